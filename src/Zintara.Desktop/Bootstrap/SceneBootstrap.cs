@@ -1,0 +1,24 @@
+using Zintara.Desktop.Startup;
+using Zintara.Game.Content;
+using Zintara.Game.Core;
+using Zintara.Game.SceneBuilding;
+using Zintara.Game.Services;
+using Zintara.Platform.Engine;
+
+namespace Zintara.Desktop.Bootstrap;
+
+/// <summary>Hands the scene to the game: loads the content once and registers the scene's builder.</summary>
+internal static class SceneBootstrap
+{
+    public static void Build(Scene scene, GameSettings settings, CommandLineOptions options)
+    {
+        var content = GameContent.Load(GameContent.FindContentFolder());
+        var services = new GameServices
+        {
+            UsageEvents = new JsonLinesUsageEvents(Path.Combine(scene.Services.DataFolder, "events.jsonl"), () => DateTime.UtcNow),
+            RemoteSettings = s => new HttpRemoteSettingsService(scene.Services.Http, settings.ResolveServiceUrl(settings.RemoteSettingsUrl), s,
+                TimeSpan.FromSeconds(settings.RequestTimeoutSeconds)),
+        };
+        scene.SetBuilder(s => GameSceneBuilder.Build(s, settings, content, services));
+    }
+}

@@ -1,0 +1,92 @@
+using Zintara.Desktop.Bootstrap;
+using Zintara.Desktop.Input;
+using Zintara.Desktop.Startup;
+using Zintara.Desktop.Window;
+using Zintara.Game.Core;
+using Zintara.Platform.Engine;
+using Zintara.Platform.Logging;
+using Zintara.Platform.Net;
+using Zintara.Platform.Services;
+
+namespace Zintara.Desktop;
+
+/// <summary>
+/// Puts the desktop game together: command line, settings, log, window, services, scene. Exit codes:
+/// 0 done, 1 the game failed while running, 2 it could not start (bad options or settings, no display).
+/// </summary>
+public static class Program
+{
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+    public const int ExitCannotStart = 2;
+
+    public static int Main(string[] args)
+    {
+        var (options, error) = CommandLineParser.Parse(args);
+        if (options is null) return CannotStart(error!);
+        if (options.ShowHelp)
+        {
+            Console.Out.WriteLine(CommandLineOptions.HelpText);
+            return ExitOk;
+        }
+
+        var environment = Environment.GetEnvironmentVariables();
+        var noDisplay = DisplayCheck.MissingDisplay(OperatingSystem.IsLinux(), environment);
+        if (noDisplay is not null) return CannotStart(noDisplay);
+
+        var loaded = SettingsLoader.Load(AppContext.BaseDirectory, environment, options);
+        if (loaded.Error is not null) return CannotStart(loaded.Error);
+
+        var folders = AppFolders.Resolve();
+        using var log = new FileAndConsoleLog(folders.DataFolder);
+        Log.Use(log);
+        log.Info($"Zintara {loaded.Settings.AppVersion} starting; settings in {folders.ConfigFolder}, data in {folders.DataFolder}.");
+        foreach (var note in loaded.Notes) log.Info(note);
+
+        try
+        {
+            return Play(options, loaded.Settings, folders, log);
+        }
+        catch (Exception e)
+        {
+            log.Error($"Zintara stopped: {e}");
+            Console.Error.WriteLine($"Zintara stopped after an unexpected error ({e.Message}); the details are in {log.FilePath}.");
+            return ExitFailed;
+        }
+    }
+
+    private static int Play(CommandLineOptions options, GameSettings settings, AppFolders folders, FileAndConsoleLog log)
+    {
+        var setup = new WindowSetup { FrameLimit = options.Frames, ScreenshotPath = options.ScreenshotPath };
+        using var window = GameWindow.Open(setup, log, out var problem);
+        if (window is null) return CannotStart(problem!);
+
+        // The embedded game server (Zintara.Backend) starts here, before the scene is built, when
+        // settings.EmbeddedServer is on and the connection is Local; it stops when Play returns.
+
+        using var http = new HttpClientTransport(TimeSpan.FromSeconds(settings.RequestTimeoutSeconds));
+        var store = new JsonFileSettingsStore(folders.SettingsFile, log);
+        Scene? scene = null;
+        var app = new DesktopAppServices(log, () => scene?.Quit(), RaylibInput.GetClipboardText, RaylibInput.SetClipboardText);
+        scene = new Scene(new EngineServices
+        {
+            Audio = window.Audio,
+            App = app,
+            Settings = store,
+            Log = log,
+            Http = http,
+            DataFolder = folders.DataFolder,
+        });
+        SceneBootstrap.Build(scene, settings, options);
+
+        var finished = window.Run(scene);
+        store.Save();
+        return finished ? ExitOk : ExitFailed;
+    }
+
+    private static int CannotStart(string sentence)
+    {
+        Console.Error.WriteLine(sentence);
+        return ExitCannotStart;
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Raylib_cs;
+using Zintara.Desktop.Window;
+using Zintara.Platform.Rendering;
+using Color = Zintara.Platform.Rendering.Color;
+
+namespace Zintara.Desktop.Rendering;
+
+/// <summary>
+/// Draws the canvas into the letterboxed game area of the window. A 2D camera maps canvas units to
+/// window pixels, so every call below works in canvas units; only clips are converted by hand, because
+/// scissor rectangles are in window pixels.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    private const float TextSpacing = 0f;
+
+    private readonly TextureCache _textures = new();
+    private readonly Stack<RectF> _clips = new();
+    private readonly Font _font;
+    private readonly bool _ownsFont;
+    private bool _inFrame;
+
+    /// <param name="baseDirectory">Folder holding assets/fonts.</param>
+    public RaylibRenderer(string baseDirectory, Action<string> warn)
+    {
+        _font = GameFont.Load(baseDirectory, warn);
+        _ownsFont = _font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
+    }
+
+    /// <summary>Where the canvas sits in the window for the coming frame.</summary>
+    public Letterbox Letterbox { get; set; }
+
+    public void BeginFrame(Color clear)
+    {
+        _textures.ReleaseOrphans();
+        _clips.Clear();
+        Raylib.DrawRectangleRec(Letterbox.GameArea.ToRaylib(), clear.ToRaylib());
+        ApplyScissor(Letterbox.GameArea);
+        Raylib.BeginMode2D(new Camera2D(
+            new Vector2(Letterbox.GameArea.X, Letterbox.GameArea.Y), Vector2.Zero, 0f, Letterbox.Scale));
+        _inFrame = true;
+    }
+
+    public void EndFrame()
+    {
+        if (!_inFrame) return;
+        Raylib.EndMode2D();
+        Raylib.EndScissorMode();
+        _clips.Clear();
+        _inFrame = false;
+    }
+
+    public void DrawPicture(Picture picture, RectF destination, float rotationDegrees, Vector2 origin, Color tint)
+    {
+        var texture = _textures.Get(picture);
+        var source = new Rectangle(0, 0, picture.Width, picture.Height);
+        // Raylib places the origin point at the destination's x/y; ours names the unrotated top-left.
+        var placed = new Rectangle(destination.X + origin.X, destination.Y + origin.Y, destination.Width, destination.Height);
+        Raylib.DrawTexturePro(texture, source, placed, origin, rotationDegrees, tint.ToRaylib());
+    }
+
+    public void FillRect(RectF rect, Color color, float cornerRadius = 0f)
+    {
+        if (cornerRadius <= 0f) Raylib.DrawRectangleRec(rect.ToRaylib(), color.ToRaylib());
+        else Raylib.DrawRectangleRounded(rect.ToRaylib(), Roundness(rect, cornerRadius), Segments(cornerRadius), color.ToRaylib());
+    }
+
+    public void StrokeRect(RectF rect, Color color, float thickness, float cornerRadius = 0f)
+    {
+        if (cornerRadius <= 0f || cornerRadius <= thickness)
+        {
+            Raylib.DrawRectangleLinesEx(rect.ToRaylib(), thickness, color.ToRaylib());
+            return;
+        }
+        // Raylib strokes rounded rectangles outside their edge; inset so the stroke lies inside, as for square ones.
+        var inner = new RectF(rect.X + thickness, rect.Y + thickness, rect.Width - 2 * thickness, rect.Height - 2 * thickness);
+        var innerRadius = cornerRadius - thickness;
+        Raylib.DrawRectangleRoundedLinesEx(inner.ToRaylib(), Roundness(inner, innerRadius), Segments(cornerRadius), thickness, color.ToRaylib());
+    }
+
+    public void FillCircle(Vector2 center, float radius, Color color) =>
+        Raylib.DrawCircleSector(center, radius, 0f, 360f, Math.Clamp((int)(radius * Letterbox.Scale / 2f), 24, 128), color.ToRaylib());
+
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) =>
+        Raylib.DrawLineEx(from, to, thickness, color.ToRaylib());
+
+    public void DrawText(string text, Vector2 position, float fontSize, Color color)
+    {
+        if (text.Length == 0) return;
+        Raylib.DrawTextEx(_font, text, position, fontSize, TextSpacing, color.ToRaylib());
+    }
+
+    public Vector2 MeasureText(string text, float fontSize) =>
+        text.Length == 0 ? new Vector2(0, fontSize) : Raylib.MeasureTextEx(_font, text, fontSize, TextSpacing);
+
+    public void PushClip(RectF rect)
+    {
+        var window = Intersect(Letterbox.CanvasToWindow(rect), _clips.Count > 0 ? _clips.Peek() : Letterbox.GameArea);
+        _clips.Push(window);
+        ApplyScissor(window);
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0) return;
+        _clips.Pop();
+        ApplyScissor(_clips.Count > 0 ? _clips.Peek() : Letterbox.GameArea);
+    }
+
+    public void Dispose()
+    {
+        _textures.ReleaseOrphans();
+        if (_ownsFont) Raylib.UnloadFont(_font);
+    }
+
+    /// <summary>The overlap of two rectangles; empty (zero size) when they do not meet.</summary>
+    public static RectF Intersect(RectF a, RectF b)
+    {
+        var left = MathF.Max(a.X, b.X);
+        var top = MathF.Max(a.Y, b.Y);
+        var right = MathF.Min(a.Right, b.Right);
+        var bottom = MathF.Min(a.Bottom, b.Bottom);
+        return new RectF(left, top, MathF.Max(0, right - left), MathF.Max(0, bottom - top));
+    }
+
+    private static void ApplyScissor(RectF window)
+    {
+        int left = (int)MathF.Round(window.X), top = (int)MathF.Round(window.Y);
+        int right = (int)MathF.Round(window.Right), bottom = (int)MathF.Round(window.Bottom);
+        Raylib.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+    }
+
+    private static float Roundness(RectF rect, float radius)
+    {
+        var half = MathF.Min(rect.Width, rect.Height) / 2f;
+        return half <= 0 ? 0f : Math.Clamp(radius / half, 0f, 1f);
+    }
+
+    private int Segments(float radius) => Math.Clamp((int)(radius * Letterbox.Scale / 3f) + 4, 4, 24);
+}

@@ -1,0 +1,35 @@
+namespace Zintara.Desktop.Startup;
+
+/// <summary>What the player or a script asked for on the command line.</summary>
+public sealed record CommandLineOptions
+{
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Full path of a PNG to write with the last frame before quitting.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public string? ServerUrl { get; init; }
+
+    public bool NoEmbeddedServer { get; init; }
+
+    /// <summary>Start the scripted demonstration flight.</summary>
+    public bool Demo { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    public const string HelpText =
+        """
+        Usage: Zintara [options]
+
+          --frames N            quit after N frames
+          --screenshot PATH     save the last frame before quitting as a PNG at PATH
+          --server URL          talk to the game server at URL instead of the configured one
+          --no-embedded-server  do not start the game server inside the game
+          --demo                play the demonstration flight
+          --help                show this text
+
+        Settings come from appsettings.json beside the executable, then environment variables
+        named ZINTARA_<Setting> (for example ZINTARA_Connection=External), then these options.
+        """;
+}

@@ -1,0 +1,104 @@
+using Raylib_cs;
+using Zintara.Desktop.Audio;
+using Zintara.Desktop.Input;
+using Zintara.Desktop.Rendering;
+using Zintara.Platform.Engine;
+using Zintara.Platform.Input;
+using Zintara.Platform.Logging;
+
+namespace Zintara.Desktop.Window;
+
+/// <summary>
+/// The Raylib window and its frame loop: read input, tick the scene, draw it into the letterboxed game
+/// area, repeat until the window is closed, the scene asks to quit or the frame limit is reached.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    private const float LongestFrame = 0.1f;
+    private static readonly Raylib_cs.Color BarColor = new(0, 0, 0, 255);
+
+    public const string WindowFailed =
+        "Zintara could not open its window on this display. Check that a graphics driver with OpenGL 3.3 is installed, or run it with xvfb-run.";
+
+    private readonly WindowSetup _setup;
+    private readonly ILog _log;
+    private readonly RaylibInput _input = new();
+    private readonly InputFrame _frame = new();
+    private readonly RaylibRenderer _renderer;
+
+    private GameWindow(WindowSetup setup, ILog log, RaylibRenderer renderer, RaylibAudioOutput audio)
+    {
+        _setup = setup;
+        _log = log;
+        _renderer = renderer;
+        Audio = audio;
+    }
+
+    /// <summary>The sound device, opened with the window, for the scene's services.</summary>
+    public RaylibAudioOutput Audio { get; }
+
+    /// <summary>Opens the window, or gives the sentence that says why it cannot be opened.</summary>
+    public static GameWindow? Open(WindowSetup setup, ILog log, out string? problem)
+    {
+        problem = OperatingSystem.IsLinux() ? X11DisplayProbe.Problem(Environment.GetEnvironmentVariable("DISPLAY")) : null;
+        if (problem is not null) return null;
+
+        RaylibTraceLog.RouteTo(log);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(setup.Width, setup.Height, setup.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            problem = WindowFailed;
+            return null;
+        }
+
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game's dialogs, not to quitting
+        Raylib.SetTargetFPS(60);
+
+        return new GameWindow(setup, log, new RaylibRenderer(AppContext.BaseDirectory, log.Info), RaylibAudioOutput.Open(log.Info));
+    }
+
+    /// <summary>Runs the frame loop until it ends; false when the screenshot asked for could not be saved.</summary>
+    public bool Run(Scene scene)
+    {
+        var renderer = _renderer;
+        var frames = 0;
+        while (true)
+        {
+            var letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _input.Read(_frame, letterbox);
+            scene.Tick(MathF.Min(Raylib.GetFrameTime(), LongestFrame), _frame);
+            Audio.Update();
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(BarColor); // what stays outside the game area are the bars
+            renderer.Letterbox = letterbox;
+            scene.Render(renderer);
+            frames++;
+
+            var last = Raylib.WindowShouldClose() || scene.QuitRequested || frames >= _setup.FrameLimit;
+            var saved = !last || _setup.ScreenshotPath is null || SaveScreenshot(_setup.ScreenshotPath);
+            Raylib.EndDrawing();
+            if (last) return saved;
+        }
+    }
+
+    public void Dispose()
+    {
+        _renderer.Dispose();
+        Audio.Dispose();
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+
+    private bool SaveScreenshot(string path)
+    {
+        if (Screenshot.TrySave(path, out var problem))
+        {
+            _log.Info($"Saved the last frame to {path}.");
+            return true;
+        }
+        _log.Error(problem!);
+        return false;
+    }
+}

@@ -1,0 +1,15 @@
+namespace Zintara.Desktop.Window;
+
+/// <summary>How the window opens and how long it runs.</summary>
+public sealed record WindowSetup
+{
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public string Title { get; init; } = "Zintara";
+
+    /// <summary>Quit after this many frames; null runs until the player closes the window.</summary>
+    public int? FrameLimit { get; init; }
+
+    /// <summary>Full path of the PNG that receives the last frame.</summary>
+    public string? ScreenshotPath { get; init; }
+}

@@ -1,0 +1,74 @@
+using System.Globalization;
+using Zintara.Contracts;
+using Zintara.Contracts.Json;
+using Zintara.Game.Server.Records;
+using Zintara.Platform.Logging;
+
+namespace Zintara.Game.Core;
+
+/// <summary>
+/// The state many parts of the game share: the player's record, the skin catalogue, missions, the last
+/// system notice, the access token, the country codes and the game server's clock as last reported.
+/// Nothing here is stored on the device.
+/// </summary>
+public sealed class GameData : Singleton<GameData>
+{
+    public string AppVersion_android = "";
+    public PlayerFB playerData = new();
+    public List<SpaceshipSkin> allSkins = new();
+    public List<Mission>? missions;
+    public SystemNotification? notification;
+    public string apiToken = "";
+    public List<CountryCode> AllCountryCodes = new();
+    private DateTime serverTime;
+    private DateTime localTime;
+    public string _serverTime = "";
+    public double T;
+
+    protected override void OnCreated()
+    {
+        var services = Scene.Services;
+        services.App.KeepScreenOn(true);
+        if (!services.App.IsNetworkReachable) return;
+        Log.Info("network  : on");
+        var stock = allSkins.Select(s => new skinsQuantity(s.idSkin, s.symbol, 0, 0)).ToList();
+        Log.Info(WireJson.Serialize(stock));
+    }
+
+    public override void Update()
+    {
+        _serverTime = serverTime.ToString(CultureInfo.InvariantCulture);
+        T = GetSecondsSinceLocalTimeCaptured();
+    }
+
+    public void SetServerTime(DateTime time)
+    {
+        serverTime = time;
+        localTime = Scene.Services.Clock.Now;
+    }
+
+    public double GetSecondsSinceLocalTimeCaptured() => (Scene.Services.Clock.Now - localTime).TotalSeconds;
+
+    /// <summary>The current time as the game sees it: the server's clock advanced by the device's.</summary>
+    public DateTime GetServerTime() =>
+        serverTime.AddMilliseconds(Math.Round(GetSecondsSinceLocalTimeCaptured() * 1000.0));
+
+    public string GetServerDayToday() => DayText(GetServerTime());
+
+    public string GetServerDayYesterday() => DayText(GetServerday_yesterday());
+
+    public DateTime GetServerday_yesterday() => GetServerTime().AddHours(-24);
+
+    /// <summary>Day-month-year with no zero padding, e.g. 5-3-2024; binding, it goes into request paths.</summary>
+    public static string DayText(DateTime day) =>
+        string.Create(CultureInfo.InvariantCulture, $"{day.Day}-{day.Month}-{day.Year}");
+
+    public SpaceshipSkin? GetSkinByIdSkin(int idSkin)
+    {
+        foreach (var skin in allSkins)
+            if (skin.idSkin == idSkin) return skin;
+        return null;
+    }
+
+    public static bool IsRunningOnMobileDevice() => true;
+}

@@ -1,0 +1,60 @@
+namespace Zintara.Game.Core;
+
+/// <summary>
+/// Settings of one run of the game: addresses of the game server and the services around it, and the
+/// few tunables an operator may change. Read from appsettings.json beside the executable, then
+/// environment variables (ZINTARA_ prefix), then the command line.
+/// </summary>
+public sealed class GameSettings
+{
+    /// <summary>Which game server the build talks to: "Local", "External" or "pre_prod".</summary>
+    public string Connection { get; set; } = "Local";
+
+    public string LocalServerUrl { get; set; } = "http://localhost:3000/";
+    public string ProductionServerUrl { get; set; } = "https://api.zintara.game/";
+    public string PreProductionServerUrl { get; set; } = "https://preprod-api.zintara.game/";
+
+    /// <summary>Overrides the connection's address when set (the --server option).</summary>
+    public string? ServerUrlOverride { get; set; }
+
+    /// <summary>Start the game server inside the game when talking to the local address.</summary>
+    public bool EmbeddedServer { get; set; } = true;
+
+    /// <summary>Token price list; relative addresses are resolved against the game server.</summary>
+    public string PricesUrl { get; set; } = "prices";
+
+    /// <summary>Remote settings; relative addresses are resolved against the game server.</summary>
+    public string RemoteSettingsUrl { get; set; } = "settings";
+
+    public string StorePageUrl { get; set; } = "https://play.google.com/store/apps/details?id=com.brevold.zintara";
+
+    public string AppVersion { get; set; } = "1.0.0";
+
+    /// <summary>Seconds a game-server request may go unanswered before it counts as no connection.</summary>
+    public double RequestTimeoutSeconds { get; set; } = 20;
+
+    /// <summary>Share of ad requests that an ad network fills, 0…1.</summary>
+    public double AdFillRate { get; set; } = 0.9;
+
+    /// <summary>The root address of the game server this run talks to, ending with "/".</summary>
+    public string ServerRootUrl
+    {
+        get
+        {
+            var root = !string.IsNullOrWhiteSpace(ServerUrlOverride) ? ServerUrlOverride!
+                : Connection switch
+                {
+                    "External" => ProductionServerUrl,
+                    "pre_prod" => PreProductionServerUrl,
+                    _ => LocalServerUrl,
+                };
+            return root.EndsWith('/') ? root : root + "/";
+        }
+    }
+
+    /// <summary>An address as given when absolute, otherwise relative to the game server's root.</summary>
+    public string ResolveServiceUrl(string address) =>
+        Uri.TryCreate(address, UriKind.Absolute, out var absolute) && absolute.Scheme is "http" or "https"
+            ? absolute.ToString()
+            : new Uri(new Uri(ServerRootUrl), address).ToString();
+}

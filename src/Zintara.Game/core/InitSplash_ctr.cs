@@ -1,0 +1,151 @@
+using System.Collections;
+using Zintara.Game.Accounts;
+using Zintara.Game.Progression;
+using Zintara.Platform.Engine;
+using Zintara.Platform.Logging;
+using Zintara.Platform.Rendering;
+
+namespace Zintara.Game.Core;
+
+/// <summary>
+/// The start-up page: shows the splash pictures, warns without network, checks the build's version
+/// against the remote settings, opens the main menu and asks the game server for its clock.
+/// </summary>
+public sealed class InitSplash_ctr : RoutingElement
+{
+    public const float SplashSeconds = 2.5f;
+    public const string StoreAppDetailsUrl = "https://play.google.com/store/apps/details?id=";
+    public const string PackageId = "com.brevold.zintara";
+
+    public SceneObject[] splashs_mobile = Array.Empty<SceneObject>();
+    public Picture update_sprite = null!;
+    public int imageCounter = -1;
+    public TaskHandle? changeSplashScreen;
+    public bool isSkippable;
+
+    /// <summary>Starts the server-clock exchange after the version check; set by the game-server client.</summary>
+    public Action? startServerTimeExchange;
+
+    /// <summary>Opens the sign-up page when the login menu is on and no stored login can reconnect.</summary>
+    public Action? openSignUp;
+
+    private bool started;
+
+    public override void OnEnable()
+    {
+        if (started) return;
+        started = true;
+        imageCounter = -1;
+        changeSplashScreen = StartTask(ChangeSplashScreen());
+        if (!Scene.Services.App.IsNetworkReachable)
+        {
+            var popup = Popup_ctr.Instance!;
+            popup.ShowPopup("You need network connection to access to the game!", "Refresh!", popup.miner_icon,
+                ReloadScene, QuitGame, true);
+        }
+    }
+
+    private IEnumerator ChangeSplashScreen()
+    {
+        while (true)
+        {
+            if (imageCounter >= splashs_mobile.Length - 1)
+            {
+                AttempChangeScene();
+                yield break;
+            }
+            imageCounter++;
+            foreach (var picture in splashs_mobile) picture.SetActive(false);
+            splashs_mobile[imageCounter].SetActive(true);
+            yield return Wait.Seconds(SplashSeconds);
+        }
+    }
+
+    public void Pressnextimage()
+    {
+        if (!isSkippable) return;
+        Log.Info("press next image");
+        StopTask(changeSplashScreen);
+        if (imageCounter >= splashs_mobile.Length - 1) CheckAppVersion();
+        else changeSplashScreen = StartTask(ChangeSplashScreen());
+    }
+
+    public void PressSkip()
+    {
+        if (!isSkippable) return;
+        StopTask(changeSplashScreen);
+        CheckAppVersion();
+    }
+
+    public void AttempChangeScene()
+    {
+        StopTask(changeSplashScreen);
+        CheckAppVersion();
+    }
+
+    private void CheckAppVersion()
+    {
+        if (IsValidVersion())
+        {
+            ChangeScene();
+        }
+        else
+        {
+            var popup = Popup_ctr.Instance!;
+            if (IsVersionNullOrEmpty())
+                popup.ShowPopup("Oops, server under maintenance!\n Come back soon!", "ok!", update_sprite,
+                    PressOkClose, PressOkClose, true);
+            else
+                popup.ShowPopup("Oops, Zintara is not up to date!!! \n Want to update it?", "Update!", update_sprite,
+                    PressOkUpdate, PressOkUpdate, true);
+        }
+        startServerTimeExchange?.Invoke();
+    }
+
+    private void ChangeScene()
+    {
+        Routing.CloseAll();
+        MainMenu_ctr.Instance?.InitMainMenu(false);
+        if (!GetIsAuthMenuOn()) return;
+        // Reconnecting a stored login needs the login exchanges; until then the sign-up page is offered.
+        openSignUp?.Invoke();
+    }
+
+    public string GetVersion() => GameData.Instance!.AppVersion_android;
+
+    private RemoteSettingsView Remote => new(AnalyiticsTrackerManager.Instance?.remoteAppSettings, Scene.Services.App.PlatformName);
+
+    public string GetCloudVersion_release() => Remote.Release;
+
+    public string GetCloudVersion_deploy() => Remote.Deploy;
+
+    public bool GetIsAuthMenuOn() => Remote.IsAuthMenuOn;
+
+    public bool IsValidVersion() => GetVersion() == GetCloudVersion_release() || GetVersion() == GetCloudVersion_deploy();
+
+    public bool IsVersionNullOrEmpty() =>
+        string.IsNullOrEmpty(GetCloudVersion_release()) && string.IsNullOrEmpty(GetCloudVersion_deploy());
+
+    public void PressOkClose() => QuitGame();
+
+    public void QuitGame() => Scene.Services.App.Quit();
+
+    public void PressOkUpdate() => Scene.Services.App.OpenUrl(StoreAppDetailsUrl + PackageId);
+
+    public void ReloadScene() => Scene.Reload();
+
+    public void SucessLoginWithFB() => GoTo();
+
+    public void GoTo()
+    {
+        MainMenu_ctr.Instance?.InitMainMenu(false);
+        LoadingPanel_ctr.Instance?.SetLoadingScreen(false, true);
+    }
+
+    public override void FailedToLoad()
+    {
+        LoadingPanel_ctr.Instance?.SetLoadingScreen(false, true);
+        var popup = Popup_ctr.Instance!;
+        popup.ShowPopup("Ay Ay Ay,\n something went wrong!", "Reset!", popup.coin_icon, ReloadScene, popup.HidePopup, true);
+    }
+}

@@ -1,0 +1,66 @@
+using Zintara.Game.Accounts;
+using Zintara.Game.Content;
+using Zintara.Game.Core;
+using Zintara.Game.Monetisation;
+using Zintara.Game.Progression;
+using Zintara.Game.Screens;
+using Zintara.Game.Services;
+using Zintara.Platform.Engine;
+using Zintara.Platform.UI;
+
+namespace Zintara.Game.SceneBuilding;
+
+/// <summary>
+/// Builds the game's one scene: managers, pages, popup and loading overlay, wired field by field.
+/// </summary>
+public static class GameSceneBuilder
+{
+    public static void Build(Scene scene, GameSettings settings, GameContent content, GameServices services)
+    {
+        // Objects wake in creation order once the builder returns: the managers and the popup first, so
+        // that the start-up page finds them when it opens.
+        var managers = scene.CreateObject("Managers");
+        BuildManagers(scene, managers, settings, content, services);
+
+        var camera = scene.CreateObject("Main Camera");
+        camera.Tag = "MainCamera";
+        camera.AddComponent<Camera>();
+
+        PopupScreen.Build(Ui.Canvas(scene, "PopupCanvas", 10), content);
+        LoadingScreen.Build(Ui.Canvas(scene, "LoadingCanvas", 20), content);
+        MainMenuScreen.Build(Ui.Canvas(scene, "MenuCanvas", 0));
+
+        var pagesCanvas = Ui.Canvas(scene, "PagesCanvas", 5);
+        pagesCanvas.AddComponent<Routing>();
+        var splash = SplashScreen.Build(pagesCanvas, content);
+        splash.openSignUp = () => MainMenu_ctr.Instance?.PressLogin();
+    }
+
+    private static void BuildManagers(Scene scene, SceneObject managers, GameSettings settings, GameContent content, GameServices services)
+    {
+        var gameData = scene.CreateObject("GameData", managers).AddComponent<GameData>();
+        gameData.AppVersion_android = settings.AppVersion;
+        gameData.allSkins = content.Skins;
+        gameData.AllCountryCodes = content.CountryCodes;
+
+        var soundObject = scene.CreateObject("SoundManager", managers);
+        var sound = soundObject.AddComponent<SoundManager>();
+        sound.audioSource = soundObject.AddComponent<AudioSource>();
+        var clips = content.Sounds;
+        sound.tapSfx_clip = clips.tapSfx_clip;
+        sound.canBuy_clip = clips.canBuy_clip;
+        sound.cantBuy_clip = clips.cantBuy_clip;
+        sound.explosionSfx_clip = clips.explosionSfx_clip;
+        sound.deathStarExplosionSfx_clip = clips.deathStarExplosionSfx_clip;
+        sound.deathStardontFailMeSfx_clip = clips.deathStardontFailMeSfx_clip;
+
+        scene.CreateObject("StatisticsManager", managers).AddComponent<StatisticsManager>();
+        scene.CreateObject("AuthManager", managers).AddComponent<AuthManager>();
+
+        var remote = scene.CreateObject("RemoteAppSettings", managers).AddComponent<RemoteAppSettings>();
+        remote.service = services.RemoteSettings(scene);
+        var analytics = scene.CreateObject("AnalyiticsTrackerManager", managers).AddComponent<AnalyiticsTrackerManager>();
+        analytics.eventsTracker = services.UsageEvents;
+        analytics.remoteAppSettings = remote;
+    }
+}

@@ -1,0 +1,12 @@
+using Zintara.Platform.Engine;
+
+namespace Zintara.Game.Services;
+
+/// <summary>The game-level services a scene is built with: our stand-ins for the phone's SDKs.</summary>
+public sealed class GameServices
+{
+    public required IUsageEventsService UsageEvents { get; init; }
+
+    /// <summary>Makes the remote-settings service for a scene run (completions arrive on its game thread).</summary>
+    public required Func<Scene, IRemoteSettingsService> RemoteSettings { get; init; }
+}

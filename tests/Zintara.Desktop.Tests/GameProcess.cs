@@ -1,0 +1,55 @@
+using System.Diagnostics;
+
+namespace Zintara.Desktop.Tests;
+
+/// <summary>Runs the built game executable (Zintara.dll beside the tests) as a separate process.</summary>
+internal static class GameProcess
+{
+    public static string GamePath => Path.Combine(AppContext.BaseDirectory, "Zintara.dll");
+
+    public sealed record Outcome(int ExitCode, string Output, string Errors);
+
+    /// <summary>Runs the game with its files in <paramref name="home"/>; the environment is adjusted per variable (null removes).</summary>
+    public static Outcome Run(string? wrapper, IReadOnlyList<string> wrapperArgs, IReadOnlyList<string> gameArgs,
+        string home, IReadOnlyDictionary<string, string?> environment, TimeSpan limit)
+    {
+        var start = new ProcessStartInfo(wrapper ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = home,
+        };
+        foreach (var arg in wrapperArgs) start.ArgumentList.Add(arg);
+        if (wrapper is not null) start.ArgumentList.Add("dotnet");
+        start.ArgumentList.Add(GamePath);
+        foreach (var arg in gameArgs) start.ArgumentList.Add(arg);
+
+        start.Environment["ZINTARA_HOME"] = home;
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "xdg-config");
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(home, "xdg-data");
+        foreach (var (name, value) in environment)
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(limit))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException($"The game was still running after {limit.TotalSeconds} s and was stopped.\n{output.Result}\n{errors.Result}");
+        }
+        return new Outcome(process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>The full path of a program on PATH, or null.</summary>
+    public static string? FindOnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "")
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(folder => Path.Combine(folder, program))
+            .FirstOrDefault(File.Exists);
+}

@@ -1,0 +1,59 @@
+using Zintara.Desktop.Rendering;
+using Zintara.Platform.Rendering;
+
+namespace Zintara.Desktop.Tests;
+
+public class RenderingHelpersTests
+{
+    [Theory]
+    [InlineData(0, 0, 100, 100, 50, 50, 100, 100, 50, 50, 50, 50)]     // overlapping corner
+    [InlineData(0, 0, 100, 100, 10, 10, 20, 20, 10, 10, 20, 20)]       // nested inside
+    [InlineData(0, 0, 100, 100, 200, 0, 50, 50, 200, 0, 0, 50)]        // apart: empty width
+    [InlineData(0, 0, 100, 100, 0, 150, 50, 50, 0, 150, 50, 0)]        // apart: empty height
+    public void Nested_clips_are_the_overlap_of_the_rectangles(
+        float ax, float ay, float aw, float ah, float bx, float by, float bw, float bh,
+        float x, float y, float w, float h)
+    {
+        var overlap = RaylibRenderer.Intersect(new RectF(ax, ay, aw, ah), new RectF(bx, by, bw, bh));
+
+        Assert.Equal(new RectF(x, y, w, h), overlap);
+    }
+
+    [Fact]
+    public void Transparent_pixels_take_the_colour_of_visible_ones_and_keep_their_alpha()
+    {
+        byte[] pixels =
+        [
+            200, 40, 10, 255,
+            0, 0, 0, 0,
+            0, 0, 0, 0,
+            0, 0, 0, 0,
+        ];
+
+        var bled = AlphaBleed.Apply(pixels, 4, 1);
+
+        for (var i = 1; i < 4; i++)
+        {
+            Assert.Equal(new byte[] { 200, 40, 10 }, bled[(i * 4)..(i * 4 + 3)]);
+            Assert.Equal(0, bled[i * 4 + 3]);
+        }
+        Assert.Equal(0, pixels[4]); // the picture itself is left as it was
+    }
+
+    [Fact]
+    public void Edge_pixels_average_their_visible_neighbours()
+    {
+        byte[] pixels =
+        [
+            255, 0, 0, 255,
+            0, 0, 0, 0,
+            0, 0, 255, 128,
+        ];
+
+        var bled = AlphaBleed.Apply(pixels, 3, 1);
+
+        Assert.Equal(new byte[] { 127, 0, 127, 0 }, bled[4..8]);
+        Assert.Equal(pixels[..4], bled[..4]);
+        Assert.Equal(pixels[8..], bled[8..]);
+    }
+}

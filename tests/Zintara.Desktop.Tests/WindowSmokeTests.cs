@@ -1,0 +1,72 @@
+namespace Zintara.Desktop.Tests;
+
+/// <summary>Opens the real window: on the desktop's display, or under Xvfb when there is none.</summary>
+public sealed class WindowSmokeTests : IDisposable
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(3);
+
+    private readonly string _home = Directory.CreateTempSubdirectory("zintara-smoke-").FullName;
+
+    public void Dispose() => Directory.Delete(_home, recursive: true);
+
+    [SkippableFact]
+    public void The_game_runs_its_frames_and_leaves_a_screenshot_of_the_last_one()
+    {
+        var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !OperatingSystem.IsLinux();
+        var xvfbRun = hasDisplay ? null : GameProcess.FindOnPath("xvfb-run");
+        Skip.IfNot(hasDisplay || xvfbRun is not null,
+            "No display to open the game's window on and xvfb-run is not installed (apt-get install xvfb).");
+        var screenshot = Path.Combine(_home, "shots", "smoke.png");
+
+        var outcome = GameProcess.Run(
+            xvfbRun, xvfbRun is null ? [] : ["-a", "-s", "-screen 0 1280x1024x24"],
+            ["--frames", "900", "--screenshot", screenshot],
+            _home, new Dictionary<string, string?>(), Limit);
+
+        Assert.True(outcome.ExitCode == 0, $"exit code {outcome.ExitCode}\n{outcome.Output}\n{outcome.Errors}");
+        var image = PngReader.Read(File.ReadAllBytes(screenshot));
+        Assert.InRange(image.Width, 500, 580);
+        Assert.InRange(image.Height, 900, 1000);
+        var commonest = image.Pixels.GroupBy(p => p).Max(g => g.Count());
+        Assert.True(commonest < image.Pixels.Length * 0.95, "the screenshot is (almost) one flat colour: nothing was drawn");
+        Assert.True(image.Pixels.Distinct().Count() > 50, "the screenshot has too few colours to be a drawn frame");
+    }
+
+    [SkippableFact]
+    public void Without_a_display_the_game_says_so_in_one_sentence_and_exits_2()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "Only Linux needs DISPLAY or WAYLAND_DISPLAY to open a window.");
+
+        var outcome = GameProcess.Run(null, [], ["--frames", "1"], _home,
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, Limit);
+
+        Assert.Equal(2, outcome.ExitCode);
+        var lines = outcome.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var sentence = Assert.Single(lines);
+        Assert.StartsWith("Zintara needs a display to open its window", sentence);
+        Assert.Contains("xvfb-run", sentence);
+    }
+
+    [SkippableFact]
+    public void An_unreachable_display_is_reported_instead_of_crashing()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "The X display check is for Linux.");
+
+        var outcome = GameProcess.Run(null, [], ["--frames", "1"], _home,
+            new Dictionary<string, string?> { ["DISPLAY"] = ":4999", ["WAYLAND_DISPLAY"] = null }, Limit);
+
+        Assert.Equal(2, outcome.ExitCode);
+        Assert.Contains("could not reach the display ':4999'", outcome.Errors);
+        Assert.DoesNotContain("   at ", outcome.Errors);
+    }
+
+    [Fact]
+    public void A_bad_option_is_refused_before_anything_opens()
+    {
+        var outcome = GameProcess.Run(null, [], ["--frames", "soon"], _home, new Dictionary<string, string?>(), Limit);
+
+        Assert.Equal(2, outcome.ExitCode);
+        Assert.Equal("--frames needs a whole number of frames of at least 1, not 'soon'.", outcome.Errors.Trim());
+        Assert.False(Directory.Exists(Path.Combine(_home, "data")), "nothing should be written for a refused command line");
+    }
+}

@@ -1,0 +1,60 @@
+using Zintara.Game.Content;
+using Zintara.Game.Core;
+using Zintara.Game.SceneBuilding;
+using Zintara.Game.Services;
+using Zintara.Platform.Engine;
+using Zintara.Platform.Headless;
+using Zintara.Platform.Logging;
+using Zintara.Platform.Services;
+
+namespace Zintara.Testing;
+
+/// <summary>The real game scene in the headless host, with scripted remote settings and usage events.</summary>
+public sealed class GameHarness
+{
+    private static readonly Lazy<GameContent> SharedContent = new(() => GameContent.Load(GameContent.FindContentFolder()));
+
+    public const string Version = "1.0.0";
+
+    public GameHarness(bool networkReachable = true, GameSettings? settings = null)
+    {
+        Settings = settings ?? new GameSettings { AppVersion = Version };
+        var services = EngineServices.ForTests(app: new ScriptedAppServices { IsNetworkReachable = networkReachable });
+        Platform.Logging.Log.Use(services.Log);
+        var gameServices = new GameServices
+        {
+            UsageEvents = UsageEvents,
+            RemoteSettings = _ => RemoteSettings = new ScriptedRemoteSettings(),
+        };
+        Host = new HeadlessHost(scene => GameSceneBuilder.Build(scene, Settings, Content, gameServices), services: services);
+    }
+
+    public static GameContent Content => SharedContent.Value;
+
+    public HeadlessHost Host { get; }
+    public GameSettings Settings { get; }
+    public MemoryUsageEvents UsageEvents { get; } = new();
+
+    /// <summary>The remote-settings service of the current scene run (a reload makes a new one).</summary>
+    public ScriptedRemoteSettings RemoteSettings { get; private set; } = null!;
+
+    public MemoryLog Log => Host.Log!;
+    public ScriptedAppServices App => Host.App!;
+
+    public Popup_ctr Popup => Popup_ctr.Instance!;
+
+    /// <summary>Lets the scene start (which asks for the settings), then completes the fetch with these values.</summary>
+    public void DeliverSettings(IReadOnlyDictionary<string, object> settings)
+    {
+        if (RemoteSettings.FetchCount == 0) Host.Step();
+        RemoteSettings.Complete(settings);
+    }
+
+    /// <summary>Delivers remote settings that make this build valid, optionally with the login menu on.</summary>
+    public void DeliverMatchingSettings(bool authMenuOn = false) => DeliverSettings(new Dictionary<string, object>
+    {
+        ["android_app_version_release"] = Version,
+        ["android_app_version_deploy"] = Version,
+        ["android_isAuthMenuOn"] = authMenuOn,
+    });
+}
