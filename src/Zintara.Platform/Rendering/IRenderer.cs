@@ -13,7 +13,8 @@ public interface IRenderer
     void BeginFrame(Color clear);
 
     /// <summary>Draws a picture into a destination rectangle, rotated by degrees (clockwise) about
-    /// <paramref name="origin"/> given in destination units from its top-left corner, tinted.</summary>
+    /// <paramref name="origin"/> given in destination units from its top-left corner, tinted. A negative
+    /// destination width mirrors the picture horizontally (the rectangle still spans X…X+|Width|).</summary>
     void DrawPicture(Picture picture, RectF destination, float rotationDegrees, Vector2 origin, Color tint);
 
     /// <summary>Fills a rectangle, with rounded corners when the radius is positive.</summary>

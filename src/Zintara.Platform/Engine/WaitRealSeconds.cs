@@ -1,0 +1,6 @@
+namespace Zintara.Platform.Engine;
+
+public sealed class WaitRealSeconds(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}

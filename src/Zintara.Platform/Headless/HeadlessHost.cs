@@ -1,0 +1,142 @@
+using System.Numerics;
+using Zintara.Platform.Audio;
+using Zintara.Platform.Engine;
+using Zintara.Platform.Input;
+using Zintara.Platform.Logging;
+using Zintara.Platform.Net;
+using Zintara.Platform.Rendering;
+using Zintara.Platform.Services;
+using Zintara.Platform.UI;
+
+namespace Zintara.Platform.Headless;
+
+/// <summary>
+/// Runs a scene with no window: fixed frame time, a manual clock that advances with the frames, scripted
+/// pointer and keys, and queries of objects and label texts. Each frame is Tick then Render into a
+/// <see cref="RecordingRenderer"/>. Game code exceptions fail the calling test (they are rethrown), and the
+/// static <see cref="Logging.Log"/> writes to the host's log within the creating test.
+/// </summary>
+public sealed class HeadlessHost
+{
+    private readonly InputFrame _input = new();
+
+    public HeadlessHost(Action<Scene> build, float frameTime = 1f / 60f, EngineServices? services = null)
+    {
+        FrameTime = frameTime;
+        Services = services ?? EngineServices.ForTests();
+        Scene = new Scene(Services) { RethrowExceptions = true };
+        Logging.Log.UseInCurrentFlow(Services.Log);
+        Scene.SetBuilder(build);
+        Scene.ApplyPendingReload();
+    }
+
+    public Scene Scene { get; }
+    public EngineServices Services { get; }
+    public float FrameTime { get; set; }
+    public RecordingRenderer Renderer { get; } = new();
+
+    public ManualClock? Clock => Services.Clock as ManualClock;
+    public MemoryLog? Log => Services.Log as MemoryLog;
+    public ScriptedAppServices? App => Services.App as ScriptedAppServices;
+    public ISettingsStore Settings => Services.Settings;
+    public SilentAudio? Audio => Services.Audio as SilentAudio;
+    public ScriptedHttpTransport? Http => Services.Http as ScriptedHttpTransport;
+
+    /// <summary>Scene seconds since the host started (sum of frame times).</summary>
+    public double Elapsed { get; private set; }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Clock?.Advance(TimeSpan.FromSeconds(FrameTime));
+            Elapsed += FrameTime;
+            Scene.Tick(FrameTime, _input);
+            Scene.Render(Renderer);
+            _input.BeginFrame();
+        }
+    }
+
+    public void RunSeconds(double seconds) => Step(Math.Max(1, (int)Math.Ceiling(seconds / FrameTime - 1e-6)));
+
+    /// <summary>Steps until the condition holds (checked before each frame); false when it did not within the time.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds)
+    {
+        var frames = (int)Math.Ceiling(maxSeconds / FrameTime);
+        for (var i = 0; i <= frames; i++)
+        {
+            if (condition()) return true;
+            if (i < frames) Step();
+        }
+        return false;
+    }
+
+    /// <summary>Presses and releases the pointer at a canvas point (two frames).</summary>
+    public void Tap(Vector2 canvasPoint)
+    {
+        _input.PointerPosition = canvasPoint;
+        _input.PointerDown = true;
+        _input.PointerPressed = true;
+        Step();
+        _input.PointerDown = false;
+        _input.PointerReleased = true;
+        Step();
+    }
+
+    /// <summary>Taps the centre of a UI element found by object name.</summary>
+    public void TapObject(string name) => Tap(RectOf(RequireActive(name)).Center);
+
+    /// <summary>Clicks a button by object name through the pointer; fails when it is missing, hidden, disabled or covered.</summary>
+    public void Press(string buttonName)
+    {
+        var obj = RequireActive(buttonName);
+        var button = obj.GetComponent<Button>() ?? throw new InvalidOperationException($"'{buttonName}' has no Button.");
+        if (!button.IsActiveAndEnabled) throw new InvalidOperationException($"Button '{buttonName}' is disabled.");
+        if (!button.Interactable) throw new InvalidOperationException($"Button '{buttonName}' is not interactable.");
+        var center = button.Rect.Center;
+        var top = Scene.Ui.TopmostAt(center);
+        if (top != button)
+            throw new InvalidOperationException($"Button '{buttonName}' is covered at {center} by '{top?.SceneObject.Name ?? "nothing (clipped away)"}'.");
+        var clicks = button.ClickCount;
+        Tap(center);
+        if (button.ClickCount == clicks) throw new InvalidOperationException($"Button '{buttonName}' did not receive the click.");
+    }
+
+    public void PressKey(Key key, bool control = false)
+    {
+        _input.KeysPressed.Add(key);
+        if (control) _input.KeysDown.Add(Key.LeftControl);
+        Step();
+        _input.KeysDown.Remove(Key.LeftControl);
+    }
+
+    /// <summary>Types text into the focused input field in one frame.</summary>
+    public void Type(string text)
+    {
+        _input.TypedText.Append(text);
+        Step();
+    }
+
+    public SceneObject? Find(string name) => Scene.Find(name);
+
+    public bool IsActive(string name) => Scene.Find(name) is { ActiveInHierarchy: true };
+
+    /// <summary>Plain text of the label on the named object or below it.</summary>
+    public string Label(string name)
+    {
+        var obj = Scene.Find(name) ?? throw new InvalidOperationException($"No object named '{name}'.");
+        var label = obj.GetComponentInChildren<TextLabel>(includeInactive: true)
+            ?? throw new InvalidOperationException($"'{name}' has no TextLabel.");
+        return label.PlainText;
+    }
+
+    private SceneObject RequireActive(string name)
+    {
+        var obj = Scene.Find(name) ?? throw new InvalidOperationException($"No object named '{name}'.");
+        if (!obj.ActiveInHierarchy) throw new InvalidOperationException($"'{name}' is not active.");
+        return obj;
+    }
+
+    private static RectF RectOf(SceneObject obj) =>
+        obj.GetComponent<RectTransform>()?.Rect ?? throw new InvalidOperationException($"'{obj.Name}' is not a UI element.");
+}

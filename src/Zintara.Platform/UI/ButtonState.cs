@@ -1,0 +1,3 @@
+namespace Zintara.Platform.UI;
+
+public enum ButtonState { Normal, Hover, Pressed }

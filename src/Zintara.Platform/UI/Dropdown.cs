@@ -1,0 +1,80 @@
+using System.Numerics;
+using Zintara.Platform.Rendering;
+
+namespace Zintara.Platform.UI;
+
+/// <summary>
+/// Shows the chosen option; a tap opens the list below it (drawn over everything), a tap on an option picks
+/// it and raises <see cref="OnValueChanged"/>, a tap elsewhere closes the list. Setting <see cref="Value"/> from code raises no event.
+/// </summary>
+public sealed class Dropdown : UiWidget
+{
+    private int _value;
+
+    public event Action<int>? OnValueChanged;
+
+    public List<string> Options { get; set; } = new();
+
+    public int Value
+    {
+        get => Options.Count == 0 ? 0 : Math.Clamp(_value, 0, Options.Count - 1);
+        set => _value = Options.Count == 0 ? 0 : Math.Clamp(value, 0, Options.Count - 1);
+    }
+
+    public string? SelectedText => Options.Count == 0 ? null : Options[Value];
+
+    public bool Interactable { get; set; } = true;
+    public float FontSize { get; set; } = 44f;
+    public Color TextColor { get; set; } = new(30, 30, 40);
+    public Color ListColor { get; set; } = new(245, 245, 250);
+    public Color HighlightColor { get; set; } = new(200, 220, 255);
+
+    public bool IsOpen => Owner != null && Scene.Ui.OpenDropdown == this;
+
+    protected internal override bool ReceivesPointer => Interactable;
+
+    /// <summary>Picks an option as a player would, raising the event when the choice changes.</summary>
+    public void Select(int index)
+    {
+        if (index < 0 || index >= Options.Count) return;
+        var changed = index != Value;
+        _value = index;
+        if (changed) OnValueChanged?.Invoke(index);
+    }
+
+    public RectF OptionRect(int index)
+    {
+        var rect = Rect;
+        return new RectF(rect.X, rect.Bottom + index * rect.Height, rect.Width, rect.Height);
+    }
+
+    protected internal override void PointerUp(Vector2 point, bool inside)
+    {
+        if (inside) Scene.Ui.OpenDropdown = IsOpen ? null : this;
+    }
+
+    protected internal override void Draw(IRenderer renderer)
+    {
+        var rect = VisualRect;
+        if (SelectedText is { } text) DrawOption(renderer, rect, text);
+        var arrow = new Vector2(rect.Right - 40, rect.Center.Y);
+        renderer.DrawLine(arrow + new Vector2(-14, -7), arrow + new Vector2(0, 7), 4f, TextColor);
+        renderer.DrawLine(arrow + new Vector2(0, 7), arrow + new Vector2(14, -7), 4f, TextColor);
+    }
+
+    internal void DrawList(IRenderer renderer)
+    {
+        for (var i = 0; i < Options.Count; i++)
+        {
+            var row = OptionRect(i);
+            renderer.FillRect(row, i == Value ? HighlightColor : ListColor);
+            DrawOption(renderer, row, Options[i]);
+        }
+    }
+
+    private void DrawOption(IRenderer renderer, RectF row, string text)
+    {
+        var size = renderer.MeasureText(text, FontSize);
+        renderer.DrawText(text, new Vector2(row.X + 24, row.Y + (row.Height - size.Y) / 2f), FontSize, TextColor);
+    }
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Zintara.Platform.Input;
+using Zintara.Platform.Rendering;
+using Zintara.Platform.Services;
+
+namespace Zintara.Platform.UI;
+
+/// <summary>
+/// A one-line text box. A tap focuses it; typing, Backspace/Delete, Left/Right/Home/End and Ctrl+V edit at the
+/// caret; Enter, Escape or focus moving away ends the edit. Setting <see cref="Text"/> from code raises no event.
+/// </summary>
+public sealed class InputField : UiWidget
+{
+    private string _text = "";
+    private int _caret;
+
+    public event Action<string>? OnValueChanged;
+    public event Action<string>? OnEndEdit;
+
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            _text = Filter(value ?? "", int.MaxValue);
+            _caret = Math.Clamp(_caret, 0, _text.Length);
+        }
+    }
+
+    public string Placeholder { get; set; } = "";
+    public bool DigitsOnly { get; set; }
+
+    /// <summary>Most characters the field holds; 0 means no limit.</summary>
+    public int CharacterLimit { get; set; }
+
+    public bool Interactable { get; set; } = true;
+    public float FontSize { get; set; } = 44f;
+    public Color TextColor { get; set; } = new(30, 30, 40);
+    public Color PlaceholderColor { get; set; } = new(130, 130, 140);
+    /// <summary>Space between the box's sides and the text.</summary>
+    public float TextInset { get; set; } = 24f;
+
+    public int CaretPosition
+    {
+        get => _caret;
+        set => _caret = Math.Clamp(value, 0, _text.Length);
+    }
+
+    public bool IsFocused => Owner != null && Scene.Ui.Focused == this;
+
+    protected internal override bool ReceivesPointer => Interactable;
+
+    public void Focus()
+    {
+        if (Interactable && IsActiveAndEnabled) Scene.Ui.SetFocus(this);
+    }
+
+    protected internal override void PointerUp(Vector2 point, bool inside)
+    {
+        if (!inside) return;
+        Focus();
+        _caret = _text.Length;
+    }
+
+    internal void EndEdit() => OnEndEdit?.Invoke(_text);
+
+    internal void HandleKeys(InputFrame input, IAppServices app)
+    {
+        var before = _text;
+        if (input.TypedText.Length > 0) Insert(input.TypedText.ToString());
+        for (var i = 0; i < input.KeysPressed.Count; i++)
+        {
+            switch (input.KeysPressed[i])
+            {
+                case Key.Backspace when _caret > 0:
+                    _text = _text.Remove(_caret - 1, 1);
+                    _caret--;
+                    break;
+                case Key.Delete when _caret < _text.Length:
+                    _text = _text.Remove(_caret, 1);
+                    break;
+                case Key.Left: _caret = Math.Max(0, _caret - 1); break;
+                case Key.Right: _caret = Math.Min(_text.Length, _caret + 1); break;
+                case Key.Home: _caret = 0; break;
+                case Key.End: _caret = _text.Length; break;
+                case Key.V when input.ControlHeld: Insert(app.GetClipboard()); break;
+            }
+        }
+        if (_text != before) OnValueChanged?.Invoke(_text);
+    }
+
+    protected internal override void Draw(IRenderer renderer)
+    {
+        var rect = VisualRect;
+        var inner = new RectF(rect.X + TextInset, rect.Y, MathF.Max(0, rect.Width - 2 * TextInset), rect.Height);
+        var showPlaceholder = _text.Length == 0;
+        var shown = showPlaceholder ? Placeholder : _text;
+        var height = renderer.MeasureText("Ag", FontSize).Y;
+        var y = inner.Y + (inner.Height - height) / 2f;
+        var caretX = IsFocused ? renderer.MeasureText(_text[.._caret], FontSize).X : 0f;
+        var scroll = MathF.Max(0, caretX - inner.Width);
+
+        renderer.PushClip(inner);
+        if (shown.Length > 0) renderer.DrawText(shown, new Vector2(inner.X - scroll, y), FontSize, showPlaceholder ? PlaceholderColor : TextColor);
+        if (IsFocused && (int)(Scene.Time.RealtimeSinceStartup * 2) % 2 == 0)
+        {
+            var x = inner.X + caretX - scroll;
+            renderer.DrawLine(new Vector2(x, y), new Vector2(x, y + height), 3f, TextColor);
+        }
+        renderer.PopClip();
+    }
+
+    private void Insert(string raw)
+    {
+        var room = CharacterLimit > 0 ? Math.Max(0, CharacterLimit - _text.Length) : int.MaxValue;
+        var clean = Filter(raw, room);
+        if (clean.Length == 0) return;
+        _text = _text.Insert(_caret, clean);
+        _caret += clean.Length;
+    }
+
+    private string Filter(string raw, int room)
+    {
+        var limit = CharacterLimit > 0 ? Math.Min(room, CharacterLimit) : room;
+        var result = new System.Text.StringBuilder();
+        foreach (var ch in raw)
+        {
+            if (result.Length >= limit) break;
+            if (char.IsControl(ch) || (DigitsOnly && !char.IsAsciiDigit(ch))) continue;
+            result.Append(ch);
+        }
+        return result.ToString();
+    }
+}

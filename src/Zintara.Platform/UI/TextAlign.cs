@@ -1,0 +1,3 @@
+namespace Zintara.Platform.UI;
+
+public enum TextAlign { Left, Center, Right }

@@ -1,0 +1,3 @@
+namespace Zintara.Platform.UI;
+
+public enum VerticalAlign { Top, Middle, Bottom }
