@@ -1,4 +1,5 @@
 using Zintara.Desktop.Bootstrap;
+using Zintara.Desktop.Server;
 using Zintara.Desktop.Input;
 using Zintara.Desktop.Startup;
 using Zintara.Desktop.Window;
@@ -61,8 +62,7 @@ public static class Program
         using var window = GameWindow.Open(setup, log, out var problem);
         if (window is null) return CannotStart(problem!);
 
-        // The embedded game server (Zintara.Backend) starts here, before the scene is built, when
-        // settings.EmbeddedServer is on and the connection is Local; it stops when Play returns.
+        using var server = EmbeddedServer.StartIfWanted(settings, options, folders, log);
 
         using var http = new HttpClientTransport(TimeSpan.FromSeconds(settings.RequestTimeoutSeconds));
         var store = new JsonFileSettingsStore(folders.SettingsFile, log);

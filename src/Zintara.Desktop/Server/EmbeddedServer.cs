@@ -1,0 +1,50 @@
+using Microsoft.Extensions.Logging;
+using Zintara.Backend.Hosting;
+using Zintara.Desktop.Startup;
+using GameSettings = Zintara.Game.Core.GameSettings;
+using Zintara.Platform.Logging;
+using Zintara.Platform.Services;
+
+namespace Zintara.Desktop.Server;
+
+/// <summary>
+/// The game server started inside the game when it talks to the local address, so one command gives a
+/// whole game. Disposing it stops the server.
+/// </summary>
+internal sealed class EmbeddedServer : IDisposable
+{
+    private readonly RunningServer running;
+
+    private EmbeddedServer(RunningServer running) => this.running = running;
+
+    public static EmbeddedServer? StartIfWanted(GameSettings settings, CommandLineOptions options, AppFolders folders, ILog log)
+    {
+        if (!settings.EmbeddedServer || options.NoEmbeddedServer || !string.IsNullOrWhiteSpace(settings.ServerUrlOverride)
+            || settings.Connection != "Local")
+            return null;
+
+        var local = new Uri(settings.LocalServerUrl);
+        var server = new GameServerOptions
+        {
+            Url = $"http://127.0.0.1:{local.Port}",
+            DataFolder = folders.DataFolder,
+            MinimumLogLevel = LogLevel.Warning,
+        };
+        server.Settings["Game:AppVersion"] = settings.AppVersion;
+        // The sign-up page is not part of this build yet, so the built-in server does not offer it.
+        server.Settings["RemoteSettings:android_isAuthMenuOn"] = "false";
+        try
+        {
+            var running = EmbeddedGameServer.StartAsync(server).GetAwaiter().GetResult();
+            log.Info($"Game server running at {running.BaseAddress}, data in {folders.DataFolder}.");
+            return new EmbeddedServer(running);
+        }
+        catch (InvalidOperationException e)
+        {
+            log.Error($"The built-in game server could not start ({e.Message}); the game talks to whatever answers at {settings.LocalServerUrl}.");
+            return null;
+        }
+    }
+
+    public void Dispose() => running.DisposeAsync().AsTask().GetAwaiter().GetResult();
+}
