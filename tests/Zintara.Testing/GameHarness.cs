@@ -1,3 +1,4 @@
+using System.Globalization;
 using Zintara.Game.Content;
 using Zintara.Game.Core;
 using Zintara.Game.SceneBuilding;
@@ -5,6 +6,7 @@ using Zintara.Game.Services;
 using Zintara.Platform.Engine;
 using Zintara.Platform.Headless;
 using Zintara.Platform.Logging;
+using Zintara.Platform.Net;
 using Zintara.Platform.Services;
 
 namespace Zintara.Testing;
@@ -27,7 +29,17 @@ public sealed class GameHarness
             RemoteSettings = _ => RemoteSettings = new ScriptedRemoteSettings(),
         };
         Host = new HeadlessHost(scene => GameSceneBuilder.Build(scene, Settings, Content, gameServices), services: services);
+        Host.Http!.Handler = AnswerServerClock;
     }
+
+    /// <summary>The server clock the scripted server answers with: 5 March 2024, 00:00 UTC.</summary>
+    public static readonly DateTime ServerNow = new(2024, 3, 5, 0, 0, 0);
+
+    /// <summary>The scripted game server answers the clock and nothing else.</summary>
+    public static HttpResult AnswerServerClock(HttpRequestData request) =>
+        request.Url.EndsWith("users/time/", StringComparison.Ordinal)
+            ? new HttpResult(200, ((long)(ServerNow - DateTime.UnixEpoch).TotalMilliseconds).ToString(CultureInfo.InvariantCulture), false, null)
+            : HttpResult.NoAnswer("No game server in this test.");
 
     public static GameContent Content => SharedContent.Value;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Zintara.Game.Accounts;
 using Zintara.Game.Progression;
+using Zintara.Game.Server;
 using Zintara.Platform.Engine;
 using Zintara.Platform.Logging;
 using Zintara.Platform.Rendering;
@@ -22,9 +23,6 @@ public sealed class InitSplash_ctr : RoutingElement
     public int imageCounter = -1;
     public TaskHandle? changeSplashScreen;
     public bool isSkippable;
-
-    /// <summary>Starts the server-clock exchange after the version check; set by the game-server client.</summary>
-    public Action? startServerTimeExchange;
 
     /// <summary>Opens the sign-up page when the login menu is on and no stored login can reconnect.</summary>
     public Action? openSignUp;
@@ -99,7 +97,8 @@ public sealed class InitSplash_ctr : RoutingElement
                 popup.ShowPopup("Oops, Zintara is not up to date!!! \n Want to update it?", "Update!", update_sprite,
                     PressOkUpdate, PressOkUpdate, true);
         }
-        startServerTimeExchange?.Invoke();
+        var api = ApiApplication.Instance;
+        if (api is not null) StartTask(api.apiView.GetTime());
     }
 
     private void ChangeScene()

@@ -4,6 +4,7 @@ using Zintara.Game.Core;
 using Zintara.Game.Monetisation;
 using Zintara.Game.Progression;
 using Zintara.Game.Screens;
+using Zintara.Game.Server;
 using Zintara.Game.Services;
 using Zintara.Platform.Engine;
 using Zintara.Platform.UI;
@@ -22,6 +23,8 @@ public static class GameSceneBuilder
         var managers = scene.CreateObject("Managers");
         BuildManagers(scene, managers, settings, content, services);
 
+        BuildServerClient(scene, managers, settings);
+
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
         camera.AddComponent<Camera>();
@@ -34,6 +37,15 @@ public static class GameSceneBuilder
         pagesCanvas.AddComponent<Routing>();
         var splash = SplashScreen.Build(pagesCanvas, content);
         splash.openSignUp = () => MainMenu_ctr.Instance?.PressLogin();
+    }
+
+    private static void BuildServerClient(Scene scene, SceneObject managers, GameSettings settings)
+    {
+        var api = scene.CreateObject("ApiApplication", managers);
+        api.AddComponent<ApiModel>().settings = settings;
+        api.AddComponent<ApiView>();
+        api.AddComponent<ApiController>();
+        api.AddComponent<ApiApplication>();
     }
 
     private static void BuildManagers(Scene scene, SceneObject managers, GameSettings settings, GameContent content, GameServices services)

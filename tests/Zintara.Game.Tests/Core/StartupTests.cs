@@ -132,4 +132,20 @@ public class StartupTests
         Assert.Equal("", Splash.GetCloudVersion_release());
         Assert.True(Splash.isSkippable);
     }
+
+    [Theory]
+    [InlineData("1.0.0")]
+    [InlineData("9.9.9")]
+    [InlineData("")]
+    public void The_server_clock_is_asked_for_after_every_version_check(string release)
+    {
+        var game = new GameHarness();
+        game.DeliverSettings(new Dictionary<string, object> { ["android_app_version_release"] = release });
+        game.Host.Press("SplashSkip");
+        game.Host.Step(3);
+
+        var request = Assert.Single(game.Host.Http!.Requests);
+        Assert.Equal("http://localhost:3000/users/time/", request.Url);
+        Assert.Equal("5-3-2024", GameData.Instance!.GetServerDayToday());
+    }
 }

@@ -1,0 +1,133 @@
+using System.Collections;
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Zintara.Contracts.Json;
+using Zintara.Game.Core;
+using Zintara.Platform.Engine;
+using Zintara.Platform.Logging;
+using Zintara.Platform.Net;
+
+namespace Zintara.Game.Server;
+
+/// <summary>
+/// Issues the game server's requests: one starter per endpoint (the partial files, by resource), all
+/// built by <see cref="SetHeaderRequest(string, HTTPMethods, string?)"/> in its text or JSON form.
+/// </summary>
+public sealed partial class ApiController : Component
+{
+    public const string FailedRequestLine = "Oups smth went wrong !!!";
+
+    private const string TextAllowHeaders = "Accept, Content-Type, X-Access-Token, X-Application-Name, X-Request-Sent-Time";
+    private const string JsonAllowHeaders = "Accept, X-Access-Token, X-Application-Name, X-Request-Sent-Time";
+
+    /// <summary>The request issued last; each <see cref="ApiCall"/> keeps its own.</summary>
+    public HttpRequestData? request;
+
+    private ApiModel? _model;
+    private ApiView? _view;
+
+    private ApiModel Model => _model ??= Sibling<ApiModel>();
+    private ApiView View => _view ??= Sibling<ApiView>();
+
+    /// <summary>The text form: no body; <paramref name="data"/> is appended to the URL unchanged.</summary>
+    public ApiCall SetHeaderRequest(string url, HTTPMethods m, string? data) => new(call => SendText(call, url, m, data));
+
+    /// <summary>The JSON form: the compact text of <paramref name="data"/> is the body.</summary>
+    public ApiCall SetHeaderRequest(string url, HTTPMethods m, JsonObject data) => new(call => SendJson(call, url, m, data));
+
+    private IEnumerator SendText(ApiCall call, string url, HTTPMethods m, string? data)
+    {
+        var fullUrl = Model.URI + url + data;
+        var sent = Create(call, fullUrl, m);
+        Log.Info("request : " + fullUrl);
+        AddAuthorization(sent);
+        AddCrossOriginHeaders(sent, TextAllowHeaders);
+        yield return Send(call, sent);
+    }
+
+    private IEnumerator SendJson(ApiCall call, string url, HTTPMethods m, JsonObject data)
+    {
+        var sent = Create(call, Model.URI + url, m);
+        AddAuthorization(sent);
+        sent.Body = data.ToJsonString(WireJson.Options);
+        sent.ContentType = "application/json";
+        AddCrossOriginHeaders(sent, JsonAllowHeaders);
+        yield return Send(call, sent);
+    }
+
+    private HttpRequestData Create(ApiCall call, string url, HTTPMethods m)
+    {
+        var created = new HttpRequestData(url, m.ToString());
+        request = created;
+        call.request = created;
+        return created;
+    }
+
+    private static void AddAuthorization(HttpRequestData sent)
+    {
+        var token = GameData.Instance?.apiToken;
+        if (!string.IsNullOrEmpty(token)) sent.WithHeader("Authorization", "Bearer " + token);
+    }
+
+    private static void AddCrossOriginHeaders(HttpRequestData sent, string allowHeaders) =>
+        sent.WithHeader("Access-Control-Allow-Credentials", "true")
+            .WithHeader("Access-Control-Allow-Headers", allowHeaders)
+            .WithHeader("Access-Control-Allow-Methods", "GET, POST, PUT, OPTIONS")
+            .WithHeader("Access-Control-Allow-Origin", "*");
+
+    // The transfer runs off the game thread; the frame task resumes on it once the transfer has ended.
+    // A request left unanswered for the configured time is cancelled and counts as no answer.
+    private IEnumerator Send(ApiCall call, HttpRequestData sent)
+    {
+        using var timeout = new CancellationTokenSource(Model.RequestTimeout);
+        var transfer = Scene.Services.Http.SendAsync(sent, timeout.Token);
+        yield return Wait.For(transfer);
+        var result = transfer.IsCompletedSuccessfully
+            ? transfer.Result
+            : HttpResult.NoAnswer(transfer.Exception?.GetBaseException().Message ?? "Request cancelled");
+        call.Result = result;
+        call.Status = (int)result.StatusCode;
+        View.Status = call.Status;
+    }
+
+    /// <summary>An endpoint task without body; <paramref name="path"/> is composed when the task runs.</summary>
+    private ApiCall Text(HTTPMethods m, Func<string> path, string? successLine = null) =>
+        new(call => Endpoint(call, () => SendText(call, path(), m, null), successLine));
+
+    /// <summary>An endpoint task with a JSON body, optionally logged first after <paramref name="logPrefix"/>.</summary>
+    private ApiCall Json(HTTPMethods m, Func<string> path, JsonObject body, string? logPrefix = null) =>
+        new(call => Endpoint(call, () =>
+        {
+            if (logPrefix != null) Log.Info(logPrefix + WireJson.ForLog(body));
+            return SendJson(call, path(), m, body);
+        }, null));
+
+    // Only answers below 400 renew the body; an error answer or none leaves the last one in place.
+    private IEnumerator Endpoint(ApiCall call, Func<IEnumerator> header, string? successLine)
+    {
+        yield return header();
+        if (call.Failed)
+        {
+            Log.Info(FailedRequestLine);
+            yield break;
+        }
+        if (successLine != null) Log.Info(successLine);
+        call.Response = call.Result!.Body;
+        View.Response = call.Response;
+    }
+
+    private static GameData Game => GameData.Instance ?? throw new InvalidOperationException("The game state is missing from the scene.");
+
+    private static string Today => Game.GetServerDayToday();
+
+    private static string Yesterday => Game.GetServerDayYesterday();
+
+    private static string OwnId => Game.playerData._id ?? "";
+
+    private static string OwnKey => Game.playerData.idFacebook ?? "";
+
+    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private T Sibling<T>() where T : class =>
+        GetComponent<T>() ?? throw new InvalidOperationException($"ApiController needs a {typeof(T).Name} on '{SceneObject.Name}'.");
+}

@@ -1,0 +1,135 @@
+using System.Collections;
+using Zintara.Contracts;
+using Zintara.Contracts.Json;
+using Zintara.Game.Core;
+using Zintara.Platform.Engine;
+using Zintara.Platform.Logging;
+
+namespace Zintara.Game.Server;
+
+// Exchanges that keep the shared state in step outside the logins: clock, player save, feedback, notice, missions.
+public sealed partial class ApiView
+{
+    public const string NoNotificationLine = "No notifications in the db";
+
+    /// <summary>Fetches the server clock; calls nothing back.</summary>
+    public IEnumerator GetTime()
+    {
+        var call = Controller.GetTime();
+        yield return call;
+        switch (call.Status)
+        {
+            case 0:
+                CheckConnectivity();
+                break;
+            case 200:
+                ProcessJsonData_GetTime(call.Response);
+                break;
+            case 401:
+                ReportAuthProblem();
+                break;
+            default:
+                LogStatusError(call.Status);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Saves the player record; on 200 the server's copy replaces the local one. A guest succeeds without a
+    /// request. A failed save leaves the local record as it is, so the change is kept for the next save.
+    /// </summary>
+    public IEnumerator UpdatePlayer(Action? success, Action? fail)
+    {
+        var game = GameData.Instance;
+        if (game == null) yield break;
+        if (string.IsNullOrEmpty(game.playerData.idFacebook))
+        {
+            success?.Invoke();
+            yield break;
+        }
+        var body = EncodeBody(game.playerData);
+        Log.Info("update player data " + WireJson.ForLog(body));
+        var call = Controller.Update_User(body);
+        yield return call;
+        if (call.Status != 200)
+        {
+            ReactToStatus(call.Status, fail);
+            yield break;
+        }
+        if (!ProcessJsonData_GetUser(call.Response, false)) yield break;
+        success?.Invoke();
+    }
+
+    /// <summary>Sends the player's feedback. A refused token only logs: no popup on this page's way.</summary>
+    public IEnumerator SetFeedBack(FeedbackMessage feedbackMessage, Action? success, Action? fail)
+    {
+        var body = EncodeBody(feedbackMessage);
+        Log.Info("add feedback " + WireJson.ForLog(body));
+        var call = Controller.Add_Feedback(body);
+        yield return call;
+        switch (call.Status)
+        {
+            case 0:
+                CheckConnectivity();
+                break;
+            case 200:
+                success?.Invoke();
+                break;
+            case 401:
+                Log.Error(AuthProblemLine);
+                fail?.Invoke();
+                break;
+            default:
+                LogStatusError(call.Status);
+                fail?.Invoke();
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Waits until a login has stored both the account key and the token, then one second more, and asks
+    /// for the notice waiting for this player. 404 means none waits and calls nothing.
+    /// </summary>
+    public IEnumerator GetAndroidIosNotifications(Action? success, Action? fail)
+    {
+        var game = GameData.Instance;
+        if (game == null) yield break;
+        while (string.IsNullOrEmpty(game.playerData.idFacebook) || string.IsNullOrEmpty(game.apiToken))
+            yield return Wait.EndOfFrame;
+        yield return Wait.Seconds(1f);
+        var call = Controller.GetNotifications(game.playerData.idFacebook ?? "");
+        yield return call;
+        switch (call.Status)
+        {
+            case 200:
+                if (!ProcessJsonData_GetNotification(call.Response)) yield break;
+                success?.Invoke();
+                break;
+            case 401:
+                ReportAuthProblem();
+                fail?.Invoke();
+                break;
+            case 404:
+                Log.Info(NoNotificationLine);
+                break;
+            default:
+                LogStatusError(call.Status);
+                fail?.Invoke();
+                break;
+        }
+    }
+
+    /// <summary>Fetches the missions catalogue into the shared state.</summary>
+    public IEnumerator GetMissions(Action? success, Action? fail)
+    {
+        var call = Controller.GetMissions();
+        yield return call;
+        if (call.Status != 200)
+        {
+            ReactToStatus(call.Status, fail);
+            yield break;
+        }
+        if (!ProcessJsonData_GetMissions(call.Response)) yield break;
+        success?.Invoke();
+    }
+}

@@ -1,0 +1,83 @@
+using System.Net.Http.Json;
+using System.Text.Json;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+using Zintara.Backend.Hosting;
+using Zintara.Backend.Storage;
+using Zintara.Contracts;
+using Zintara.Contracts.Json;
+
+namespace Zintara.Game.Tests.Server.Support;
+
+/// <summary>The real game server on 127.0.0.1 with a temporary database, and a signed-up test player.</summary>
+public sealed class LoopbackGameServer : IAsyncDisposable
+{
+    private readonly string _folder;
+    private readonly RunningServer _server;
+
+    private LoopbackGameServer(string folder, RunningServer server)
+    {
+        _folder = folder;
+        _server = server;
+    }
+
+    public string BaseAddress => _server.BaseAddress.ToString();
+
+    public IGameStore Store => _server.Services.GetRequiredService<IGameStore>();
+
+    public static async Task<LoopbackGameServer> StartAsync(TimeProvider clock)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "zintara-client-tests-" + Guid.NewGuid().ToString("N"));
+        var options = new GameServerOptions
+        {
+            Url = "http://127.0.0.1:0",
+            DataFolder = folder,
+            Clock = clock,
+            MinimumLogLevel = LogLevel.Warning,
+        };
+        return new LoopbackGameServer(folder, await EmbeddedGameServer.StartAsync(options));
+    }
+
+    /// <summary>
+    /// Signs a player up the way the game's login does, through the development identity service: returns
+    /// the sign-up answer's text (the record with its "apiToken").
+    /// </summary>
+    public async Task<string> SignUpAsync(string subject, string name)
+    {
+        using var http = new HttpClient { BaseAddress = _server.BaseAddress };
+        using var signIn = await http.PostAsJsonAsync("identity/dev/signin", new { provider = "google", subject });
+        signIn.EnsureSuccessStatusCode();
+        using var identity = JsonDocument.Parse(await signIn.Content.ReadAsStringAsync());
+        var idToken = identity.RootElement.GetProperty("idToken").GetString()!;
+        var accountKey = identity.RootElement.GetProperty("userId").GetString()!;
+
+        var record = new PlayerFB { idFacebook = accountKey, name = name };
+        using var signUp = new HttpRequestMessage(HttpMethod.Post, "users")
+        {
+            Content = new StringContent(WireJson.Serialize(record), System.Text.Encoding.UTF8, "application/json"),
+        };
+        signUp.Headers.Add("X-Identity-Token", idToken);
+        using var answer = await http.SendAsync(signUp);
+        answer.EnsureSuccessStatusCode();
+        return await answer.Content.ReadAsStringAsync();
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still held by the database is left for the system's temp clean-up.
+        }
+    }
+}
+
+/// <summary>A server clock that stands still at one moment.</summary>
+public sealed class FixedTimeProvider(DateTimeOffset now) : TimeProvider
+{
+    public override DateTimeOffset GetUtcNow() => now;
+}
