@@ -1,6 +1,7 @@
 using Zintara.Game.Accounts;
 using Zintara.Game.Content;
 using Zintara.Game.Core;
+using Zintara.Game.Flight;
 using Zintara.Game.Monetisation;
 using Zintara.Game.Progression;
 using Zintara.Game.Screens;
@@ -29,15 +30,28 @@ public static class GameSceneBuilder
         camera.Tag = "MainCamera";
         camera.AddComponent<Camera>();
 
+        var world = scene.CreateObject("World");
+        FlightSceneBuilder.Build(scene, world, Ui.Canvas(scene, "FlightCanvas", 1), content, FlightLinksToServer());
+
         PopupScreen.Build(Ui.Canvas(scene, "PopupCanvas", 10), content);
         LoadingScreen.Build(Ui.Canvas(scene, "LoadingCanvas", 20), content);
-        MainMenuScreen.Build(Ui.Canvas(scene, "MenuCanvas", 0));
+        MainMenuScreen.Build(Ui.Canvas(scene, "MenuCanvas", 0), content);
 
         var pagesCanvas = Ui.Canvas(scene, "PagesCanvas", 5);
         pagesCanvas.AddComponent<Routing>();
         var splash = SplashScreen.Build(pagesCanvas, content);
         splash.openSignUp = () => MainMenu_ctr.Instance?.PressLogin();
     }
+
+    /// <summary>The round's saves go through the game-server client.</summary>
+    private static FlightLinks FlightLinksToServer() => new()
+    {
+        SavePlayer = (success, fail) =>
+        {
+            var view = ApiApplication.Instance!.apiView;
+            view.StartTask(view.UpdatePlayer(success, fail));
+        },
+    };
 
     private static void BuildServerClient(Scene scene, SceneObject managers, GameSettings settings)
     {

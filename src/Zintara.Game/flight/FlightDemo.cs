@@ -1,0 +1,52 @@
+using System.Collections;
+using Zintara.Game.Core;
+using Zintara.Platform.Engine;
+
+namespace Zintara.Game.Flight;
+
+/// <summary>
+/// A scripted pair of rounds for recording the game: a perfect climb that lands two moonboys on the
+/// next planet, then a rocket left to burn out. <c>capture</c> is called with "countdown", "climb",
+/// "landing" and "explosion" at the frames worth a screenshot.
+/// </summary>
+public static class FlightDemo
+{
+    public static IEnumerator DemoRound(Scene scene, Action<string>? capture = null)
+    {
+        var manager = Game_manager.Instance!;
+        var player = GameData.Instance!.playerData;
+        PerSkin.Set(player.cryptonaut, player.selectedSkin, Math.Max(2, PerSkin.Get(player.cryptonaut, player.selectedSkin)));
+
+        FlightRound.Prepare();
+        yield return Wait.Seconds(1.5f);
+        if (!FlightRound.Launch()) yield break;
+        yield return Wait.Seconds(1.2f);
+        capture?.Invoke("countdown");
+
+        yield return Wait.Until(() => manager.gameState.isGameStarted);
+        var ship = manager.spaceShip!.GetComponent<SpaceshipController>()!;
+        var captured = false;
+        while (!manager.gameState.isOutOfFuel && !manager.gameState.isGameOver)
+        {
+            var stage = ship.bodyParts[SpaceshipController.activePartId].GetComponent<SpaceshipBodyController>()!;
+            yield return Wait.Until(() => stage.isActive && stage.mainBody.Transform.LocalScale.Y <= 0.03f);
+            DetachInput.TapNextFrame(scene);
+            yield return Wait.Seconds(0.2f);
+            if (captured) continue;
+            captured = true;
+            capture?.Invoke("climb");
+        }
+
+        var deadline = scene.Time.TimeSinceLevelLoad + 60f;
+        yield return Wait.Until(() => ship.isCollidedWithPlanet || scene.Time.TimeSinceLevelLoad > deadline);
+        yield return Wait.Seconds(2f);
+        capture?.Invoke("landing");
+
+        FlightRound.Prepare();
+        yield return Wait.Seconds(1.5f);
+        if (!FlightRound.Launch()) yield break;
+        yield return Wait.Until(() => SpaceshipController.isRocketExploded);
+        yield return Wait.Seconds(0.35f);
+        capture?.Invoke("explosion");
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Zintara.Game.Content;
+using Zintara.Game.Flight.Look;
+using Zintara.Game.Flight.Models;
+using Zintara.Platform.Audio;
+using Zintara.Platform.Engine;
+using Zintara.Platform.Rendering;
+using Zintara.Platform.UI;
+
+namespace Zintara.Game.Flight;
+
+/// <summary>
+/// Adds the flight's objects to the scene: its managers, the camera's follow and shake, the launch
+/// site, the next planet, the five rocket models and the in-flight controls, all wired together.
+/// Call it from the scene builder; the main menu then readies each round (see <see cref="FlightRound"/>).
+/// </summary>
+public static class FlightSceneBuilder
+{
+    public static void Build(Scene scene, SceneObject worldRoot, SceneObject canvasRoot, GameContent content, FlightLinks? links = null)
+    {
+        var sounds = content.Sounds;
+        var templatesRoot = scene.CreateObject("FlightTemplates", worldRoot);
+        templatesRoot.SetActive(false);
+        var shared = FlightTemplates.Build(scene, templatesRoot);
+        var site = LaunchSite.Build(scene, worldRoot, shared);
+
+        var managers = scene.CreateObject("FlightManagers", worldRoot);
+        var managerObject = scene.CreateObject("Game_manager", managers);
+        managerObject.AddComponent<AudioSource>();
+        var manager = managerObject.AddComponent<Game_manager>();
+        manager.availableRockets = RocketModels.BuildAll(scene, templatesRoot, shared, sounds.nozzleFireSfx, sounds.detachSfx);
+        manager.rocketParent = worldRoot;
+        manager.coinSfx = sounds.coinSfx;
+        manager.scoreSfx = sounds.scoreSfx;
+        if (links != null) manager.links = links;
+
+        scene.CreateObject("SwipeDetectorManager", managers).AddComponent<SwipeDetectorManager>();
+
+        var camera = MainCamera(scene, worldRoot);
+        camera.AddComponent<CameraController>();
+        camera.AddComponent<CameraShake>();
+
+        var graphics = scene.CreateObject("GamePlayGraphics_manager", managers).AddComponent<GamePlayGraphics_manager>();
+        graphics.countDown_mesh = Countdown(scene, camera);
+        graphics.number = FlightPictures.Instance.CountdownDigits;
+        graphics.countSfx3 = sounds.countSfx[0];
+        graphics.countSfx2 = sounds.countSfx[1];
+        graphics.countSfx1 = sounds.countSfx[2];
+        graphics.countSfx0 = sounds.countSfx[3];
+        graphics.countSfx3_vader = sounds.countSfx_vader[0];
+        graphics.countSfx2_vader = sounds.countSfx_vader[1];
+        graphics.countSfx1_vader = sounds.countSfx_vader[2];
+        graphics.countSfx0_vader = sounds.countSfx_vader[3];
+        graphics.launchSfx = sounds.launchSfx;
+        graphics.startingParticles = site.Smoke;
+        graphics.uiEarthBackground = site.Sceneries[0];
+        graphics.uiMoonBackground = site.Sceneries[1];
+        graphics.uiMarsBackground = site.Sceneries[2];
+        graphics.uiDeathStarBackground = site.Sceneries[3];
+        graphics.rocketHolderController = site.Pad;
+        graphics.planetName_text = Ui.Label(canvasRoot, "OnPlanetName_text", PlanetCatalogue.Titles[0], 150f,
+            new Vector2(540f, 470f), new Vector2(1000f, 420f), Color.White);
+
+        BuildControls(canvasRoot);
+    }
+
+    private static SceneObject MainCamera(Scene scene, SceneObject worldRoot)
+    {
+        var existing = scene.FindObjectOfType<Camera>(includeInactive: true);
+        if (existing != null)
+        {
+            existing.SceneObject.Tag = "MainCamera";
+            return existing.SceneObject;
+        }
+        var camera = scene.CreateObject("Main Camera", worldRoot);
+        camera.Tag = "MainCamera";
+        camera.AddComponent<Camera>();
+        return camera;
+    }
+
+    // The digits stand in front of the camera and grow from there.
+    private static SpriteRenderer Countdown(Scene scene, SceneObject camera)
+    {
+        var digits = scene.CreateObject("CountDown", camera);
+        digits.Transform.LocalPosition = new Vector3(0f, 1.2f, 30f);
+        digits.AddComponent<AudioSource>();
+        var sprite = digits.AddComponent<SpriteRenderer>().Configure(null, Vector2.One, FlightLayers.Countdown);
+        digits.SetActive(false);
+        return sprite;
+    }
+
+    private static void BuildControls(SceneObject canvasRoot)
+    {
+        var inGame = Ui.Container(canvasRoot, "InGame");
+        var controls = inGame.AddComponent<InGame_ctr>();
+        controls.inGame_container = inGame;
+        controls.Dump_btn = Ui.Button(inGame, "Dump_btn", "TAP or SPACE to detach", new Vector2(540f, 1760f), new Vector2(760f, 150f));
+
+        var gameOver = Ui.Container(canvasRoot, "GameOver");
+        controls.play_btn = Ui.Button(gameOver, "play_btn", "PLAY AGAIN", new Vector2(540f, 1500f), new Vector2(600f, 170f),
+            () => (Game_manager.Instance?.links.PressPlayAgain ?? FlightRound.Prepare)());
+        controls.watchVideo_container = Ui.Container(gameOver, "watchVideo_container");
+        controls.watchVideo_txt = Ui.Label(controls.watchVideo_container, "watchVideo_txt", "Watch a video to double your prize", 48f,
+            new Vector2(540f, 1250f), new Vector2(900f, 90f), Color.White);
+        var watch = Ui.Button(controls.watchVideo_container, "watchVideo_btn", "WATCH", new Vector2(540f, 1350f), new Vector2(420f, 120f),
+            () => InGame_ctr.Instance?.PressWatchRewardedAd());
+        controls.watchVideo_buttontxt = watch.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true);
+        // The controller's object stays on so it registers; its controls start hidden.
+        controls.Dump_btn.SceneObject.SetActive(false);
+        controls.play_btn.SceneObject.SetActive(false);
+        controls.watchVideo_container.SetActive(false);
+    }
+}

@@ -1,0 +1,12 @@
+namespace Zintara.Game.Flight;
+
+/// <summary>The planets a round can start from, by index: 0 Earth, 1 Moon, 2 Mars, 3 Death Star.</summary>
+public static class PlanetCatalogue
+{
+    public const int Earth = 0, Moon = 1, Mars = 2, DeathStar = 3;
+
+    /// <summary>Titles shown over the launch site; "\n" breaks the Death Star's over two lines.</summary>
+    public static readonly string[] Titles = ["Earth", "Moon", "Mars", "Death\nStar"];
+
+    public static int Count => Titles.Length;
+}

@@ -1,0 +1,150 @@
+using System.Collections;
+using System.Numerics;
+using Zintara.Game.Core;
+using Zintara.Platform.Engine;
+using Zintara.Platform.Logging;
+using Zintara.Platform.Physics;
+
+namespace Zintara.Game.Flight;
+
+/// <summary>The descent onto the next planet: guidance, parachute, approach, touchdown and the crew.</summary>
+public sealed partial class SpaceshipController
+{
+    private void GuideToPlanet()
+    {
+        var planet = newPlanet!.Transform.Position;
+        var head = headPart.Transform.Position;
+        var toPlanet = new Vector3(planet.X - head.X, planet.Y - head.Y, 0f);
+        var direction = toPlanet == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(toPlanet);
+        var height = Transform.Position.Y;
+
+        if (Round.playerScore < Round.peakHeight)
+        {
+            if (height > planet.Y + 200f && height < planet.Y + 400f)
+            {
+                body.AddRelativeForce(direction * 40f);
+                if (height > planet.Y + 300f)
+                {
+                    dragToLand = 3.75f;
+                    Log.Info("dragToland 4 ");
+                }
+            }
+            else if (height > planet.Y - 20f && height < planet.Y + 200f)
+            {
+                body.AddRelativeForce(direction * 20f);
+            }
+        }
+
+        if (isHeadActive && MathF.Abs(head.X - planet.X) < 20f && head.Y - planet.Y < parachuteActivationDistance && !isParachuteActivated)
+            StartTask(ActivateParachute(dragToLand));
+
+        if (Vector3.Distance(headPart.Transform.Position, planet) < 15f && isParachuteActivated && !isPositionAdjusting)
+        {
+            body.UseGravity = false;
+            Scene.Destroy(SceneObject.Transform.Find("Parachute")?.SceneObject);
+            SetHeadChild(1, true);
+            SetHeadChild(2, true);
+            StartTask(AdjustPositionPlanetLanding());
+        }
+    }
+
+    public IEnumerator AdjustPositionPlanetLanding()
+    {
+        isPositionAdjusting = true;
+        var head = headPart.Transform;
+        while (elapsedTime < 3f)
+        {
+            var toPlanet = newPlanet!.Transform.Position - head.Position;
+            toPlanet.Z = 0f;
+            var target = head.Rotation;
+            if (toPlanet != Vector3.Zero)
+            {
+                var theta = EulerMath.Normalize(MathF.Atan2(toPlanet.Y, toPlanet.X) * 180f / MathF.PI);
+                target = EulerMath.FromEuler(new Vector3(0f, 180f, -90f - theta));
+            }
+            head.Rotation = Quaternion.Normalize(Quaternion.Lerp(head.Rotation, target, Time.DeltaTime));
+            elapsedTime += Time.DeltaTime;
+            yield return null;
+        }
+        while (!isCollidedWithPlanet) yield return null;
+        SetHeadChild(1, false);
+        SetHeadChild(2, false);
+    }
+
+    public override void OnCollisionEnter(Collision collision) => TouchDown(collision);
+
+    // The planet's collider is a trigger, so a climb that brushes past it is not deflected.
+    public override void OnTriggerEnter(Collision collision) => TouchDown(collision);
+
+    private void TouchDown(Collision collision)
+    {
+        // Only a rocket coming down onto the planet lands; passing it on the way up is no landing.
+        if (collision.OtherTag != "NewPlanet" || isCollidedWithPlanet || !IsDescendingToPlanet()) return;
+        isCollidedWithPlanet = true;
+        Scene.Destroy(SceneObject.Transform.Find("Parachute")?.SceneObject);
+        body.IsKinematic = true;
+
+        var manager = Game_manager.Instance!;
+        var player = GameData.Instance!.playerData;
+        var skin = Skin;
+        var crew = PerSkin.Get(player.cryptonaut, skin);
+        PerSkin.Set(player.lambo, skin, PerSkin.Get(player.lambo, skin) + crew);
+        var tracker = AnalyiticsTrackerManager.Exists ? AnalyiticsTrackerManager.Instance : null;
+        if (tracker != null)
+        {
+            tracker.roundData.moonboysLanded = crew;
+            tracker.roundData.didRocketLand = 1;
+        }
+
+        if (manager.startingPlanetID == PerSkin.Get(player.planetReached, skin))
+        {
+            var last = manager.GetPlanetAvailableNumber();
+            if (manager.startingPlanetID < last)
+            {
+                manager.startingPlanetID += 1;
+                PerSkin.Set(player.planetReached, skin, PerSkin.Get(player.planetReached, skin) + 1);
+                manager.justUnlockedRocket = true;
+            }
+            else
+            {
+                manager.justUnlockedRocket = false;
+            }
+            if (crew == 0 && manager.startingPlanetID == last) Links.ShowComingSoonPopup?.Invoke();
+        }
+
+        if (crew > 0) Links.ShowCollectLamboPanel?.Invoke();
+        StartTask(UnloadAstronauts(crew));
+        PerSkin.Set(player.cryptonaut, skin, 0);
+        if (Links.SavePlayer != null) Links.SavePlayer(SuccessSaveAfterCollectLambo, FailSaveAfterCollectLambo);
+    }
+
+    private bool IsDescendingToPlanet() =>
+        Round.peakHeight >= NewPlanetController.minimumHeightToLand && Round.playerScore < Round.peakHeight;
+
+    public IEnumerator UnloadAstronauts(int nbCryptos)
+    {
+        for (var i = 1; i <= nbCryptos; i++)
+        {
+            var figure = Scene.Instantiate(astronaut, SceneObject.Transform.Parent?.SceneObject);
+            figure.Name = "Astronaut-" + i;
+            figure.Transform.Position = headPart.Transform.Position;
+            figure.Transform.Rotation = EulerMath.FromEuler(new Vector3(0f, 180f, 0f));
+            figure.GetComponent<AstronautManager>()!.dest = 2;
+            figure.SetActive(true);
+            yield return Wait.Seconds(1.1f);
+        }
+    }
+
+    public void SuccessSaveAfterCollectLambo() => Links.EnableUpgradeButton?.Invoke();
+
+    public void FailSaveAfterCollectLambo()
+    {
+        Log.Error("Something went wrong with collect lambo (update API)");
+        Links.EnableUpgradeButton?.Invoke();
+    }
+
+    private void SetHeadChild(int index, bool shown)
+    {
+        if (headPart.Transform.ChildCount > index) headPart.Transform.GetChild(index).SceneObject.SetActive(shown);
+    }
+}

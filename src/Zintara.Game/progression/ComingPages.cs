@@ -1,0 +1,28 @@
+using Zintara.Game.Core;
+
+namespace Zintara.Game.Progression;
+
+/// <summary>The popups of the pages and offers this build does not have yet: they say so and close.</summary>
+public static class ComingPages
+{
+    public const string Skins = "Rocket skins are coming soon!\nNew rockets are being built.";
+    public const string DailyPool = "The daily pool is coming soon!\nKeep flying to be ready for it.";
+    public const string Leaderboard = "The leaderboard is coming soon!";
+    public const string Settings = "Settings are coming soon!";
+    public const string Missions = "Missions and the store are coming soon!";
+    public const string Friends = "Friends are coming soon!";
+    public const string Login = "Signing in is coming soon!\nKeep flying as a guest for now.";
+    public const string Videos = "Videos are not available yet.\nCome back soon!";
+    public const string Store = "The store is not available yet.\nCome back soon!";
+    public const string Close = "OK";
+
+    public static void Show(string message)
+    {
+        var popup = Popup_ctr.Instance!;
+        popup.ShowPopup(message, Close, popup.miner_icon, popup.HidePopup, popup.HidePopup, true);
+    }
+
+    public static void ShowVideosComing() => Show(Videos);
+
+    public static void ShowStoreComing() => Show(Store);
+}

@@ -1,0 +1,33 @@
+using Zintara.Game.Core;
+using Zintara.Platform.UI;
+
+namespace Zintara.Game.Progression;
+
+/// <summary>The menu's ways to the other pages; each page that is not built yet says it is coming.</summary>
+public sealed partial class MainMenu_ctr
+{
+    public void PressChangeSkinBtn() => OpenComing(changeSkin_btn, ComingPages.Skins);
+
+    public void PressDailyPool() => OpenComing(null, ComingPages.DailyPool);
+
+    public void PressRank() => OpenComing(null, ComingPages.Leaderboard);
+
+    public void PressSettings() => OpenComing(null, ComingPages.Settings);
+
+    public void PressGetCoins() => OpenComing(missions_btn, ComingPages.Missions);
+
+    public void PressFriends() => OpenComing(friends_btn, ComingPages.Friends);
+
+    public void PressLogin()
+    {
+        if (openSignUp != null) openSignUp();
+        else ComingPages.Show(ComingPages.Login);
+    }
+
+    private static void OpenComing(Button? pressed, string message)
+    {
+        if (pressed != null) BtnsAnimationManager.Pop(pressed);
+        SoundManager.Instance?.PlayTapSrx();
+        ComingPages.Show(message);
+    }
+}

@@ -1,0 +1,28 @@
+using Zintara.Game.Flight;
+using Zintara.Game.Tests.Flight.Support;
+
+namespace Zintara.Game.Tests.Flight;
+
+/// <summary>The scripted demo that the desktop records: a perfect climb that lands, then a burn-out.</summary>
+public sealed class FlightDemoTests
+{
+    [Fact]
+    public void The_demo_reaches_each_moment_it_promises_in_order()
+    {
+        var world = new FlightWorld();
+        var moments = new List<string>();
+        var landed = false;
+        world.Host.Scene.StartTask(FlightDemo.DemoRound(world.Host.Scene, moment =>
+        {
+            moments.Add(moment);
+            if (moment == "landing") landed = world.Ship.isCollidedWithPlanet;
+        }));
+
+        Assert.True(world.Host.RunUntil(() => moments.Count == 4, 120));
+
+        Assert.Equal(["countdown", "climb", "landing", "explosion"], moments);
+        Assert.True(landed);
+        Assert.True(SpaceshipController.isRocketExploded);
+        Assert.Equal(2, world.Player.lambo[0]);
+    }
+}

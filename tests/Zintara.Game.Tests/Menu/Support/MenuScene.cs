@@ -1,0 +1,101 @@
+using Zintara.Contracts;
+using Zintara.Game.Core;
+using Zintara.Game.Flight;
+using Zintara.Game.Progression;
+using Zintara.Game.SceneBuilding;
+using Zintara.Game.Services;
+using Zintara.Platform.Engine;
+using Zintara.Platform.Headless;
+using Zintara.Platform.Input;
+using Zintara.Platform.Net;
+using Zintara.Platform.Services;
+using Zintara.Platform.UI;
+using Zintara.Testing;
+
+namespace Zintara.Game.Tests.Menu.Support;
+
+/// <summary>
+/// The real game scene opened on the launch pad as a guest: settings delivered, splash skipped, and
+/// the player record arranged before the menu is built again from it.
+/// </summary>
+public sealed class MenuScene
+{
+    public MenuScene(Action<PlayerFB>? arrange = null, int startingPlanet = 0)
+    {
+        var settings = new GameSettings { AppVersion = GameHarness.Version };
+        var services = EngineServices.ForTests(app: new ScriptedAppServices { IsNetworkReachable = true });
+        Platform.Logging.Log.Use(services.Log);
+        var gameServices = new GameServices { UsageEvents = UsageEvents, RemoteSettings = _ => remote = new ScriptedRemoteSettings() };
+        Host = new HeadlessHost(scene =>
+        {
+            GameSceneBuilder.Build(scene, settings, GameHarness.Content, gameServices);
+            // Until the scene builder adds the flight itself.
+            if (scene.FindObjectOfType<Game_manager>(includeInactive: true) == null)
+                FlightSceneBuilder.Build(scene, scene.CreateObject("World"), Ui.Canvas(scene, "FlightCanvas", 1), GameHarness.Content);
+        }, services: services);
+        // The game server answers only the clock: a guest needs nothing else from it.
+        Host.Http!.Handler = request => request.Url.Contains("users/time")
+            ? new HttpResult(200, "1709596800000", false, null)
+            : HttpResult.NoAnswer("No game server in this test.");
+
+        Host.Step();
+        remote.Complete(new Dictionary<string, object>
+        {
+            ["android_app_version_release"] = GameHarness.Version,
+            ["android_app_version_deploy"] = GameHarness.Version,
+        });
+        Host.Step();
+        Host.Press("SplashSkip");
+        Host.Step(2);
+
+        arrange?.Invoke(Player);
+        Round.startingPlanetID = startingPlanet;
+        Menu.InitMainMenu(false);
+        Host.Step(2);
+    }
+
+    private ScriptedRemoteSettings remote = null!;
+
+    public HeadlessHost Host { get; }
+    public MemoryUsageEvents UsageEvents { get; } = new();
+    public PlayerFB Player => GameData.Instance!.playerData;
+    public MainMenu_ctr Menu => MainMenu_ctr.Instance!;
+    public Game_manager Round => Game_manager.Instance!;
+    public GameState State => Round.gameState;
+    public Popup_ctr Popup => Popup_ctr.Instance!;
+    public int Skin => Player.selectedSkin;
+
+    /// <summary>Presses a button and lets its press pop finish, so it can be pressed again.</summary>
+    public void Press(string button)
+    {
+        Host.Press(button);
+        Host.RunSeconds(0.3);
+    }
+
+    /// <summary>Launches from the menu and runs to lift-off.</summary>
+    public void LaunchToLiftOff()
+    {
+        Assert.False(Popup.IsShown, Popup.popup_text.Text);
+        Host.Press("TapToPlay_btn");
+        Assert.True(Host.RunUntil(() => State.isGameStarted, 6), "the rocket did not lift off");
+    }
+
+    /// <summary>Detaches every stage once its fuel has fallen to the share given, then runs to the round's result.</summary>
+    public void FlyTappingAt(float fuel)
+    {
+        var deadline = Host.Elapsed + 60;
+        while (!State.isOutOfFuel && !SpaceshipController.isRocketExploded && Host.Elapsed < deadline)
+        {
+            var ship = Round.spaceShip!.GetComponent<SpaceshipController>()!;
+            var stage = SpaceshipController.activePartId;
+            var body = stage < ship.bodyParts.Length ? ship.bodyParts[stage].GetComponent<SpaceshipBodyController>() : null;
+            if (body is { isActive: true } && body.mainBody.Transform.LocalScale.Y <= fuel) Host.PressKey(Key.Space);
+            else Host.Step();
+        }
+        RunToResult();
+    }
+
+    /// <summary>Runs until the play-again button is there and the coin count-up is over.</summary>
+    public void RunToResult() =>
+        Assert.True(Host.RunUntil(() => Host.IsActive("play_btn") && InGame_ctr.Instance!.play_btn.Interactable, 60), "no result");
+}
