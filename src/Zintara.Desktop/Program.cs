@@ -77,7 +77,7 @@ public static class Program
             Http = http,
             DataFolder = folders.DataFolder,
         });
-        SceneBootstrap.Build(scene, settings, options);
+        SceneBootstrap.Build(scene, settings, options, window.CaptureThisFrame);
 
         var finished = window.Run(scene);
         store.Save();

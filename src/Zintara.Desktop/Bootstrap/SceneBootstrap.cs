@@ -10,7 +10,7 @@ namespace Zintara.Desktop.Bootstrap;
 /// <summary>Hands the scene to the game: loads the content once and registers the scene's builder.</summary>
 internal static class SceneBootstrap
 {
-    public static void Build(Scene scene, GameSettings settings, CommandLineOptions options)
+    public static void Build(Scene scene, GameSettings settings, CommandLineOptions options, Action<string> capture)
     {
         var content = GameContent.Load(GameContent.FindContentFolder());
         var services = new GameServices
@@ -19,6 +19,11 @@ internal static class SceneBootstrap
             RemoteSettings = s => new HttpRemoteSettingsService(scene.Services.Http, settings.ResolveServiceUrl(settings.RemoteSettingsUrl), s,
                 TimeSpan.FromSeconds(settings.RequestTimeoutSeconds)),
         };
-        scene.SetBuilder(s => GameSceneBuilder.Build(s, settings, content, services));
+        var demoFolder = Path.GetDirectoryName(options.ScreenshotPath) ?? Directory.GetCurrentDirectory();
+        scene.SetBuilder(s =>
+        {
+            GameSceneBuilder.Build(s, settings, content, services);
+            if (options.Demo) s.StartTask(DemoRecording.Run(s, demoFolder, capture));
+        });
     }
 }

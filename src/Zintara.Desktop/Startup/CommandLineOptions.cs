@@ -26,7 +26,7 @@ public sealed record CommandLineOptions
           --screenshot PATH     save the last frame before quitting as a PNG at PATH
           --server URL          talk to the game server at URL instead of the configured one
           --no-embedded-server  do not start the game server inside the game
-          --demo                play the demonstration flight
+          --demo                play a scripted round, save PNGs of its moments beside --screenshot (or here) and quit
           --help                show this text
 
         Settings come from appsettings.json beside the executable, then environment variables

@@ -59,6 +59,11 @@ public sealed class GameWindow : IDisposable
         return new GameWindow(setup, log, new RaylibRenderer(AppContext.BaseDirectory, log.Info), RaylibAudioOutput.Open(log.Info));
     }
 
+    private readonly List<string> _capturesDue = new();
+
+    /// <summary>Saves the frame being drawn now to a PNG once it is complete.</summary>
+    public void CaptureThisFrame(string path) => _capturesDue.Add(path);
+
     /// <summary>Runs the frame loop until it ends; false when the screenshot asked for could not be saved.</summary>
     public bool Run(Scene scene)
     {
@@ -76,6 +81,9 @@ public sealed class GameWindow : IDisposable
             renderer.Letterbox = letterbox;
             scene.Render(renderer);
             frames++;
+
+            foreach (var path in _capturesDue) SaveScreenshot(path);
+            _capturesDue.Clear();
 
             var last = Raylib.WindowShouldClose() || scene.QuitRequested || frames >= _setup.FrameLimit;
             var saved = !last || _setup.ScreenshotPath is null || SaveScreenshot(_setup.ScreenshotPath);
@@ -95,7 +103,7 @@ public sealed class GameWindow : IDisposable
     {
         if (Screenshot.TrySave(path, out var problem))
         {
-            _log.Info($"Saved the last frame to {path}.");
+            _log.Info($"Saved the frame to {path}.");
             return true;
         }
         _log.Error(problem!);

@@ -1,0 +1,22 @@
+using System.Collections;
+using Zintara.Game.Flight;
+using Zintara.Platform.Engine;
+
+namespace Zintara.Desktop.Bootstrap;
+
+/// <summary>
+/// The --demo run: once the menu is open it plays a scripted landing round and an explosion, saves a
+/// PNG of each moment worth seeing (demo-countdown.png, demo-climb.png, demo-landing.png,
+/// demo-explosion.png) and quits.
+/// </summary>
+internal static class DemoRecording
+{
+    public static IEnumerator Run(Scene scene, string folder, Action<string> capture)
+    {
+        yield return Wait.Until(() => scene.Find("SplashView") is { ActiveInHierarchy: false });
+        yield return Wait.Seconds(1f);
+        yield return FlightDemo.DemoRound(scene, moment => capture(Path.Combine(folder, $"demo-{moment}.png")));
+        yield return Wait.Seconds(0.1f);
+        scene.Quit();
+    }
+}
