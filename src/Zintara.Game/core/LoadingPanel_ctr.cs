@@ -17,6 +17,9 @@ public sealed class LoadingPanel_ctr : Singleton<LoadingPanel_ctr>
     public SceneObject loadingScreenInterior_img = null!;
     public SceneObject loadingCircleExterior_img = null!;
     public SceneObject loadingRocket_img = null!;
+
+    /// <summary>The dimming behind the pictures; an invisible overlay only holds the player's taps.</summary>
+    public SceneObject? loadingBackdrop;
     private Vector3 loadingRocket_imgStartPosition;
     public Vector3 MoveVector = new(0, 1, 0);
     public float loadingRocket_img_MoveRange = 18f;
@@ -37,6 +40,7 @@ public sealed class LoadingPanel_ctr : Singleton<LoadingPanel_ctr>
         loadingScreenInterior_img.SetActive(isVisible);
         loadingCircleExterior_img.SetActive(isVisible);
         loadingRocket_img.SetActive(isVisible);
+        loadingBackdrop?.SetActive(isVisible);
         loadingCounter = 0;
     }
 

@@ -43,13 +43,18 @@ public static class GameSceneBuilder
         splash.openSignUp = () => MainMenu_ctr.Instance?.PressLogin();
     }
 
-    /// <summary>The round's saves go through the game-server client.</summary>
+    /// <summary>The round's saves and pool entries go through the game-server client.</summary>
     private static FlightLinks FlightLinksToServer() => new()
     {
         SavePlayer = (success, fail) =>
         {
             var view = ApiApplication.Instance!.apiView;
             view.StartTask(view.UpdatePlayer(success, fail));
+        },
+        SendDataToPool = (price, peak, success, fail) =>
+        {
+            var view = ApiApplication.Instance!.apiView;
+            view.StartTask(view.SendDataToPool(price, (int)peak, success, fail));
         },
     };
 

@@ -52,6 +52,7 @@ public class LoadingOverlayTests
         game.Host.Step();
         Assert.True(game.Host.IsActive("LoadingScreen"));
         Assert.False(game.Host.IsActive("LoadingRocket"));
+        Assert.False(game.Host.IsActive("LoadingBackdrop"));
 
         overlay.SetLoadingScreen(true, true);
         var before = overlay.loadingCircleExterior_img.Transform.LocalEulerAngles.Z;

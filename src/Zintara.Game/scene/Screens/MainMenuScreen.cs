@@ -76,7 +76,7 @@ public static class MainMenuScreen
         var coins = Ui.Panel(container, "CoinsCell_image", new Vector2(230, 90), new Vector2(400, 112), Cell, 56).SceneObject;
         menu.CoinsCell_image = coins;
         Ui.Image(coins, "CoinIcon", content.coin_icon, new Vector2(58, 56), new Vector2(88, 88));
-        menu.PlayerCoin_text = Ui.Label(coins, "PlayerCoin_text", "0 RP1", 54, new Vector2(240, 58), new Vector2(290, 90), Look.Gold, TextAlign.Left);
+        menu.PlayerCoin_text = Ui.Label(coins, "PlayerCoin_text", "0 RP1", 54, new Vector2(256, 58), new Vector2(276, 90), Look.Gold, TextAlign.Left);
         menu.PlayerPrizeCoin_text = Ui.Label(coins, "PlayerPrizeCoin_text", "", 60, new Vector2(240, 160), new Vector2(300, 80), Look.Gold);
         menu.coinsCell_animator = coins.AddComponent<Animator>();
         MenuAnimations.BuildCoinsCell(menu.coinsCell_animator, coins.Transform, menu.PlayerPrizeCoin_text);

@@ -2,14 +2,9 @@ using Zintara.Contracts;
 using Zintara.Game.Core;
 using Zintara.Game.Flight;
 using Zintara.Game.Progression;
-using Zintara.Game.SceneBuilding;
-using Zintara.Game.Services;
-using Zintara.Platform.Engine;
 using Zintara.Platform.Headless;
 using Zintara.Platform.Input;
 using Zintara.Platform.Net;
-using Zintara.Platform.Services;
-using Zintara.Platform.UI;
 using Zintara.Testing;
 
 namespace Zintara.Game.Tests.Menu.Support;
@@ -22,28 +17,12 @@ public sealed class MenuScene
 {
     public MenuScene(Action<PlayerFB>? arrange = null, int startingPlanet = 0)
     {
-        var settings = new GameSettings { AppVersion = GameHarness.Version };
-        var services = EngineServices.ForTests(app: new ScriptedAppServices { IsNetworkReachable = true });
-        Platform.Logging.Log.Use(services.Log);
-        var gameServices = new GameServices { UsageEvents = UsageEvents, RemoteSettings = _ => remote = new ScriptedRemoteSettings() };
-        Host = new HeadlessHost(scene =>
-        {
-            GameSceneBuilder.Build(scene, settings, GameHarness.Content, gameServices);
-            // Until the scene builder adds the flight itself.
-            if (scene.FindObjectOfType<Game_manager>(includeInactive: true) == null)
-                FlightSceneBuilder.Build(scene, scene.CreateObject("World"), Ui.Canvas(scene, "FlightCanvas", 1), GameHarness.Content);
-        }, services: services);
+        Game = new GameHarness();
         // The game server answers only the clock: a guest needs nothing else from it.
         Host.Http!.Handler = request => request.Url.Contains("users/time")
             ? new HttpResult(200, "1709596800000", false, null)
             : HttpResult.NoAnswer("No game server in this test.");
-
-        Host.Step();
-        remote.Complete(new Dictionary<string, object>
-        {
-            ["android_app_version_release"] = GameHarness.Version,
-            ["android_app_version_deploy"] = GameHarness.Version,
-        });
+        Game.DeliverMatchingSettings();
         Host.Step();
         Host.Press("SplashSkip");
         Host.Step(2);
@@ -54,16 +33,14 @@ public sealed class MenuScene
         Host.Step(2);
     }
 
-    private ScriptedRemoteSettings remote = null!;
-
-    public HeadlessHost Host { get; }
-    public MemoryUsageEvents UsageEvents { get; } = new();
+    public GameHarness Game { get; }
+    public HeadlessHost Host => Game.Host;
+    public MemoryUsageEvents UsageEvents => Game.UsageEvents;
     public PlayerFB Player => GameData.Instance!.playerData;
     public MainMenu_ctr Menu => MainMenu_ctr.Instance!;
     public Game_manager Round => Game_manager.Instance!;
     public GameState State => Round.gameState;
     public Popup_ctr Popup => Popup_ctr.Instance!;
-    public int Skin => Player.selectedSkin;
 
     /// <summary>Presses a button and lets its press pop finish, so it can be pressed again.</summary>
     public void Press(string button)
