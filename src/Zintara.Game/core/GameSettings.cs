@@ -26,9 +26,13 @@ public sealed class GameSettings
     /// <summary>Remote settings; relative addresses are resolved against the game server.</summary>
     public string RemoteSettingsUrl { get; set; } = "settings";
 
-    public string StorePageUrl { get; set; } = "https://play.google.com/store/apps/details?id=com.brevold.zintara";
+    /// <summary>The app store's app-details page; the game adds the query key "id" with its package id.</summary>
+    public string StoreAppDetailsUrl { get; set; } = "https://play.google.com/store/apps/details";
 
     public string AppVersion { get; set; } = "1.0.0";
+
+    /// <summary>The maker's token web site, opened from the coming-soon panel.</summary>
+    public string TokenWebsiteUrl { get; set; } = "https://tovra.io";
 
     /// <summary>Seconds a game-server request may go unanswered before it counts as no connection.</summary>
     public double RequestTimeoutSeconds { get; set; } = 20;

@@ -15,7 +15,6 @@ namespace Zintara.Game.Core;
 public sealed class InitSplash_ctr : RoutingElement
 {
     public const float SplashSeconds = 2.5f;
-    public const string StoreAppDetailsUrl = "https://play.google.com/store/apps/details?id=";
     public const string PackageId = "com.brevold.zintara";
 
     public SceneObject[] splashs_mobile = Array.Empty<SceneObject>();
@@ -23,6 +22,9 @@ public sealed class InitSplash_ctr : RoutingElement
     public int imageCounter = -1;
     public TaskHandle? changeSplashScreen;
     public bool isSkippable;
+
+    /// <summary>The store's app-details address, from the settings.</summary>
+    public string storeAppDetailsUrl = "https://play.google.com/store/apps/details";
 
     /// <summary>Opens the sign-up page when the login menu is on and no stored login can reconnect.</summary>
     public Action? openSignUp;
@@ -129,7 +131,7 @@ public sealed class InitSplash_ctr : RoutingElement
 
     public void QuitGame() => Scene.Services.App.Quit();
 
-    public void PressOkUpdate() => Scene.Services.App.OpenUrl(StoreAppDetailsUrl + PackageId);
+    public void PressOkUpdate() => Scene.Services.App.OpenUrl(storeAppDetailsUrl + "?id=" + PackageId);
 
     public void ReloadScene() => Scene.Reload();
 

@@ -168,7 +168,7 @@ public sealed partial class MainMenu_ctr
         comingSoonInterface.SetActive(false);
     }
 
-    /// <summary>The maker's token web page: the house rocket's own page unless the scene sets another.</summary>
+    /// <summary>The maker's token web page; the scene points it at the setting, the house rocket's page otherwise.</summary>
     public Func<string?> tokenPageUrl = () => GameData.Instance?.GetSkinByIdSkin(0)?.readMoreLink;
 
     public void ShowPopLandToTheMoon() => moonPopUP.SetActive(true);

@@ -35,12 +35,14 @@ public static class GameSceneBuilder
 
         PopupScreen.Build(Ui.Canvas(scene, "PopupCanvas", 10), content);
         LoadingScreen.Build(Ui.Canvas(scene, "LoadingCanvas", 20), content);
-        MainMenuScreen.Build(Ui.Canvas(scene, "MenuCanvas", 0), content);
+        var menu = MainMenuScreen.Build(Ui.Canvas(scene, "MenuCanvas", 0), content);
+        menu.tokenPageUrl = () => settings.TokenWebsiteUrl;
 
         var pagesCanvas = Ui.Canvas(scene, "PagesCanvas", 5);
         pagesCanvas.AddComponent<Routing>();
         var splash = SplashScreen.Build(pagesCanvas, content);
         splash.openSignUp = () => MainMenu_ctr.Instance?.PressLogin();
+        splash.storeAppDetailsUrl = settings.StoreAppDetailsUrl;
     }
 
     /// <summary>The round's saves and pool entries go through the game-server client.</summary>
