@@ -1,0 +1,87 @@
+using System.Text.Json;
+
+namespace Zintara.Backend.Content;
+
+/// <summary>The skin and mission catalogues the game and the server share, read once at start.</summary>
+public sealed class GameContent
+{
+    /// <summary>Symbols whose rockets are never sold out, whatever the file says.</summary>
+    private static readonly string[] UnlimitedSymbols = ["PKN", "TOVRA"];
+
+    public GameContent(IReadOnlyList<SkinEntry> skins, IReadOnlyList<MissionEntry> missions)
+    {
+        Skins = skins;
+        Missions = missions;
+    }
+
+    public IReadOnlyList<SkinEntry> Skins { get; }
+    public IReadOnlyList<MissionEntry> Missions { get; }
+
+    public SkinEntry? FindSkin(int idSkin) => Skins.FirstOrDefault(s => s.IdSkin == idSkin);
+
+    public static GameContent Load(string folder)
+    {
+        var skinsPath = Path.Combine(folder, "skins.json");
+        var missionsPath = Path.Combine(folder, "missions.json");
+        if (!File.Exists(skinsPath))
+            throw new FileNotFoundException($"The skin catalogue is missing: {skinsPath}", skinsPath);
+        var skins = ReadArray(skinsPath, ReadSkin);
+        var missions = File.Exists(missionsPath) ? ReadArray(missionsPath, ReadMission) : [];
+        return new GameContent(skins, missions);
+    }
+
+    /// <summary>The configured folder, else assets/content beside the executable or above the working directory.</summary>
+    public static string LocateFolder(string? configured)
+    {
+        if (!string.IsNullOrWhiteSpace(configured))
+            return Path.GetFullPath(configured);
+        var besideExecutable = Path.Combine(AppContext.BaseDirectory, "assets", "content");
+        if (Directory.Exists(besideExecutable))
+            return besideExecutable;
+        return FindAbove(Directory.GetCurrentDirectory()) ?? FindAbove(AppContext.BaseDirectory)
+            ?? throw new DirectoryNotFoundException(
+                "No content folder (assets/content) was found beside the program or above the working directory; set the content folder explicitly.");
+    }
+
+    private static string? FindAbove(string start)
+    {
+        for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "assets", "content");
+            if (Directory.Exists(candidate))
+                return candidate;
+        }
+        return null;
+    }
+
+    private static List<T> ReadArray<T>(string path, Func<JsonElement, T> read)
+    {
+        using var document = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions
+        {
+            AllowTrailingCommas = true,
+            CommentHandling = JsonCommentHandling.Skip,
+        });
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Array)
+            throw new InvalidDataException($"{path} does not hold a JSON array.");
+        return root.EnumerateArray().Select(read).ToList();
+    }
+
+    private static SkinEntry ReadSkin(JsonElement e)
+    {
+        var symbol = e.GetProperty("symbol").GetString() ?? "";
+        var stock = e.TryGetProperty("initialStock", out var s) ? s.GetInt32() : -1;
+        if (UnlimitedSymbols.Contains(symbol, StringComparer.OrdinalIgnoreCase))
+            stock = -1;
+        var state = e.TryGetProperty("skinState", out var st) && st.ValueKind == JsonValueKind.Number ? st.GetInt32() : 0;
+        return new SkinEntry(e.GetProperty("idSkin").GetInt32(), symbol, state, stock);
+    }
+
+    private static MissionEntry ReadMission(JsonElement e)
+    {
+        string? id = null;
+        if (e.TryGetProperty("_id", out var idElement) || e.TryGetProperty("id", out idElement))
+            id = idElement.ValueKind == JsonValueKind.Number ? idElement.GetRawText() : idElement.GetString();
+        return new MissionEntry(id, e.GetProperty("job").GetString() ?? "", e.GetProperty("coinsToWin").GetInt32());
+    }
+}

@@ -1,0 +1,81 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+using Zintara.Contracts.Json;
+
+namespace Zintara.Backend.Endpoints;
+
+/// <summary>Reading request bodies and writing answers, with bad input turned into short 4xx answers.</summary>
+public static class Bodies
+{
+    public const int MaxBodyBytes = 256 * 1024;
+
+    /// <summary>Reads a wire record; on failure <paramref name="problem"/> holds the answer to send.</summary>
+    public static async Task<(T? Value, IResult? Problem)> ReadWireAsync<T>(HttpRequest request) where T : class
+    {
+        var (text, problem) = await ReadTextAsync(request);
+        if (problem is not null)
+            return (null, problem);
+        return WireJson.TryDeserialize<T>(text, out var value, out _)
+            ? (value, null)
+            : (null, BadRequest($"The body is not a valid {typeof(T).Name}."));
+    }
+
+    public static async Task<(T? Value, IResult? Problem)> ReadAsync<T>(HttpRequest request, JsonTypeInfo<T> typeInfo) where T : class
+    {
+        var (text, problem) = await ReadTextAsync(request);
+        if (problem is not null)
+            return (null, problem);
+        try
+        {
+            var value = JsonSerializer.Deserialize(text!, typeInfo);
+            return value is null ? (null, BadRequest("The body is empty.")) : (value, null);
+        }
+        catch (JsonException)
+        {
+            return (null, BadRequest("The body is not valid JSON of the expected shape."));
+        }
+    }
+
+    /// <summary>The body as text, refusing bodies over the size limit before they are read whole.</summary>
+    public static async Task<(string? Text, IResult? Problem)> ReadTextAsync(HttpRequest request)
+    {
+        if (request.ContentLength > MaxBodyBytes)
+            return (null, TooLarge());
+        var buffer = new byte[16 * 1024];
+        using var collected = new MemoryStream();
+        int read;
+        try
+        {
+            while ((read = await request.Body.ReadAsync(buffer, request.HttpContext.RequestAborted)) > 0)
+            {
+                collected.Write(buffer, 0, read);
+                if (collected.Length > MaxBodyBytes)
+                    return (null, TooLarge());
+            }
+        }
+        catch (BadHttpRequestException ex)
+        {
+            return (null, Results.Text("The body could not be read.", statusCode: ex.StatusCode));
+        }
+        try
+        {
+            return (new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(collected.GetBuffer(), 0, (int)collected.Length), null);
+        }
+        catch (DecoderFallbackException)
+        {
+            return (null, BadRequest("The body is not UTF-8 text."));
+        }
+    }
+
+    public static IResult Wire<T>(T value) => Results.Text(WireJson.Serialize(value), "application/json; charset=utf-8");
+
+    public static IResult BadRequest(string message) => Results.Text(message, statusCode: StatusCodes.Status400BadRequest);
+    public static IResult Forbidden(string message) => Results.Text(message, statusCode: StatusCodes.Status403Forbidden);
+    public static IResult NotFound(string message) => Results.Text(message, statusCode: StatusCodes.Status404NotFound);
+    public static IResult Conflict(string message) => Results.Text(message, statusCode: StatusCodes.Status409Conflict);
+    public static IResult Unauthorized(string message) => Results.Text(message, statusCode: StatusCodes.Status401Unauthorized);
+    public static IResult Done() => Results.Text("OK");
+
+    private static IResult TooLarge() => Results.Text("The body is too large.", statusCode: StatusCodes.Status413PayloadTooLarge);
+}

@@ -1,0 +1,26 @@
+using Zintara.Backend.Security;
+using Zintara.Backend.Storage;
+
+namespace Zintara.Backend.Endpoints;
+
+/// <summary>Answering friend requests; each change is allowed only to the side it belongs to.</summary>
+public static class FriendRequestsEndpoints
+{
+    public static void MapFriendRequests(this IEndpointRouteBuilder app)
+    {
+        var requests = app.MapGroup("friendrequests/idRequest").RequirePlayer();
+        requests.MapDelete("{id}", (string id, IGameStore store, HttpContext context) => ChangeAsync(id, FriendChange.Refuse, store, context));
+        requests.MapPut("{id}", (string id, IGameStore store, HttpContext context) => ChangeAsync(id, FriendChange.ConfirmSenderReward, store, context));
+        requests.MapPut("{id}/accept", (string id, IGameStore store, HttpContext context) => ChangeAsync(id, FriendChange.Accept, store, context));
+        requests.MapPut("{id}/remove", (string id, IGameStore store, HttpContext context) => ChangeAsync(id, FriendChange.Remove, store, context));
+    }
+
+    private static async Task<IResult> ChangeAsync(string id, FriendChange change, IGameStore store, HttpContext context) =>
+        await store.FriendRequests.ChangeAsync(id, context.PlayerId(), change, context.RequestAborted) switch
+        {
+            FriendChangeOutcome.Done => Bodies.Done(),
+            FriendChangeOutcome.NotAllowed => Bodies.Forbidden("This request is not yours to change that way."),
+            FriendChangeOutcome.Conflict => Bodies.Conflict("The request does not allow this any more."),
+            _ => Bodies.NotFound("No such friend request."),
+        };
+}

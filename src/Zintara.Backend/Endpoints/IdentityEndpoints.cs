@@ -1,0 +1,103 @@
+using Zintara.Backend.Json;
+using Zintara.Backend.Security;
+using Zintara.Backend.Storage;
+
+namespace Zintara.Backend.Endpoints;
+
+/// <summary>
+/// The development identity service: stands in for the sign-in providers and the phone-code service,
+/// handing out identity tokens that the login endpoints accept as proof.
+/// </summary>
+public static class IdentityEndpoints
+{
+    public const int MaxSubjectLength = 200;
+    public static readonly TimeSpan RefreshLifetime = TimeSpan.FromDays(30);
+
+    public static void MapIdentity(this IEndpointRouteBuilder app, bool developmentIdentity)
+    {
+        var identity = app.MapGroup("identity").RequireRateLimiting(RateLimits.Identity);
+        identity.MapPost("refresh", RefreshAsync);
+        if (!developmentIdentity)
+            return;
+        identity.MapPost("dev/signin", SignInAsync);
+        identity.MapPost("phone/send", SendCodeAsync);
+        identity.MapPost("phone/verify", VerifyCodeAsync);
+        identity.MapGet("phone/outbox", (PhoneVerification phone) => Results.Json(
+            phone.Outbox().Select(s => new OutboxEntry(s.PhoneNumber, s.Code, s.SentAt)).ToList(),
+            BackendJsonContext.Default.ListOutboxEntry));
+    }
+
+    private static async Task<IResult> SignInAsync(HttpContext context, IdentityTokens tokens, IGameStore store, TimeProvider clock)
+    {
+        var (request, problem) = await Bodies.ReadAsync(context.Request, BackendJsonContext.Default.DevSignInRequest);
+        if (problem is not null)
+            return problem;
+        var provider = request!.Provider?.Trim().ToLowerInvariant();
+        if (provider is null || !DevelopmentAccounts.Providers.Contains(provider))
+            return Bodies.BadRequest("The provider is google, apple or facebook.");
+        var subject = request.Subject?.Trim();
+        if (string.IsNullOrEmpty(subject) || subject.Length > MaxSubjectLength)
+            return Bodies.BadRequest("The subject is a non-empty e-mail address or name.");
+        var email = subject.Contains('@') ? subject : null;
+        var grant = new IdentityGrant(DevelopmentAccounts.UserId(provider, subject), provider, email);
+        var refresh = await IssueRefreshAsync(grant, store, clock, context.RequestAborted);
+        return Results.Json(new DevSignInAnswer(tokens.Create(grant), refresh, grant.Subject, email), BackendJsonContext.Default.DevSignInAnswer);
+    }
+
+    private static async Task<IResult> SendCodeAsync(HttpContext context, PhoneVerification phone, ILoggerFactory loggers)
+    {
+        var (request, problem) = await Bodies.ReadAsync(context.Request, BackendJsonContext.Default.PhoneSendRequest);
+        if (problem is not null)
+            return problem;
+        if (!PhoneVerification.IsPhoneNumber(request!.PhoneNumber))
+            return Bodies.BadRequest("The phone number is \"+\" followed by the country code and number.");
+        if (phone.Send(request.PhoneNumber!) is not { } sent)
+            return Results.Text("Too many wrong codes for this number; try again later.", statusCode: StatusCodes.Status429TooManyRequests);
+        // The development service's stand-in for an SMS: the code goes to the log only.
+        loggers.CreateLogger("Zintara.Identity").LogInformation("Development phone code for {PhoneNumber}: {Code}", request.PhoneNumber, sent.Code);
+        return Results.Json(new PhoneSendAnswer(sent.VerificationId), BackendJsonContext.Default.PhoneSendAnswer);
+    }
+
+    private static async Task<IResult> VerifyCodeAsync(HttpContext context, PhoneVerification phone, IdentityTokens tokens, IGameStore store, TimeProvider clock)
+    {
+        var (request, problem) = await Bodies.ReadAsync(context.Request, BackendJsonContext.Default.PhoneVerifyRequest);
+        if (problem is not null)
+            return problem;
+        if (string.IsNullOrEmpty(request!.VerificationId) || request.Code is not { Length: 6 } code || !code.All(char.IsAsciiDigit))
+            return Bodies.BadRequest("A verification id and a six-digit code are needed.");
+        var result = phone.Verify(request.VerificationId, code);
+        switch (result.Status)
+        {
+            case VerifyStatus.WrongCode:
+                return Bodies.BadRequest("The code is wrong.");
+            case VerifyStatus.Expired:
+                return Bodies.BadRequest("The code has expired; ask for a new one.");
+            case VerifyStatus.Locked:
+                return Bodies.BadRequest("Too many wrong codes; this number is locked for a while.");
+        }
+        var grant = new IdentityGrant(result.PhoneNumber!, "phone", null);
+        var refresh = await IssueRefreshAsync(grant, store, clock, context.RequestAborted);
+        return Results.Json(new PhoneVerifyAnswer(tokens.Create(grant), refresh, grant.Subject), BackendJsonContext.Default.PhoneVerifyAnswer);
+    }
+
+    private static async Task<IResult> RefreshAsync(HttpContext context, IdentityTokens tokens, IGameStore store, TimeProvider clock)
+    {
+        var (request, problem) = await Bodies.ReadAsync(context.Request, BackendJsonContext.Default.RefreshRequest);
+        if (problem is not null)
+            return problem;
+        if (request!.RefreshToken is not { Length: > 0 and <= 200 } presented)
+            return Bodies.BadRequest("A refresh token is needed.");
+        var grant = await store.RefreshTokens.ConsumeAsync(SecretHash.Of(presented), clock.GetUtcNow(), context.RequestAborted);
+        if (grant is null)
+            return Bodies.BadRequest("The refresh token is not valid.");
+        var refresh = await IssueRefreshAsync(grant, store, clock, context.RequestAborted);
+        return Results.Json(new RefreshAnswer(tokens.Create(grant), refresh), BackendJsonContext.Default.RefreshAnswer);
+    }
+
+    private static async Task<string> IssueRefreshAsync(IdentityGrant grant, IGameStore store, TimeProvider clock, CancellationToken ct)
+    {
+        var refresh = SecretHash.NewSecret();
+        await store.RefreshTokens.AddAsync(SecretHash.Of(refresh), grant, clock.GetUtcNow() + RefreshLifetime, ct);
+        return refresh;
+    }
+}

@@ -1,0 +1,90 @@
+using Zintara.Contracts;
+using Zintara.Contracts.Json;
+using Zintara.Backend.Players;
+using Zintara.Backend.Security;
+using Zintara.Backend.Storage;
+
+namespace Zintara.Backend.Endpoints;
+
+/// <summary>Sign-up, login, the player update and sending a friend request.</summary>
+public static class UsersEndpoints
+{
+    public static void MapUsers(this IEndpointRouteBuilder app)
+    {
+        app.MapPost("users", SignUpAsync).RequireRateLimiting(RateLimits.Identity);
+        app.MapGet("users/idFacebook/{key}", LoginAsync).RequireRateLimiting(RateLimits.Identity);
+        app.MapPut("users/idFacebook/{key}", UpdateAsync).RequirePlayer();
+        app.MapPut("users/idFacebook/{key}/{code}", SendFriendRequestAsync).RequirePlayer();
+    }
+
+    private static async Task<IResult> SignUpAsync(HttpContext context, LoginProof proof, PlayerService players, BearerTokens tokens)
+    {
+        var (record, problem) = await Bodies.ReadWireAsync<PlayerFB>(context.Request);
+        if (problem is not null)
+            return problem;
+        if (string.IsNullOrEmpty(record!.idFacebook))
+            return Bodies.BadRequest("The player record has no account key.");
+        var grant = proof.IdentityFor(context.Request, record.idFacebook);
+        if (grant is null)
+            return Bodies.Unauthorized("A valid identity token for this account is needed.");
+        if (PlayerRecords.Problem(record) is { } invalid)
+            return Bodies.BadRequest(invalid);
+        if (string.IsNullOrEmpty(record.email))
+            record.email = grant.Email;
+        if (grant.Provider == "phone")
+            record.playerPhoneNumber = grant.Subject;
+
+        var (status, stored) = await players.SignUpAsync(record, grant.Subject, context.RequestAborted);
+        if (status == SignUpStatus.KeyTaken)
+            return Bodies.Conflict("A player with this account already exists.");
+        return await LoginAnswerAsync(stored!, players, tokens, context.RequestAborted);
+    }
+
+    private static async Task<IResult> LoginAsync(string key, HttpContext context, LoginProof proof, IGameStore store, PlayerService players, BearerTokens tokens)
+    {
+        if (!await proof.ProvesAsync(context.Request, key, context.RequestAborted))
+            return Bodies.Unauthorized("A valid identity token for this account is needed.");
+        var stored = await store.Players.FindByKeyAsync(key, context.RequestAborted);
+        return stored is null
+            ? Bodies.NotFound("No player has this account.")
+            : await LoginAnswerAsync(stored, players, tokens, context.RequestAborted);
+    }
+
+    private static async Task<IResult> UpdateAsync(string key, HttpContext context, IGameStore store, PlayerService players)
+    {
+        var own = await store.Players.FindByIdAsync(context.PlayerId(), context.RequestAborted);
+        if (own is null || own.AccountKey != key)
+            return Bodies.Forbidden("You can only change your own record.");
+        var (record, problem) = await Bodies.ReadWireAsync<PlayerFB>(context.Request);
+        if (problem is not null)
+            return problem;
+        if (PlayerRecords.Problem(record!) is { } invalid)
+            return Bodies.BadRequest(invalid);
+        var saved = await players.SaveAsync(own, record!, context.RequestAborted);
+        return Bodies.Wire(await players.OwnRecordAsync(saved, context.RequestAborted));
+    }
+
+    private static async Task<IResult> SendFriendRequestAsync(string key, string code, HttpContext context, IGameStore store, PlayerService players)
+    {
+        var ct = context.RequestAborted;
+        var own = await store.Players.FindByIdAsync(context.PlayerId(), ct);
+        if (own is null || own.AccountKey != key)
+            return Bodies.Forbidden("You can only send requests as yourself.");
+        var target = int.TryParse(code, out var invitationCode) ? await store.Players.FindByInvitationCodeAsync(invitationCode, ct) : null;
+        if (target is null)
+            return Bodies.NotFound("No player has this friend code.");
+        if (target.Id == own.Id)
+            return Bodies.BadRequest("You cannot send a request to yourself.");
+        await store.FriendRequests.SendAsync(SecretHash.NewId(), own.Id, target.Id, ct);
+        return Bodies.Wire(await players.OwnRecordAsync(own, ct));
+    }
+
+    /// <summary>The own record with a fresh access token beside its members, as the game's login reads it.</summary>
+    private static async Task<IResult> LoginAnswerAsync(StoredPlayer stored, PlayerService players, BearerTokens tokens, CancellationToken ct)
+    {
+        var record = await players.OwnRecordAsync(stored, ct);
+        var answer = WireJson.ToJsonObject(record);
+        answer["apiToken"] = await tokens.IssueAsync(stored.Id, ct);
+        return Results.Text(answer.ToJsonString(WireJson.Options), "application/json; charset=utf-8");
+    }
+}

@@ -1,0 +1,105 @@
+using Microsoft.Extensions.Logging.Console;
+using Zintara.Backend.Content;
+using Zintara.Backend.Endpoints;
+using Zintara.Backend.Players;
+using Zintara.Backend.Pools;
+using Zintara.Backend.Prices;
+using Zintara.Backend.Security;
+using Zintara.Backend.Storage;
+using Zintara.Backend.Storage.Sqlite;
+using Zintara.Contracts.Json;
+
+namespace Zintara.Backend.Hosting;
+
+/// <summary>Puts the game server together: configuration, storage, services, middleware and endpoints.</summary>
+public static class GameServerApp
+{
+    public const string DatabaseFileName = "zintara.db";
+
+    public static async Task<WebApplication> BuildAsync(GameServerOptions options, string[] args, CancellationToken ct = default)
+    {
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            Args = args,
+            ContentRootPath = AppContext.BaseDirectory,
+        });
+        builder.Configuration.AddEnvironmentVariables("ZINTARA_");
+        builder.Configuration.AddCommandLine(args);
+        builder.Configuration.AddInMemoryCollection(options.Settings);
+        builder.WebHost.UseUrls(options.Url);
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = Bodies.MaxBodyBytes;
+        });
+
+        builder.Logging.ClearProviders();
+        builder.Logging.SetMinimumLevel(options.MinimumLogLevel);
+        builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        builder.Logging.AddSimpleConsole(console =>
+        {
+            console.SingleLine = true;
+            console.TimestampFormat = "HH:mm:ss ";
+            console.ColorBehavior = LoggerColorBehavior.Disabled;
+        });
+
+        CreatePrivateFolder(options.DataFolder);
+        var content = GameContent.Load(GameContent.LocateFolder(options.ContentFolder ?? builder.Configuration["Server:ContentFolder"]));
+        var store = await SqliteGameStore.OpenAsync(Path.Combine(options.DataFolder, DatabaseFileName), options.Clock, ct: ct);
+        await store.Stock.SeedAsync(content.Skins, ct);
+        await store.Missions.SeedAsync(MissionCatalogue.Rows(content.Missions), ct);
+
+        var services = builder.Services;
+        services.ConfigureHttpJsonOptions(json => WireJson.Configure(json.SerializerOptions));
+        services.AddSingleton(options.Clock);
+        services.AddSingleton(content);
+        services.AddSingleton<IGameStore>(store);
+        services.AddSingleton<GameSettings>();
+        services.AddSingleton<PlayerService>();
+        services.AddSingleton<PoolService>();
+        services.AddSingleton<PhoneVerification>();
+        services.AddSingleton<LoginProof>();
+        services.AddSingleton(sp => new BearerTokens(store, options.Clock,
+            TimeSpan.FromHours(builder.Configuration.GetValue("Tokens:LifetimeHours", 24 * 7))));
+        services.AddSingleton(new IdentityTokens(SigningKey.Load(builder.Configuration, options.DataFolder), options.Clock,
+            TimeSpan.FromMinutes(builder.Configuration.GetValue("Identity:TokenLifetimeMinutes", 10))));
+        services.AddSingleton(new PriceFeed(content.Skins.Select(s => s.Symbol), builder.Configuration.GetValue("Prices:Seed", 20240501), options.Clock));
+        services.AddHostedService<ExpiredTokenSweeper>();
+        services.AddGameRateLimits(options.IdentityRequestsPerMinute);
+        services.AddRoutingCore();
+
+        var app = builder.Build();
+        app.UseRequestLogging();
+        app.UseErrorAnswers();
+        app.UseRouting();
+        app.UseRateLimiter();
+
+        app.MapUsers();
+        app.MapLeaderboards();
+        app.MapPools();
+        app.MapRockets();
+        app.MapFriendRequests();
+        app.MapMissions();
+        app.MapNotifications();
+        app.MapFeedbacks();
+        app.MapTime();
+        app.MapVersions();
+        app.MapPrices();
+        app.MapSettings();
+        if (options.LoadTestEndpoints)
+            app.MapHello();
+        app.MapIdentity(options.DevelopmentIdentity);
+        return app;
+    }
+
+    /// <summary>The data folder holds players' contact details and the signing key: only its owner may enter it.</summary>
+    private static void CreatePrivateFolder(string folder)
+    {
+        if (Directory.Exists(folder))
+            return;
+        if (OperatingSystem.IsWindows())
+            Directory.CreateDirectory(folder);
+        else
+            Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
+}

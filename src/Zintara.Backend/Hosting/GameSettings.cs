@@ -1,0 +1,42 @@
+using Zintara.Backend.Json;
+
+namespace Zintara.Backend.Hosting;
+
+/// <summary>What the operator configures for the game: version records per platform and the remote settings.</summary>
+public sealed class GameSettings(IConfiguration configuration)
+{
+    public const string AppVersionKey = "Game:AppVersion";
+    public const string DefaultAppVersion = "1.0.0";
+    private static readonly string[] KnownPlatforms = ["android", "ios", "web", "desktop", "windows", "linux", "macos"];
+
+    public string AppVersion => Text(AppVersionKey, DefaultAppVersion);
+
+    /// <summary>The seven remote settings; every version defaults to the app version, so the current build is valid.</summary>
+    public RemoteSettingsAnswer RemoteSettings() => new(
+        Text("RemoteSettings:android_app_version_release", AppVersion),
+        Text("RemoteSettings:android_app_version_deploy", AppVersion),
+        Text("RemoteSettings:ios_app_version_release", AppVersion),
+        Text("RemoteSettings:ios_app_version_deploy", AppVersion),
+        Text("RemoteSettings:web_app_version", AppVersion),
+        Flag("RemoteSettings:android_isAuthMenuOn", true),
+        Flag("RemoteSettings:ios_isAuthMenuOn", true));
+
+    /// <summary>The version record of a platform, or null for a platform nobody configured.</summary>
+    public Contracts.Version? VersionFor(string platform)
+    {
+        var section = configuration.GetSection("Versions:" + platform);
+        if (!section.Exists() && !KnownPlatforms.Contains(platform))
+            return null;
+        return new Contracts.Version
+        {
+            app_version = section["app_version"] ?? AppVersion,
+            build_version = int.TryParse(section["build_version"], out var build) ? build : 1,
+            platform = platform,
+            version_description = section["version_description"] ?? "",
+        };
+    }
+
+    private string Text(string key, string fallback) => configuration[key] is { Length: > 0 } value ? value : fallback;
+
+    private bool Flag(string key, bool fallback) => bool.TryParse(configuration[key], out var value) ? value : fallback;
+}

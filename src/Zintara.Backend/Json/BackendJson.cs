@@ -1,0 +1,45 @@
+using System.Text.Json.Serialization;
+
+namespace Zintara.Backend.Json;
+
+public sealed record DevSignInRequest(string? Provider, string? Subject);
+public sealed record DevSignInAnswer(string IdToken, string RefreshToken, string UserId, string? Email);
+public sealed record PhoneSendRequest(string? PhoneNumber);
+public sealed record PhoneSendAnswer(string VerificationId);
+public sealed record PhoneVerifyRequest(string? VerificationId, string? Code);
+public sealed record PhoneVerifyAnswer(string IdToken, string RefreshToken, string PhoneNumber);
+public sealed record RefreshRequest(string? RefreshToken);
+public sealed record RefreshAnswer(string IdToken, string RefreshToken);
+public sealed record OutboxEntry(string PhoneNumber, string Code, DateTimeOffset SentAt);
+
+public sealed record PriceAnswer(
+    [property: JsonPropertyName("price")] double Price,
+    [property: JsonPropertyName("percent_change_24h")] double PercentChange24h);
+
+/// <summary>The remote settings keys, named as the game reads them.</summary>
+public sealed record RemoteSettingsAnswer(
+    [property: JsonPropertyName("android_app_version_release")] string AndroidAppVersionRelease,
+    [property: JsonPropertyName("android_app_version_deploy")] string AndroidAppVersionDeploy,
+    [property: JsonPropertyName("ios_app_version_release")] string IosAppVersionRelease,
+    [property: JsonPropertyName("ios_app_version_deploy")] string IosAppVersionDeploy,
+    [property: JsonPropertyName("web_app_version")] string WebAppVersion,
+    [property: JsonPropertyName("android_isAuthMenuOn")] bool AndroidIsAuthMenuOn,
+    [property: JsonPropertyName("ios_isAuthMenuOn")] bool IosIsAuthMenuOn);
+
+/// <summary>JSON of the server's own bodies (identity, prices, settings); the game records use the wire context.</summary>
+[JsonSourceGenerationOptions(
+    PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
+    NumberHandling = JsonNumberHandling.Strict,
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip)]
+[JsonSerializable(typeof(DevSignInRequest))]
+[JsonSerializable(typeof(DevSignInAnswer))]
+[JsonSerializable(typeof(PhoneSendRequest))]
+[JsonSerializable(typeof(PhoneSendAnswer))]
+[JsonSerializable(typeof(PhoneVerifyRequest))]
+[JsonSerializable(typeof(PhoneVerifyAnswer))]
+[JsonSerializable(typeof(RefreshRequest))]
+[JsonSerializable(typeof(RefreshAnswer))]
+[JsonSerializable(typeof(List<OutboxEntry>))]
+[JsonSerializable(typeof(Dictionary<string, PriceAnswer>))]
+[JsonSerializable(typeof(RemoteSettingsAnswer))]
+public sealed partial class BackendJsonContext : JsonSerializerContext;

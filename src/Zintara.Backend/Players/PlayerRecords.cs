@@ -1,0 +1,56 @@
+using Zintara.Contracts;
+using Zintara.Contracts.Json;
+using Zintara.Backend.Storage;
+
+namespace Zintara.Backend.Players;
+
+/// <summary>Rules for the stored player record: what the server owns, what is accepted, what is indexed.</summary>
+public static class PlayerRecords
+{
+    public const int MaxListLength = 256;
+    public const int MaxTextLength = 1024;
+
+    public static PlayerFB Parse(StoredPlayer stored)
+    {
+        if (!WireJson.TryDeserialize<PlayerFB>(stored.RecordJson, out var record, out var error))
+            throw new InvalidDataException($"Stored record of player {stored.Id} is unreadable: {error}");
+        record._id = stored.Id;
+        record.idFacebook = stored.AccountKey;
+        record.invitationCode = stored.InvitationCode;
+        return record;
+    }
+
+    /// <summary>
+    /// The record as stored: the server-owned members are reset so the stored copy never drifts, and the
+    /// social network's access token, which the server has no use for, is not kept.
+    /// </summary>
+    public static string ToStoredJson(PlayerFB record, string id, string accountKey, int invitationCode)
+    {
+        record.AccessToken = null;
+        record._id = id;
+        record.idFacebook = accountKey;
+        record.invitationCode = invitationCode;
+        record.rank = 0;
+        record.myFreinds = [];
+        return WireJson.Serialize(record);
+    }
+
+    public static PlayerScores Scores(PlayerFB record) => new(
+        record.bestAth.Count == 0 ? 0 : record.bestAth.Max(),
+        (int)Math.Clamp(record.lambo.Sum(v => (long)v), int.MinValue, int.MaxValue),
+        record.coin,
+        record.bestAth);
+
+    /// <summary>Why a record sent by a player cannot be stored, or null when it can.</summary>
+    public static string? Problem(PlayerFB record)
+    {
+        List<int>[] lists = [record.skinsAvailable, record.bestAth, record.upgradeLevel, record.planetReached, record.lambo, record.cryptonaut, record.skinGamePlay];
+        if (lists.Any(l => l.Count > MaxListLength) || record.missions.Count > MaxListLength || (record.playerStat.lastScores?.Count ?? 0) > MaxListLength)
+            return "A list in the player record is too long.";
+        string?[] texts = [record.playerPhoneNumber, record.name, record.picture, record.email, record.AccessToken, record.reward24hLastTime,
+            record.rewardLamboLastTime, record.walletID, record.playerStat.averagePlayTimePerDay, record.playerStat.lastDayTheGameWasOpened];
+        if (texts.Any(t => t?.Length > MaxTextLength))
+            return "A text in the player record is too long.";
+        return null;
+    }
+}

@@ -1,0 +1,71 @@
+using System.Security.Cryptography;
+using Zintara.Contracts;
+using Zintara.Backend.Security;
+using Zintara.Backend.Storage;
+
+namespace Zintara.Backend.Players;
+
+public enum SignUpStatus { Created, KeyTaken }
+
+/// <summary>Creates, saves and composes player records; the own record gets its rank and friend requests here.</summary>
+public sealed class PlayerService(IGameStore store, TimeProvider clock)
+{
+    public async Task<(SignUpStatus Status, StoredPlayer? Player)> SignUpAsync(PlayerFB record, string accountKey, CancellationToken ct)
+    {
+        var id = SecretHash.NewId();
+        for (var attempt = 0; attempt < 20; attempt++)
+        {
+            var code = RandomNumberGenerator.GetInt32(10_000_000, 100_000_000);
+            var json = PlayerRecords.ToStoredJson(record, id, accountKey, code);
+            var stored = new StoredPlayer(id, accountKey, code, json);
+            switch (await store.Players.CreateAsync(stored, PlayerRecords.Scores(record), clock.GetUtcNow(), ct))
+            {
+                case CreateOutcome.Created:
+                    return (SignUpStatus.Created, stored);
+                case CreateOutcome.KeyTaken:
+                    return (SignUpStatus.KeyTaken, null);
+            }
+        }
+        throw new InvalidOperationException("No free invitation code was found.");
+    }
+
+    /// <summary>Stores the player's new record; what the server owns is kept from the stored one.</summary>
+    public async Task<StoredPlayer> SaveAsync(StoredPlayer current, PlayerFB incoming, CancellationToken ct)
+    {
+        var json = PlayerRecords.ToStoredJson(incoming, current.Id, current.AccountKey, current.InvitationCode);
+        await store.Players.SaveAsync(current.Id, json, PlayerRecords.Scores(incoming), clock.GetUtcNow(), ct);
+        return current with { RecordJson = json };
+    }
+
+    public async Task<PlayerFB> OwnRecordAsync(StoredPlayer stored, CancellationToken ct)
+    {
+        var record = PlayerRecords.Parse(stored);
+        record.rank = await store.Players.RankOfAsync(new Ranking(RankingKind.BestAth), stored.Id, ct);
+        record.myFreinds = await FriendRequestsOfAsync(stored, ct);
+        return record;
+    }
+
+    private async Task<List<FriendRequest>> FriendRequestsOfAsync(StoredPlayer owner, CancellationToken ct)
+    {
+        var requests = await store.FriendRequests.ForPlayerAsync(owner.Id, ct);
+        if (requests.Count == 0)
+            return [];
+        var otherIds = requests.Select(r => r.SenderId == owner.Id ? r.ReceiverId : r.SenderId).Distinct().ToList();
+        var players = (await store.Players.FindByIdsAsync(otherIds, ct)).ToDictionary(p => p.Id);
+        players[owner.Id] = owner;
+        return requests
+            .Where(r => players.ContainsKey(r.SenderId) && players.ContainsKey(r.ReceiverId))
+            .Select(r => new FriendRequest
+            {
+                _id = r.Id,
+                isRequestAccepted = r.IsAccepted,
+                isRequestRemoved = r.IsRemoved,
+                isRequestVisible = r.IsVisible,
+                didSenderTakeReward = r.DidSenderTakeReward,
+                didReceiverTakeReward = r.DidReceiverTakeReward,
+                senderData = PlayerViews.Public(players[r.SenderId]),
+                receiverData = PlayerViews.Public(players[r.ReceiverId]),
+            })
+            .ToList();
+    }
+}

@@ -1,0 +1,24 @@
+using System.Globalization;
+
+namespace Zintara.Backend.Pools;
+
+/// <summary>The server day as the game writes it: day-month-year without leading zeros, UTC.</summary>
+public static class ServerDay
+{
+    public static string Format(DateOnly day) => $"{day.Day}-{day.Month}-{day.Year}";
+
+    public static DateOnly Today(TimeProvider clock) => DateOnly.FromDateTime(clock.GetUtcNow().UtcDateTime);
+
+    public static DateOnly? Parse(string? text)
+    {
+        var parts = text?.Split('-');
+        if (parts is not { Length: 3 })
+            return null;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var d)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var m)
+            || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var y)
+            || y is < 2000 or > 9999 || m is < 1 or > 12 || d < 1 || d > DateTime.DaysInMonth(y, m))
+            return null;
+        return new DateOnly(y, m, d);
+    }
+}

@@ -1,0 +1,22 @@
+using Zintara.Backend.Hosting;
+
+// The standalone game server, as an operator runs it:
+//   dotnet run --project src/Zintara.Backend -c Release -- --urls http://127.0.0.1:PORT
+// Development identity is off here unless Server:DevelopmentIdentity=true is configured.
+var configuration = new ConfigurationBuilder()
+    .SetBasePath(AppContext.BaseDirectory)
+    .AddJsonFile("appsettings.json", optional: true)
+    .AddEnvironmentVariables("ZINTARA_")
+    .AddCommandLine(args)
+    .Build();
+
+var options = new GameServerOptions
+{
+    Url = configuration["urls"] ?? GameServerOptions.DefaultUrl,
+    DataFolder = configuration["Server:DataFolder"] ?? GameServerOptions.DefaultDataFolder(),
+    ContentFolder = configuration["Server:ContentFolder"],
+    DevelopmentIdentity = configuration.GetValue("Server:DevelopmentIdentity", false),
+};
+
+await using var app = await GameServerApp.BuildAsync(options, args);
+await app.RunAsync();

@@ -1,0 +1,29 @@
+using Zintara.Backend.Storage;
+
+namespace Zintara.Backend.Security;
+
+/// <summary>Deletes expired access and refresh tokens now and then, so the token tables stay small.</summary>
+public sealed class ExpiredTokenSweeper(IGameStore store, TimeProvider clock, ILogger<ExpiredTokenSweeper> logger) : BackgroundService
+{
+    private static readonly TimeSpan Interval = TimeSpan.FromHours(1);
+
+    protected override async Task ExecuteAsync(CancellationToken stoppingToken)
+    {
+        using var timer = new PeriodicTimer(Interval, clock);
+        do
+        {
+            try
+            {
+                var now = clock.GetUtcNow();
+                var removed = await store.Tokens.DeleteExpiredAsync(now, stoppingToken) + await store.RefreshTokens.DeleteExpiredAsync(now, stoppingToken);
+                if (removed > 0)
+                    logger.LogInformation("Removed {Count} expired tokens", removed);
+            }
+            catch (Exception ex) when (ex is not OperationCanceledException)
+            {
+                logger.LogWarning(ex, "Expired tokens could not be removed; will retry");
+            }
+        }
+        while (await timer.WaitForNextTickAsync(stoppingToken));
+    }
+}

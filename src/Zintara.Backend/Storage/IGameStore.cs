@@ -1,0 +1,15 @@
+namespace Zintara.Backend.Storage;
+
+/// <summary>All the server keeps, grouped by resource; one implementation per database engine.</summary>
+public interface IGameStore
+{
+    IPlayerStore Players { get; }
+    ITokenStore Tokens { get; }
+    IStockStore Stock { get; }
+    IPoolStore Pools { get; }
+    IFriendRequestStore FriendRequests { get; }
+    IMissionStore Missions { get; }
+    INoticeStore Notices { get; }
+    IFeedbackStore Feedback { get; }
+    IRefreshTokenStore RefreshTokens { get; }
+}

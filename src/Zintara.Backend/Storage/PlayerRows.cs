@@ -1,0 +1,16 @@
+namespace Zintara.Backend.Storage;
+
+/// <summary>A stored player: the indexed identity columns and the whole record as wire JSON.</summary>
+public sealed record StoredPlayer(string Id, string AccountKey, int InvitationCode, string RecordJson);
+
+/// <summary>The figures the leaderboards sort by, taken from the record on every save.</summary>
+public sealed record PlayerScores(int BestAth, int LamboTotal, int Coin, IReadOnlyList<int> BestAthPerSkin);
+
+public enum RankingKind { BestAth, Lambo, Coin, Skin }
+
+/// <summary>What a ranking sorts by; IdSkin only for <see cref="RankingKind.Skin"/>.</summary>
+public readonly record struct Ranking(RankingKind Kind, int IdSkin = -1);
+
+public sealed record RankedPlayer(StoredPlayer Player, int Rank);
+
+public enum CreateOutcome { Created, KeyTaken, CodeTaken }

@@ -1,0 +1,78 @@
+using System.Collections.Concurrent;
+
+namespace Zintara.Backend.Storage.Sqlite;
+
+/// <summary>How ranks are worked out: exactly down to a limit, then from samples refreshed at an interval.</summary>
+public sealed record RankOptions(int ExactRankLimit = 10_000, int SampleStride = 500, TimeSpan? SampleMaxAge = null)
+{
+    public TimeSpan MaxAge => SampleMaxAge ?? TimeSpan.FromMinutes(5);
+}
+
+/// <summary>
+/// Every n-th score of a ranking, best first, read in one pass over its index. A rank far down the
+/// table is then estimated to within one stride without counting every player above.
+/// </summary>
+internal sealed class RankSamples(SqliteDatabase db, TimeProvider clock, RankOptions options)
+{
+    private readonly ConcurrentDictionary<Ranking, Lazy<Task<Sample>>> _samples = new();
+
+    /// <summary>About how many players of the ranking have a score above <paramref name="score"/>.</summary>
+    public async Task<int> PlayersAboveAsync(Ranking ranking, long score, CancellationToken ct)
+    {
+        var sample = await CurrentAsync(ranking, ct);
+        // The sample is in descending order: find how many sampled scores are above this one.
+        int low = 0, high = sample.Scores.Length;
+        while (low < high)
+        {
+            var middle = (low + high) / 2;
+            if (sample.Scores[middle] > score)
+                low = middle + 1;
+            else
+                high = middle;
+        }
+        return low * options.SampleStride;
+    }
+
+    private async Task<Sample> CurrentAsync(Ranking ranking, CancellationToken ct)
+    {
+        var entry = _samples.GetOrAdd(ranking, r => new Lazy<Task<Sample>>(() => TakeAsync(r)));
+        Sample sample;
+        try
+        {
+            sample = await entry.Value.WaitAsync(ct);
+        }
+        catch (Exception) when (entry.Value.IsFaulted)
+        {
+            // A failed pass is not kept: the next caller tries again.
+            _samples.TryRemove(new KeyValuePair<Ranking, Lazy<Task<Sample>>>(ranking, entry));
+            throw;
+        }
+        if (clock.GetUtcNow() - sample.TakenAt > options.MaxAge)
+        {
+            // Stale: swap in a fresh one for the next callers; this caller keeps the old answer.
+            var fresh = new Lazy<Task<Sample>>(() => TakeAsync(ranking));
+            if (_samples.TryUpdate(ranking, fresh, entry))
+                _ = fresh.Value;
+        }
+        return sample;
+    }
+
+    private async Task<Sample> TakeAsync(Ranking ranking)
+    {
+        var source = RankSource.For(ranking);
+        var takenAt = clock.GetUtcNow();
+        await using var connection = await db.OpenAsync();
+        await using var command = SqliteDatabase.Command(connection,
+            $"SELECT {source.Score} FROM {source.Table} WHERE {source.Filter} ORDER BY {source.Score} DESC", ("$skin", ranking.IdSkin));
+        await using var reader = await command.ExecuteReaderAsync();
+        var scores = new List<long>();
+        for (var row = 0L; await reader.ReadAsync(); row++)
+        {
+            if (row % options.SampleStride == options.SampleStride - 1)
+                scores.Add(reader.GetInt64(0));
+        }
+        return new Sample([.. scores], takenAt);
+    }
+
+    private sealed record Sample(long[] Scores, DateTimeOffset TakenAt);
+}

@@ -1,0 +1,82 @@
+using Microsoft.Data.Sqlite;
+
+namespace Zintara.Backend.Storage.Sqlite;
+
+public sealed class SqliteFriendRequestStore(SqliteDatabase db, TimeProvider clock) : IFriendRequestStore
+{
+    private const string Columns = "id, sender_id, receiver_id, is_accepted, is_removed, is_visible, sender_reward, receiver_reward";
+
+    public async Task<FriendRequestRow> SendAsync(string newId, string senderId, string receiverId, CancellationToken ct = default)
+    {
+        var pair = string.CompareOrdinal(senderId, receiverId) < 0 ? $"{senderId}|{receiverId}" : $"{receiverId}|{senderId}";
+        await using var write = await db.BeginWriteAsync(ct);
+        var transaction = write.Transaction;
+        var existing = await ReadOneAsync(transaction, "pair_key = $k", ("$k", pair), ct);
+        if (existing is null)
+        {
+            await using var insert = SqliteDatabase.Command(transaction, """
+                INSERT INTO friend_requests (id, sender_id, receiver_id, pair_key, is_accepted, is_removed, is_visible, sender_reward, receiver_reward, created_at)
+                VALUES ($id, $s, $r, $k, 0, 0, 1, 0, 0, $now)
+                """, ("$id", newId), ("$s", senderId), ("$r", receiverId), ("$k", pair), ("$now", clock.GetUtcNow().ToUnixTimeMilliseconds()));
+            await insert.ExecuteNonQueryAsync(ct);
+        }
+        else if (!existing.IsVisible)
+        {
+            await using var revive = SqliteDatabase.Command(transaction,
+                "UPDATE friend_requests SET sender_id = $s, receiver_id = $r, is_accepted = 0, is_visible = 1 WHERE id = $id",
+                ("$s", senderId), ("$r", receiverId), ("$id", existing.Id));
+            await revive.ExecuteNonQueryAsync(ct);
+        }
+        var stored = (await ReadOneAsync(transaction, "pair_key = $k", ("$k", pair), ct))!;
+        await write.CommitAsync(ct);
+        return stored;
+    }
+
+    public async Task<IReadOnlyList<FriendRequestRow>> ForPlayerAsync(string playerId, CancellationToken ct = default) =>
+        await db.QueryAsync($"SELECT {Columns} FROM friend_requests WHERE sender_id = $p OR receiver_id = $p ORDER BY created_at, id",
+            Read, ct, ("$p", playerId));
+
+    public async Task<FriendChangeOutcome> ChangeAsync(string requestId, string playerId, FriendChange change, CancellationToken ct = default)
+    {
+        await using var write = await db.BeginWriteAsync(ct);
+        var transaction = write.Transaction;
+        var request = await ReadOneAsync(transaction, "id = $id", ("$id", requestId), ct);
+        if (request is null)
+            return FriendChangeOutcome.NotFound;
+        var isSender = request.SenderId == playerId;
+        var isReceiver = request.ReceiverId == playerId;
+        if (!isSender && !isReceiver)
+            return FriendChangeOutcome.NotAllowed;
+
+        (bool allowedRole, bool allowedState, string sql) step = change switch
+        {
+            FriendChange.Accept => (isReceiver, request.IsVisible && !request.IsAccepted,
+                "UPDATE friend_requests SET is_accepted = 1, receiver_reward = 1 WHERE id = $id"),
+            FriendChange.ConfirmSenderReward => (isSender, request.IsVisible && request.IsAccepted && !request.DidSenderTakeReward,
+                "UPDATE friend_requests SET sender_reward = 1 WHERE id = $id"),
+            FriendChange.Refuse => (isReceiver, !request.IsAccepted,
+                "DELETE FROM friend_requests WHERE id = $id"),
+            _ => (true, true,
+                "UPDATE friend_requests SET is_removed = 1, is_visible = 0 WHERE id = $id"),
+        };
+        if (!step.allowedRole)
+            return FriendChangeOutcome.NotAllowed;
+        if (!step.allowedState)
+            return FriendChangeOutcome.Conflict;
+        await using var apply = SqliteDatabase.Command(transaction, step.sql, ("$id", requestId));
+        await apply.ExecuteNonQueryAsync(ct);
+        await write.CommitAsync(ct);
+        return FriendChangeOutcome.Done;
+    }
+
+    private static async Task<FriendRequestRow?> ReadOneAsync(SqliteTransaction transaction, string where, (string, object?) parameter, CancellationToken ct)
+    {
+        await using var command = SqliteDatabase.Command(transaction, $"SELECT {Columns} FROM friend_requests WHERE {where}", parameter);
+        await using var reader = await command.ExecuteReaderAsync(ct);
+        return await reader.ReadAsync(ct) ? Read(reader) : null;
+    }
+
+    private static FriendRequestRow Read(SqliteDataReader r) => new(
+        r.GetString(0), r.GetString(1), r.GetString(2), r.GetInt32(3) != 0, r.GetInt32(4) != 0, r.GetInt32(5) != 0,
+        r.GetInt32(6) != 0, r.GetInt32(7) != 0);
+}

@@ -1,0 +1,35 @@
+namespace Zintara.Backend.Storage.Sqlite;
+
+/// <summary>The whole store in one SQLite file (WAL), for the embedded server and small deployments.</summary>
+public sealed class SqliteGameStore : IGameStore
+{
+    private SqliteGameStore(SqliteDatabase db, TimeProvider clock, RankOptions rankOptions)
+    {
+        Players = new SqlitePlayerStore(db, clock, rankOptions);
+        Tokens = new SqliteTokenStore(db);
+        Stock = new SqliteStockStore(db);
+        Pools = new SqlitePoolStore(db);
+        FriendRequests = new SqliteFriendRequestStore(db, clock);
+        Missions = new SqliteMissionStore(db);
+        Notices = new SqliteNoticeStore(db);
+        Feedback = new SqliteFeedbackStore(db);
+        RefreshTokens = new SqliteRefreshTokenStore(db);
+    }
+
+    public IPlayerStore Players { get; }
+    public ITokenStore Tokens { get; }
+    public IStockStore Stock { get; }
+    public IPoolStore Pools { get; }
+    public IFriendRequestStore FriendRequests { get; }
+    public IMissionStore Missions { get; }
+    public INoticeStore Notices { get; }
+    public IFeedbackStore Feedback { get; }
+    public IRefreshTokenStore RefreshTokens { get; }
+
+    public static async Task<SqliteGameStore> OpenAsync(string filePath, TimeProvider clock, RankOptions? rankOptions = null, CancellationToken ct = default)
+    {
+        var db = new SqliteDatabase(filePath);
+        await SqliteSchema.MigrateAsync(db, ct);
+        return new SqliteGameStore(db, clock, rankOptions ?? new RankOptions());
+    }
+}

@@ -1,0 +1,214 @@
+using System.Text;
+using Microsoft.Data.Sqlite;
+
+namespace Zintara.Backend.Storage.Sqlite;
+
+public sealed class SqlitePlayerStore(SqliteDatabase db, TimeProvider clock, RankOptions rankOptions) : IPlayerStore
+{
+    private const string Columns = "p.id, p.account_key, p.invitation_code, p.record";
+
+    private readonly RankSamples _samples = new(db, clock, rankOptions);
+
+    public async Task<StoredPlayer?> FindByKeyAsync(string accountKey, CancellationToken ct = default) =>
+        (await db.QueryAsync($"SELECT {Columns} FROM players p WHERE p.account_key = $k", Read, ct, ("$k", accountKey))).FirstOrDefault();
+
+    public async Task<StoredPlayer?> FindByIdAsync(string id, CancellationToken ct = default) =>
+        (await db.QueryAsync($"SELECT {Columns} FROM players p WHERE p.id = $id", Read, ct, ("$id", id))).FirstOrDefault();
+
+    public async Task<StoredPlayer?> FindByInvitationCodeAsync(int code, CancellationToken ct = default) =>
+        (await db.QueryAsync($"SELECT {Columns} FROM players p WHERE p.invitation_code = $c", Read, ct, ("$c", code))).FirstOrDefault();
+
+    public async Task<IReadOnlyList<StoredPlayer>> FindByIdsAsync(IReadOnlyCollection<string> ids, CancellationToken ct = default)
+    {
+        if (ids.Count == 0)
+            return [];
+        var (list, parameters) = InList("$i", ids);
+        return await db.QueryAsync($"SELECT {Columns} FROM players p WHERE p.id IN ({list})", Read, ct, parameters);
+    }
+
+    public async Task<CreateOutcome> CreateAsync(StoredPlayer player, PlayerScores scores, DateTimeOffset now, CancellationToken ct = default)
+    {
+        await using var write = await db.BeginWriteAsync(ct);
+        var transaction = write.Transaction;
+        if (await ExistsAsync(transaction, "account_key", player.AccountKey, ct))
+            return CreateOutcome.KeyTaken;
+        if (await ExistsAsync(transaction, "invitation_code", player.InvitationCode, ct))
+            return CreateOutcome.CodeTaken;
+        await InsertAsync(transaction, player, scores, now.ToUnixTimeMilliseconds(), ct);
+        await write.CommitAsync(ct);
+        return CreateOutcome.Created;
+    }
+
+    public async Task SaveAsync(string id, string recordJson, PlayerScores scores, DateTimeOffset now, CancellationToken ct = default)
+    {
+        var at = now.ToUnixTimeMilliseconds();
+        await using var write = await db.BeginWriteAsync(ct);
+        var transaction = write.Transaction;
+        await using (var update = SqliteDatabase.Command(transaction, """
+            UPDATE players SET record = $r,
+                best_ath_at = CASE WHEN best_ath <> $b THEN $at ELSE best_ath_at END, best_ath = $b,
+                lambo_at = CASE WHEN lambo_total <> $l THEN $at ELSE lambo_at END, lambo_total = $l,
+                coin_at = CASE WHEN coin <> $c THEN $at ELSE coin_at END, coin = $c
+            WHERE id = $id
+            """, ("$r", recordJson), ("$b", scores.BestAth), ("$l", scores.LamboTotal), ("$c", scores.Coin), ("$at", at), ("$id", id)))
+            await update.ExecuteNonQueryAsync(ct);
+        await WriteSkinBestsAsync(transaction, id, scores.BestAthPerSkin, at, replace: true, ct);
+        await write.CommitAsync(ct);
+    }
+
+    public async Task SeedAsync(IEnumerable<(StoredPlayer Player, PlayerScores Scores)> players, DateTimeOffset now, CancellationToken ct = default)
+    {
+        var at = now.ToUnixTimeMilliseconds();
+        await using var write = await db.BeginWriteAsync(ct);
+        var inBatch = 0;
+        foreach (var (player, scores) in players)
+        {
+            await InsertAsync(write.Transaction, player, scores, at, ct);
+            if (++inBatch < 5000)
+                continue;
+            await write.CommitAndContinueAsync(ct);
+            inBatch = 0;
+        }
+        await write.CommitAsync(ct);
+    }
+
+    public async Task<IReadOnlyList<RankedPlayer>> TopAsync(Ranking ranking, int count, CancellationToken ct = default)
+    {
+        var sql = ranking.Kind == RankingKind.Skin
+            ? $"""
+              SELECT {Columns} FROM player_skin_best s JOIN players p ON p.id = s.player_id
+              WHERE s.id_skin = $skin ORDER BY s.best DESC, s.reached_at, s.player_id LIMIT $n
+              """
+            : $"SELECT {Columns} FROM players p ORDER BY p.{RankSource.For(ranking).Score} DESC, p.{RankSource.For(ranking).Time}, p.id LIMIT $n";
+        var players = await db.QueryAsync(sql, Read, ct, ("$skin", ranking.IdSkin), ("$n", count));
+        return players.Select((p, i) => new RankedPlayer(p, i + 1)).ToList();
+    }
+
+    public async Task<int> RankOfAsync(Ranking ranking, string playerId, CancellationToken ct = default)
+    {
+        var source = RankSource.For(ranking);
+        await using var connection = await db.OpenAsync(ct);
+        long score, reachedAt;
+        await using (var own = SqliteDatabase.Command(connection,
+            $"SELECT {source.Score}, {source.Time} FROM {source.Table} WHERE {source.Id} = $id AND {source.Filter}", ("$id", playerId), ("$skin", ranking.IdSkin)))
+        await using (var reader = await own.ExecuteReaderAsync(ct))
+        {
+            if (await reader.ReadAsync(ct))
+                (score, reachedAt) = (reader.GetInt64(0), reader.GetInt64(1));
+            else if (ranking.Kind == RankingKind.Skin && await FindByIdAsync(playerId, ct) is not null)
+                (score, reachedAt) = (0, long.MaxValue); // no score on this skin yet: behind everyone who has one
+            else
+                return 0;
+        }
+
+        // Counting walks the index one entry per better player, so it is exact only near the top;
+        // further down the rank is read off a periodic sample of the scores.
+        var better = await CountAsync(connection,
+            $"SELECT COUNT(*) FROM (SELECT 1 FROM {source.Table} WHERE {source.Filter} AND {source.Score} > $v LIMIT $cap)", ct,
+            ("$v", score), ("$cap", rankOptions.ExactRankLimit), ("$skin", ranking.IdSkin));
+        if (better < rankOptions.ExactRankLimit)
+        {
+            better += await CountAsync(connection, $"""
+                SELECT COUNT(*) FROM (SELECT 1 FROM {source.Table}
+                WHERE {source.Filter} AND {source.Score} = $v AND ({source.Time}, {source.Id}) < ($at, $id) LIMIT $cap)
+                """, ct, ("$v", score), ("$at", reachedAt), ("$id", playerId), ("$cap", rankOptions.ExactRankLimit - better), ("$skin", ranking.IdSkin));
+        }
+        if (better < rankOptions.ExactRankLimit)
+            return better + 1;
+        return 1 + Math.Max(rankOptions.ExactRankLimit, await _samples.PlayersAboveAsync(ranking, score, ct));
+    }
+
+    public async Task<IReadOnlyList<RankedPlayer>> RankAmongKeysAsync(Ranking ranking, IReadOnlyCollection<string> accountKeys, CancellationToken ct = default)
+    {
+        if (accountKeys.Count == 0)
+            return [];
+        var (list, parameters) = InList("$k", accountKeys);
+        var sql = ranking.Kind == RankingKind.Skin
+            ? $"""
+              SELECT {Columns} FROM players p LEFT JOIN player_skin_best s ON s.player_id = p.id AND s.id_skin = $skin
+              WHERE p.account_key IN ({list}) ORDER BY COALESCE(s.best, 0) DESC, COALESCE(s.reached_at, 0), p.id
+              """
+            : $"SELECT {Columns} FROM players p WHERE p.account_key IN ({list}) ORDER BY p.{RankSource.For(ranking).Score} DESC, p.{RankSource.For(ranking).Time}, p.id";
+        var players = await db.QueryAsync(sql, Read, ct, [.. parameters, ("$skin", ranking.IdSkin)]);
+        return players.Select((p, i) => new RankedPlayer(p, i + 1)).ToList();
+    }
+
+    private static async Task InsertAsync(SqliteTransaction transaction, StoredPlayer player, PlayerScores scores, long at, CancellationToken ct)
+    {
+        await using (var insert = SqliteDatabase.Command(transaction, """
+            INSERT INTO players (id, account_key, invitation_code, record, best_ath, best_ath_at, lambo_total, lambo_at, coin, coin_at, created_at)
+            VALUES ($id, $k, $c, $r, $b, $at, $l, $at, $coin, $at, $at)
+            """, ("$id", player.Id), ("$k", player.AccountKey), ("$c", player.InvitationCode), ("$r", player.RecordJson),
+                 ("$b", scores.BestAth), ("$l", scores.LamboTotal), ("$coin", scores.Coin), ("$at", at)))
+            await insert.ExecuteNonQueryAsync(ct);
+        await WriteSkinBestsAsync(transaction, player.Id, scores.BestAthPerSkin, at, replace: false, ct);
+    }
+
+    /// <summary>Writes the per-skin bests that differ from the stored ones; most saves change none.</summary>
+    private static async Task WriteSkinBestsAsync(SqliteTransaction transaction, string playerId, IReadOnlyList<int> bests, long at, bool replace, CancellationToken ct)
+    {
+        var stored = new Dictionary<int, long>();
+        if (replace)
+        {
+            await using var read = SqliteDatabase.Command(transaction, "SELECT id_skin, best FROM player_skin_best WHERE player_id = $id", ("$id", playerId));
+            await using var reader = await read.ExecuteReaderAsync(ct);
+            while (await reader.ReadAsync(ct))
+                stored[reader.GetInt32(0)] = reader.GetInt64(1);
+        }
+        SqliteCommand? upsert = null, remove = null;
+        try
+        {
+            foreach (var skin in stored.Keys.Where(skin => skin >= bests.Count || bests[skin] <= 0).ToList())
+            {
+                remove ??= SqliteDatabase.Command(transaction, "DELETE FROM player_skin_best WHERE player_id = $id AND id_skin = $skin", ("$id", playerId), ("$skin", 0));
+                remove.Parameters["$skin"].Value = skin;
+                await remove.ExecuteNonQueryAsync(ct);
+            }
+            for (var skin = 0; skin < bests.Count; skin++)
+            {
+                if (bests[skin] <= 0 || (stored.TryGetValue(skin, out var old) && old == bests[skin]))
+                    continue;
+                upsert ??= SqliteDatabase.Command(transaction, """
+                    INSERT INTO player_skin_best (player_id, id_skin, best, reached_at) VALUES ($id, $skin, $b, $at)
+                    ON CONFLICT (player_id, id_skin) DO UPDATE SET best = excluded.best, reached_at = excluded.reached_at
+                    """, ("$id", playerId), ("$skin", 0), ("$b", 0), ("$at", at));
+                upsert.Parameters["$skin"].Value = skin;
+                upsert.Parameters["$b"].Value = bests[skin];
+                await upsert.ExecuteNonQueryAsync(ct);
+            }
+        }
+        finally
+        {
+            upsert?.Dispose();
+            remove?.Dispose();
+        }
+    }
+
+    private static async Task<bool> ExistsAsync(SqliteTransaction transaction, string column, object value, CancellationToken ct)
+    {
+        await using var command = SqliteDatabase.Command(transaction, $"SELECT 1 FROM players WHERE {column} = $v", ("$v", value));
+        return await command.ExecuteScalarAsync(ct) is not null;
+    }
+
+    private static async Task<int> CountAsync(SqliteConnection connection, string sql, CancellationToken ct, params (string, object?)[] parameters)
+    {
+        await using var command = SqliteDatabase.Command(connection, sql, parameters);
+        return Convert.ToInt32(await command.ExecuteScalarAsync(ct));
+    }
+
+    private static (string List, (string, object?)[] Parameters) InList(string prefix, IReadOnlyCollection<string> values)
+    {
+        var names = new StringBuilder();
+        var parameters = new (string, object?)[values.Count];
+        var i = 0;
+        foreach (var value in values)
+        {
+            var name = prefix + i;
+            names.Append(i == 0 ? "" : ", ").Append(name);
+            parameters[i++] = (name, value);
+        }
+        return (names.ToString(), parameters);
+    }
+
+    private static StoredPlayer Read(SqliteDataReader r) => new(r.GetString(0), r.GetString(1), r.GetInt32(2), r.GetString(3));
+}

@@ -1,0 +1,154 @@
+using Microsoft.Data.Sqlite;
+
+namespace Zintara.Backend.Storage.Sqlite;
+
+/// <summary>Creates the tables and brings an older file up to date; each step runs once, in order.</summary>
+public static class SqliteSchema
+{
+    private static readonly string[] Migrations =
+    [
+        """
+        CREATE TABLE players (
+            id TEXT PRIMARY KEY,
+            account_key TEXT NOT NULL UNIQUE,
+            invitation_code INTEGER NOT NULL UNIQUE,
+            record TEXT NOT NULL,
+            best_ath INTEGER NOT NULL DEFAULT 0,
+            best_ath_at INTEGER NOT NULL DEFAULT 0,
+            lambo_total INTEGER NOT NULL DEFAULT 0,
+            lambo_at INTEGER NOT NULL DEFAULT 0,
+            coin INTEGER NOT NULL DEFAULT 0,
+            coin_at INTEGER NOT NULL DEFAULT 0,
+            created_at INTEGER NOT NULL
+        );
+        CREATE INDEX players_by_best_ath ON players (best_ath DESC, best_ath_at, id);
+        CREATE INDEX players_by_lambo ON players (lambo_total DESC, lambo_at, id);
+        CREATE INDEX players_by_coin ON players (coin DESC, coin_at, id);
+        CREATE TABLE player_skin_best (
+            player_id TEXT NOT NULL,
+            id_skin INTEGER NOT NULL,
+            best INTEGER NOT NULL,
+            reached_at INTEGER NOT NULL,
+            PRIMARY KEY (player_id, id_skin)
+        );
+        CREATE INDEX skin_best_by_score ON player_skin_best (id_skin, best DESC, reached_at, player_id);
+        CREATE TABLE access_tokens (
+            token_hash BLOB PRIMARY KEY,
+            player_id TEXT NOT NULL,
+            expires_at INTEGER NOT NULL
+        );
+        CREATE INDEX access_tokens_by_expiry ON access_tokens (expires_at);
+        CREATE TABLE refresh_tokens (
+            token_hash BLOB PRIMARY KEY,
+            subject TEXT NOT NULL,
+            provider TEXT NOT NULL,
+            email TEXT,
+            expires_at INTEGER NOT NULL
+        );
+        CREATE TABLE stock (
+            id_skin INTEGER PRIMARY KEY,
+            symbol TEXT NOT NULL,
+            quantity INTEGER NOT NULL,
+            initial_stock INTEGER NOT NULL,
+            unlimited INTEGER NOT NULL
+        );
+        CREATE TABLE pool_entries (
+            seq INTEGER PRIMARY KEY AUTOINCREMENT,
+            id TEXT NOT NULL UNIQUE,
+            pool_date TEXT NOT NULL,
+            pool_type TEXT NOT NULL,
+            id_rocket INTEGER NOT NULL,
+            player_id TEXT NOT NULL,
+            ath_reached INTEGER NOT NULL,
+            lambo_owned INTEGER NOT NULL,
+            amount INTEGER NOT NULL,
+            time TEXT,
+            is_retrived INTEGER NOT NULL
+        );
+        CREATE INDEX pool_entries_by_pool ON pool_entries (pool_date, pool_type, id_rocket);
+        CREATE INDEX pool_entries_by_rocket ON pool_entries (id_rocket, pool_type, pool_date);
+        CREATE TABLE reward_shareouts (
+            pool_date TEXT NOT NULL,
+            id_rocket INTEGER NOT NULL,
+            PRIMARY KEY (pool_date, id_rocket)
+        );
+        CREATE TABLE friend_requests (
+            id TEXT PRIMARY KEY,
+            sender_id TEXT NOT NULL,
+            receiver_id TEXT NOT NULL,
+            pair_key TEXT NOT NULL UNIQUE,
+            is_accepted INTEGER NOT NULL,
+            is_removed INTEGER NOT NULL,
+            is_visible INTEGER NOT NULL,
+            sender_reward INTEGER NOT NULL,
+            receiver_reward INTEGER NOT NULL,
+            created_at INTEGER NOT NULL
+        );
+        CREATE INDEX friend_requests_by_sender ON friend_requests (sender_id);
+        CREATE INDEX friend_requests_by_receiver ON friend_requests (receiver_id);
+        CREATE TABLE missions (
+            id TEXT PRIMARY KEY,
+            job TEXT NOT NULL,
+            coins_to_win INTEGER NOT NULL,
+            position INTEGER NOT NULL
+        );
+        CREATE TABLE mission_states (
+            mission_id TEXT NOT NULL,
+            player_id TEXT NOT NULL,
+            state TEXT NOT NULL,
+            updated_at INTEGER NOT NULL,
+            PRIMARY KEY (mission_id, player_id)
+        );
+        CREATE TABLE notices (
+            seq INTEGER PRIMARY KEY AUTOINCREMENT,
+            player_id TEXT,
+            title TEXT,
+            message TEXT,
+            created_at INTEGER NOT NULL
+        );
+        CREATE INDEX notices_by_player ON notices (player_id, seq);
+        CREATE TABLE feedbacks (
+            seq INTEGER PRIMARY KEY AUTOINCREMENT,
+            player_id TEXT NOT NULL,
+            time TEXT,
+            message TEXT NOT NULL,
+            record TEXT NOT NULL,
+            created_at INTEGER NOT NULL
+        );
+        """,
+    ];
+
+    public static int LatestVersion => Migrations.Length;
+
+    public static async Task MigrateAsync(SqliteDatabase database, CancellationToken ct = default)
+    {
+        await using (var connection = await database.OpenAsync(ct))
+        await using (var wal = SqliteDatabase.Command(connection, "PRAGMA journal_mode = WAL;"))
+            await wal.ExecuteNonQueryAsync(ct);
+
+        await using var write = await database.BeginWriteAsync(ct);
+        var transaction = write.Transaction;
+        await using (var create = SqliteDatabase.Command(transaction, "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL);"))
+            await create.ExecuteNonQueryAsync(ct);
+        var current = await CurrentVersionAsync(transaction, ct);
+        if (current > LatestVersion)
+            throw new InvalidOperationException($"The database was written by a newer server (schema {current}, this server knows {LatestVersion}).");
+        for (var version = current; version < LatestVersion; version++)
+        {
+            await using var step = SqliteDatabase.Command(transaction, Migrations[version]);
+            await step.ExecuteNonQueryAsync(ct);
+        }
+        await using (var clear = SqliteDatabase.Command(transaction, "DELETE FROM schema_version;"))
+            await clear.ExecuteNonQueryAsync(ct);
+        await using (var record = SqliteDatabase.Command(transaction, "INSERT INTO schema_version (version) VALUES ($v);", ("$v", LatestVersion)))
+            await record.ExecuteNonQueryAsync(ct);
+        await write.CommitAsync(ct);
+    }
+
+    private static async Task<int> CurrentVersionAsync(SqliteTransaction transaction, CancellationToken ct)
+    {
+        await using var read = SqliteDatabase.Command(transaction, "SELECT MAX(version) FROM schema_version;");
+        var value = await read.ExecuteScalarAsync(ct);
+        return value is null or DBNull ? 0 : Convert.ToInt32(value);
+    }
+}

@@ -1,0 +1,42 @@
+using Microsoft.Extensions.Time.Testing;
+using Zintara.Backend.Hosting;
+
+namespace Zintara.Backend.Tests;
+
+/// <summary>A real game server on 127.0.0.1 with a free port, a fresh SQLite file and a clock the test moves.</summary>
+public class GameServerFixture : IAsyncLifetime
+{
+    public static readonly DateTimeOffset Start = new(2026, 3, 5, 12, 0, 0, TimeSpan.Zero);
+
+    public FakeTimeProvider Clock { get; } = new(Start);
+    public string DataFolder { get; } = Path.Combine(Path.GetTempPath(), "zintara-tests-" + Guid.NewGuid().ToString("N"));
+    public RunningServer Server { get; private set; } = null!;
+
+    protected virtual int IdentityRequestsPerMinute => 100_000;
+    protected virtual bool DevelopmentIdentity => true;
+
+    public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "Fixtures", "content");
+
+    public async Task InitializeAsync()
+    {
+        Server = await EmbeddedGameServer.StartAsync(new GameServerOptions
+        {
+            Url = "http://127.0.0.1:0",
+            DataFolder = DataFolder,
+            ContentFolder = ContentFolder,
+            Clock = Clock,
+            DevelopmentIdentity = DevelopmentIdentity,
+            IdentityRequestsPerMinute = IdentityRequestsPerMinute,
+            MinimumLogLevel = LogLevel.Warning,
+        });
+    }
+
+    public async Task DisposeAsync()
+    {
+        await Server.DisposeAsync();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(DataFolder, recursive: true);
+    }
+
+    public HttpClient NewClient() => new() { BaseAddress = Server.BaseAddress };
+}

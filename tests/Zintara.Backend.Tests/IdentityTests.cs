@@ -1,0 +1,201 @@
+using Zintara.Backend.Security;
+
+namespace Zintara.Backend.Tests;
+
+/// <summary>The development identity service and the proof it gives to logins.</summary>
+public sealed class IdentityTests : IAsyncLifetime
+{
+    private readonly GameServerFixture _server = new();
+    private HttpClient _http = null!;
+
+    public async Task InitializeAsync()
+    {
+        await _server.InitializeAsync();
+        _http = _server.NewClient();
+    }
+
+    public Task DisposeAsync() => _server.DisposeAsync();
+
+    private async Task<string> SendCodeAsync(string phone)
+    {
+        using var answer = await _http.PostAsync("identity/phone/send", TestPlayer.Json($$"""{"phoneNumber":"{{phone}}"}"""));
+        Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
+        return JsonNode.Parse(await answer.Content.ReadAsStringAsync())!["verificationId"]!.GetValue<string>();
+    }
+
+    private async Task<string> OutboxCodeAsync(string phone)
+    {
+        var outbox = JsonNode.Parse(await _http.GetStringAsync("identity/phone/outbox"))!.AsArray();
+        return outbox.Last(e => e!["phoneNumber"]!.GetValue<string>() == phone)!["code"]!.GetValue<string>();
+    }
+
+    private Task<HttpResponseMessage> VerifyAsync(string verificationId, string code) =>
+        _http.PostAsync("identity/phone/verify", TestPlayer.Json($$"""{"verificationId":"{{verificationId}}","code":"{{code}}"}"""));
+
+    private Task<HttpResponseMessage> LoginAsync(string key, string idToken)
+    {
+        var request = new HttpRequestMessage(HttpMethod.Get, "users/idFacebook/" + key);
+        request.Headers.Add("X-Identity-Token", idToken);
+        return _http.SendAsync(request);
+    }
+
+    private static string WrongCode(string code) => ((int.Parse(code) + 1) % 1_000_000).ToString("D6");
+
+    [Fact]
+    public async Task Phone_code_flow_gives_an_identity_for_the_number()
+    {
+        var id = await SendCodeAsync("+4915112345678");
+        var code = await OutboxCodeAsync("+4915112345678");
+        Assert.Matches("^[0-9]{6}$", code);
+        Assert.Equal(HttpStatusCode.BadRequest, (await VerifyAsync(id, WrongCode(code))).StatusCode);
+
+        using var verified = await VerifyAsync(id, code);
+        Assert.Equal(HttpStatusCode.OK, verified.StatusCode);
+        var body = JsonNode.Parse(await verified.Content.ReadAsStringAsync())!;
+        Assert.Equal("+4915112345678", body["phoneNumber"]!.GetValue<string>());
+        Assert.Equal(HttpStatusCode.NotFound, (await LoginAsync("+4915112345678", body["idToken"]!.GetValue<string>())).StatusCode);
+        Assert.Equal(HttpStatusCode.BadRequest, (await VerifyAsync(id, code)).StatusCode);
+    }
+
+    [Fact]
+    public async Task Five_wrong_codes_lock_the_number()
+    {
+        var id = await SendCodeAsync("+441234567890");
+        var code = await OutboxCodeAsync("+441234567890");
+        for (var i = 0; i < PhoneVerification.MaxWrongCodes; i++)
+            Assert.Equal(HttpStatusCode.BadRequest, (await VerifyAsync(id, WrongCode(code))).StatusCode);
+
+        Assert.Equal(HttpStatusCode.BadRequest, (await VerifyAsync(id, code)).StatusCode);
+        Assert.Equal(HttpStatusCode.TooManyRequests,
+            (await _http.PostAsync("identity/phone/send", TestPlayer.Json("""{"phoneNumber":"+441234567890"}"""))).StatusCode);
+
+        _server.Clock.Advance(PhoneVerification.LockDuration + TimeSpan.FromSeconds(1));
+        var fresh = await SendCodeAsync("+441234567890");
+        Assert.Equal(HttpStatusCode.OK, (await VerifyAsync(fresh, await OutboxCodeAsync("+441234567890"))).StatusCode);
+    }
+
+    [Fact]
+    public async Task Codes_expire()
+    {
+        var id = await SendCodeAsync("+15551234567");
+        var code = await OutboxCodeAsync("+15551234567");
+        _server.Clock.Advance(PhoneVerification.CodeLifetime + TimeSpan.FromSeconds(1));
+        Assert.Equal(HttpStatusCode.BadRequest, (await VerifyAsync(id, code)).StatusCode);
+    }
+
+    [Theory]
+    [InlineData("""{"phoneNumber":"0612345678"}""")]
+    [InlineData("""{"phoneNumber":"+33 6 12"}""")]
+    [InlineData("""{"phoneNumber":42}""")]
+    [InlineData("""{}""")]
+    public async Task Malformed_phone_numbers_are_refused(string body) =>
+        Assert.Equal(HttpStatusCode.BadRequest, (await _http.PostAsync("identity/phone/send", TestPlayer.Json(body))).StatusCode);
+
+    [Fact]
+    public async Task Dev_sign_in_gives_a_stable_key_per_provider_and_subject()
+    {
+        var first = await TestPlayer.DevSignInAsync(_http, "google", "sam@example.org");
+        var again = await TestPlayer.DevSignInAsync(_http, "google", "sam@example.org");
+        var apple = await TestPlayer.DevSignInAsync(_http, "apple", "sam@example.org");
+        Assert.Equal(first.UserId, again.UserId);
+        Assert.NotEqual(first.UserId, apple.UserId);
+        Assert.Equal(HttpStatusCode.BadRequest,
+            (await _http.PostAsync("identity/dev/signin", TestPlayer.Json("""{"provider":"myspace","subject":"x"}"""))).StatusCode);
+    }
+
+    [Fact]
+    public async Task Refresh_rotates_and_a_used_refresh_token_is_refused()
+    {
+        using var signIn = await _http.PostAsync("identity/dev/signin", TestPlayer.Json("""{"provider":"facebook","subject":"Rita"}"""));
+        var first = JsonNode.Parse(await signIn.Content.ReadAsStringAsync())!;
+        var refresh = first["refreshToken"]!.GetValue<string>();
+
+        using var rotated = await _http.PostAsync("identity/refresh", TestPlayer.Json($$"""{"refreshToken":"{{refresh}}"}"""));
+        Assert.Equal(HttpStatusCode.OK, rotated.StatusCode);
+        var second = JsonNode.Parse(await rotated.Content.ReadAsStringAsync())!;
+        Assert.NotEqual(refresh, second["refreshToken"]!.GetValue<string>());
+        Assert.Equal(HttpStatusCode.NotFound, (await LoginAsync(first["userId"]!.GetValue<string>(), second["idToken"]!.GetValue<string>())).StatusCode);
+
+        Assert.Equal(HttpStatusCode.BadRequest,
+            (await _http.PostAsync("identity/refresh", TestPlayer.Json($$"""{"refreshToken":"{{refresh}}"}"""))).StatusCode);
+    }
+
+    [Fact]
+    public async Task Identity_tokens_expire_and_cannot_be_altered()
+    {
+        var player = await TestPlayer.SignUpAsync(_server, "Tess");
+        var parts = player.IdToken.Split('.');
+        var payload = Encoding.UTF8.GetString(Base64Url.Decode(parts[1])!).Replace(player.Key, "someone-else");
+        var altered = $"{parts[0]}.{Base64Url.Encode(Encoding.UTF8.GetBytes(payload))}.{parts[2]}";
+        Assert.Equal(HttpStatusCode.Unauthorized, (await LoginAsync("someone-else", altered)).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await LoginAsync(player.Key, player.IdToken)).StatusCode);
+
+        _server.Clock.Advance(TimeSpan.FromMinutes(11));
+        Assert.Equal(HttpStatusCode.Unauthorized, (await LoginAsync(player.Key, player.IdToken)).StatusCode);
+    }
+
+    [Fact]
+    public async Task Bearer_tokens_expire()
+    {
+        var player = await TestPlayer.SignUpAsync(_server, "Uma");
+        Assert.Equal(HttpStatusCode.OK, (await player.Http.GetAsync("missions/")).StatusCode);
+        _server.Clock.Advance(TimeSpan.FromDays(8));
+        Assert.Equal(HttpStatusCode.Unauthorized, (await player.Http.GetAsync("missions/")).StatusCode);
+    }
+
+    [Fact]
+    public void The_signing_key_is_kept_in_the_data_folder_for_its_owner_only()
+    {
+        var path = Path.Combine(_server.DataFolder, "identity-signing.key");
+        Assert.True(File.Exists(path));
+        if (OperatingSystem.IsWindows())
+            return;
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(_server.DataFolder));
+    }
+}
+
+public sealed class IdentityRateLimitTests : IAsyncLifetime
+{
+    private readonly LimitedServer _server = new();
+
+    public Task InitializeAsync() => _server.InitializeAsync();
+    public Task DisposeAsync() => _server.DisposeAsync();
+
+    [Fact]
+    public async Task Identity_and_login_requests_are_rate_limited()
+    {
+        var http = _server.NewClient();
+        var statuses = new List<HttpStatusCode>();
+        for (var i = 0; i < 4; i++)
+            statuses.Add((await http.PostAsync("identity/dev/signin", TestPlayer.Json("""{"provider":"google","subject":"x"}"""))).StatusCode);
+        statuses.Add((await http.GetAsync("users/idFacebook/anyone")).StatusCode);
+        Assert.Equal([HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.TooManyRequests, HttpStatusCode.TooManyRequests], statuses);
+        Assert.Equal(HttpStatusCode.OK, (await http.GetAsync("users/time/")).StatusCode);
+    }
+
+    private sealed class LimitedServer : GameServerFixture
+    {
+        protected override int IdentityRequestsPerMinute => 3;
+    }
+}
+
+public sealed class DeploymentIdentityTests : IAsyncLifetime
+{
+    private readonly DeploymentServer _server = new();
+
+    public Task InitializeAsync() => _server.InitializeAsync();
+    public Task DisposeAsync() => _server.DisposeAsync();
+
+    [Theory]
+    [InlineData("identity/dev/signin")]
+    [InlineData("identity/phone/send")]
+    public async Task Development_identity_is_not_served_unless_switched_on(string path) =>
+        Assert.Equal(HttpStatusCode.NotFound,
+            (await _server.NewClient().PostAsync(path, TestPlayer.Json("""{"provider":"google","subject":"x","phoneNumber":"+15551234567"}"""))).StatusCode);
+
+    private sealed class DeploymentServer : GameServerFixture
+    {
+        protected override bool DevelopmentIdentity => false;
+    }
+}

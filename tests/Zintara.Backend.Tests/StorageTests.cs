@@ -1,0 +1,69 @@
+using Zintara.Backend.Storage;
+using Zintara.Backend.Storage.Sqlite;
+
+namespace Zintara.Backend.Tests;
+
+public sealed class StorageTests : IDisposable
+{
+    private readonly string _file = Path.Combine(Path.GetTempPath(), "zintara-store-" + Guid.NewGuid().ToString("N") + ".db");
+
+    public void Dispose()
+    {
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        foreach (var path in new[] { _file, _file + "-wal", _file + "-shm" })
+            File.Delete(path);
+    }
+
+    private static PlayerScores Scores(int best) => new(best, 0, 0, [0, best]);
+
+    [Fact]
+    public async Task Opening_again_keeps_the_data_and_the_schema_version()
+    {
+        var store = await SqliteGameStore.OpenAsync(_file, TimeProvider.System);
+        await store.Players.CreateAsync(new StoredPlayer("p1", "key-1", 11111111, "{}"), Scores(5), DateTimeOffset.UnixEpoch);
+        var reopened = await SqliteGameStore.OpenAsync(_file, TimeProvider.System);
+
+        Assert.Equal("key-1", (await reopened.Players.FindByIdAsync("p1"))!.AccountKey);
+        var version = await new SqliteDatabase(_file).ScalarAsync("SELECT version FROM schema_version", default);
+        Assert.Equal((long)SqliteSchema.LatestVersion, version);
+    }
+
+    [Fact]
+    public async Task Equal_scores_rank_the_earlier_achiever_first_and_a_changed_score_restarts_its_time()
+    {
+        var store = await SqliteGameStore.OpenAsync(_file, TimeProvider.System);
+        var t0 = DateTimeOffset.UnixEpoch.AddDays(1);
+        await store.Players.CreateAsync(new StoredPlayer("late", "k-late", 10000001, "{}"), Scores(0), t0);
+        await store.Players.CreateAsync(new StoredPlayer("early", "k-early", 10000002, "{}"), Scores(0), t0);
+        await store.Players.SaveAsync("early", "{}", Scores(500), t0.AddMinutes(1));
+        await store.Players.SaveAsync("late", "{}", Scores(500), t0.AddMinutes(2));
+        // Saving the same score again must not move the player behind later achievers.
+        await store.Players.SaveAsync("early", "{}", Scores(500), t0.AddMinutes(3));
+
+        var global = new Ranking(RankingKind.BestAth);
+        var skin = new Ranking(RankingKind.Skin, 1);
+        Assert.Equal(["early", "late"], (await store.Players.TopAsync(global, 10)).Select(r => r.Player.Id));
+        Assert.Equal(["early", "late"], (await store.Players.TopAsync(skin, 10)).Select(r => r.Player.Id));
+        Assert.Equal((1, 2), (await store.Players.RankOfAsync(global, "early"), await store.Players.RankOfAsync(global, "late")));
+        Assert.Equal((1, 2), (await store.Players.RankOfAsync(skin, "early"), await store.Players.RankOfAsync(skin, "late")));
+        Assert.Equal(0, await store.Players.RankOfAsync(global, "nobody"));
+    }
+
+    [Fact]
+    public async Task Far_down_the_table_the_rank_is_estimated_within_one_sample_stride()
+    {
+        var store = await SqliteGameStore.OpenAsync(_file, TimeProvider.System, new RankOptions(ExactRankLimit: 5, SampleStride: 4));
+        var players = Enumerable.Range(1, 60).Select(i => (new StoredPlayer($"p{i:D2}", $"k{i}", 10_000_000 + i, "{}"), Scores(i * 10)));
+        await store.Players.SeedAsync(players, DateTimeOffset.UnixEpoch);
+
+        var ranking = new Ranking(RankingKind.BestAth);
+        var skin = new Ranking(RankingKind.Skin, 1);
+        Assert.Equal(3, await store.Players.RankOfAsync(ranking, "p58"));
+        for (var i = 1; i <= 54; i++)
+        {
+            var truth = 61 - i;
+            Assert.InRange(await store.Players.RankOfAsync(ranking, $"p{i:D2}"), truth - 4, truth);
+            Assert.InRange(await store.Players.RankOfAsync(skin, $"p{i:D2}"), truth - 4, truth);
+        }
+    }
+}
