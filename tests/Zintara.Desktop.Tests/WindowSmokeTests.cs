@@ -10,13 +10,15 @@ public sealed class WindowSmokeTests : IDisposable
     public void Dispose() => Directory.Delete(_home, recursive: true);
 
     [SkippableFact]
-    public void The_game_runs_its_frames_and_leaves_a_screenshot_of_the_last_one()
+    public void The_game_runs_its_frames_over_a_corrupt_settings_file_and_leaves_a_screenshot_of_the_last_one()
     {
         var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !OperatingSystem.IsLinux();
         var xvfbRun = hasDisplay ? null : GameProcess.FindOnPath("xvfb-run");
         Skip.IfNot(hasDisplay || xvfbRun is not null,
             "No display to open the game's window on and xvfb-run is not installed (apt-get install xvfb).");
         var screenshot = Path.Combine(_home, "shots", "smoke.png");
+        Directory.CreateDirectory(Path.Combine(_home, "config"));
+        File.WriteAllText(Path.Combine(_home, "config", "settings.json"), "{\"AuthType\": \"Goo");
 
         var outcome = GameProcess.Run(
             xvfbRun, xvfbRun is null ? [] : ["-a", "-s", "-screen 0 1280x1024x24"],
@@ -24,6 +26,8 @@ public sealed class WindowSmokeTests : IDisposable
             _home, new Dictionary<string, string?>(), Limit);
 
         Assert.True(outcome.ExitCode == 0, $"exit code {outcome.ExitCode}\n{outcome.Output}\n{outcome.Errors}");
+        Assert.Contains("Stored settings were unreadable", outcome.Output + outcome.Errors);
+        Assert.Single(Directory.GetFiles(Path.Combine(_home, "config"), "settings.json.corrupt-*"));
         var image = PngReader.Read(File.ReadAllBytes(screenshot));
         Assert.InRange(image.Width, 500, 580);
         Assert.InRange(image.Height, 900, 1000);
