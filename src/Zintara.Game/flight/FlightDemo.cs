@@ -39,7 +39,10 @@ public static class FlightDemo
 
         var deadline = scene.Time.TimeSinceLevelLoad + 60f;
         yield return Wait.Until(() => ship.isCollidedWithPlanet || scene.Time.TimeSinceLevelLoad > deadline);
-        yield return Wait.Seconds(2f);
+        // Collect the landed crew as a player would, so the popup leaves the planet and the next round in view.
+        yield return Wait.Seconds(1f);
+        PressPopupButton();
+        yield return Wait.Seconds(1.5f);
         capture?.Invoke("landing");
 
         FlightRound.Prepare();
@@ -48,5 +51,11 @@ public static class FlightDemo
         yield return Wait.Until(() => SpaceshipController.isRocketExploded);
         yield return Wait.Seconds(0.35f);
         capture?.Invoke("explosion");
+    }
+
+    private static void PressPopupButton()
+    {
+        var popup = Popup_ctr.Exists ? Popup_ctr.Instance : null;
+        if (popup is { IsShown: true }) popup.pressOK_btn.Press();
     }
 }

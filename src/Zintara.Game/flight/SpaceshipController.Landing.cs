@@ -60,7 +60,7 @@ public sealed partial class SpaceshipController
             if (toPlanet != Vector3.Zero)
             {
                 var theta = EulerMath.Normalize(MathF.Atan2(toPlanet.Y, toPlanet.X) * 180f / MathF.PI);
-                target = EulerMath.FromEuler(new Vector3(0f, 180f, -90f - theta));
+                target = EulerMath.FromEuler(new Vector3(0f, 0f, OnScreenRoll(theta)));
             }
             head.Rotation = Quaternion.Normalize(Quaternion.Lerp(head.Rotation, target, Time.DeltaTime));
             elapsedTime += Time.DeltaTime;
@@ -70,6 +70,10 @@ public sealed partial class SpaceshipController
         SetHeadChild(1, false);
         SetHeadChild(2, false);
     }
+
+    // Turned half round (0°, 180°, −90° − θ) puts the nozzle toward the planet in a 3D view, but the flat
+    // renderer draws only the roll and would turn the head the mirror way; the roll 90° + θ looks the same.
+    private static float OnScreenRoll(float theta) => 90f + theta;
 
     public override void OnCollisionEnter(Collision collision) => TouchDown(collision);
 

@@ -23,6 +23,6 @@ public sealed partial class ApiController
     private IEnumerator MissionState(ApiCall call, JsonObject data, string idMission)
     {
         if (OwnKey.Length == 0) yield break;
-        yield return Endpoint(call, () => SendJson(call, "missions/id/" + idMission, HTTPMethods.PUT, data), null);
+        yield return Endpoint(call, () => SendJson(call, "missions/id/" + idMission, HTTPMethods.PUT, data, false), null);
     }
 }

@@ -9,10 +9,10 @@ public sealed partial class ApiController
     public ApiCall GetTime() => Text(HTTPMethods.GET, () => "users/time/");
 
     /// <summary>Sign-up with a player record; 200: the player with a top-level "apiToken".</summary>
-    public ApiCall Add_User(JsonObject data) => Json(HTTPMethods.POST, () => "users", data, "data to add user ");
+    public ApiCall Add_User(JsonObject data) => Json(HTTPMethods.POST, () => "users", data, "data to add user ", proveIdentity: true);
 
     /// <summary>Login by account key, sent unchanged (a phone number keeps its "+"); 404: unknown key.</summary>
-    public ApiCall Get_User(string data) => Text(HTTPMethods.GET, () => "users/idFacebook/" + data);
+    public ApiCall Get_User(string data) => Text(HTTPMethods.GET, () => "users/idFacebook/" + data, proveIdentity: true);
 
     /// <summary>The global top ten by a ranking criterion such as "bestAth".</summary>
     public ApiCall Get_Top10Users(string data) => Text(HTTPMethods.GET, () => "users/gettop10/" + data + "/" + OwnId);

@@ -17,6 +17,7 @@ public sealed partial class ApiController : Component
 {
     public const string FailedRequestLine = "Oups smth went wrong !!!";
 
+    private const string IdentityHeader = "X-Identity-Token";
     private const string TextAllowHeaders = "Accept, Content-Type, X-Access-Token, X-Application-Name, X-Request-Sent-Time";
     private const string JsonAllowHeaders = "Accept, X-Access-Token, X-Application-Name, X-Request-Sent-Time";
 
@@ -30,25 +31,25 @@ public sealed partial class ApiController : Component
     private ApiView View => _view ??= Sibling<ApiView>();
 
     /// <summary>The text form: no body; <paramref name="data"/> is appended to the URL unchanged.</summary>
-    public ApiCall SetHeaderRequest(string url, HTTPMethods m, string? data) => new(call => SendText(call, url, m, data));
+    public ApiCall SetHeaderRequest(string url, HTTPMethods m, string? data) => new(call => SendText(call, url, m, data, false));
 
     /// <summary>The JSON form: the compact text of <paramref name="data"/> is the body.</summary>
-    public ApiCall SetHeaderRequest(string url, HTTPMethods m, JsonObject data) => new(call => SendJson(call, url, m, data));
+    public ApiCall SetHeaderRequest(string url, HTTPMethods m, JsonObject data) => new(call => SendJson(call, url, m, data, false));
 
-    private IEnumerator SendText(ApiCall call, string url, HTTPMethods m, string? data)
+    private IEnumerator SendText(ApiCall call, string url, HTTPMethods m, string? data, bool proveIdentity)
     {
         var fullUrl = Model.URI + url + data;
         var sent = Create(call, fullUrl, m);
         Log.Info("request : " + fullUrl);
-        AddAuthorization(sent);
+        AddAuthorization(sent, proveIdentity);
         AddCrossOriginHeaders(sent, TextAllowHeaders);
         yield return Send(call, sent);
     }
 
-    private IEnumerator SendJson(ApiCall call, string url, HTTPMethods m, JsonObject data)
+    private IEnumerator SendJson(ApiCall call, string url, HTTPMethods m, JsonObject data, bool proveIdentity)
     {
         var sent = Create(call, Model.URI + url, m);
-        AddAuthorization(sent);
+        AddAuthorization(sent, proveIdentity);
         sent.Body = data.ToJsonString(WireJson.Options);
         sent.ContentType = "application/json";
         AddCrossOriginHeaders(sent, JsonAllowHeaders);
@@ -63,10 +64,12 @@ public sealed partial class ApiController : Component
         return created;
     }
 
-    private static void AddAuthorization(HttpRequestData sent)
+    // The identity proof goes only to the login and sign-up endpoints, which accept an account key with it.
+    private void AddAuthorization(HttpRequestData sent, bool proveIdentity)
     {
         var token = GameData.Instance?.apiToken;
         if (!string.IsNullOrEmpty(token)) sent.WithHeader("Authorization", "Bearer " + token);
+        if (proveIdentity && Model.identityToken.Length > 0) sent.WithHeader(IdentityHeader, Model.identityToken);
     }
 
     private static void AddCrossOriginHeaders(HttpRequestData sent, string allowHeaders) =>
@@ -91,15 +94,15 @@ public sealed partial class ApiController : Component
     }
 
     /// <summary>An endpoint task without body; <paramref name="path"/> is composed when the task runs.</summary>
-    private ApiCall Text(HTTPMethods m, Func<string> path, string? successLine = null) =>
-        new(call => Endpoint(call, () => SendText(call, path(), m, null), successLine));
+    private ApiCall Text(HTTPMethods m, Func<string> path, string? successLine = null, bool proveIdentity = false) =>
+        new(call => Endpoint(call, () => SendText(call, path(), m, null, proveIdentity), successLine));
 
     /// <summary>An endpoint task with a JSON body, optionally logged first after <paramref name="logPrefix"/>.</summary>
-    private ApiCall Json(HTTPMethods m, Func<string> path, JsonObject body, string? logPrefix = null) =>
+    private ApiCall Json(HTTPMethods m, Func<string> path, JsonObject body, string? logPrefix = null, bool proveIdentity = false) =>
         new(call => Endpoint(call, () =>
         {
             if (logPrefix != null) Log.Info(logPrefix + WireJson.ForLog(body));
-            return SendJson(call, path(), m, body);
+            return SendJson(call, path(), m, body, proveIdentity);
         }, null));
 
     // Only answers below 400 renew the body; an error answer or none leaves the last one in place.

@@ -27,6 +27,9 @@ public sealed class ApiModel : Component
     /// <summary>Base URI ending with "/"; empty when the configured connection is unknown.</summary>
     public string URI = "";
 
+    /// <summary>Proof of the current sign-in from the identity service; login and sign-up requests carry it.</summary>
+    public string identityToken = "";
+
     /// <summary>How long a request may go unanswered before it counts as no answer (status 0).</summary>
     public TimeSpan RequestTimeout =>
         TimeSpan.FromSeconds(settings.RequestTimeoutSeconds > 0 ? settings.RequestTimeoutSeconds : DefaultTimeoutSeconds);

@@ -27,6 +27,33 @@ public sealed class CameraAndPlanetTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void A_fast_climb_keeps_the_followed_part_in_the_middle_of_the_view(int level)
+    {
+        var world = new FlightWorld(level, crew: 2);
+        world.LaunchToLiftOff();
+        var camera = world.Host.Scene.MainCamera!;
+        var highest = float.MinValue;
+
+        var deadline = world.Host.Elapsed + 60;
+        while (!world.Round.isGameOver && world.Host.Elapsed < deadline)
+        {
+            var stage = SpaceshipController.activePartId;
+            var burning = stage < world.Ship.bodyParts.Length && world.Ship.bodyParts[stage].GetComponent<SpaceshipBodyController>()!.isActive;
+            if (burning && world.FuelLeft(stage) <= 0.03f) world.Tap();
+            else world.Host.Step();
+            var followed = SpaceshipController.isHeadActive ? world.Ship.headPart : world.Ship.bodyParts[Math.Min(stage, world.Ship.bodyParts.Length - 1)];
+            highest = MathF.Max(highest, (followed.Transform.Position.Y - camera.Transform.Position.Y) / camera.OrthographicSize);
+        }
+
+        // Above about 0.7 of the half-height the score panel covers it; past 1 it is off screen.
+        Assert.True(world.Round.isGameOver);
+        Assert.InRange(highest, 0f, 0.55f);
+    }
+
+    [Theory]
     [InlineData(3000f, 1500f)]
     [InlineData(-2.3f, 1.35f)]
     public void The_camera_stays_between_1_35_and_1500(float rocketHeight, float cameraHeight)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zintara.Game.Flight;
 using Zintara.Game.Tests.Flight.Support;
 
@@ -31,6 +32,25 @@ public sealed class LandingTests
         world.Host.RunSeconds(1.5);
         Assert.NotNull(world.Host.Find("Astronaut-1"));
         Assert.NotNull(world.Host.Find("Astronaut-2"));
+    }
+
+    [Fact]
+    public void The_approach_turns_the_heads_nozzle_toward_the_planet_as_drawn()
+    {
+        var world = new FlightWorld(level: 0, crew: 2);
+        world.LaunchToLiftOff();
+        world.FlyTappingAt(0.03f);
+        Assert.True(world.Host.RunUntil(() => world.Ship.isPositionAdjusting, 120));
+        Assert.True(world.Host.RunUntil(() => world.Ship.elapsedTime >= 3f || world.Ship.isCollidedWithPlanet, 10));
+
+        // The renderer turns a picture by its roll alone: the nozzle is the picture's bottom.
+        var head = world.Ship.headPart.Transform;
+        var roll = head.EulerAngles.Z * MathF.PI / 180f;
+        var nozzle = new Vector2(MathF.Sin(roll), -MathF.Cos(roll));
+        var toPlanet = world.Ship.newPlanet!.Transform.Position - head.Position;
+        var direction = Vector2.Normalize(new Vector2(toPlanet.X, toPlanet.Y));
+        Assert.True(direction.X > 0.05f, "the planet lies to the right of the falling head");
+        Assert.InRange(Vector2.Dot(nozzle, direction), 0.99f, 1.0001f);
     }
 
     [Fact]

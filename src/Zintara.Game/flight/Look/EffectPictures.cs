@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Zintara.Game.Content.Pictures;
 using Zintara.Platform.Rendering;
@@ -37,17 +36,26 @@ public static class EffectPictures
     }
 
     /// <summary>The four countdown pictures in the order shown: 3, 2, 1, GO.</summary>
-    public static Picture[] CountdownDigits() => [Digit("count_3", "3"), Digit("count_2", "2"), Digit("count_1", "1"), Digit("count_go", "GO")];
-
-    private static Picture Digit(string name, string text)
+    public static Picture[] CountdownDigits()
     {
-        var c = PictureCanvas.Create(name, 200, 265);
-        var center = new Vector2(100, 132);
-        var color = text == "GO" ? new Color(120, 255, 140) : new Color(255, 214, 80);
-        var height = text == "GO" ? 110f : 190f;
-        Word(c, text, center + new Vector2(5, 6), height, 30f, new Color(60, 20, 60, 170));
-        Word(c, text, center, height, 30f, Palette.Darken(color, 0.45f));
-        Word(c, text, center, height, 20f, color);
+        var gold = new Color(255, 214, 80);
+        return
+        [
+            Digit("count_3", CountdownGlyphs.Three, gold),
+            Digit("count_2", CountdownGlyphs.Two, gold),
+            Digit("count_1", CountdownGlyphs.One, gold),
+            Digit("count_go", CountdownGlyphs.Go, new Color(120, 255, 140)),
+        ];
+    }
+
+    // A soft drop shadow, a dark rim, then the glyph lit from above.
+    private static Picture Digit(string name, Func<Vector2, Shape> glyph, Color color)
+    {
+        var c = PictureCanvas.Create(name, CountdownGlyphs.Width, CountdownGlyphs.Height);
+        c.Fill(glyph(new Vector2(5, 8)).Grow(9f), new Color(40, 10, 50, 150));
+        c.Fill(glyph(Vector2.Zero).Grow(9f), Palette.Darken(color, 0.5f));
+        c.Fill(glyph(Vector2.Zero), PictureBrush.Linear(new Vector2(0, 30), new Vector2(0, 235),
+            (0f, Palette.Lighten(color, 0.55f)), (0.5f, color), (1f, Palette.Darken(color, 0.2f))));
         return c.Picture;
     }
 
@@ -104,41 +112,12 @@ public static class EffectPictures
         return c.Picture;
     }
 
-    // The countdown's digits on the same 4×6 grid as the letter glyphs.
-    private static readonly Dictionary<char, string> DigitStrokes = new()
-    {
-        ['2'] = "0,1.2 1,0 3,0 4,1 4,2.2 0,6 4,6",
-        ['3'] = "0,0.8 1,0 3,0 4,1 4,2 3,3 1.6,3|3,3 4,4 4,5 3,6 1,6 0,5.2",
-    };
-
     /// <summary>Draws a word of stroke glyphs centred on the point.</summary>
     public static void Word(PictureCanvas c, string word, Vector2 center, float height, float thickness, Color color)
     {
         var advance = height * 0.82f;
         var start = center.X - (word.Length - 1) * advance / 2f;
         for (var i = 0; i < word.Length; i++)
-            c.Fill(Glyph(word[i], new Vector2(start + i * advance, center.Y), height, thickness), color);
-    }
-
-    private static Shape Glyph(char ch, Vector2 center, float height, float thickness)
-    {
-        if (!DigitStrokes.TryGetValue(ch, out var strokes)) return StrokeGlyphs.Glyph(ch, center, height, thickness);
-        var unit = height / 6f;
-        var origin = center - new Vector2(2f * unit, 3f * unit);
-        Shape? glyph = null;
-        foreach (var polyline in strokes.Split('|'))
-        {
-            var points = polyline.Split(' ').Select(p =>
-            {
-                var xy = p.Split(',');
-                return origin + unit * new Vector2(float.Parse(xy[0], CultureInfo.InvariantCulture), float.Parse(xy[1], CultureInfo.InvariantCulture));
-            }).ToArray();
-            for (var i = 1; i < points.Length; i++)
-            {
-                var segment = Shape.Line(points[i - 1], points[i], thickness);
-                glyph = glyph is null ? segment : glyph.Union(segment);
-            }
-        }
-        return glyph!;
+            c.Fill(StrokeGlyphs.Glyph(word[i], new Vector2(start + i * advance, center.Y), height, thickness), color);
     }
 }

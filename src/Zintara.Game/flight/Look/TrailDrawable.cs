@@ -41,6 +41,8 @@ public sealed class TrailDrawable : WorldDrawable
             renderer.DrawLine(previous, point, Width * ppu * (0.4f + 0.6f * age), Color.WithAlpha(0.35f * age));
             previous = point;
         }
+        // A fast climb covers several units between samples: join the newest one to the rocket.
+        renderer.DrawLine(previous, camera.WorldToCanvas(Transform.Position), Width * ppu, Color.WithAlpha(0.35f));
     }
 
     protected override void OnCloned()

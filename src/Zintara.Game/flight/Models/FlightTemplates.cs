@@ -47,9 +47,10 @@ public sealed class FlightTemplates
         blast.Speed = 10f;
         blast.Lifetime = 1.6f;
         blast.StartSize = 1.2f;
-        blast.EndSize = 4f;
-        blast.Hot = new Color(255, 230, 140);
-        blast.Cool = new Color(90, 60, 60, 0);
+        blast.EndSize = 3f;
+        // White-hot at the start, burning out through orange to a dark red that fades.
+        blast.Hot = new Color(255, 245, 190);
+        blast.Cool = new Color(200, 40, 10, 0);
         blast.SortingOrder = FlightLayers.Effects;
         explosion.AddComponent<ExplosionController>();
 

@@ -44,13 +44,8 @@ public sealed class LoopbackGameServer : IAsyncDisposable
     /// </summary>
     public async Task<string> SignUpAsync(string subject, string name)
     {
+        var (idToken, accountKey) = await SignInAsync(subject);
         using var http = new HttpClient { BaseAddress = _server.BaseAddress };
-        using var signIn = await http.PostAsJsonAsync("identity/dev/signin", new { provider = "google", subject });
-        signIn.EnsureSuccessStatusCode();
-        using var identity = JsonDocument.Parse(await signIn.Content.ReadAsStringAsync());
-        var idToken = identity.RootElement.GetProperty("idToken").GetString()!;
-        var accountKey = identity.RootElement.GetProperty("userId").GetString()!;
-
         var record = new PlayerFB { idFacebook = accountKey, name = name };
         using var signUp = new HttpRequestMessage(HttpMethod.Post, "users")
         {
@@ -60,6 +55,32 @@ public sealed class LoopbackGameServer : IAsyncDisposable
         using var answer = await http.SendAsync(signUp);
         answer.EnsureSuccessStatusCode();
         return await answer.Content.ReadAsStringAsync();
+    }
+
+    /// <summary>A Google sign-in at the development identity service: the identity token and the account key it proves.</summary>
+    public async Task<(string IdToken, string AccountKey)> SignInAsync(string subject)
+    {
+        using var http = new HttpClient { BaseAddress = _server.BaseAddress };
+        using var signIn = await http.PostAsJsonAsync("identity/dev/signin", new { provider = "google", subject });
+        signIn.EnsureSuccessStatusCode();
+        using var identity = JsonDocument.Parse(await signIn.Content.ReadAsStringAsync());
+        return (identity.RootElement.GetProperty("idToken").GetString()!, identity.RootElement.GetProperty("userId").GetString()!);
+    }
+
+    /// <summary>A phone sign-in with the code the development service "sent": the identity token of that number.</summary>
+    public async Task<string> SignInByPhoneAsync(string phoneNumber)
+    {
+        using var http = new HttpClient { BaseAddress = _server.BaseAddress };
+        using var send = await http.PostAsJsonAsync("identity/phone/send", new { phoneNumber });
+        send.EnsureSuccessStatusCode();
+        using var sent = JsonDocument.Parse(await send.Content.ReadAsStringAsync());
+        using var outbox = JsonDocument.Parse(await http.GetStringAsync("identity/phone/outbox"));
+        var code = outbox.RootElement.EnumerateArray().Last(e => e.GetProperty("phoneNumber").GetString() == phoneNumber).GetProperty("code").GetString();
+        using var verify = await http.PostAsJsonAsync("identity/phone/verify",
+            new { verificationId = sent.RootElement.GetProperty("verificationId").GetString(), code });
+        verify.EnsureSuccessStatusCode();
+        using var identity = JsonDocument.Parse(await verify.Content.ReadAsStringAsync());
+        return identity.RootElement.GetProperty("idToken").GetString()!;
     }
 
     public async ValueTask DisposeAsync()

@@ -39,6 +39,7 @@ public sealed class ServerClientScene : IDisposable
     public ScriptedAppServices App { get; } = new();
     public EngineScene Scene { get; }
 
+    public ApiModel Model => ApiApplication.Instance!.apiModel;
     public ApiView View => ApiApplication.Instance!.apiView;
     public ApiController Controller => ApiApplication.Instance!.apiController;
     public GameData Game => GameData.Instance!;
