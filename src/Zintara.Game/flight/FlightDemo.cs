@@ -44,6 +44,8 @@ public static class FlightDemo
         PressPopupButton();
         yield return Wait.Seconds(1.5f);
         capture?.Invoke("landing");
+        // The picture is taken when this frame is drawn, so the next round waits for the next frame.
+        yield return null;
 
         FlightRound.Prepare();
         yield return Wait.Seconds(1.5f);

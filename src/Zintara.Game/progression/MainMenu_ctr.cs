@@ -67,6 +67,9 @@ public sealed partial class MainMenu_ctr : Singleton<MainMenu_ctr>
     public SceneObject CrewCell = null!;
     public SceneObject PlayerScoreCell = null!;
     public SceneObject config_btn = null!;
+
+    /// <summary>Parts of the layout around those controls (best score, pool, planets, pages) that a round hides with them.</summary>
+    public SceneObject[] roundHiddenGroups = [];
     public SceneObject fullUpgrade_btn = null!;
     public SceneObject HireCryptonautLocked_btn = null!;
     public SceneObject FullHireCryptonaut_btn = null!;
@@ -147,6 +150,7 @@ public sealed partial class MainMenu_ctr : Singleton<MainMenu_ctr>
     public void EnableUI(bool state)
     {
         PlayerScoreCell.SetActive(!state);
+        foreach (var group in roundHiddenGroups) group.SetActive(state);
         CoinsCell_image.SetActive(state);
         missions_btn.SceneObject.SetActive(state);
         UpgradeRocket_btn.SetActive(state);

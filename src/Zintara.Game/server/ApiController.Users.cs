@@ -8,7 +8,7 @@ public sealed partial class ApiController
     /// <summary>200: milliseconds since 1970-01-01 00:00:00 UTC as a bare number.</summary>
     public ApiCall GetTime() => Text(HTTPMethods.GET, () => "users/time/");
 
-    /// <summary>Sign-up with a player record; 200: the player with a top-level "apiToken".</summary>
+    /// <summary>Sign-up with a player record and the sign-in proof; 200: the player with a top-level "apiToken".</summary>
     public ApiCall Add_User(JsonObject data) => Json(HTTPMethods.POST, () => "users", data, "data to add user ", proveIdentity: true);
 
     /// <summary>Login by account key, sent unchanged (a phone number keeps its "+"); 404: unknown key.</summary>

@@ -29,6 +29,8 @@ public class LaunchTests
         Assert.Equal(1, menu.Player.playerStat.rocketLaunchAttempts);
         Assert.False(menu.Host.IsActive("TapToPlay_btn"));
         Assert.True(menu.Host.IsActive("PlayerScoreCell"));
+        foreach (var aside in new[] { "BestScoreCell", "DailyPool_btn", "PlanetIcon_0", "friends_btn" })
+            Assert.False(menu.Host.IsActive(aside), aside + " stays over the flight");
     }
 
     [Fact]

@@ -72,7 +72,10 @@ public sealed class CatalogueAgainstBackendTests(CatalogueAgainstBackendTests.Ba
         ["GetNotifications, none waiting"] = Plain(404, c => c.GetNotifications(Own.idFacebook!)),
         ["Get_Top10Users"] = Plain(200, c => c.Get_Top10Users("bestAth")),
         ["Get_Top10UsersFreinds"] = Plain(200, c => c.Get_Top10UsersFreinds("lambo/100000000000001," + Own.idFacebook)),
+        ["Get_Top10Users, guest without id"] = Arranged(200, b => b.AsGuest(c => c.Get_Top10Users("coin"))),
+        ["Get_Top10UsersFreinds, guest without id"] = Arranged(200, b => b.AsGuest(c => c.Get_Top10UsersFreinds("bestAth/100000000000001,"))),
         ["GetTopTenPerSkin"] = Plain(200, c => c.GetTopTenPerSkin(Text(RewardSkin))),
+        ["GetTopTenPerSkin, guest without id"] = Arranged(200, b => b.AsGuest(c => c.GetTopTenPerSkin(Text(RewardSkin)))),
         ["Update_User"] = Plain(200, c => c.Update_User(Encode(Own))),
         ["RetriveMyReward"] = Arranged(200, b =>
         {
@@ -177,6 +180,14 @@ public sealed class CatalogueAgainstBackendTests(CatalogueAgainstBackendTests.Ba
         {
             Scene.Model.identityToken = "";
             Assert.True(Scene.View.ProcessJsonData_GetUser(_pilotSignUp, true));
+        }
+
+        /// <summary>Nobody logged in: no record id, no key, no token.</summary>
+        public Task<Func<ApiController, ApiCall>> AsGuest(Func<ApiController, ApiCall> starter)
+        {
+            Scene.Game.playerData = new PlayerFB();
+            Scene.Game.apiToken = "";
+            return Task.FromResult(starter);
         }
 
         public async Task<PlayerFB> NewPlayerAsync(string name)

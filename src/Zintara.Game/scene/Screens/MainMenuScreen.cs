@@ -42,6 +42,7 @@ public static class MainMenuScreen
         Pages(right, menu);
         CrewAndUpgrade(bottom, menu, content);
         Popups(container, menu);
+        menu.roundHiddenGroups = [top, left, right];
 
         menu.mainMenu_animator = container.AddComponent<Animator>();
         MenuAnimations.BuildMenu(menu.mainMenu_animator,
