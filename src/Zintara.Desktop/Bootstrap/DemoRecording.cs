@@ -6,7 +6,7 @@ namespace Zintara.Desktop.Bootstrap;
 
 /// <summary>
 /// The --demo run: once the menu is open it plays a scripted landing round and an explosion, saves a
-/// PNG of each moment worth seeing (demo-countdown.png, demo-climb.png, demo-landing.png,
+/// PNG of each moment worth seeing (demo-countdown.png, demo-climb.png, demo-result.png, demo-landing.png,
 /// demo-explosion.png) and quits.
 /// </summary>
 internal static class DemoRecording

@@ -7,7 +7,8 @@ namespace Zintara.Game.Flight;
 /// <summary>
 /// A scripted pair of rounds for recording the game: a perfect climb that lands two moonboys on the
 /// next planet, then a rocket left to burn out. <c>capture</c> is called with "countdown", "climb",
-/// "landing" and "explosion" at the frames worth a screenshot.
+/// "result" (the coin count-up at the top of the climb), "landing" and "explosion" at the frames worth a
+/// screenshot.
 /// </summary>
 public static class FlightDemo
 {
@@ -36,6 +37,10 @@ public static class FlightDemo
             captured = true;
             capture?.Invoke("climb");
         }
+
+        yield return Wait.Until(() => manager.gameState.isGameOver);
+        yield return Wait.Seconds(0.6f);
+        capture?.Invoke("result");
 
         var deadline = scene.Time.TimeSinceLevelLoad + 60f;
         yield return Wait.Until(() => ship.isCollidedWithPlanet || scene.Time.TimeSinceLevelLoad > deadline);

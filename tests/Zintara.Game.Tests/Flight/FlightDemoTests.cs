@@ -18,9 +18,9 @@ public sealed class FlightDemoTests
             if (moment == "landing") landed = world.Ship.isCollidedWithPlanet;
         }));
 
-        Assert.True(world.Host.RunUntil(() => moments.Count == 4, 120));
+        Assert.True(world.Host.RunUntil(() => moments.Count == 5, 120));
 
-        Assert.Equal(["countdown", "climb", "landing", "explosion"], moments);
+        Assert.Equal(["countdown", "climb", "result", "landing", "explosion"], moments);
         Assert.True(landed);
         Assert.True(SpaceshipController.isRocketExploded);
         Assert.Equal(2, world.Player.lambo[0]);

@@ -112,11 +112,12 @@ public static class MainMenuScreen
 
     private static void InFlightScore(SceneObject container, MainMenu_ctr menu)
     {
-        var cell = Ui.Panel(container, "PlayerScoreCell", new Vector2(540, 150), new Vector2(520, 210), Cell, 60).SceneObject;
+        // Right of the coins cell, which comes back beside it for the count-up when the round ends.
+        var cell = Ui.Panel(container, "PlayerScoreCell", new Vector2(720, 150), new Vector2(460, 210), Cell, 60).SceneObject;
         menu.PlayerScoreCell = cell;
-        menu.PlayerScore_text = Ui.Label(cell, "PlayerScore_text", "0", 120, new Vector2(260, 82), new Vector2(500, 130), Look.Text);
-        Ui.Label(cell, "BestTitle", "BEST", 30, new Vector2(150, 170), new Vector2(120, 40), Soft);
-        menu.PlayerBestScore_2_text = Ui.Label(cell, "PlayerBestScore_2_text", "0 ATH", 40, new Vector2(300, 170), new Vector2(260, 44), Look.Gold, TextAlign.Left);
+        menu.PlayerScore_text = Ui.Label(cell, "PlayerScore_text", "0", 120, new Vector2(230, 82), new Vector2(440, 130), Look.Text);
+        Ui.Label(cell, "BestTitle", "BEST", 30, new Vector2(120, 170), new Vector2(120, 40), Soft);
+        menu.PlayerBestScore_2_text = Ui.Label(cell, "PlayerBestScore_2_text", "0 ATH", 40, new Vector2(270, 170), new Vector2(240, 44), Look.Gold, TextAlign.Left);
         cell.SetActive(false);
     }
 
