@@ -17,4 +17,5 @@ public sealed class FlightPictures
     public Picture CrewFigure { get; } = EffectPictures.CrewFigure();
     public Picture Puff { get; } = EffectPictures.Puff();
     public Picture Flame { get; } = EffectPictures.Flame();
+    public ExplosionPictures Explosion { get; } = new();
 }

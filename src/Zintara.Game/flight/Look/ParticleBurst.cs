@@ -5,7 +5,7 @@ using Zintara.Platform.Rendering;
 namespace Zintara.Game.Flight.Look;
 
 /// <summary>
-/// Soft puffs thrown out from the object when it appears (a blast, a sparkle) or, when continuous,
+/// Soft puffs thrown out from the object when it appears (a sparkle) or, when continuous,
 /// streaming from it for as long as it is shown (launch smoke). Colours run from hot to cool with age.
 /// </summary>
 public sealed class ParticleBurst : WorldDrawable

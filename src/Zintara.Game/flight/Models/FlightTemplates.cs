@@ -41,16 +41,8 @@ public sealed class FlightTemplates
 
         var explosion = Template(scene, "Explosion", templatesRoot);
         explosion.AddComponent<AudioSource>();
-        var blast = explosion.AddComponent<ParticleBurst>();
-        blast.Puff = puff;
-        blast.BurstCount = 90;
-        blast.Speed = 10f;
-        blast.Lifetime = 1.6f;
-        blast.StartSize = 1.2f;
-        blast.EndSize = 3f;
-        // White-hot at the start, burning out through orange to a dark red that fades.
-        blast.Hot = new Color(255, 245, 190);
-        blast.Cool = new Color(200, 40, 10, 0);
+        var blast = explosion.AddComponent<ExplosionDrawable>();
+        blast.Pictures = pictures.Explosion;
         blast.SortingOrder = FlightLayers.Effects;
         explosion.AddComponent<ExplosionController>();
 
