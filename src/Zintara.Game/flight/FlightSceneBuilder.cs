@@ -97,12 +97,12 @@ public static class FlightSceneBuilder
         controls.Dump_btn = Ui.Button(inGame, "Dump_btn", "TAP or SPACE to detach", new Vector2(540f, 1760f), new Vector2(760f, 150f));
 
         var gameOver = Ui.Container(canvasRoot, "GameOver");
-        controls.play_btn = Ui.Button(gameOver, "play_btn", "PLAY AGAIN", new Vector2(540f, 1500f), new Vector2(600f, 170f),
+        controls.play_btn = Ui.Button(gameOver, "play_btn", "PLAY AGAIN", new Vector2(540f, 1720f), new Vector2(600f, 170f),
             () => (Game_manager.Instance?.links.PressPlayAgain ?? FlightRound.Prepare)());
         controls.watchVideo_container = Ui.Container(gameOver, "watchVideo_container");
         controls.watchVideo_txt = Ui.Label(controls.watchVideo_container, "watchVideo_txt", "Watch a video to double your prize", 48f,
-            new Vector2(540f, 1250f), new Vector2(900f, 90f), Color.White);
-        var watch = Ui.Button(controls.watchVideo_container, "watchVideo_btn", "WATCH", new Vector2(540f, 1350f), new Vector2(420f, 120f),
+            new Vector2(540f, 1440f), new Vector2(900f, 90f), Color.White);
+        var watch = Ui.Button(controls.watchVideo_container, "watchVideo_btn", "WATCH", new Vector2(540f, 1560f), new Vector2(420f, 120f),
             () => InGame_ctr.Instance?.PressWatchRewardedAd());
         controls.watchVideo_buttontxt = watch.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true);
         // The controller's object stays on so it registers; its controls start hidden.
