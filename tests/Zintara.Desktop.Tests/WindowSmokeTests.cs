@@ -21,7 +21,8 @@ public sealed class WindowSmokeTests : IDisposable
         File.WriteAllText(Path.Combine(_home, "config", "settings.json"), "{\"AuthType\": \"Goo");
 
         var outcome = GameProcess.Run(
-            xvfbRun, xvfbRun is null ? [] : ["-a", "-s", "-screen 0 1280x1024x24"],
+            // A random first display number keeps clear of another Xvfb started at the same moment on :99.
+            xvfbRun, xvfbRun is null ? [] : ["-a", "-n", Random.Shared.Next(100, 30000).ToString(), "-s", "-screen 0 1280x1024x24"],
             ["--frames", "900", "--screenshot", screenshot],
             _home, new Dictionary<string, string?>(), Limit);
 
