@@ -1,21 +1,22 @@
 using System.Collections;
 using System.Diagnostics;
 using Zintara.Game.Core;
+using Zintara.Game.Screens;
 using Zintara.Game.Server;
 using Zintara.Platform.Engine;
 using Zintara.Platform.Input;
 using Zintara.Platform.Logging;
 using Zintara.Platform.Net;
-using Zintara.Platform.Rendering;
 using Zintara.Platform.Services;
 using Zintara.Platform.UI;
+using Zintara.Testing;
 using EngineScene = Zintara.Platform.Engine.Scene;
 
 namespace Zintara.Game.Tests.Server.Support;
 
 /// <summary>
-/// A minimal scene for the game-server client: the client's object, the game state, the popup with
-/// stand-in widgets and the loading overlay, talking over real HTTP to the given address.
+/// A minimal scene for the game-server client: the client's object, the game state, the game's popup
+/// and loading overlay, talking over real HTTP to the given address.
 /// </summary>
 public sealed class ServerClientScene : IDisposable
 {
@@ -29,6 +30,7 @@ public sealed class ServerClientScene : IDisposable
     {
         Settings = new GameSettings { Connection = "Local", ServerUrlOverride = serverAddress, RequestTimeoutSeconds = requestTimeoutSeconds };
         Log.Use(Lines);
+        // The device clock stands still here, so the server clock only moves when an answer sets it.
         Scene = new EngineScene(EngineServices.ForTests(app: App, log: Lines, http: _transport)) { RethrowExceptions = true };
         Scene.SetBuilder(Build);
         Step();
@@ -91,44 +93,13 @@ public sealed class ServerClientScene : IDisposable
     private void Build(EngineScene scene)
     {
         scene.CreateObject("GameData").AddComponent<GameData>();
-        BuildPopup(scene);
-        BuildLoadingPanel(scene);
+        PopupScreen.Build(Ui.Canvas(scene, "PopupCanvas", 10), GameHarness.Content);
+        LoadingScreen.Build(Ui.Canvas(scene, "LoadingCanvas", 20), GameHarness.Content);
 
         var api = scene.CreateObject("Api");
         api.AddComponent<ApiModel>().settings = Settings;
         api.AddComponent<ApiView>();
         api.AddComponent<ApiController>();
         api.AddComponent<ApiApplication>();
-    }
-
-    private static void BuildPopup(EngineScene scene)
-    {
-        var root = scene.CreateObject("Popup");
-        var popup = root.AddComponent<Popup_ctr>();
-        var container = scene.CreateObject("popup_container", root);
-        popup.popup_container = container;
-        popup.popupImg_image = scene.CreateObject("popupImg", container).AddComponent<Image>();
-        popup.popup_text = scene.CreateObject("popup_text", container).AddComponent<TextLabel>();
-        popup.container_1Button = scene.CreateObject("container_1Button", container);
-        popup.pressOK_btn = scene.CreateObject("pressOK", popup.container_1Button).AddComponent<Button>();
-        popup.OkBtn_text = scene.CreateObject("OkBtn_text", popup.container_1Button).AddComponent<TextLabel>();
-        popup.container_2Button = scene.CreateObject("container_2Button", container);
-        popup.OkBtn_1_text = scene.CreateObject("OkBtn_1_text", popup.container_2Button).AddComponent<TextLabel>();
-        popup.OkBtn_2_text = scene.CreateObject("OkBtn_2_text", popup.container_2Button).AddComponent<TextLabel>();
-        popup.coin_icon = new Picture("coin", 2, 2);
-        popup.miner_icon = new Picture("miner", 2, 2);
-        container.SetActive(false);
-    }
-
-    private static void BuildLoadingPanel(EngineScene scene)
-    {
-        var root = scene.CreateObject("Loading");
-        var panel = root.AddComponent<LoadingPanel_ctr>();
-        panel.LoadingScreen_container = scene.CreateObject("LoadingScreen", root);
-        panel.loadingScreenInterior_img = scene.CreateObject("interior", panel.LoadingScreen_container);
-        panel.loadingCircleExterior_img = scene.CreateObject("ring", panel.LoadingScreen_container);
-        panel.loadingRocket_img = scene.CreateObject("rocket", panel.LoadingScreen_container);
-        panel.loadingRocket_img.AddComponent<RectTransform>();
-        panel.LoadingScreen_container.SetActive(false);
     }
 }
