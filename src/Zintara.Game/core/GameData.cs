@@ -22,7 +22,8 @@ public sealed class GameData : Singleton<GameData>
     public List<CountryCode> AllCountryCodes = new();
     private DateTime serverTime;
     private DateTime localTime;
-    public string _serverTime = "";
+    /// <summary>The stored server moment as text; it changes only when a new moment is stored.</summary>
+    public string _serverTime = DateTime.MinValue.ToString(CultureInfo.InvariantCulture);
     public double T;
 
     protected override void OnCreated()
@@ -35,16 +36,13 @@ public sealed class GameData : Singleton<GameData>
         Log.Info(WireJson.Serialize(stock));
     }
 
-    public override void Update()
-    {
-        _serverTime = serverTime.ToString(CultureInfo.InvariantCulture);
-        T = GetSecondsSinceLocalTimeCaptured();
-    }
+    public override void Update() => T = GetSecondsSinceLocalTimeCaptured();
 
     public void SetServerTime(DateTime time)
     {
         serverTime = time;
         localTime = Scene.Services.Clock.Now;
+        _serverTime = serverTime.ToString(CultureInfo.InvariantCulture);
     }
 
     public double GetSecondsSinceLocalTimeCaptured() => (Scene.Services.Clock.Now - localTime).TotalSeconds;
