@@ -10,18 +10,15 @@ internal static class GameProcess
     public sealed record Outcome(int ExitCode, string Output, string Errors);
 
     /// <summary>Runs the game with its files in <paramref name="home"/>; the environment is adjusted per variable (null removes).</summary>
-    public static Outcome Run(string? wrapper, IReadOnlyList<string> wrapperArgs, IReadOnlyList<string> gameArgs,
-        string home, IReadOnlyDictionary<string, string?> environment, TimeSpan limit)
+    public static Outcome Run(IReadOnlyList<string> gameArgs, string home, IReadOnlyDictionary<string, string?> environment, TimeSpan limit)
     {
-        var start = new ProcessStartInfo(wrapper ?? "dotnet")
+        var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = home,
         };
-        foreach (var arg in wrapperArgs) start.ArgumentList.Add(arg);
-        if (wrapper is not null) start.ArgumentList.Add("dotnet");
         start.ArgumentList.Add(GamePath);
         foreach (var arg in gameArgs) start.ArgumentList.Add(arg);
 

@@ -12,19 +12,13 @@ public sealed class WindowSmokeTests : IDisposable
     [SkippableFact]
     public void The_game_runs_its_frames_over_a_corrupt_settings_file_and_leaves_a_screenshot_of_the_last_one()
     {
-        var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !OperatingSystem.IsLinux();
-        var xvfbRun = hasDisplay ? null : GameProcess.FindOnPath("xvfb-run");
-        Skip.IfNot(hasDisplay || xvfbRun is not null,
-            "No display to open the game's window on and xvfb-run is not installed (apt-get install xvfb).");
+        using var xvfb = DisplayForTheWindow("1280x1024x24");
         var screenshot = Path.Combine(_home, "shots", "smoke.png");
         Directory.CreateDirectory(Path.Combine(_home, "config"));
         File.WriteAllText(Path.Combine(_home, "config", "settings.json"), "{\"AuthType\": \"Goo");
 
-        var outcome = GameProcess.Run(
-            // A random first display number keeps clear of another Xvfb started at the same moment on :99.
-            xvfbRun, xvfbRun is null ? [] : ["-a", "-n", Random.Shared.Next(100, 30000).ToString(), "-s", "-screen 0 1280x1024x24"],
-            ["--frames", "900", "--screenshot", screenshot],
-            _home, new Dictionary<string, string?>(), Limit);
+        // The splash is drawn from the first frame; a few more show the loop keeps going.
+        var outcome = RunOn(xvfb, ["--frames", "5", "--screenshot", screenshot]);
 
         Assert.True(outcome.ExitCode == 0, $"exit code {outcome.ExitCode}\n{outcome.Output}\n{outcome.Errors}");
         Assert.Contains("Stored settings were unreadable", outcome.Output + outcome.Errors);
@@ -38,11 +32,40 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [SkippableFact]
+    public void A_display_the_window_library_cannot_use_ends_in_one_sentence_and_exit_2_not_a_crash()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() && XvfbDisplay.XvfbPath is not null, "Needs Xvfb (apt-get install xvfb) to offer a display without OpenGL.");
+        // An 8-bit screen has no visual that OpenGL can draw on: the display answers, the window cannot open.
+        using var xvfb = XvfbDisplay.Start("640x480x8");
+
+        var outcome = RunOn(xvfb, ["--frames", "1", "--no-embedded-server"]);
+
+        Assert.Equal(2, outcome.ExitCode);
+        var lines = outcome.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal("Zintara could not open its window on this display: check that a graphics driver with OpenGL 3.3 is installed, " +
+                     "or run it with xvfb-run.", Assert.Single(lines));
+    }
+
+    /// <summary>A private Xvfb when this machine has no display of its own; null means the desktop's display.</summary>
+    private static XvfbDisplay? DisplayForTheWindow(string screen)
+    {
+        var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !OperatingSystem.IsLinux();
+        if (hasDisplay) return null;
+        Skip.If(XvfbDisplay.XvfbPath is null, "No display to open the game's window on and Xvfb is not installed (apt-get install xvfb).");
+        return XvfbDisplay.Start(screen);
+    }
+
+    private GameProcess.Outcome RunOn(XvfbDisplay? xvfb, IReadOnlyList<string> gameArgs) =>
+        GameProcess.Run(gameArgs, _home,
+            xvfb is null ? new Dictionary<string, string?>() : new Dictionary<string, string?> { ["DISPLAY"] = xvfb.Name, ["WAYLAND_DISPLAY"] = null },
+            Limit);
+
+    [SkippableFact]
     public void Without_a_display_the_game_says_so_in_one_sentence_and_exits_2()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "Only Linux needs DISPLAY or WAYLAND_DISPLAY to open a window.");
 
-        var outcome = GameProcess.Run(null, [], ["--frames", "1"], _home,
+        var outcome = GameProcess.Run(["--frames", "1"], _home,
             new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, Limit);
 
         Assert.Equal(2, outcome.ExitCode);
@@ -57,7 +80,7 @@ public sealed class WindowSmokeTests : IDisposable
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "The X display check is for Linux.");
 
-        var outcome = GameProcess.Run(null, [], ["--frames", "1"], _home,
+        var outcome = GameProcess.Run(["--frames", "1"], _home,
             new Dictionary<string, string?> { ["DISPLAY"] = ":4999", ["WAYLAND_DISPLAY"] = null }, Limit);
 
         Assert.Equal(2, outcome.ExitCode);
@@ -68,7 +91,7 @@ public sealed class WindowSmokeTests : IDisposable
     [Fact]
     public void A_bad_option_is_refused_before_anything_opens()
     {
-        var outcome = GameProcess.Run(null, [], ["--frames", "soon"], _home, new Dictionary<string, string?>(), Limit);
+        var outcome = GameProcess.Run(["--frames", "soon"], _home, new Dictionary<string, string?>(), Limit);
 
         Assert.Equal(2, outcome.ExitCode);
         Assert.Equal("--frames needs a whole number of frames of at least 1, not 'soon'.", outcome.Errors.Trim());

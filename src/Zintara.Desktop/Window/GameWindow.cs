@@ -17,20 +17,19 @@ public sealed class GameWindow : IDisposable
     private const float LongestFrame = 0.1f;
     private static readonly Raylib_cs.Color BarColor = new(0, 0, 0, 255);
 
-    public const string WindowFailed =
-        "Zintara could not open its window on this display. Check that a graphics driver with OpenGL 3.3 is installed, or run it with xvfb-run.";
-
     private readonly WindowSetup _setup;
     private readonly ILog _log;
     private readonly RaylibInput _input = new();
     private readonly InputFrame _frame = new();
     private readonly RaylibRenderer _renderer;
+    private readonly X11DisplayConnection? _display;
 
-    private GameWindow(WindowSetup setup, ILog log, RaylibRenderer renderer, RaylibAudioOutput audio)
+    private GameWindow(WindowSetup setup, ILog log, RaylibRenderer renderer, RaylibAudioOutput audio, X11DisplayConnection? display)
     {
         _setup = setup;
         _log = log;
         _renderer = renderer;
+        _display = display;
         Audio = audio;
     }
 
@@ -40,15 +39,21 @@ public sealed class GameWindow : IDisposable
     /// <summary>Opens the window, or gives the sentence that says why it cannot be opened.</summary>
     public static GameWindow? Open(WindowSetup setup, ILog log, out string? problem)
     {
-        problem = OperatingSystem.IsLinux() ? X11DisplayProbe.Problem(Environment.GetEnvironmentVariable("DISPLAY")) : null;
-        if (problem is not null) return null;
+        problem = null;
+        X11DisplayConnection? display = null;
+        if (OperatingSystem.IsLinux())
+        {
+            display = X11DisplayConnection.Open(Environment.GetEnvironmentVariable("DISPLAY"), out problem);
+            if (display is null) return null;
+        }
 
         RaylibTraceLog.RouteTo(log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(setup.Width, setup.Height, setup.Title);
+        RaylibTraceLog.WhileOpening(() => Raylib.InitWindow(setup.Width, setup.Height, setup.Title), StopBeforeRaylibCrashes);
         if (!Raylib.IsWindowReady())
         {
-            problem = WindowFailed;
+            display?.Dispose();
+            problem = WindowStartFailure.Sentence;
             return null;
         }
 
@@ -56,7 +61,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game's dialogs, not to quitting
         Raylib.SetTargetFPS(60);
 
-        return new GameWindow(setup, log, new RaylibRenderer(AppContext.BaseDirectory, log.Info), RaylibAudioOutput.Open(log.Info));
+        return new GameWindow(setup, log, new RaylibRenderer(AppContext.BaseDirectory, log.Info), RaylibAudioOutput.Open(log.Info), display);
     }
 
     private readonly List<string> _capturesDue = new();
@@ -97,6 +102,13 @@ public sealed class GameWindow : IDisposable
         _renderer.Dispose();
         Audio.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        _display?.Dispose();
+    }
+
+    private static void StopBeforeRaylibCrashes()
+    {
+        Console.Error.WriteLine(WindowStartFailure.Sentence);
+        Environment.Exit(Program.ExitCannotStart);
     }
 
     private bool SaveScreenshot(string path)

@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Zintara.Desktop.Tests;
+
+/// <summary>
+/// A private Xvfb server for one test. Xvfb picks a free display number itself and reports it once it
+/// listens; the test then waits until a client is really accepted. It never resets between clients,
+/// so a connection that closes cannot make the next one fail while the server starts over.
+/// </summary>
+internal sealed partial class XvfbDisplay : IDisposable
+{
+    private static readonly TimeSpan ReadyLimit = TimeSpan.FromSeconds(30);
+
+    private readonly Process _server;
+
+    private XvfbDisplay(Process server, string name)
+    {
+        _server = server;
+        Name = name;
+    }
+
+    /// <summary>The value for DISPLAY, e.g. ":3".</summary>
+    public string Name { get; }
+
+    public static string? XvfbPath => GameProcess.FindOnPath("Xvfb");
+
+    /// <summary>Starts Xvfb with one screen such as "1280x1024x24" and returns once it accepts a client.</summary>
+    public static XvfbDisplay Start(string screen)
+    {
+        var start = new ProcessStartInfo(XvfbPath ?? throw new InvalidOperationException("Xvfb is not installed."))
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp", "-noreset" })
+            start.ArgumentList.Add(arg);
+        var server = Process.Start(start)!;
+        var errors = server.StandardError.ReadToEndAsync();
+        try
+        {
+            var number = server.StandardOutput.ReadLineAsync();
+            if (!number.Wait(ReadyLimit) || !int.TryParse(number.Result, out var display))
+                throw new InvalidOperationException($"Xvfb did not report its display: {Stop(server, errors)}");
+            var name = ":" + display;
+            if (!AcceptsClient(name))
+                throw new InvalidOperationException($"Xvfb on {name} accepts no client: {Stop(server, errors)}");
+            return new XvfbDisplay(server, name);
+        }
+        catch
+        {
+            Stop(server, errors);
+            throw;
+        }
+    }
+
+    public void Dispose() => Stop(_server, null);
+
+    private static bool AcceptsClient(string name)
+    {
+        var deadline = DateTime.UtcNow + ReadyLimit;
+        while (DateTime.UtcNow < deadline)
+        {
+            var connection = XOpenDisplay(name);
+            if (connection != 0)
+            {
+                XCloseDisplay(connection);
+                return true;
+            }
+            Thread.Sleep(50);
+        }
+        return false;
+    }
+
+    private static string Stop(Process server, Task<string>? errors)
+    {
+        if (!server.HasExited) server.Kill();
+        server.WaitForExit();
+        var text = errors is null ? "" : errors.Result;
+        server.Dispose();
+        return text;
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(nint display);
+}
