@@ -102,6 +102,14 @@ public sealed class HeadlessHost
         if (button.ClickCount == clicks) throw new InvalidOperationException($"Button '{buttonName}' did not receive the click.");
     }
 
+    /// <summary>Turns the mouse wheel over a canvas point for one frame (positive: away from the player).</summary>
+    public void Wheel(Vector2 canvasPoint, float delta)
+    {
+        _input.PointerPosition = canvasPoint;
+        _input.WheelDelta = delta;
+        Step();
+    }
+
     public void PressKey(Key key, bool control = false)
     {
         _input.KeysPressed.Add(key);

@@ -6,6 +6,7 @@ namespace Zintara.Platform.UI;
 /// <summary>
 /// Shows the chosen option; a tap opens the list below it (drawn over everything), a tap on an option picks
 /// it and raises <see cref="OnValueChanged"/>, a tap elsewhere closes the list. Setting <see cref="Value"/> from code raises no event.
+/// A long list shows <see cref="VisibleRows"/> options at a time and scrolls with the wheel.
 /// </summary>
 public sealed class Dropdown : UiWidget
 {
@@ -29,7 +30,20 @@ public sealed class Dropdown : UiWidget
     public Color ListColor { get; set; } = new(245, 245, 250);
     public Color HighlightColor { get; set; } = new(200, 220, 255);
 
+    /// <summary>Options shown at once when the list is open; 0 shows them all.</summary>
+    public int VisibleRows { get; set; }
+
+    /// <summary>Index of the option at the top of the open list.</summary>
+    public int FirstVisible { get; private set; }
+
     public bool IsOpen => Owner != null && Scene.Ui.OpenDropdown == this;
+
+    private int ShownRows => VisibleRows <= 0 ? Options.Count : Math.Min(VisibleRows, Options.Count);
+
+    public bool IsOptionVisible(int index) => index >= FirstVisible && index < FirstVisible + ShownRows;
+
+    /// <summary>Moves the open list by whole options, kept within the list.</summary>
+    public void ScrollRows(int rows) => FirstVisible = Math.Clamp(FirstVisible + rows, 0, Math.Max(0, Options.Count - ShownRows));
 
     protected internal override bool ReceivesPointer => Interactable;
 
@@ -45,12 +59,20 @@ public sealed class Dropdown : UiWidget
     public RectF OptionRect(int index)
     {
         var rect = Rect;
-        return new RectF(rect.X, rect.Bottom + index * rect.Height, rect.Width, rect.Height);
+        return new RectF(rect.X, rect.Bottom + (index - FirstVisible) * rect.Height, rect.Width, rect.Height);
     }
 
     protected internal override void PointerUp(Vector2 point, bool inside)
     {
-        if (inside) Scene.Ui.OpenDropdown = IsOpen ? null : this;
+        if (!inside) return;
+        if (IsOpen)
+        {
+            Scene.Ui.OpenDropdown = null;
+            return;
+        }
+        FirstVisible = 0;
+        ScrollRows(Value - ShownRows / 2);
+        Scene.Ui.OpenDropdown = this;
     }
 
     protected internal override void Draw(IRenderer renderer)
@@ -64,7 +86,7 @@ public sealed class Dropdown : UiWidget
 
     internal void DrawList(IRenderer renderer)
     {
-        for (var i = 0; i < Options.Count; i++)
+        for (var i = FirstVisible; i < FirstVisible + ShownRows; i++)
         {
             var row = OptionRect(i);
             renderer.FillRect(row, i == Value ? HighlightColor : ListColor);

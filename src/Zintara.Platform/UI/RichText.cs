@@ -7,6 +7,7 @@ namespace Zintara.Platform.UI;
 /// <summary>
 /// Parses the label markup: &lt;b&gt;, &lt;i&gt; (shown upright), &lt;sup&gt;, &lt;color=#RRGGBB[AA]|name&gt;, &lt;size=N&gt;
 /// with their closing tags, and "\n" line breaks. Anything else, including malformed tags, stays as text.
+/// "&amp;lt;" and "&amp;amp;" stand for "&lt;" and "&amp;", so <see cref="Escape"/> makes any text show as typed.
 /// </summary>
 public static class RichText
 {
@@ -43,6 +44,12 @@ public static class RichText
                 i++;
                 continue;
             }
+            if (ch == '&' && Entity(text, i) is var (literal, length))
+            {
+                current.Append(literal);
+                i += length;
+                continue;
+            }
             if (ch == '<')
             {
                 var end = text.IndexOf('>', i + 1);
@@ -58,6 +65,14 @@ public static class RichText
         Flush();
         return runs;
     }
+
+    /// <summary>Player-supplied text as label text that shows exactly as typed, never as markup.</summary>
+    public static string Escape(string? text) => string.IsNullOrEmpty(text) ? "" : text.Replace("&", "&amp;").Replace("<", "&lt;");
+
+    private static (char Literal, int Length)? Entity(string text, int at) =>
+        string.CompareOrdinal(text, at, "&lt;", 0, 4) == 0 ? ('<', 4)
+        : string.CompareOrdinal(text, at, "&amp;", 0, 5) == 0 ? ('&', 5)
+        : null;
 
     /// <summary>The text with all recognised tags removed.</summary>
     public static string Strip(string text)

@@ -80,7 +80,8 @@ internal sealed class UiSystem(Scene scene)
         if (input.PointerPressed) BeginPress(point);
         if (input.PointerDown && _pressed != null && _dragScroll != null) UpdateDrag(point);
         if (input.PointerReleased && _pressed != null) EndPress(point);
-        if (input.WheelDelta != 0 && HitTest(point) is { } wheelTarget && FindScroll(wheelTarget) is { } wheelScroll)
+        if (input.WheelDelta != 0 && OpenDropdown is { } list) list.ScrollRows(-(int)MathF.Round(input.WheelDelta) is var rows && rows != 0 ? rows : -Math.Sign(input.WheelDelta));
+        else if (input.WheelDelta != 0 && HitTest(point) is { } wheelTarget && FindScroll(wheelTarget) is { } wheelScroll)
             wheelScroll.ScrollBy(-input.WheelDelta * wheelScroll.WheelStep);
         HandleKeys(input);
     }
@@ -102,7 +103,7 @@ internal sealed class UiSystem(Scene scene)
             OpenDropdown = null;
             for (var i = 0; i < open.Options.Count; i++)
             {
-                if (!open.OptionRect(i).Contains(point)) continue;
+                if (!open.IsOptionVisible(i) || !open.OptionRect(i).Contains(point)) continue;
                 open.Select(i);
                 return;
             }

@@ -15,6 +15,18 @@ public class RichTextTests
     public void Strips_known_tags_and_keeps_anything_else(string markup, string plain) =>
         Assert.Equal(plain, RichText.Strip(markup));
 
+    [Theory]
+    [InlineData("<size=400>")]
+    [InlineData("<b>bold</b> & <color=red>x</color>")]
+    [InlineData("&lt; typed as is &amp;")]
+    [InlineData("Tom & Jerry")]
+    public void Escaped_text_shows_exactly_as_typed_with_no_style(string typed)
+    {
+        var runs = RichText.Parse(RichText.Escape(typed));
+        Assert.Equal(typed, string.Concat(runs.Select(r => r.Text)));
+        Assert.All(runs, r => Assert.Equal(new TextRun(r.Text, false, null, null, false), r));
+    }
+
     [Fact]
     public void Runs_carry_their_style()
     {
