@@ -117,11 +117,12 @@ public sealed class CatalogueTests(GameServerFixture server) : IClassFixture<Gam
     public async Task Rocket_stock_and_purchase_answer_201_when_sold_out()
     {
         var player = await TestPlayer.SignUpAsync(server, "Fi");
+        var late = await TestPlayer.SignUpAsync(server, "Fo");
         var stock = TestPlayer.Read<RocketQuantity>(await server.NewClient().GetStringAsync("rockets/3"));
         Assert.Equal((3, "USDT", 1), (stock.idSkin, stock.symbolSkin, stock.initialStock));
 
         Assert.Equal(HttpStatusCode.OK, (await player.Http.PutAsync("rockets/purchase/3", null)).StatusCode);
-        Assert.Equal(HttpStatusCode.Created, (await player.Http.PutAsync("rockets/purchase/3", null)).StatusCode);
+        Assert.Equal(HttpStatusCode.Created, (await late.Http.PutAsync("rockets/purchase/3", null)).StatusCode);
         Assert.Equal(0, TestPlayer.Read<RocketQuantity>(await server.NewClient().GetStringAsync("rockets/3")).quantity);
         Assert.Equal(HttpStatusCode.NotFound, (await player.Http.PutAsync("rockets/purchase/999", null)).StatusCode);
         Assert.Equal(HttpStatusCode.NotFound, (await server.NewClient().GetAsync("rockets/999")).StatusCode);
@@ -132,9 +133,12 @@ public sealed class CatalogueTests(GameServerFixture server) : IClassFixture<Gam
     [InlineData(71)]
     public async Task TOVRA_and_PKN_never_sell_out(int idSkin)
     {
-        var player = await TestPlayer.SignUpAsync(server, "Gus");
         for (var i = 0; i < 8; i++)
+        {
+            var player = await TestPlayer.SignUpAsync(server, "Gus" + i, r => r.skinsAvailable[0] = 0);
             Assert.Equal(HttpStatusCode.OK, (await player.Http.PutAsync($"rockets/purchase/{idSkin}", null)).StatusCode);
+            Assert.Equal(1, (await player.ReloadAsync()).skinsAvailable[idSkin]);
+        }
         var stock = TestPlayer.Read<RocketQuantity>(await server.NewClient().GetStringAsync($"rockets/{idSkin}"));
         Assert.True(stock.quantity > 0);
     }
@@ -277,7 +281,7 @@ public sealed class CatalogueTests(GameServerFixture server) : IClassFixture<Gam
     public async Task Prices_and_settings_are_served()
     {
         var prices = JsonNode.Parse(await server.NewClient().GetStringAsync("prices"))!.AsObject();
-        Assert.Equal(["TOVRA", "BTC", "ETH", "USDT", "ZZQX", "PKN"], prices.Select(p => p.Key));
+        Assert.Equal(["TOVRA", "BTC", "ETH", "USDT", "ZZQX", "SOL", "PKN"], prices.Select(p => p.Key));
         Assert.All(prices, p => Assert.True(p.Value!["price"]!.GetValue<double>() > 0));
         Assert.InRange(prices["BTC"]!["price"]!.GetValue<double>(), 10_000, 200_000);
         Assert.NotNull(prices["BTC"]!["percent_change_24h"]);

@@ -9,21 +9,26 @@ public sealed class ConcurrencyTests : IAsyncLifetime
     public Task DisposeAsync() => _server.DisposeAsync();
 
     [Fact]
-    public async Task Two_hundred_parallel_purchases_of_a_stock_of_fifty_sell_exactly_fifty()
+    public async Task Fifty_players_racing_for_a_stock_of_ten_get_exactly_ten_skins_each_paid_once()
     {
-        var buyers = await Task.WhenAll(Enumerable.Range(0, 20).Select(i => TestPlayer.SignUpAsync(_server, "Buyer" + i)));
-        var stock = TestPlayer.Read<RocketQuantity>(await _server.NewClient().GetStringAsync("rockets/2"));
-        Assert.Equal(50, stock.quantity);
+        const int sol = 5, price = 300, coins = 1000;
+        var buyers = await Task.WhenAll(Enumerable.Range(0, 50).Select(i => TestPlayer.SignUpAsync(_server, "Buyer" + i, r => r.coin = coins)));
+        Assert.Equal(10, TestPlayer.Read<RocketQuantity>(await _server.NewClient().GetStringAsync("rockets/" + sol)).quantity);
 
-        var statuses = await Task.WhenAll(Enumerable.Range(0, 200).Select(async i =>
+        // Every player asks twice at once, as a double tap would.
+        var statuses = await Task.WhenAll(buyers.SelectMany(b => new[] { b, b }).Select(async buyer =>
         {
-            using var answer = await buyers[i % buyers.Length].Http.PutAsync("rockets/purchase/2", null);
+            using var answer = await buyer.Http.PutAsync("rockets/purchase/" + sol, null);
             return answer.StatusCode;
         }));
+        var records = await Task.WhenAll(buyers.Select(b => b.ReloadAsync()));
 
-        Assert.Equal(50, statuses.Count(s => s == HttpStatusCode.OK));
-        Assert.Equal(150, statuses.Count(s => s == HttpStatusCode.Created));
-        Assert.Equal(0, TestPlayer.Read<RocketQuantity>(await _server.NewClient().GetStringAsync("rockets/2")).quantity);
+        var owners = records.Where(r => r.skinsAvailable.Count > sol && r.skinsAvailable[sol] == 1).ToList();
+        Assert.Equal(10, owners.Count);
+        Assert.All(owners, r => Assert.Equal(coins - price, r.coin));
+        Assert.All(records.Except(owners), r => Assert.Equal(coins, r.coin));
+        Assert.Equal(80, statuses.Count(s => s == HttpStatusCode.Created));
+        Assert.Equal(0, TestPlayer.Read<RocketQuantity>(await _server.NewClient().GetStringAsync("rockets/" + sol)).quantity);
     }
 
     [Fact]

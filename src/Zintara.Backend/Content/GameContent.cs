@@ -74,7 +74,8 @@ public sealed class GameContent
         if (UnlimitedSymbols.Contains(symbol, StringComparer.OrdinalIgnoreCase))
             stock = -1;
         var state = e.TryGetProperty("skinState", out var st) && st.ValueKind == JsonValueKind.Number ? st.GetInt32() : 0;
-        return new SkinEntry(e.GetProperty("idSkin").GetInt32(), symbol, state, stock);
+        var price = e.TryGetProperty("spaceshitPriceCoins", out var p) && p.ValueKind == JsonValueKind.Number ? Math.Max(0, p.GetInt32()) : 0;
+        return new SkinEntry(e.GetProperty("idSkin").GetInt32(), symbol, state, stock, price);
     }
 
     private static MissionEntry ReadMission(JsonElement e)

@@ -31,12 +31,17 @@ public static class RocketsEndpoints
         });
     }
 
-    private static async Task<IResult> PurchaseAsync(int idRocket, IGameStore store, HttpContext context) =>
-        await store.Stock.TakeOneAsync(idRocket, context.RequestAborted) switch
+    /// <summary>What a purchase of a skin the player owns already answers: 200, nothing taken.</summary>
+    public const string AlreadyOwnedAnswer = "Already owned.";
+
+    private static async Task<IResult> PurchaseAsync(int idRocket, IGameStore store, HttpContext context, TimeProvider clock) =>
+        await store.Stock.PurchaseAsync(idRocket, context.PlayerId(), clock.GetUtcNow(), context.RequestAborted) switch
         {
             PurchaseOutcome.Bought => Bodies.Done(),
+            PurchaseOutcome.AlreadyOwned => Results.Text(AlreadyOwnedAnswer),
             // 201 is how the game is told that the stock is exhausted.
             PurchaseOutcome.SoldOut => Results.Text("Not enough stock.", statusCode: StatusCodes.Status201Created),
+            PurchaseOutcome.NotEnoughCoins => Bodies.Conflict("Not enough coins for this rocket."),
             _ => Bodies.NotFound("No such rocket."),
         };
 }

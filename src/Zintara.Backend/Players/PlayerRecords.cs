@@ -35,11 +35,34 @@ public static class PlayerRecords
         return WireJson.Serialize(record);
     }
 
+    /// <summary>The leaderboard figures; the Lambos board ranks by the largest per-skin count, the one its rows show.</summary>
     public static PlayerScores Scores(PlayerFB record) => new(
         record.bestAth.Count == 0 ? 0 : record.bestAth.Max(),
-        (int)Math.Clamp(record.lambo.Sum(v => (long)v), int.MinValue, int.MaxValue),
+        record.lambo.Count == 0 ? 0 : record.lambo.Max(),
         record.coin,
         record.bestAth);
+
+    public static bool Owns(PlayerFB record, int idSkin) =>
+        idSkin >= 0 && idSkin < record.skinsAvailable.Count && record.skinsAvailable[idSkin] == 1;
+
+    /// <summary>Marks the skin owned, padding the list with 0 up to it.</summary>
+    public static void GiveSkin(PlayerFB record, int idSkin)
+    {
+        while (record.skinsAvailable.Count <= idSkin)
+            record.skinsAvailable.Add(0);
+        record.skinsAvailable[idSkin] = 1;
+    }
+
+    /// <summary>
+    /// Skins the stored record owns stay owned in a record the player saves: a save made from a copy
+    /// older than a purchase must not give the sold unit back.
+    /// </summary>
+    public static void KeepOwnedSkins(PlayerFB stored, PlayerFB incoming)
+    {
+        for (var idSkin = 0; idSkin < stored.skinsAvailable.Count; idSkin++)
+            if (stored.skinsAvailable[idSkin] == 1 && !Owns(incoming, idSkin))
+                GiveSkin(incoming, idSkin);
+    }
 
     /// <summary>Why a record sent by a player cannot be stored, or null when it can.</summary>
     public static string? Problem(PlayerFB record)

@@ -32,6 +32,7 @@ public sealed class PlayerService(IGameStore store, TimeProvider clock)
     /// <summary>Stores the player's new record; what the server owns is kept from the stored one.</summary>
     public async Task<StoredPlayer> SaveAsync(StoredPlayer current, PlayerFB incoming, CancellationToken ct)
     {
+        PlayerRecords.KeepOwnedSkins(PlayerRecords.Parse(current), incoming);
         var json = PlayerRecords.ToStoredJson(incoming, current.Id, current.AccountKey, current.InvitationCode);
         await store.Players.SaveAsync(current.Id, json, PlayerRecords.Scores(incoming), clock.GetUtcNow(), ct);
         return current with { RecordJson = json };

@@ -4,7 +4,7 @@ namespace Zintara.Backend.Storage;
 public sealed record StoredPlayer(string Id, string AccountKey, int InvitationCode, string RecordJson);
 
 /// <summary>The figures the leaderboards sort by, taken from the record on every save.</summary>
-public sealed record PlayerScores(int BestAth, int LamboTotal, int Coin, IReadOnlyList<int> BestAthPerSkin);
+public sealed record PlayerScores(int BestAth, int LamboBest, int Coin, IReadOnlyList<int> BestAthPerSkin);
 
 public enum RankingKind { BestAth, Lambo, Coin, Skin }
 

@@ -6,7 +6,7 @@ internal sealed record RankSource(string Table, string Score, string Time, strin
     public static RankSource For(Ranking ranking) => ranking.Kind switch
     {
         RankingKind.BestAth => new("players", "best_ath", "best_ath_at", "id", "1 = 1"),
-        RankingKind.Lambo => new("players", "lambo_total", "lambo_at", "id", "1 = 1"),
+        RankingKind.Lambo => new("players", "lambo_best", "lambo_at", "id", "1 = 1"),
         RankingKind.Coin => new("players", "coin", "coin_at", "id", "1 = 1"),
         _ => new("player_skin_best", "best", "reached_at", "player_id", "id_skin = $skin"),
     };

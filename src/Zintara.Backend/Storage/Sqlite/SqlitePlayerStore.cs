@@ -47,10 +47,10 @@ public sealed class SqlitePlayerStore(SqliteDatabase db, TimeProvider clock, Ran
         await using (var update = SqliteDatabase.Command(transaction, """
             UPDATE players SET record = $r,
                 best_ath_at = CASE WHEN best_ath <> $b THEN $at ELSE best_ath_at END, best_ath = $b,
-                lambo_at = CASE WHEN lambo_total <> $l THEN $at ELSE lambo_at END, lambo_total = $l,
+                lambo_at = CASE WHEN lambo_best <> $l THEN $at ELSE lambo_at END, lambo_best = $l,
                 coin_at = CASE WHEN coin <> $c THEN $at ELSE coin_at END, coin = $c
             WHERE id = $id
-            """, ("$r", recordJson), ("$b", scores.BestAth), ("$l", scores.LamboTotal), ("$c", scores.Coin), ("$at", at), ("$id", id)))
+            """, ("$r", recordJson), ("$b", scores.BestAth), ("$l", scores.LamboBest), ("$c", scores.Coin), ("$at", at), ("$id", id)))
             await update.ExecuteNonQueryAsync(ct);
         await WriteSkinBestsAsync(transaction, id, scores.BestAthPerSkin, at, replace: true, ct);
         await write.CommitAsync(ct);
@@ -136,10 +136,10 @@ public sealed class SqlitePlayerStore(SqliteDatabase db, TimeProvider clock, Ran
     private static async Task InsertAsync(SqliteTransaction transaction, StoredPlayer player, PlayerScores scores, long at, CancellationToken ct)
     {
         await using (var insert = SqliteDatabase.Command(transaction, """
-            INSERT INTO players (id, account_key, invitation_code, record, best_ath, best_ath_at, lambo_total, lambo_at, coin, coin_at, created_at)
+            INSERT INTO players (id, account_key, invitation_code, record, best_ath, best_ath_at, lambo_best, lambo_at, coin, coin_at, created_at)
             VALUES ($id, $k, $c, $r, $b, $at, $l, $at, $coin, $at, $at)
             """, ("$id", player.Id), ("$k", player.AccountKey), ("$c", player.InvitationCode), ("$r", player.RecordJson),
-                 ("$b", scores.BestAth), ("$l", scores.LamboTotal), ("$coin", scores.Coin), ("$at", at)))
+                 ("$b", scores.BestAth), ("$l", scores.LamboBest), ("$coin", scores.Coin), ("$at", at)))
             await insert.ExecuteNonQueryAsync(ct);
         await WriteSkinBestsAsync(transaction, player.Id, scores.BestAthPerSkin, at, replace: false, ct);
     }

@@ -116,6 +116,12 @@ public static class SqliteSchema
             created_at INTEGER NOT NULL
         );
         """,
+        // The Lambos board ranks by the largest per-skin count, which its rows show; purchases need the price.
+        """
+        ALTER TABLE players RENAME COLUMN lambo_total TO lambo_best;
+        UPDATE players SET lambo_best = COALESCE((SELECT MAX(CAST(value AS INTEGER)) FROM json_each(players.record, '$.lambo')), 0);
+        ALTER TABLE stock ADD COLUMN price INTEGER NOT NULL DEFAULT 0;
+        """,
     ];
 
     public static int LatestVersion => Migrations.Length;
