@@ -43,9 +43,22 @@ public sealed class BtnsAnimationManager : Singleton<BtnsAnimationManager>
         if (returnInteraction) _btn.Interactable = true;
     }
 
-    /// <summary>Starts the pop on the button; no manager in the scene means no pop, and the button stays usable.</summary>
+    /// <summary>
+    /// Starts the pop on the button; no manager in the scene means no pop, and the button stays usable.
+    /// A button already popping is left to finish its pop.
+    /// </summary>
     public static void Pop(Button button, bool returnInteraction = true)
     {
-        if (Exists) button.StartTask(Instance!.animateButton(button, returnInteraction));
+        if (!Exists) return;
+        var guard = button.GetComponent<ButtonPopGuard>() ?? button.SceneObject.AddComponent<ButtonPopGuard>();
+        if (guard.IsPopping) return;
+        guard.Begin(button, returnInteraction);
+        button.StartTask(Guarded(guard, Instance!.animateButton(button, returnInteraction)));
+    }
+
+    private static IEnumerator Guarded(ButtonPopGuard guard, IEnumerator pop)
+    {
+        yield return pop;
+        guard.End();
     }
 }

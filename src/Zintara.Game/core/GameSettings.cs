@@ -34,6 +34,12 @@ public sealed class GameSettings
     /// <summary>The maker's token web site, opened from the coming-soon panel.</summary>
     public string TokenWebsiteUrl { get; set; } = "https://tovra.io";
 
+    /// <summary>The game's web address, in the leaderboard's challenge text and feed share.</summary>
+    public string GameWebsiteUrl { get; set; } = "https://zintara.game";
+
+    /// <summary>The social network's feed share page; the game's address is appended to it, escaped.</summary>
+    public string FeedShareUrl { get; set; } = "https://www.facebook.com/sharer/sharer.php?u=";
+
     /// <summary>Seconds a game-server request may go unanswered before it counts as no connection.</summary>
     public double RequestTimeoutSeconds { get; set; } = 20;
 

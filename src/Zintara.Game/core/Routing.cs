@@ -24,6 +24,10 @@ public sealed class Routing : Singleton<Routing>
         return (T)element;
     }
 
+    /// <summary>The page when this scene registered it and it still lives; none otherwise (a test scene without it).</summary>
+    public static T? Find<T>() where T : RoutingElement =>
+        views.TryGetValue(typeof(T), out var element) && element is T page && !page.SceneObject.IsDestroyed ? page : null;
+
     public static void Open<T>() where T : RoutingElement => Get<T>().Open();
 
     public static void Close<T>() where T : RoutingElement => Get<T>().Close();

@@ -5,9 +5,7 @@ namespace Zintara.Game.Progression;
 /// <summary>The popups of the pages and offers this build does not have yet: they say so and close.</summary>
 public static class ComingPages
 {
-    public const string Skins = "Rocket skins are coming soon!\nNew rockets are being built.";
     public const string DailyPool = "The daily pool is coming soon!\nKeep flying to be ready for it.";
-    public const string Leaderboard = "The leaderboard is coming soon!";
     public const string Settings = "Settings are coming soon!";
     public const string Missions = "Missions and the store are coming soon!";
     public const string Friends = "Friends are coming soon!";

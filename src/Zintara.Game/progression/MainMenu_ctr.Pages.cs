@@ -6,11 +6,25 @@ namespace Zintara.Game.Progression;
 /// <summary>The menu's ways to the other pages; each page that is not built yet says it is coming.</summary>
 public sealed partial class MainMenu_ctr
 {
-    public void PressChangeSkinBtn() => OpenComing(changeSkin_btn, ComingPages.Skins);
+    /// <summary>Opens the skins page; the button stays disabled until the token prices have come.</summary>
+    public void PressChangeSkinBtn()
+    {
+        SetLoading(true, true);
+        BtnsAnimationManager.Pop(changeSkin_btn, false);
+        SoundManager.Instance?.PlayTapSrx();
+        var skins = Routing.Get<AvailableSkins_ctr>();
+        skins.verifyMissingRockets();
+        skins.StartTask(skins.InitAllSkinsData());
+    }
 
     public void PressDailyPool() => OpenComing(null, ComingPages.DailyPool);
 
-    public void PressRank() => OpenComing(null, ComingPages.Leaderboard);
+    public void PressRank()
+    {
+        SetLoading(true, true);
+        SoundManager.Instance?.PlayTapSrx();
+        Routing.Get<TopPlayer_ctr>().Init();
+    }
 
     public void PressSettings() => OpenComing(null, ComingPages.Settings);
 

@@ -31,7 +31,8 @@ public static class GameSceneBuilder
         camera.AddComponent<Camera>();
 
         var world = scene.CreateObject("World");
-        FlightSceneBuilder.Build(scene, world, Ui.Canvas(scene, "FlightCanvas", 1), content, FlightLinksToServer());
+        var flightLinks = FlightLinksToServer();
+        FlightSceneBuilder.Build(scene, world, Ui.Canvas(scene, "FlightCanvas", 1), content, flightLinks);
 
         PopupScreen.Build(Ui.Canvas(scene, "PopupCanvas", 10), content);
         LoadingScreen.Build(Ui.Canvas(scene, "LoadingCanvas", 20), content);
@@ -43,6 +44,20 @@ public static class GameSceneBuilder
         var splash = SplashScreen.Build(pagesCanvas, content);
         splash.openSignUp = () => MainMenu_ctr.Instance?.PressLogin();
         splash.storeAppDetailsUrl = settings.StoreAppDetailsUrl;
+        BuildSkinsAndLeaderboard(pagesCanvas, settings, content, flightLinks);
+    }
+
+    private static void BuildSkinsAndLeaderboard(SceneObject pagesCanvas, GameSettings settings, GameContent content, FlightLinks flightLinks)
+    {
+        var (skins, skinTopTen) = SkinsScreen.Build(pagesCanvas, content);
+        skins.pricesUrl = settings.ResolveServiceUrl(settings.PricesUrl);
+        flightLinks.IsSkinsPageOpen = skins.IsInterfaceOn;
+        flightLinks.PreviousRank = skins.PressPreviousRank;
+        flightLinks.NextRank = skins.PressNextRank;
+
+        var leaderboard = LeaderboardScreen.Build(pagesCanvas, content, skinTopTen);
+        leaderboard.gameWebAddress = settings.GameWebsiteUrl;
+        leaderboard.feedShareAddress = settings.FeedShareUrl;
     }
 
     /// <summary>The round's saves and pool entries go through the game-server client.</summary>

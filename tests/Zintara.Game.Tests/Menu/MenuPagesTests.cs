@@ -23,7 +23,6 @@ public class MenuPagesTests
     }
 
     [Theory]
-    [InlineData("changeSkin_btn", ComingPages.Skins)]
     [InlineData("friends_btn", ComingPages.Friends)]
     [InlineData("config_btn", ComingPages.Settings)]
     [InlineData("DailyPool_btn", ComingPages.DailyPool)]
