@@ -18,10 +18,11 @@ public sealed class GameHarness
 
     public const string Version = "1.0.0";
 
-    public GameHarness(bool networkReachable = true, GameSettings? settings = null)
+    /// <param name="http">A real transport for a scene that talks to a running game server; scripted answers otherwise.</param>
+    public GameHarness(bool networkReachable = true, GameSettings? settings = null, IHttpTransport? http = null)
     {
         Settings = settings ?? new GameSettings { AppVersion = Version };
-        var services = EngineServices.ForTests(app: new ScriptedAppServices { IsNetworkReachable = networkReachable });
+        var services = EngineServices.ForTests(app: new ScriptedAppServices { IsNetworkReachable = networkReachable }, http: http);
         Platform.Logging.Log.Use(services.Log);
         var gameServices = new GameServices
         {
@@ -29,7 +30,7 @@ public sealed class GameHarness
             RemoteSettings = _ => RemoteSettings = new ScriptedRemoteSettings(),
         };
         Host = new HeadlessHost(scene => GameSceneBuilder.Build(scene, Settings, Content, gameServices), services: services);
-        Host.Http!.Handler = AnswerServerClock;
+        if (Host.Http != null) Host.Http.Handler = AnswerServerClock;
     }
 
     /// <summary>The server clock the scripted server answers with: 5 March 2024, 00:00 UTC.</summary>

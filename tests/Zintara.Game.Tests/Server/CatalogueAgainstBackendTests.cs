@@ -169,7 +169,7 @@ public sealed class CatalogueAgainstBackendTests(CatalogueAgainstBackendTests.Ba
         {
             Server = await LoopbackGameServer.StartAsync(new FixedTimeProvider(Now));
             Scene = new ServerClientScene(Server.BaseAddress);
-            _pilotSignUp = await Server.SignUpAsync("pilot@example.com", "Pilot");
+            _pilotSignUp = await Server.SignUpAsync("pilot@example.com", "Pilot", p => p.coin = 100_000);
             ActAsPilot();
             Scene.Run(Scene.View.GetTime());
             // Yesterday's saving pool of one skin, for the reward pools to share out.

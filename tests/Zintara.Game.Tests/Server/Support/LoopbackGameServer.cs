@@ -42,11 +42,12 @@ public sealed class LoopbackGameServer : IAsyncDisposable
     /// Signs a player up the way the game's login does, through the development identity service: returns
     /// the sign-up answer's text (the record with its "apiToken").
     /// </summary>
-    public async Task<string> SignUpAsync(string subject, string name)
+    public async Task<string> SignUpAsync(string subject, string name, Action<PlayerFB>? shape = null)
     {
         var (idToken, accountKey) = await SignInAsync(subject);
         using var http = new HttpClient { BaseAddress = _server.BaseAddress };
         var record = new PlayerFB { idFacebook = accountKey, name = name };
+        shape?.Invoke(record);
         using var signUp = new HttpRequestMessage(HttpMethod.Post, "users")
         {
             Content = new StringContent(WireJson.Serialize(record), System.Text.Encoding.UTF8, "application/json"),
