@@ -10,7 +10,8 @@ namespace Zintara.Desktop.Bootstrap;
 /// <summary>Hands the scene to the game: loads the content once and registers the scene's builder.</summary>
 internal static class SceneBootstrap
 {
-    public static void Build(Scene scene, GameSettings settings, CommandLineOptions options, Action<string> capture)
+    /// <param name="sellOut">Sells the rest of a skin's stock at the built-in game server (the --demo-pages run).</param>
+    public static void Build(Scene scene, GameSettings settings, CommandLineOptions options, Action<string> capture, Func<int, Task> sellOut)
     {
         var content = GameContent.Load(GameContent.FindContentFolder());
         var services = new GameServices
@@ -24,6 +25,7 @@ internal static class SceneBootstrap
         {
             GameSceneBuilder.Build(s, settings, content, services);
             if (options.Demo) s.StartTask(DemoRecording.Run(s, demoFolder, capture));
+            if (options.DemoPages) s.StartTask(PagesDemo.Run(s, settings.ServerRootUrl, demoFolder, capture, sellOut));
         });
     }
 }

@@ -16,6 +16,9 @@ public sealed record CommandLineOptions
     /// <summary>Start the scripted demonstration flight.</summary>
     public bool Demo { get; init; }
 
+    /// <summary>Walk the skins page and the leaderboard with seeded pilots, saving a PNG of each view.</summary>
+    public bool DemoPages { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public const string HelpText =
@@ -27,6 +30,7 @@ public sealed record CommandLineOptions
           --server URL          talk to the game server at URL instead of the configured one
           --no-embedded-server  do not start the game server inside the game
           --demo                play a scripted round, save PNGs of its moments beside --screenshot (or here) and quit
+          --demo-pages          sign up 25 pilots, walk the skins page and the leaderboard, save PNGs and quit
           --help                show this text
 
         Settings come from appsettings.json beside the executable, then environment variables

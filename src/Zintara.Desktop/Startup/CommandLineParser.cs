@@ -23,6 +23,9 @@ public static class CommandLineParser
                 case "--demo":
                     options = options with { Demo = true };
                     break;
+                case "--demo-pages":
+                    options = options with { DemoPages = true };
+                    break;
                 case "--frames":
                 {
                     if (!TryTakeValue(args, ref i, out var value)) return Missing(arg, "a number of frames");

@@ -25,6 +25,9 @@ public sealed class AvailableRocket_MB : Component
     public TextLabel dailyPoolCaption_text = null!;
     public TextLabel dailyPool_text = null!;
 
+    /// <summary>What a coming-soon tile shows instead of the rocket.</summary>
+    public SceneObject comingSoonMark = null!;
+
     private static ApiView Api => ApiApplication.Instance!.apiView;
 
     public void InitRocketInList(SpaceshipSkin skin, bool isOwned, bool isComingSoon)
@@ -37,6 +40,7 @@ public sealed class AvailableRocket_MB : Component
         symbol_text.SceneObject.SetActive(false);
         dailyPoolCaption_text.SceneObject.SetActive(false);
         dailyPool_text.SceneObject.SetActive(false);
+        comingSoonMark.SetActive(!isOwned && isComingSoon);
         if (isOwned)
         {
             background.Color = page.availableBackground;

@@ -4,10 +4,19 @@ using Zintara.Platform.Rendering;
 
 namespace Zintara.Game.Progression.Look;
 
-/// <summary>The arrows of a token's 24-hour change: green up, red down.</summary>
+/// <summary>The arrows of a token's 24-hour change (green up, red down) and the rank page turners.</summary>
 public static class SkinsPictures
 {
     public const int Size = 96;
+
+    public static Picture Chevron(bool pointsRight)
+    {
+        var c = PictureCanvas.Create(pointsRight ? "chevron_right" : "chevron_left", Size, Size);
+        float X(float x) => pointsRight ? x : Size - x;
+        var chevron = Shape.Line(new Vector2(X(34), 18), new Vector2(X(64), 48), 16).Union(Shape.Line(new Vector2(X(64), 48), new Vector2(X(34), 78), 16));
+        c.Fill(chevron, Color.FromHex("#281846"));
+        return c.Picture;
+    }
 
     public static Picture RisingArrow() => Arrow("arrow_rising", up: true, Color.FromHex("#3DDC84"));
 

@@ -75,7 +75,7 @@ public static class LeaderboardScreen
         var row = element.AddComponent<PlayerScoreMobile_MB>();
         element.AddComponent<Image>().Color = Cell;
         element.GetComponent<Image>()!.CornerRadius = 30;
-        var highlight = Ui.Panel(element.SceneObject, "hightlightImage", new Vector2(500, 46), new Vector2(1000, 92), new Color(255, 196, 40, 70), 30).SceneObject;
+        var highlight = Ui.Panel(element.SceneObject, "hightlightImage", new Vector2(500, 46), new Vector2(1000, 92), new Color(255, 196, 40, 120), 30).SceneObject;
         highlight.SetActive(false);
         row.hightlightImage = highlight;
         row.rankText_text = Ui.Label(element.SceneObject, "rankText_text", "", 44, new Vector2(70, 46), new Vector2(120, 70), Look.Gold);

@@ -45,10 +45,12 @@ public static class SkinsScreen
     {
         var list = Ui.Container(container, "AllRocketsContianer");
         page.AllRocketsContianer = list;
-        Ui.Button(list, "previous_btn", "<b>‹</b>", new Vector2(110, 250), new Vector2(140, 110), page.PressPreviousRank, Look.Gold, 80);
+        var previous = Ui.Button(list, "previous_btn", "", new Vector2(110, 250), new Vector2(140, 110), page.PressPreviousRank, Look.Gold);
+        Ui.Image(previous.SceneObject, "PreviousArrow", SkinsPictures.Chevron(pointsRight: false), new Vector2(70, 55), new Vector2(80, 80));
         page.rankTitle_text = Ui.Label(list, "RankTitle_text", "Top Coin", 62, new Vector2(540, 250), new Vector2(640, 110), Look.Gold);
-        Ui.Button(list, "next_btn", "<b>›</b>", new Vector2(970, 250), new Vector2(140, 110), page.PressNextRank, Look.Gold, 80);
-        Ui.Label(list, "RankHint", "‹ ›  or the arrow keys change the rank", 30, new Vector2(540, 335), new Vector2(900, 44), Soft);
+        var next = Ui.Button(list, "next_btn", "", new Vector2(970, 250), new Vector2(140, 110), page.PressNextRank, Look.Gold);
+        Ui.Image(next.SceneObject, "NextArrow", SkinsPictures.Chevron(pointsRight: true), new Vector2(70, 55), new Vector2(80, 80));
+        Ui.Label(list, "RankHint", "The arrow keys change the rank too", 30, new Vector2(540, 335), new Vector2(900, 44), Soft);
 
         var scroll = Ui.Element(list, "RocketsScroll", new Vector2(540, 1140), new Vector2(1020, 1540)).AddComponent<ScrollArea>();
         var grid = scroll.Scene.CreateObject("Content", scroll.SceneObject).AddComponent<RectTransform>();
@@ -80,6 +82,7 @@ public static class SkinsScreen
         row.symbol_text = Ui.Label(tile.SceneObject, "Symbol_text", "", 46, new Vector2(160, 228), new Vector2(300, 56), Look.Text);
         row.dailyPoolCaption_text = Ui.Label(tile.SceneObject, "DailyPoolCaption", "DAILY POOL", 22, new Vector2(160, 266), new Vector2(300, 30), Soft);
         row.dailyPool_text = Ui.Label(tile.SceneObject, "DailyPool_text", "Calculating", 30, new Vector2(160, 298), new Vector2(300, 40), Look.Gold);
+        row.comingSoonMark = Ui.Label(tile.SceneObject, "ComingSoonMark", "<b>COMING\nSOON</b>", 40, new Vector2(160, 165), new Vector2(300, 140), Soft).SceneObject;
         tile.SceneObject.SetActive(false);
         return row;
     }
@@ -88,7 +91,7 @@ public static class SkinsScreen
     {
         var details = Ui.Container(container, "SkinDetails_MobileContainer");
         page.SkinDetails_MobileContainer = details;
-        Ui.Button(details, "SkinBack_btn", "‹ Back", new Vector2(150, 240), new Vector2(220, 96), page.PressBack, Cell, 44, Look.Text);
+        Ui.Button(details, "SkinBack_btn", "Back", new Vector2(150, 240), new Vector2(220, 96), page.PressBack, Cell, 44, Look.Text);
 
         var card = Ui.Panel(details, "TokenCard", new Vector2(540, 560), new Vector2(1000, 500), Cell, 48).SceneObject;
         page.skinIcon_img = Ui.Image(card, "SkinIcon_img", null, new Vector2(180, 190), new Vector2(280, 280));
