@@ -23,8 +23,7 @@ public sealed class PlayerScoreMobile_MB : Component
     {
         this.playerData = playerData;
         rankText_text.Text = playerData.rank.ToString(CultureInfo.InvariantCulture) + ".";
-        playerName_text.RichTextEnabled = false;
-        playerName_text.Text = playerData.name ?? "";
+        playerName_text.Text = RichText.Escape(playerData.name);
         adequatScore_text.Text = adequatScore.ToString(CultureInfo.InvariantCulture);
         type_text.Text = type;
         if (playerData.avatarID >= 0 && playerData.avatarID < allAvatars.Count) pic.Picture = allAvatars[playerData.avatarID];

@@ -24,17 +24,14 @@ public sealed class TextLabel : UiWidget
             value ??= "";
             if (value == _text) return;
             _text = value;
-            _runs = RichTextEnabled ? RichText.Parse(value) : RichText.Literal(value);
+            _runs = RichText.Parse(value);
             _plain = null;
             _dirty = true;
         }
     }
 
     /// <summary>The text without markup, as a player reads it.</summary>
-    public string PlainText => _plain ??= RichTextEnabled ? RichText.Strip(_text) : _text;
-
-    /// <summary>False shows markup as typed: for text that players wrote, such as names. Set it before the text.</summary>
-    public bool RichTextEnabled { get; set; } = true;
+    public string PlainText => _plain ??= RichText.Strip(_text);
 
     public float FontSize { get; set; } = 48f;
     public Color Color { get; set; } = Color.White;
