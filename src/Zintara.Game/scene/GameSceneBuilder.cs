@@ -58,6 +58,8 @@ public static class GameSceneBuilder
         var leaderboard = LeaderboardScreen.Build(pagesCanvas, content, skinTopTen);
         leaderboard.gameWebAddress = settings.GameWebsiteUrl;
         leaderboard.feedShareAddress = settings.FeedShareUrl;
+        var toast = Toast.Create(pagesCanvas.Scene);
+        leaderboard.showNotice = message => toast.Show(message);
     }
 
     /// <summary>The round's saves and pool entries go through the game-server client.</summary>

@@ -103,6 +103,22 @@ public sealed class LeaderboardTests(LeaderboardTests.Pilots pilots) : IClassFix
         Assert.False(game.Leaderboard.isInGlobalRank);
     }
 
+    [Fact]
+    public void The_challenge_goes_to_the_clipboard_with_a_notice_and_the_feed_share_opens_in_the_browser()
+    {
+        using var game = OpenAs(5);
+        var code = game.Player.invitationCode;
+
+        game.Host.Press("ShareChallenge_btn");
+        game.Host.Step(2);
+        game.Host.Press("ShareFeed_btn");
+
+        Assert.Equal("Try to beat my score if you can! \nI reached 21000 ATH! \n Download the game here: https://zintara.game !\n Add me! Here's my invitation code : " + code,
+            game.Harness.App.GetClipboard());
+        Assert.Equal(TopPlayer_ctr.CopiedNotice, game.Host.Scene.FindObjectOfType<Zintara.Platform.UI.Toast>()!.Message);
+        Assert.Equal(["https://www.facebook.com/sharer/sharer.php?u=https%3A%2F%2Fzintara.game"], game.Harness.App.OpenedUrls);
+    }
+
     [Theory]
     [InlineData(0, "1. 2. 3. 4. 5. 6. 7. 8. 9. 14.*", "12000")]
     [InlineData(1, "1. 2. 3. 4. 5. 6. 7. 8. 9. 12.*", "250")]

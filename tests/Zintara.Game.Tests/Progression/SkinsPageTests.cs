@@ -106,9 +106,30 @@ public sealed class SkinsPageTests
         Assert.All(rows.Where(r => r.isComingSoon), r => Assert.False(r.symbol_text.SceneObject.ActiveSelf));
         Assert.DoesNotContain(page.rocket_MBs, r => r.isComingSoon);
         Assert.All(rows.Where(r => !r.isOwned && !r.isComingSoon), r => Assert.True(r.lockIcon.ActiveSelf));
-        menu.Host.RunUntil(() => !LoadingPanel_ctr.Instance!.isLoading, 5);
+        menu.Host.RunSeconds(0.5);
         Assert.All(page.rocket_MBs, r => Assert.Equal("12.5 RP1", r.dailyPool_text.Text));
         Assert.Equal(catalogue.Where(s => s.skinState != SkinState.hidden).OrderBy(s => s.spaceshitPriceCoins).Select(s => s.idSkin), rows.Select(r => r.skin.idSkin));
+    }
+
+    [Fact]
+    public void Changing_rank_while_pool_values_load_stops_the_previous_rank_loading()
+    {
+        var menu = WithPrices(() => "{}");
+        var page = Routing.Get<AvailableSkins_ctr>();
+        menu.Host.Press("changeSkin_btn");
+        menu.Host.RunUntil(() => page.AllRocketsContianer.ActiveInHierarchy, 5);
+        var first = page.rocket_MBs.Select(r => r.skin.idSkin).ToHashSet();
+        menu.Host.Step(3);
+
+        page.PressNextRank();
+        var second = page.rocket_MBs.Select(r => r.skin.idSkin).ToList();
+        menu.Host.RunUntil(() => !LoadingPanel_ctr.Instance!.isLoading, 5);
+
+        var asked = menu.Host.Http!.Requests.Where(r => r.Url.Contains("pools/dailypool/"))
+            .Select(r => int.Parse(r.Url.Split('/')[^2], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        var switchedAt = asked.IndexOf(second[0]);
+        Assert.InRange(switchedAt, 1, first.Count - 1);
+        Assert.Equal(second, asked.Skip(switchedAt));
     }
 
     [Fact]
