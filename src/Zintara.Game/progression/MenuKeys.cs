@@ -23,9 +23,11 @@ public sealed class MenuKeys : Component
         else if (menu.moonPopUP.ActiveSelf) menu.HideMoonPopup();
     }
 
-    // Only from the launch pad itself: not under a popup, a page or the loading overlay.
+    // Only from the launch pad itself: not under a popup, a page (which dims the menu with the black bar)
+    // or the loading overlay.
     private bool CanLaunch() =>
         menu.tapToPlay.ActiveInHierarchy
+        && !menu.blackBar.ActiveSelf
         && !(Popup_ctr.Exists && Popup_ctr.Instance!.IsShown)
         && !(LoadingPanel_ctr.Exists && LoadingPanel_ctr.Instance!.isLoading)
         && !menu.comingSoonInterface.ActiveSelf

@@ -1,4 +1,5 @@
 using Zintara.Game.Core;
+using Zintara.Game.Flight;
 using Zintara.Game.Progression;
 using Zintara.Game.Server.Records;
 using Zintara.Game.Tests.Menu.Support;
@@ -161,6 +162,9 @@ public sealed class SkinsPageTests
         menu.Host.PressKey(Platform.Input.Key.Left);
         menu.Host.RunUntil(() => !LoadingPanel_ctr.Instance!.isLoading, 5);
         Assert.Equal(start, page.currentSkinRank);
+
+        menu.Host.PressKey(Platform.Input.Key.Space);
+        Assert.False(GamePlayGraphics_manager.Instance!.initCounter);
 
         page.PressHelp();
         menu.Host.PressKey(Platform.Input.Key.Right);
