@@ -115,7 +115,7 @@ public sealed partial class AvailableSkins_ctr
         LoadingPanel_ctr.Instance?.SetLoadingScreen(true, true);
         Popup_ctr.Instance?.HidePopup();
         StartTask(Api.UpdateRocketCount(idVisibleSkin.ToString(CultureInfo.InvariantCulture),
-            SuccessUpdateCount__UnlockSkin, FailUpdateCount, NotEnoughQuantity, SuccessAlreadyOwned));
+            SuccessUpdateCount__UnlockSkin, FailUpdateCount, NotEnoughQuantity));
     }
 
     public void SuccessUpdateCount__UnlockSkin()
@@ -123,12 +123,6 @@ public sealed partial class AvailableSkins_ctr
         SoundManager.Instance?.PlayCanBuy();
         Player.coin -= VisibleSkin?.spaceshitPriceCoins ?? 0;
         MainMenu_ctr.Instance?.UpdatePlayerCoinUI(0);
-        SuccessAlreadyOwned();
-    }
-
-    /// <summary>The server had sold this skin to the player already (an earlier answer was lost): owned, not charged again.</summary>
-    public void SuccessAlreadyOwned()
-    {
         Player.selectedSkin = idVisibleSkin;
         PerSkin.Set(Player.skinsAvailable, idVisibleSkin, 1);
         PressSelectSkin();

@@ -12,15 +12,12 @@ public sealed partial class ApiView
 {
     public const string NotEnoughQuantityLine = "There is not enough quantity to buy the rocket";
 
-    /// <summary>What the game server answers, with 200, to a purchase of a skin the player owns already.</summary>
-    public const string AlreadyOwnedAnswer = "Already owned.";
-
     /// <summary>
-    /// Buys one unit of a skin. 201 means the stock is exhausted. A skin the server finds already owned
-    /// (a purchase whose first answer was lost) calls <paramref name="alreadyOwned"/>, or success without it,
-    /// so the caller does not charge twice. 409 (the server's copy has too few coins) fails.
+    /// Buys one unit of a skin. 201 means the stock is exhausted. The server answers a skin it finds
+    /// owned already (a purchase whose first answer was lost, already charged there) as bought, so the
+    /// game charges its copy once too. 409 (the server's copy has too few coins) fails.
     /// </summary>
-    public IEnumerator UpdateRocketCount(string idRocket, Action? success, Action? fail, Action? notEnoughQuantity, Action? alreadyOwned = null)
+    public IEnumerator UpdateRocketCount(string idRocket, Action? success, Action? fail, Action? notEnoughQuantity)
     {
         var call = Controller.UpdateRocketCount(idRocket);
         yield return call;
@@ -30,8 +27,7 @@ public sealed partial class ApiView
                 CheckConnectivity();
                 break;
             case 200:
-                if (call.Response == AlreadyOwnedAnswer && alreadyOwned != null) alreadyOwned();
-                else success?.Invoke();
+                success?.Invoke();
                 break;
             case 201:
                 Log.Error(NotEnoughQuantityLine);

@@ -106,6 +106,30 @@ public sealed class SkinPurchaseTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Buying_again_a_skin_whose_first_answer_was_lost_charges_once_in_all()
+    {
+        var answer = await _server.SignUpAsync("lost@example.com", "Lost", p => p.coin = Coins);
+        using var game = new OnlineGameScene(_server, answer);
+        var token = JsonNode.Parse(answer)!["apiToken"]!.GetValue<string>();
+        // The first purchase reached the server, but its answer never came back to the game.
+        using (var http = new HttpClient { BaseAddress = new Uri(_server.BaseAddress) })
+        {
+            http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", token);
+            (await http.PutAsync("rockets/purchase/" + Ada, null)).EnsureSuccessStatusCode();
+        }
+        var stockAfterFirst = (await _server.Store.Stock.GetAsync(Ada))!.Quantity;
+
+        OpenPurchaseOffer(game);
+        game.Host.Press("PopupOk");
+        game.Settle();
+
+        Assert.Equal((Coins - AdaPrice, Ada, 1), (game.Player.coin, game.Player.selectedSkin, game.Player.skinsAvailable[Ada]));
+        Assert.Equal(stockAfterFirst, (await _server.Store.Stock.GetAsync(Ada))!.Quantity);
+        var stored = await StoredRecordAsync(answer);
+        Assert.Equal((Coins - AdaPrice, 1), (stored.coin, stored.skinsAvailable[Ada]));
+    }
+
+    [Fact]
     public async Task A_sold_out_skin_offers_a_disabled_buy_whatever_the_coins()
     {
         await LeaveStockOfAda(0);

@@ -25,11 +25,11 @@ public sealed class SkinExchangeStatusTests : IDisposable
         _server.Dispose();
     }
 
-    // status, body, calls expected ("success", "fail", "sold out", "owned" or "none"), popup shown
+    // status, body, calls expected ("success", "fail", "sold out" or "none"), popup shown
     public static TheoryData<int, string, string, string?> Purchases => new()
     {
         { 200, "OK", "success", null },
-        { 200, ApiView.AlreadyOwnedAnswer, "owned", null },
+        { 200, "Already owned.", "success", null },
         { 201, "Not enough stock.", "sold out", null },
         { 401, "", "none", ApiView.AuthenticationMessage },
         { 409, "Not enough coins", "fail", null },
@@ -45,7 +45,7 @@ public sealed class SkinExchangeStatusTests : IDisposable
         _reply = status == 0 ? ScriptedReply.NoAnswer : ScriptedReply.With(status, body);
         var called = new List<string>();
 
-        _scene.Run(_scene.View.UpdateRocketCount("8", () => called.Add("success"), () => called.Add("fail"), () => called.Add("sold out"), () => called.Add("owned")));
+        _scene.Run(_scene.View.UpdateRocketCount("8", () => called.Add("success"), () => called.Add("fail"), () => called.Add("sold out")));
 
         Assert.Equal(expected == "none" ? [] : [expected], called);
         Assert.Equal(popup, _scene.PopupMessage);
