@@ -73,7 +73,9 @@ public sealed partial class AvailableSkins_ctr : RoutingElement
     /// </summary>
     public IEnumerator InitAllSkinsData()
     {
-        var transfer = Scene.Services.Http.SendAsync(new HttpRequestData(pricesUrl, "GET"), CancellationToken.None);
+        // A price list left unanswered for the game server's request time counts as no answer.
+        using var timeout = new CancellationTokenSource(ApiApplication.Instance!.apiModel.RequestTimeout);
+        var transfer = Scene.Services.Http.SendAsync(new HttpRequestData(pricesUrl, "GET"), timeout.Token);
         yield return Wait.For(transfer);
         var result = transfer.IsCompletedSuccessfully ? transfer.Result : HttpResult.NoAnswer(transfer.Exception?.GetBaseException().Message ?? "cancelled");
         if (result.IsNetworkError || result.IsHttpError || result.StatusCode != 200)

@@ -4,7 +4,10 @@ using Zintara.Platform.Input;
 
 namespace Zintara.Game.Progression;
 
-/// <summary>The menu's keys: Enter or Space launches from the launch pad, Escape closes the popup on top.</summary>
+/// <summary>
+/// The menu's keys: Enter or Space launches from the launch pad; Escape closes the popup on top, or else
+/// the page open over the menu.
+/// </summary>
 public sealed class MenuKeys : Component
 {
     public MainMenu_ctr menu = null!;
@@ -21,7 +24,18 @@ public sealed class MenuKeys : Component
         if (Popup_ctr.Exists && Popup_ctr.Instance!.IsShown) Popup_ctr.Instance.PressNo();
         else if (menu.comingSoonInterface.ActiveSelf) menu.HideComingSoonPopup();
         else if (menu.moonPopUP.ActiveSelf) menu.HideMoonPopup();
+        else if (Routing.Find<AvailableSkins_ctr>() is { RocketMenu_container.ActiveSelf: true } skins && !IsLoading) CloseSkinsPage(skins);
+        else if (Routing.Find<TopPlayer_ctr>() is { scoreInterface.ActiveSelf: true } leaderboard && !IsLoading) leaderboard.PressReturnToLaunchpad();
     }
+
+    // The details go back to the list first, as their back button does.
+    private static void CloseSkinsPage(AvailableSkins_ctr skins)
+    {
+        if (skins.SkinDetails_MobileContainer.ActiveSelf) skins.PressBack();
+        else skins.PressClose(false);
+    }
+
+    private static bool IsLoading => LoadingPanel_ctr.Exists && LoadingPanel_ctr.Instance!.isLoading;
 
     // Only from the launch pad itself: not under a popup, a page (which dims the menu with the black bar)
     // or the loading overlay.
@@ -29,7 +43,7 @@ public sealed class MenuKeys : Component
         menu.tapToPlay.ActiveInHierarchy
         && !menu.blackBar.ActiveSelf
         && !(Popup_ctr.Exists && Popup_ctr.Instance!.IsShown)
-        && !(LoadingPanel_ctr.Exists && LoadingPanel_ctr.Instance!.isLoading)
+        && !IsLoading
         && !menu.comingSoonInterface.ActiveSelf
         && menu.IsCleanOnTop();
 }

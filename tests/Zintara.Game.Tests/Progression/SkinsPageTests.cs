@@ -149,7 +149,7 @@ public sealed class SkinsPageTests
     }
 
     [Fact]
-    public void The_arrow_keys_change_the_rank_only_while_the_list_is_on_top()
+    public void The_arrow_keys_change_the_rank_only_while_the_list_is_on_top_and_escape_backs_out()
     {
         var menu = WithPrices(() => "{}");
         OpenSkins(menu);
@@ -169,6 +169,13 @@ public sealed class SkinsPageTests
         page.PressHelp();
         menu.Host.PressKey(Platform.Input.Key.Right);
         Assert.Equal(start, page.currentSkinRank);
+
+        menu.Host.PressKey(Platform.Input.Key.Escape);
+        Assert.False(menu.Popup.IsShown);
+        Assert.True(page.RocketMenu_container.ActiveSelf);
+        menu.Host.PressKey(Platform.Input.Key.Escape);
+        Assert.False(page.RocketMenu_container.ActiveSelf);
+        Assert.False(menu.Menu.blackBar.ActiveSelf);
     }
 
     [Fact]
