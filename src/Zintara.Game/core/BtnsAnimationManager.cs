@@ -45,11 +45,12 @@ public sealed class BtnsAnimationManager : Singleton<BtnsAnimationManager>
 
     /// <summary>
     /// Starts the pop on the button; no manager in the scene means no pop, and the button stays usable.
-    /// A button already popping is left to finish its pop.
+    /// A button already popping is left to finish its pop, and a hidden one (the select button when a
+    /// purchase from the list selects the skin) has nothing to show.
     /// </summary>
     public static void Pop(Button button, bool returnInteraction = true)
     {
-        if (!Exists) return;
+        if (!Exists || !button.SceneObject.ActiveInHierarchy) return;
         var guard = button.GetComponent<ButtonPopGuard>() ?? button.SceneObject.AddComponent<ButtonPopGuard>();
         if (guard.IsPopping) return;
         guard.Begin(button, returnInteraction);

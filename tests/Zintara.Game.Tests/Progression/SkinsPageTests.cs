@@ -204,5 +204,13 @@ public sealed class SkinsPageTests
         page.RocketMenu_container.SetActive(true);
         menu.Host.RunSeconds(0.5);
         Assert.Equal(start, button.Transform.LocalScale);
+
+        // A pop asked for while the button is hidden does not hold back the next one.
+        page.RocketMenu_container.SetActive(false);
+        BtnsAnimationManager.Pop(button);
+        page.RocketMenu_container.SetActive(true);
+        BtnsAnimationManager.Pop(button);
+        menu.Host.Step(4);
+        Assert.True(button.Transform.LocalScale.X > start.X);
     }
 }
