@@ -63,9 +63,6 @@ public sealed class AvailableRocket_MB : Component
         symbol_text.Text = skin.symbol ?? "";
     }
 
-    /// <summary>The alert of an uncollected reward of yesterday's pool: a positive amount not yet collected.</summary>
-    public void InitRocketAlert(PoolDataR data) => alertIcon.SetActive(!data.isRetrived && data.amount > 0);
-
     public void PressThisRocket()
     {
         SoundManager.Instance?.PlayTapSrx();

@@ -24,8 +24,6 @@ public sealed partial class AvailableSkins_ctr
     public Picture redArrow_sprite = null!;
     public Color red;
     public Color green;
-    public Color white;
-    public Color grey;
     public Button select_btn = null!;
     public SceneObject current_btn = null!;
 
@@ -48,8 +46,6 @@ public sealed partial class AvailableSkins_ctr
         Routing.Find<TopPlayer_ctr>()?.SetTopPlayerScoreList(idVisibleSkin);
         LoadingPanel_ctr.Instance?.SetLoadingScreen(false, true);
     }
-
-    public void FailGetTopTen() => LoadingPanel_ctr.Instance?.SetLoadingScreen(false, true);
 
     public void InitMobile(int idSpaceship)
     {
@@ -99,14 +95,6 @@ public sealed partial class AvailableSkins_ctr
     {
         var played = TimeSpan.FromSeconds(Math.Max(0, PerSkin.Get(Player.skinGamePlay, idVisibleSkin)));
         TimerSpentWithSkin_Text.Text = string.Create(CultureInfo.InvariantCulture, $"{played.Hours:00}:{played.Minutes:00}:{played.Seconds:00}");
-    }
-
-    public void SetUnlockText(TextLabel textField)
-    {
-        var skin = VisibleSkin;
-        if (skin == null) return;
-        textField.Text = skin.spaceshitPriceCoins.ToString(CultureInfo.InvariantCulture);
-        textField.Color = Player.coin < skin.spaceshitPriceCoins ? grey : white;
     }
 
     /// <summary>Asks the server for one unit; the coins go only once it has confirmed the stock.</summary>

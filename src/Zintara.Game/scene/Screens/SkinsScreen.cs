@@ -122,8 +122,6 @@ public static class SkinsScreen
 
         page.red = new Color(255, 77, 109);
         page.green = new Color(61, 220, 132);
-        page.white = Look.Text;
-        page.grey = new Color(140, 132, 170);
         details.SetActive(false);
         return topTen;
     }
