@@ -14,7 +14,7 @@ namespace Zintara.Desktop.Bootstrap;
 /// <summary>
 /// The --demo-pages run: signs 25 pilots up at the game server's development sign-in, logs one of them in
 /// (rank 14) as a login does, walks the skins page and the leaderboard, saves a PNG of each view
-/// (pages-list.png, pages-details.png, pages-buy.png, pages-buy-disabled.png, pages-stock-over.png,
+/// (pages-list.png, pages-details-select.png, pages-details.png, pages-buy.png, pages-buy-disabled.png, pages-stock-over.png,
 /// pages-leaderboard.png) and quits.
 /// </summary>
 internal static class PagesDemo
@@ -44,6 +44,13 @@ internal static class PagesDemo
         yield return Wait.Seconds(0.6f);
         Shot("list");
         yield return null;
+
+        skins.rocket_MBs.First(r => r.skin.idSkin == Safemoon).PressThisRocket();
+        yield return Wait.Until(() => skins.SkinDetails_MobileContainer.ActiveInHierarchy && !LoadingPanel_ctr.Instance!.isLoading);
+        yield return Wait.Seconds(0.6f);
+        Shot("details-select");
+        yield return null;
+        skins.PressBack();
         skins.InitAllSkinsVisual(Game.Server.Records.SkinRank.Protocol);
         yield return Wait.Until(() => !LoadingPanel_ctr.Instance!.isLoading);
 
