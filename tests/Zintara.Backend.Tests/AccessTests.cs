@@ -123,8 +123,8 @@ public sealed class AccessTests(GameServerFixture server) : IClassFixture<GameSe
         var http = server.NewClient();
         using var sent = await http.PostAsync("identity/phone/send", TestPlayer.Json("""{"phoneNumber":"+33612345678"}"""));
         var verificationId = JsonNode.Parse(await sent.Content.ReadAsStringAsync())!["verificationId"]!.GetValue<string>();
-        var outbox = JsonNode.Parse(await http.GetStringAsync("identity/phone/outbox"))!.AsArray();
-        var code = outbox.Last(e => e!["phoneNumber"]!.GetValue<string>() == "+33612345678")!["code"]!.GetValue<string>();
+        var outbox = JsonNode.Parse(await http.GetStringAsync("identity/phone/outbox?phoneNumber=%2B33612345678"))!.AsArray();
+        var code = outbox.Last()!["code"]!.GetValue<string>();
         using var verified = await http.PostAsync("identity/phone/verify", TestPlayer.Json($$"""{"verificationId":"{{verificationId}}","code":"{{code}}"}"""));
         var idToken = JsonNode.Parse(await verified.Content.ReadAsStringAsync())!["idToken"]!.GetValue<string>();
         var record = new PlayerFB { idFacebook = "+33612345678", name = "Phoney", email = "phoney@example.org", AccessToken = "fb-secret" };

@@ -25,8 +25,8 @@ public sealed class IdentityTests : IAsyncLifetime
 
     private async Task<string> OutboxCodeAsync(string phone)
     {
-        var outbox = JsonNode.Parse(await _http.GetStringAsync("identity/phone/outbox"))!.AsArray();
-        return outbox.Last(e => e!["phoneNumber"]!.GetValue<string>() == phone)!["code"]!.GetValue<string>();
+        var outbox = JsonNode.Parse(await _http.GetStringAsync("identity/phone/outbox?phoneNumber=" + Uri.EscapeDataString(phone)))!.AsArray();
+        return outbox.Last()!["code"]!.GetValue<string>();
     }
 
     private Task<HttpResponseMessage> VerifyAsync(string verificationId, string code) =>
@@ -55,6 +55,38 @@ public sealed class IdentityTests : IAsyncLifetime
         Assert.Equal("+4915112345678", body["phoneNumber"]!.GetValue<string>());
         Assert.Equal(HttpStatusCode.NotFound, (await LoginAsync("+4915112345678", body["idToken"]!.GetValue<string>())).StatusCode);
         Assert.Equal(HttpStatusCode.BadRequest, (await VerifyAsync(id, code)).StatusCode);
+    }
+
+    [Fact]
+    public async Task The_outbox_answers_only_for_the_number_asked_for()
+    {
+        await SendCodeAsync("+4915100000001");
+        await SendCodeAsync("+4915100000002");
+
+        var one = JsonNode.Parse(await _http.GetStringAsync("identity/phone/outbox?phoneNumber=%2B4915100000002"))!.AsArray();
+        Assert.Equal(["+4915100000002"], one.Select(e => e!["phoneNumber"]!.GetValue<string>()));
+        foreach (var query in new[] { "", "?phoneNumber=", "?phoneNumber=4915100000002", "?phoneNumber=%2B49%20151" })
+            Assert.Equal(HttpStatusCode.BadRequest, (await _http.GetAsync("identity/phone/outbox" + query)).StatusCode);
+    }
+
+    [Fact]
+    public async Task Sign_out_ends_the_refresh_credential_and_the_bearer_token()
+    {
+        var player = await TestPlayer.SignUpAsync(_server, "Vic");
+        using var signIn = await _http.PostAsync("identity/dev/signin", TestPlayer.Json("""{"provider":"google","subject":"vic-other@example.org"}"""));
+        var refresh = JsonNode.Parse(await signIn.Content.ReadAsStringAsync())!["refreshToken"]!.GetValue<string>();
+        using var kept = await _http.PostAsync("identity/dev/signin", TestPlayer.Json("""{"provider":"google","subject":"vic-kept@example.org"}"""));
+        var keptRefresh = JsonNode.Parse(await kept.Content.ReadAsStringAsync())!["refreshToken"]!.GetValue<string>();
+
+        using var signOut = await player.Http.PostAsync("identity/signout", TestPlayer.Json($$"""{"refreshToken":"{{refresh}}"}"""));
+        Assert.Equal(HttpStatusCode.NoContent, signOut.StatusCode);
+
+        Assert.Equal(HttpStatusCode.Unauthorized, (await player.Http.GetAsync("missions/")).StatusCode);
+        Assert.Equal(HttpStatusCode.BadRequest,
+            (await _http.PostAsync("identity/refresh", TestPlayer.Json($$"""{"refreshToken":"{{refresh}}"}"""))).StatusCode);
+        Assert.Equal(HttpStatusCode.OK,
+            (await _http.PostAsync("identity/refresh", TestPlayer.Json($$"""{"refreshToken":"{{keptRefresh}}"}"""))).StatusCode);
+        Assert.Equal(HttpStatusCode.BadRequest, (await _http.PostAsync("identity/signout", TestPlayer.Json("{}"))).StatusCode);
     }
 
     [Fact]
@@ -193,6 +225,10 @@ public sealed class DeploymentIdentityTests : IAsyncLifetime
     public async Task Development_identity_is_not_served_unless_switched_on(string path) =>
         Assert.Equal(HttpStatusCode.NotFound,
             (await _server.NewClient().PostAsync(path, TestPlayer.Json("""{"provider":"google","subject":"x","phoneNumber":"+15551234567"}"""))).StatusCode);
+
+    [Fact]
+    public async Task The_outbox_is_not_served_unless_development_identity_is_on() =>
+        Assert.Equal(HttpStatusCode.NotFound, (await _server.NewClient().GetAsync("identity/phone/outbox?phoneNumber=%2B15551234567")).StatusCode);
 
     private sealed class DeploymentServer : GameServerFixture
     {

@@ -17,14 +17,35 @@ public static class IdentityEndpoints
     {
         var identity = app.MapGroup("identity").RequireRateLimiting(RateLimits.Identity);
         identity.MapPost("refresh", RefreshAsync);
+        identity.MapPost("signout", SignOutAsync);
         if (!developmentIdentity)
             return;
         identity.MapPost("dev/signin", SignInAsync);
         identity.MapPost("phone/send", SendCodeAsync);
         identity.MapPost("phone/verify", VerifyCodeAsync);
-        identity.MapGet("phone/outbox", (PhoneVerification phone) => Results.Json(
-            phone.Outbox().Select(s => new OutboxEntry(s.PhoneNumber, s.Code, s.SentAt)).ToList(),
-            BackendJsonContext.Default.ListOutboxEntry));
+        identity.MapGet("phone/outbox", Outbox);
+    }
+
+    // The development stand-in for a text message: a caller reads the codes of the one number it names, never the list of all.
+    private static IResult Outbox(string? phoneNumber, PhoneVerification phone) =>
+        PhoneVerification.IsPhoneNumber(phoneNumber)
+            ? Results.Json(
+                phone.Outbox().Where(s => s.PhoneNumber == phoneNumber).Select(s => new OutboxEntry(s.PhoneNumber, s.Code, s.SentAt)).ToList(),
+                BackendJsonContext.Default.ListOutboxEntry)
+            : Bodies.BadRequest("Ask for one number: ?phoneNumber= followed by \"+\", the country code and number.");
+
+    /// <summary>Ends a session: the refresh credential in the body and the bearer token in the header stop working.</summary>
+    private static async Task<IResult> SignOutAsync(HttpContext context, BearerTokens bearerTokens, IGameStore store)
+    {
+        var (request, problem) = await Bodies.ReadAsync(context.Request, BackendJsonContext.Default.RefreshRequest);
+        if (problem is not null)
+            return problem;
+        var revokedBearer = await bearerTokens.RevokeAsync(context.Request, context.RequestAborted);
+        if (request!.RefreshToken is { Length: > 0 and <= 200 } presented)
+            await store.RefreshTokens.RevokeAsync(SecretHash.Of(presented), context.RequestAborted);
+        else if (!revokedBearer)
+            return Bodies.BadRequest("A refresh token or a bearer token is needed.");
+        return Results.NoContent();
     }
 
     private static async Task<IResult> SignInAsync(HttpContext context, IdentityTokens tokens, IGameStore store, TimeProvider clock)

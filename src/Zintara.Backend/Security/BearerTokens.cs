@@ -13,15 +13,25 @@ public sealed class BearerTokens(IGameStore store, TimeProvider clock, TimeSpan 
     }
 
     /// <summary>The player whose valid token the request carries, or null.</summary>
-    public async Task<string?> ResolveAsync(HttpRequest request, CancellationToken ct = default)
+    public async Task<string?> ResolveAsync(HttpRequest request, CancellationToken ct = default) =>
+        Presented(request) is { } token ? await store.Tokens.FindOwnerAsync(SecretHash.Of(token), clock.GetUtcNow(), ct) : null;
+
+    /// <summary>Ends the token the request carries, if it carries one; false when it carries none.</summary>
+    public async Task<bool> RevokeAsync(HttpRequest request, CancellationToken ct = default)
+    {
+        if (Presented(request) is not { } token)
+            return false;
+        await store.Tokens.RevokeAsync(SecretHash.Of(token), ct);
+        return true;
+    }
+
+    private static string? Presented(HttpRequest request)
     {
         var header = request.Headers.Authorization.ToString();
         const string scheme = "Bearer ";
         if (!header.StartsWith(scheme, StringComparison.OrdinalIgnoreCase))
             return null;
         var token = header[scheme.Length..].Trim();
-        if (token.Length is < 20 or > 200)
-            return null;
-        return await store.Tokens.FindOwnerAsync(SecretHash.Of(token), clock.GetUtcNow(), ct);
+        return token.Length is < 20 or > 200 ? null : token;
     }
 }

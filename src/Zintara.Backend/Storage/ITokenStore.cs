@@ -5,6 +5,7 @@ public interface ITokenStore
 {
     Task AddAsync(byte[] tokenHash, string playerId, DateTimeOffset expiresAt, CancellationToken ct = default);
     Task<string?> FindOwnerAsync(byte[] tokenHash, DateTimeOffset now, CancellationToken ct = default);
+    Task RevokeAsync(byte[] tokenHash, CancellationToken ct = default);
     Task<int> DeleteExpiredAsync(DateTimeOffset now, CancellationToken ct = default);
 }
 
@@ -13,6 +14,7 @@ public interface IRefreshTokenStore
 {
     Task AddAsync(byte[] tokenHash, IdentityGrant grant, DateTimeOffset expiresAt, CancellationToken ct = default);
     Task<IdentityGrant?> ConsumeAsync(byte[] tokenHash, DateTimeOffset now, CancellationToken ct = default);
+    Task RevokeAsync(byte[] tokenHash, CancellationToken ct = default);
     Task<int> DeleteExpiredAsync(DateTimeOffset now, CancellationToken ct = default);
 }
 

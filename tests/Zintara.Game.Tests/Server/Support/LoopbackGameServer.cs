@@ -75,8 +75,8 @@ public sealed class LoopbackGameServer : IAsyncDisposable
         using var send = await http.PostAsJsonAsync("identity/phone/send", new { phoneNumber });
         send.EnsureSuccessStatusCode();
         using var sent = JsonDocument.Parse(await send.Content.ReadAsStringAsync());
-        using var outbox = JsonDocument.Parse(await http.GetStringAsync("identity/phone/outbox"));
-        var code = outbox.RootElement.EnumerateArray().Last(e => e.GetProperty("phoneNumber").GetString() == phoneNumber).GetProperty("code").GetString();
+        using var outbox = JsonDocument.Parse(await http.GetStringAsync("identity/phone/outbox?phoneNumber=" + Uri.EscapeDataString(phoneNumber)));
+        var code = outbox.RootElement.EnumerateArray().Last().GetProperty("code").GetString();
         using var verify = await http.PostAsJsonAsync("identity/phone/verify",
             new { verificationId = sent.RootElement.GetProperty("verificationId").GetString(), code });
         verify.EnsureSuccessStatusCode();
