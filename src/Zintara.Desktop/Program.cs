@@ -77,7 +77,7 @@ public static class Program
             Http = http,
             DataFolder = folders.DataFolder,
         });
-        SceneBootstrap.Build(scene, settings, options, window.CaptureThisFrame, idSkin => server?.SellOutAsync(idSkin) ?? Task.CompletedTask);
+        SceneBootstrap.Build(scene, settings, options, folders, window.CaptureThisFrame, idSkin => server?.SellOutAsync(idSkin) ?? Task.CompletedTask);
 
         var finished = window.Run(scene);
         store.Save();

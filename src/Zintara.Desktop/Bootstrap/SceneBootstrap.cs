@@ -1,9 +1,11 @@
 using Zintara.Desktop.Startup;
+using Zintara.Game.Accounts;
 using Zintara.Game.Content;
 using Zintara.Game.Core;
 using Zintara.Game.SceneBuilding;
 using Zintara.Game.Services;
 using Zintara.Platform.Engine;
+using Zintara.Platform.Services;
 
 namespace Zintara.Desktop.Bootstrap;
 
@@ -11,7 +13,7 @@ namespace Zintara.Desktop.Bootstrap;
 internal static class SceneBootstrap
 {
     /// <param name="sellOut">Sells the rest of a skin's stock at the built-in game server (the --demo-pages run).</param>
-    public static void Build(Scene scene, GameSettings settings, CommandLineOptions options, Action<string> capture, Func<int, Task> sellOut)
+    public static void Build(Scene scene, GameSettings settings, CommandLineOptions options, AppFolders folders, Action<string> capture, Func<int, Task> sellOut)
     {
         var content = GameContent.Load(GameContent.FindContentFolder());
         var services = new GameServices
@@ -19,6 +21,7 @@ internal static class SceneBootstrap
             UsageEvents = new JsonLinesUsageEvents(Path.Combine(scene.Services.DataFolder, "events.jsonl"), () => DateTime.UtcNow),
             RemoteSettings = s => new HttpRemoteSettingsService(scene.Services.Http, settings.ResolveServiceUrl(settings.RemoteSettingsUrl), s,
                 TimeSpan.FromSeconds(settings.RequestTimeoutSeconds)),
+            CredentialFile = Path.Combine(folders.ConfigFolder, RefreshCredentialFile.FileName),
         };
         var demoFolder = Path.GetDirectoryName(options.ScreenshotPath) ?? Directory.GetCurrentDirectory();
         scene.SetBuilder(s =>

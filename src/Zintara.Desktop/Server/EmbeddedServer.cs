@@ -33,8 +33,6 @@ internal sealed class EmbeddedServer : IDisposable
             MinimumLogLevel = LogLevel.Warning,
         };
         server.Settings["Game:AppVersion"] = settings.AppVersion;
-        // The sign-up page is not part of this build yet, so the built-in server does not offer it.
-        server.Settings["RemoteSettings:android_isAuthMenuOn"] = "false";
         try
         {
             var running = EmbeddedGameServer.StartAsync(server).GetAwaiter().GetResult();

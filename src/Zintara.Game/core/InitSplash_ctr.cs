@@ -2,6 +2,7 @@ using System.Collections;
 using Zintara.Game.Accounts;
 using Zintara.Game.Progression;
 using Zintara.Game.Server;
+using Zintara.Game.Services;
 using Zintara.Platform.Engine;
 using Zintara.Platform.Logging;
 using Zintara.Platform.Rendering;
@@ -10,7 +11,8 @@ namespace Zintara.Game.Core;
 
 /// <summary>
 /// The start-up page: shows the splash pictures, warns without network, checks the build's version
-/// against the remote settings, opens the main menu and asks the game server for its clock.
+/// against the remote settings, opens the main menu, reconnects the stored login or offers the sign-up page,
+/// and asks the game server for its clock.
 /// </summary>
 public sealed class InitSplash_ctr : RoutingElement
 {
@@ -108,8 +110,47 @@ public sealed class InitSplash_ctr : RoutingElement
         Routing.CloseAll();
         MainMenu_ctr.Instance?.InitMainMenu(false);
         if (!GetIsAuthMenuOn()) return;
-        // Reconnecting a stored login needs the login exchanges; until then the sign-up page is offered.
+        var settings = Scene.Services.Settings;
+        var storedId = settings.GetString(StoredLogin.IdKey);
+        if (StoredLogin.ReconnectionKind(settings.GetString(StoredLogin.AuthTypeKey), storedId) is { } kind)
+        {
+            Authentification_ctr.Instance?.FakeInit();
+            GameData.Instance!.playerData.idFacebook = storedId;
+            StartTask(AutoConnect(kind));
+            return;
+        }
         openSignUp?.Invoke();
+    }
+
+    /// <summary>
+    /// Reconnects a stored login. The stored key is not proof of anything: the stored sign-in is renewed at the
+    /// identity service first, and without it the sign-up page opens.
+    /// </summary>
+    private IEnumerator AutoConnect(AuthType kind)
+    {
+        if (kind == AuthType.Facebook) SocialSession.Instance?.ClearAccessToken();
+        LoadingPanel_ctr.Instance?.SetLoadingScreen(true, true);
+        AuthManager.Instance!.currentAuth = kind;
+        yield return Wait.Seconds(1f);
+
+        var outcome = RenewOutcome.Refused;
+        if (IdentitySession.Exists) yield return IdentitySession.Instance!.Renew(o => outcome = o);
+        if (outcome == RenewOutcome.NoAnswer)
+        {
+            ApiApplication.Instance?.apiView.CheckConnectivity();
+            yield break;
+        }
+        if (outcome == RenewOutcome.Refused)
+        {
+            Log.Info("No usable stored sign-in; the sign-up page opens.");
+            LoadingPanel_ctr.Instance?.SetLoadingScreen(false, true);
+            AuthManager.Instance.currentAuth = AuthType.None;
+            openSignUp?.Invoke();
+            yield break;
+        }
+        if (kind == AuthType.Facebook) SocialSession.Instance?.Restore(GameData.Instance!.playerData.idFacebook ?? "");
+        var view = ApiApplication.Instance!.apiView;
+        yield return view.LoginWithFacebookID(SucessLoginWithFB, FailedToLoad);
     }
 
     public string GetVersion() => GameData.Instance!.AppVersion_android;
@@ -139,6 +180,7 @@ public sealed class InitSplash_ctr : RoutingElement
 
     public void GoTo()
     {
+        Authentification_ctr.Instance?.CloseAuthInterface();
         MainMenu_ctr.Instance?.InitMainMenu(false);
         LoadingPanel_ctr.Instance?.SetLoadingScreen(false, true);
     }

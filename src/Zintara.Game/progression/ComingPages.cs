@@ -9,7 +9,6 @@ public static class ComingPages
     public const string Settings = "Settings are coming soon!";
     public const string Missions = "Missions and the store are coming soon!";
     public const string Friends = "Friends are coming soon!";
-    public const string Login = "Signing in is coming soon!\nKeep flying as a guest for now.";
     public const string Videos = "Videos are not available yet.\nCome back soon!";
     public const string Store = "The store is not available yet.\nCome back soon!";
     public const string Close = "OK";

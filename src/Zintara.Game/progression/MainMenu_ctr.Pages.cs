@@ -32,11 +32,7 @@ public sealed partial class MainMenu_ctr
 
     public void PressFriends() => OpenComing(friends_btn, ComingPages.Friends);
 
-    public void PressLogin()
-    {
-        if (openSignUp != null) openSignUp();
-        else ComingPages.Show(ComingPages.Login);
-    }
+    public void PressLogin() => openSignUp?.Invoke();
 
     private static void OpenComing(Button? pressed, string message)
     {

@@ -79,7 +79,7 @@ public sealed partial class MainMenu_ctr : Singleton<MainMenu_ctr>
     /// <summary>The crew figure that walks to the rocket after a hire; taken from the rocket models.</summary>
     public SceneObject? astronaut_template;
 
-    /// <summary>Opens the sign-up page; set by the accounts pages once they exist.</summary>
+    /// <summary>Opens the sign-up page (the accounts part of the scene sets it).</summary>
     public Action? openSignUp;
 
     private static PlayerFB Player => GameData.Instance!.playerData;
@@ -260,7 +260,7 @@ public sealed partial class MainMenu_ctr : Singleton<MainMenu_ctr>
     /// <summary>True when the sign-up page is not on top of the menu.</summary>
     public bool IsCleanOnTop() => signUpContainer is not { ActiveInHierarchy: true };
 
-    /// <summary>The sign-up page's container, once the accounts pages exist.</summary>
+    /// <summary>The sign-up page's container (the page sets it when it wakes).</summary>
     public SceneObject? signUpContainer;
 
     public void SetBlackBarVisible(bool isVisibile) => blackBar.SetActive(isVisibile);

@@ -39,6 +39,9 @@ public sealed class GameContent
     public Picture LockIcon { get; } = IconPictures.Lock();
     public Picture CheckIcon { get; } = IconPictures.Check();
 
+    /// <summary>Logos of the login kinds: Facebook, Google, Apple, phone.</summary>
+    public List<Picture> LoginLogos { get; } = LoginLogoPictures.All();
+
     /// <summary>The splash pictures in the order they are shown, drawn at 540×960 for the 1080×1920 canvas.</summary>
     public List<Picture> Splashes { get; } = [SplashPictures.RingedPlanet(), SplashPictures.LiftOff()];
 

@@ -44,10 +44,14 @@ public static class GameSceneBuilder
         var splash = SplashScreen.Build(pagesCanvas, content);
         splash.openSignUp = () => MainMenu_ctr.Instance?.PressLogin();
         splash.storeAppDetailsUrl = settings.StoreAppDetailsUrl;
-        BuildSkinsAndLeaderboard(pagesCanvas, settings, content, flightLinks);
+        var toast = Toast.Create(scene);
+        BuildSkinsAndLeaderboard(pagesCanvas, settings, content, flightLinks, toast);
+
+        AccountsSceneBuilder.Build(scene, managers, settings, content, services);
+        menu.openSignUp = () => Authentification_ctr.Instance?.Init();
     }
 
-    private static void BuildSkinsAndLeaderboard(SceneObject pagesCanvas, GameSettings settings, GameContent content, FlightLinks flightLinks)
+    private static void BuildSkinsAndLeaderboard(SceneObject pagesCanvas, GameSettings settings, GameContent content, FlightLinks flightLinks, Toast toast)
     {
         var (skins, skinTopTen) = SkinsScreen.Build(pagesCanvas, content);
         skins.pricesUrl = settings.ResolveServiceUrl(settings.PricesUrl);
@@ -58,7 +62,6 @@ public static class GameSceneBuilder
         var leaderboard = LeaderboardScreen.Build(pagesCanvas, content, skinTopTen);
         leaderboard.gameWebAddress = settings.GameWebsiteUrl;
         leaderboard.feedShareAddress = settings.FeedShareUrl;
-        var toast = Toast.Create(pagesCanvas.Scene);
         leaderboard.showNotice = message => toast.Show(message);
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Zintara.Contracts.Json;
+using Zintara.Game.Accounts;
 using Zintara.Game.Core;
 using Zintara.Platform.Engine;
 using Zintara.Platform.Logging;
@@ -38,6 +39,7 @@ public sealed partial class ApiController : Component
 
     private IEnumerator SendText(ApiCall call, string url, HTTPMethods m, string? data, bool proveIdentity)
     {
+        if (proveIdentity) yield return RenewIdentity();
         var fullUrl = Model.URI + url + data;
         var sent = Create(call, fullUrl, m);
         Log.Info("request : " + fullUrl);
@@ -48,6 +50,7 @@ public sealed partial class ApiController : Component
 
     private IEnumerator SendJson(ApiCall call, string url, HTTPMethods m, JsonObject data, bool proveIdentity)
     {
+        if (proveIdentity) yield return RenewIdentity();
         var sent = Create(call, Model.URI + url, m);
         AddAuthorization(sent, proveIdentity);
         sent.Body = data.ToJsonString(WireJson.Options);
@@ -70,6 +73,12 @@ public sealed partial class ApiController : Component
         var token = GameData.Instance?.apiToken;
         if (!string.IsNullOrEmpty(token)) sent.WithHeader("Authorization", "Bearer " + token);
         if (proveIdentity && Model.identityToken.Length > 0) sent.WithHeader(IdentityHeader, Model.identityToken);
+    }
+
+    // A sign-up form may stay open for minutes: an identity token that old is renewed before it is sent.
+    private static IEnumerator RenewIdentity()
+    {
+        if (IdentitySession.Exists) yield return IdentitySession.Instance!.RenewIfOld();
     }
 
     private static void AddCrossOriginHeaders(HttpRequestData sent, string allowHeaders) =>

@@ -9,4 +9,10 @@ public sealed class GameServices
 
     /// <summary>Makes the remote-settings service for a scene run (completions arrive on its game thread).</summary>
     public required Func<Scene, IRemoteSettingsService> RemoteSettings { get; init; }
+
+    /// <summary>Makes the identity service for a scene run; by default the game server's, over the scene's HTTP.</summary>
+    public Func<Scene, IIdentityService>? Identity { get; init; }
+
+    /// <summary>Where the refresh credential is kept (beside the stored settings); by default in the data folder.</summary>
+    public string? CredentialFile { get; init; }
 }

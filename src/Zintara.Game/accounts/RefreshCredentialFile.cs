@@ -1,0 +1,86 @@
+using System.Text;
+using System.Text.Json;
+using Zintara.Platform.Logging;
+
+namespace Zintara.Game.Accounts;
+
+/// <summary>
+/// The refresh credential that lets start-up reconnect, in its own file beside the stored settings: written
+/// atomically (temporary file, then rename), readable by the user only, never logged. A file that cannot be
+/// read as a credential counts as no credential.
+/// </summary>
+public sealed class RefreshCredentialFile(string path)
+{
+    public const string FileName = "credential.json";
+    public const int MaxLength = 200;
+    private const UnixFileMode UserOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    public string FilePath { get; } = path;
+
+    /// <summary>The stored credential, or null when there is none or the file is unreadable.</summary>
+    public string? Read()
+    {
+        if (!File.Exists(FilePath)) return null;
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+            if (document.RootElement.ValueKind == JsonValueKind.Object
+                && document.RootElement.TryGetProperty("refreshToken", out var token)
+                && token.ValueKind == JsonValueKind.String
+                && token.GetString() is { Length: > 0 and <= MaxLength } credential)
+                return credential;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException)
+        {
+        }
+        Log.Error("The stored sign-in could not be read; it is ignored.");
+        return null;
+    }
+
+    /// <summary>Replaces the stored credential; false when it could not be written.</summary>
+    public bool Write(string credential)
+    {
+        var temp = FilePath + ".tmp-" + Guid.NewGuid().ToString("N");
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
+            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
+            else Directory.CreateDirectory(folder, UserOnly | UnixFileMode.UserExecute);
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
+            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UserOnly;
+            using (var stream = new FileStream(temp, options))
+            {
+                using (var json = new Utf8JsonWriter(stream))
+                {
+                    json.WriteStartObject();
+                    json.WriteString("refreshToken", credential);
+                    json.WriteEndObject();
+                }
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, FilePath, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("The sign-in could not be kept for the next launch: " + e.Message);
+            return false;
+        }
+        finally
+        {
+            if (File.Exists(temp)) File.Delete(temp);
+        }
+    }
+
+    public void Delete()
+    {
+        try
+        {
+            File.Delete(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("The stored sign-in could not be deleted: " + e.Message);
+        }
+    }
+}
