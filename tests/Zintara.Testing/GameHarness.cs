@@ -18,16 +18,20 @@ public sealed class GameHarness
 
     public const string Version = "1.0.0";
 
-    /// <param name="http">A real transport for a scene that talks to a running game server; scripted answers otherwise.</param>
-    public GameHarness(bool networkReachable = true, GameSettings? settings = null, IHttpTransport? http = null)
+    /// <param name="http">A real transport to a game server; without it a scripted one answers only the clock.</param>
+    /// <param name="store">The stored settings; by default an empty store in memory.</param>
+    /// <param name="credentialFile">Where the refresh credential is kept; by default in a fresh data folder.</param>
+    public GameHarness(bool networkReachable = true, GameSettings? settings = null, IHttpTransport? http = null,
+        ISettingsStore? store = null, string? credentialFile = null)
     {
         Settings = settings ?? new GameSettings { AppVersion = Version };
-        var services = EngineServices.ForTests(app: new ScriptedAppServices { IsNetworkReachable = networkReachable }, http: http);
+        var services = EngineServices.ForTests(app: new ScriptedAppServices { IsNetworkReachable = networkReachable }, http: http, settings: store);
         Platform.Logging.Log.Use(services.Log);
         var gameServices = new GameServices
         {
             UsageEvents = UsageEvents,
             RemoteSettings = _ => RemoteSettings = new ScriptedRemoteSettings(),
+            CredentialFile = credentialFile,
         };
         Host = new HeadlessHost(scene => GameSceneBuilder.Build(scene, Settings, Content, gameServices), services: services);
         if (Host.Http != null) Host.Http.Handler = AnswerServerClock;

@@ -110,6 +110,7 @@ public sealed class AuthManager : Singleton<AuthManager>
         var answer = verifying.IsCompletedSuccessfully ? verifying.Result : IdentityAnswer.Failed(0, "");
         if (!answer.Succeeded)
         {
+            Log.Error("Phone code refused : " + answer.Message);
             var popup = Popup_ctr.Instance!;
             popup.ShowPopup(CodeRefused, "Sure", popup.miner_icon, popup.HidePopup, popup.HidePopup, true);
             LoadingPanel_ctr.Instance?.SetLoadingScreen(false, true);

@@ -31,6 +31,9 @@ public sealed class IdentitySession : Singleton<IdentitySession>
     public RefreshCredentialFile credentialFile = null!;
 
     private string refreshToken = "";
+
+    /// <summary>True while the server is being told of a sign-out.</summary>
+    public bool SigningOut { get; private set; }
     private DateTime issuedAt;
 
     private static ApiModel? Model => ApiApplication.Exists ? ApiApplication.Instance!.apiModel : null;
@@ -47,9 +50,12 @@ public sealed class IdentitySession : Singleton<IdentitySession>
     /// <summary>Exchanges the credential held (or stored) for a new identity token and a new credential.</summary>
     public IEnumerator Renew(Action<RenewOutcome>? done)
     {
-        var presented = refreshToken.Length > 0 ? refreshToken : credentialFile.Read() ?? "";
+        var unreadable = false;
+        var presented = refreshToken.Length > 0 ? refreshToken : credentialFile.Read(out unreadable) ?? "";
         if (presented.Length == 0)
         {
+            Log.Info(unreadable ? "The stored sign-in could not be read; a new sign-in is needed." : "No stored sign-in; a new sign-in is needed.");
+            if (unreadable) credentialFile.Delete();
             done?.Invoke(RenewOutcome.Refused);
             yield break;
         }
@@ -67,7 +73,7 @@ public sealed class IdentitySession : Singleton<IdentitySession>
         }
         else
         {
-            Log.Error("The stored sign-in was refused by the game server; a new sign-in is needed.");
+            Log.Info("The stored sign-in was refused by the game server; a new sign-in is needed.");
             Forget();
             done?.Invoke(RenewOutcome.Refused);
         }
@@ -84,12 +90,14 @@ public sealed class IdentitySession : Singleton<IdentitySession>
     /// <summary>Ends the sign-in at the server (credential and bearer token), then forgets it here whatever the answer.</summary>
     public IEnumerator SignOut()
     {
-        var presented = refreshToken.Length > 0 ? refreshToken : credentialFile.Read() ?? "";
+        var presented = refreshToken.Length > 0 ? refreshToken : credentialFile.Read(out _) ?? "";
         var bearer = GameData.Exists ? GameData.Instance!.apiToken : "";
         Forget();
         if (presented.Length == 0 && bearer.Length == 0) yield break;
         var signOut = service.SignOutAsync(presented, bearer);
+        SigningOut = true;
         yield return Wait.For(signOut);
+        SigningOut = false;
         if (!signOut.IsCompletedSuccessfully || !signOut.Result)
             Log.Error("The game server did not confirm the sign-out; this device has forgotten the sign-in anyway.");
     }

@@ -17,9 +17,10 @@ public sealed class RefreshCredentialFile(string path)
 
     public string FilePath { get; } = path;
 
-    /// <summary>The stored credential, or null when there is none or the file is unreadable.</summary>
-    public string? Read()
+    /// <summary>The stored credential, or null when there is none or the file is unreadable (<paramref name="unreadable"/>).</summary>
+    public string? Read(out bool unreadable)
     {
+        unreadable = false;
         if (!File.Exists(FilePath)) return null;
         try
         {
@@ -33,7 +34,7 @@ public sealed class RefreshCredentialFile(string path)
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException)
         {
         }
-        Log.Error("The stored sign-in could not be read; it is ignored.");
+        unreadable = true;
         return null;
     }
 

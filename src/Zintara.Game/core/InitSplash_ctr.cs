@@ -142,7 +142,6 @@ public sealed class InitSplash_ctr : RoutingElement
         }
         if (outcome == RenewOutcome.Refused)
         {
-            Log.Info("No usable stored sign-in; the sign-up page opens.");
             LoadingPanel_ctr.Instance?.SetLoadingScreen(false, true);
             AuthManager.Instance.currentAuth = AuthType.None;
             openSignUp?.Invoke();

@@ -1,0 +1,199 @@
+using System.Net;
+using System.Net.Http.Json;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using Zintara.Game.Accounts;
+using Zintara.Game.Core;
+using Zintara.Game.Tests.Accounts.Support;
+using Zintara.Game.Tests.Server.Support;
+using Zintara.Platform.UI;
+
+namespace Zintara.Game.Tests.Accounts;
+
+/// <summary>Players signing in, signing up and coming back, end to end against the real game server.</summary>
+public sealed partial class SignInFlowTests : IAsyncLifetime
+{
+    private readonly SteppedTimeProvider _serverClock = new(new DateTimeOffset(2024, 3, 5, 9, 0, 0, TimeSpan.Zero));
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "zintara-accounts-" + Guid.NewGuid().ToString("N"));
+    private LoopbackGameServer _server = null!;
+
+    public async Task InitializeAsync()
+    {
+        Directory.CreateDirectory(_folder);
+        _server = await LoopbackGameServer.StartAsync(_serverClock);
+    }
+
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private AccountsGame Launch() => new(_server, _folder);
+
+    [Fact]
+    public void A_new_phone_player_signs_up_with_a_code_and_the_next_launch_reconnects_without_one()
+    {
+        string firstCredential;
+        using (var game = Launch())
+        {
+            Assert.True(game.IsActive("AvailablePlateforms_container"));
+            game.Press("PhoneSignIn_btn");
+            Assert.True(game.IsActive("NickName_newAuth_container"));
+            Assert.Equal("PHONE", game.Page.plateforme_text.Text);
+
+            game.Type("nickName_Input", "Nova");
+            game.Press("userImg_image");
+            var avatars = game.Page.allAvatarsContainer.Transform.Children.Select(c => c.SceneObject.GetComponent<RectTransform>()!).ToList();
+            game.TapElement(avatars[4]);
+            Assert.True(game.IsActive("NickName_newAuth_container"));
+            Assert.Same(game.Page.allAvatars[4], game.Page.userImg_image.Picture);
+
+            game.Press("switchCodeInput_image");
+            game.Type("phoneCountryNewAuth_input", "33");
+            game.Type("phoneNumberNewAuth_input", "612345678");
+            var france = GameData.Instance!.AllCountryCodes.First(c => c.dialCode == "+33");
+            Assert.Same(france.flagSprite, game.Page.phoneCountryNewAuth_img.Picture);
+
+            game.Press("signUp_btn");
+            game.RunUntil(() => game.IsActive("otpAuth_conainer") && SixDigits().IsMatch(game.Toast.Message), "the code in a toast");
+            var code = SixDigits().Match(game.Toast.Message).Value;
+            Assert.True(game.Log.Contains(code));
+
+            game.Type("otpHaveAuth_input", code);
+            game.Press("VerifyCode_btn");
+            game.RunUntil(() => game.IsActive("AuthFinished_conainer"), "the phone login to finish");
+            game.Press("ClosePhoneAuth_btn");
+
+            Assert.True(game.MenuShowsLoggedIn);
+            var player = GameData.Instance!.playerData;
+            Assert.Equal(("+33612345678", "Nova", 4), (player.idFacebook, player.name, player.avatarID));
+            Assert.Equal(("Phone", "+33612345678"), (game.Store.GetString("AuthType"), game.Store.GetString("idFacebook")));
+            firstCredential = game.Credential!;
+        }
+
+        using (var again = Launch())
+        {
+            Assert.True(again.IsActive("ScreenForAutoConnect_container"));
+            again.RunUntil(() => again.MenuShowsLoggedIn, "the reconnection");
+            Assert.Equal("Nova", GameData.Instance!.playerData.name);
+            Assert.Empty(again.Http.To("identity/phone/"));
+            Assert.Single(again.Http.To("identity/refresh"));
+            Assert.NotEqual(firstCredential, again.Credential);
+        }
+    }
+
+    [Fact]
+    public void A_google_player_who_cancels_first_sends_nothing_then_signs_in_fills_the_form_and_is_logged_in()
+    {
+        using var game = Launch();
+        var before = game.Http.Sent.Count;
+
+        game.Press("GoogleSignIn_btn");
+        Assert.True(game.IsActive("SignInDialog"));
+        GoogleAuth_ctr.Instance!.SignInWithGoogle();
+        game.Press("SignInDialog_cancel");
+        game.Host.Step(3);
+        Assert.Equal(before, game.Http.Sent.Count);
+        Assert.Equal(GoogleAuth_ctr.LoginFailed, game.Popup.popup_text.Text);
+        game.Press("PopupOk");
+
+        game.Press("GoogleSignIn_btn");
+        game.Host.Type("sam@example.org");
+        game.Press("SignInDialog_signIn");
+        game.RunUntil(() => game.IsActive("NickName_newAuth_container"), "the sign-up form");
+        Assert.Equal("GOOGLE", game.Page.plateforme_text.Text);
+        Assert.True(game.IsActive("nameTextIsNeeded_text"));
+        Assert.False(game.IsActive("phoneTextIsNeeded_text"));
+        Assert.False(game.IsActive("phoneNumberNewAuth_input"));
+
+        game.Type("nickName_Input", "Sam the pilot  ");
+        game.Press("signUp_btn");
+        game.RunUntil(() => game.MenuShowsLoggedIn, "the Google login");
+
+        Assert.Equal("Sam the pilot", GameData.Instance!.playerData.name);
+        Assert.Equal("sam@example.org", GameData.Instance.playerData.email);
+        Assert.Equal(("Google", GameData.Instance.playerData.idFacebook), (game.Store.GetString("AuthType"), game.Store.GetString("idFacebook")));
+        Assert.Single(game.Http.To("identity/dev/signin"));
+        Assert.Single(game.Http.Sent, s => s == "POST users");
+    }
+
+    [Fact]
+    public async Task After_logout_the_next_launch_offers_the_sign_up_page_and_the_old_sign_in_is_refused()
+    {
+        string credential;
+        string bearer;
+        using (var game = Launch())
+        {
+            SignInWithGoogle(game, "lou@example.org", "Lou");
+            credential = RefreshTokenIn(game.Credential!);
+            bearer = GameData.Instance!.apiToken;
+
+            game.Auth.Logout();
+            game.RunUntil(() => game.Http.To("identity/signout").Count == 1 && !IdentitySession.Instance!.SigningOut, "the sign-out");
+            Assert.Null(game.Credential);
+            Assert.True(game.IsActive("AvailablePlateforms_container"));
+            Assert.False(game.Auth.IsAuthentificated());
+            Assert.Equal("", ApiApplicationModelToken());
+        }
+
+        using (var again = Launch())
+        {
+            again.Host.RunSeconds(2);
+            Assert.True(again.IsActive("AvailablePlateforms_container"));
+            Assert.Empty(again.Http.To("identity/refresh", "users/idFacebook"));
+            Assert.Equal("Guest", again.Store.GetString("AuthType"));
+        }
+
+        using var http = new HttpClient { BaseAddress = new Uri(_server.BaseAddress) };
+        using var refresh = await http.PostAsJsonAsync("identity/refresh", new { refreshToken = credential });
+        Assert.Equal(HttpStatusCode.BadRequest, refresh.StatusCode);
+        http.DefaultRequestHeaders.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", bearer);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await http.GetAsync("missions/")).StatusCode);
+    }
+
+    [Theory]
+    [InlineData("revoked")]
+    [InlineData("corrupt")]
+    public void An_unusable_stored_sign_in_opens_the_sign_up_page_with_one_log_line_and_no_popup(string kind)
+    {
+        string used;
+        using (var game = Launch())
+        {
+            SignInWithGoogle(game, "kim@example.org", "Kim");
+            used = game.Credential!;
+        }
+        // A launch uses the credential up and keeps its successor; the copy put back is then a revoked one.
+        using (var second = Launch())
+            second.RunUntil(() => second.MenuShowsLoggedIn, "the reconnection");
+        File.WriteAllText(Path.Combine(_folder, RefreshCredentialFile.FileName), kind == "revoked" ? used : "{\"refreshToken\": 42");
+
+        using var again = Launch();
+        again.Log.Clear();
+        again.RunUntil(() => again.IsActive("AvailablePlateforms_container"), "the sign-up page");
+        again.Host.RunSeconds(2);
+
+        Assert.False(again.Popup.IsShown);
+        Assert.Single(again.Log.Lines, l => l.Contains("stored sign-in"));
+        Assert.Null(again.Credential);
+        Assert.Empty(again.Http.To("users/idFacebook"));
+    }
+
+    private static void SignInWithGoogle(AccountsGame game, string email, string name)
+    {
+        game.Press("GoogleSignIn_btn");
+        game.Host.Type(email);
+        game.Press("SignInDialog_signIn");
+        game.RunUntil(() => game.IsActive("NickName_newAuth_container"), "the sign-up form");
+        game.Type("nickName_Input", name);
+        game.Press("signUp_btn");
+        game.RunUntil(() => game.MenuShowsLoggedIn, "the Google login");
+    }
+
+    [GeneratedRegex("(?<![0-9])[0-9]{6}(?![0-9])")]
+    private static partial Regex SixDigits();
+
+    private static string RefreshTokenIn(string file) => JsonDocument.Parse(file).RootElement.GetProperty("refreshToken").GetString()!;
+
+    private static string ApiApplicationModelToken() => Zintara.Game.Server.ApiApplication.Instance!.apiModel.identityToken;
+}
