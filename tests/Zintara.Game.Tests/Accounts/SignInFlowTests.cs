@@ -116,6 +116,7 @@ public sealed partial class SignInFlowTests : IAsyncLifetime
         Assert.Equal(("Google", GameData.Instance.playerData.idFacebook), (game.Store.GetString("AuthType"), game.Store.GetString("idFacebook")));
         Assert.Single(game.Http.To("identity/dev/signin"));
         Assert.Single(game.Http.Sent, s => s == "POST users");
+        Assert.Equal(2, game.Http.Sent.Count(s => s.StartsWith("GET users/idFacebook", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -26,7 +26,18 @@ public sealed class MenuScene
         Host.Step();
         Host.Press("SplashSkip");
         Host.Step(2);
+        Arrange(arrange, startingPlanet);
+    }
 
+    /// <summary>A game already on the launch pad (e.g. signed in against a real server), with the record arranged.</summary>
+    public MenuScene(GameHarness game, Action<PlayerFB>? arrange = null, int startingPlanet = 0)
+    {
+        Game = game;
+        Arrange(arrange, startingPlanet);
+    }
+
+    private void Arrange(Action<PlayerFB>? arrange, int startingPlanet)
+    {
         arrange?.Invoke(Player);
         Round.startingPlanetID = startingPlanet;
         Menu.InitMainMenu(false);
