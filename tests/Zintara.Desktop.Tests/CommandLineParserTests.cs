@@ -17,7 +17,7 @@ public class CommandLineParserTests
     public void Every_option_is_read_with_its_value()
     {
         var (options, error) = CommandLineParser.Parse(
-            ["--frames", "900", "--screenshot", "out/shot.png", "--server", "https://games.example.org/", "--no-embedded-server", "--demo"]);
+            ["--frames", "900", "--screenshot", "out/shot.png", "--server", "https://games.example.org/", "--no-embedded-server", "--demo", "--demo-accounts"]);
 
         Assert.Null(error);
         Assert.Equal(900, options!.Frames);
@@ -25,6 +25,7 @@ public class CommandLineParserTests
         Assert.Equal("https://games.example.org/", options.ServerUrl);
         Assert.True(options.NoEmbeddedServer);
         Assert.True(options.Demo);
+        Assert.True(options.AccountsDemo);
         Assert.False(options.ShowHelp);
     }
 

@@ -29,6 +29,7 @@ internal static class SceneBootstrap
             GameSceneBuilder.Build(s, settings, content, services);
             if (options.Demo) s.StartTask(DemoRecording.Run(s, demoFolder, capture));
             if (options.DemoPages) s.StartTask(PagesDemo.Run(s, settings.ServerRootUrl, demoFolder, capture, sellOut));
+            if (options.AccountsDemo) s.StartTask(AccountsDemoRecording.Run(s, demoFolder, capture));
         });
     }
 }

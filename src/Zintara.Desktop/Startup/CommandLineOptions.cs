@@ -19,6 +19,9 @@ public sealed record CommandLineOptions
     /// <summary>Walk the skins page and the leaderboard with seeded pilots, saving a PNG of each view.</summary>
     public bool DemoPages { get; init; }
 
+    /// <summary>Walk through a phone sign-up (or, with a stored sign-in, the reconnection), saving PNGs of its screens.</summary>
+    public bool AccountsDemo { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public const string HelpText =
@@ -31,6 +34,7 @@ public sealed record CommandLineOptions
           --no-embedded-server  do not start the game server inside the game
           --demo                play a scripted round, save PNGs of its moments beside --screenshot (or here) and quit
           --demo-pages          sign up 25 pilots, walk the skins page and the leaderboard, save PNGs and quit
+          --demo-accounts       sign up by phone (or reconnect, when signed in before), save PNGs of each screen, quit
           --help                show this text
 
         Settings come from appsettings.json beside the executable, then environment variables

@@ -26,6 +26,9 @@ public static class CommandLineParser
                 case "--demo-pages":
                     options = options with { DemoPages = true };
                     break;
+                case "--demo-accounts":
+                    options = options with { AccountsDemo = true };
+                    break;
                 case "--frames":
                 {
                     if (!TryTakeValue(args, ref i, out var value)) return Missing(arg, "a number of frames");

@@ -92,15 +92,15 @@ public static class SignUpScreen
     {
         var section = Ui.Container(card, "Avatars_container");
         Ui.Label(section, "AvatarsTitle", "<b>Choose your avatar</b>", 64, new Vector2(480, 150), new Vector2(800, 100), Look.Gold);
-        var grid = Ui.Element(section, "allAvatarsContainer", new Vector2(480, 700), new Vector2(860, 900));
+        var grid = Ui.Element(section, "allAvatarsContainer", new Vector2(480, 680), new Vector2(850, 700));
         var layout = grid.AddComponent<GridLayout>();
-        layout.CellSize = new Vector2(260, 260);
-        layout.Spacing = 40;
+        layout.CellSize = new Vector2(190, 190);
+        layout.Spacing = 30;
         layout.RowSpacing = 40;
-        layout.Columns = 3;
+        layout.Columns = 4;
         page.allAvatarsContainer = grid.SceneObject;
 
-        var template = Ui.Element(section, "avatar_template", new Vector2(0, 0), new Vector2(260, 260));
+        var template = Ui.Element(section, "avatar_template", new Vector2(0, 0), new Vector2(190, 190));
         var picture = template.AddComponent<Image>();
         picture.Picture = content.Avatars[0];
         picture.PreserveAspect = true;
