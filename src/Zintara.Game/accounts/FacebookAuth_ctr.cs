@@ -28,9 +28,8 @@ public sealed class FacebookAuth_ctr : Singleton<FacebookAuth_ctr>
         {
             GameData.Instance!.playerData.idFacebook = userId;
             IdentitySession.Instance!.Adopt(SocialSession.Instance!.LastSignIn!);
-            LoadingPanel_ctr.Instance?.SetLoadingScreen(true, true);
         }
-        else LoadingPanel_ctr.Instance?.SetLoadingScreen(false, true);
+        LoadingPanel_ctr.Instance?.SetLoadingScreen(false, true);
     }
 
     public void SucessLoginWithFB()

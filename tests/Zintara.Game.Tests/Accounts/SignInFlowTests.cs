@@ -119,6 +119,33 @@ public sealed partial class SignInFlowTests : IAsyncLifetime
         Assert.Equal(2, game.Http.Sent.Count(s => s.StartsWith("GET users/idFacebook", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData("GoogleSignIn_btn", "Google")]
+    [InlineData("AppleSignIn_btn", "Apple")]
+    [InlineData("FacebookSignIn_btn", "Facebook")]
+    public void Each_provider_signs_a_new_player_up_through_the_dialog_and_the_next_launch_reconnects_that_kind(string button, string kind)
+    {
+        string key;
+        using (var game = Launch())
+        {
+            game.Press(button);
+            game.Host.Type("ada@example.org");
+            game.Press("SignInDialog_signIn");
+            game.RunUntil(() => game.IsActive("NickName_newAuth_container"), "the sign-up form");
+            Assert.Equal(kind.ToUpperInvariant(), game.Page.plateforme_text.Text);
+            game.Type("nickName_Input", "Ada");
+            game.Press("signUp_btn");
+            game.RunUntil(() => game.MenuShowsLoggedIn, "the login");
+            key = GameData.Instance!.playerData.idFacebook!;
+            Assert.Equal((kind, key), (game.Store.GetString("AuthType"), game.Store.GetString("idFacebook")));
+        }
+
+        using var again = Launch();
+        again.RunUntil(() => again.MenuShowsLoggedIn, "the reconnection");
+        Assert.Equal((kind, key, "Ada"), (again.Auth.currentAuth.ToString(), GameData.Instance!.playerData.idFacebook, GameData.Instance.playerData.name));
+        Assert.Empty(again.Http.To("identity/dev/signin"));
+    }
+
     [Fact]
     public async Task After_logout_the_next_launch_offers_the_sign_up_page_and_the_old_sign_in_is_refused()
     {
