@@ -53,8 +53,12 @@ public sealed class Authentification_ctr : Singleton<Authentification_ctr>
 
     private bool fieldWasFocused;
 
+    // The guest's record while the page works on a fresh one: closing the page without a login gives it back.
+    private PlayerFB? guestRecord;
+
     private static GameData Game => GameData.Instance!;
     private static AuthType Kind => AuthManager.Exists ? AuthManager.Instance!.currentAuth : AuthType.None;
+    private static bool IsLoggedIn => AuthManager.Exists && AuthManager.Instance!.IsAuthentificated();
 
     public bool IsOpen => Authentification_container.ActiveSelf;
 
@@ -82,6 +86,7 @@ public sealed class Authentification_ctr : Singleton<Authentification_ctr>
         close_btn.SetActive(true);
         ActivateAuthBtns();
         InitSignUpInfo();
+        if (!IsLoggedIn) guestRecord ??= Game.playerData;
         Game.playerData = new PlayerFB();
     }
 
@@ -100,6 +105,8 @@ public sealed class Authentification_ctr : Singleton<Authentification_ctr>
     {
         Authentification_container.SetActive(false);
         MainMenu_ctr.Instance?.SetBlackBarVisible(false);
+        if (!IsLoggedIn && guestRecord != null) Game.playerData = guestRecord;
+        guestRecord = null;
     }
 
     /// <summary>The cross and Escape: go on as a guest. A sign-in already under way is not interrupted.</summary>
@@ -107,8 +114,9 @@ public sealed class Authentification_ctr : Singleton<Authentification_ctr>
     {
         if (!IsOpen || ScreenForAutoConnect_container.ActiveSelf || (LoadingPanel_ctr.Exists && LoadingPanel_ctr.Instance!.isLoading)) return;
         SoundManager.Instance?.PlayTapSrx();
-        if (AuthManager.Exists && !AuthManager.Instance!.IsAuthentificated()) AuthManager.Instance.currentAuth = AuthType.None;
+        if (!IsLoggedIn && AuthManager.Exists) AuthManager.Instance!.currentAuth = AuthType.None;
         CloseAuthInterface();
+        MainMenu_ctr.Instance?.InitMainMenu(false);
     }
 
     public override void Update()

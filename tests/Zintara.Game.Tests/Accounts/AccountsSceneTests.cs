@@ -79,6 +79,24 @@ public sealed class AccountsSceneTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_guest_who_looks_at_the_sign_up_page_and_closes_it_keeps_the_progress_made()
+    {
+        using var game = new AccountsGame(_server, _folder);
+        game.Press("SignUpClose_btn");
+        GameData.Instance!.playerData.coin = 777;
+        GameData.Instance.playerData.bestAth[0] = 4200;
+
+        game.Press("UnlockRank_btn");
+        game.Press("PhoneSignIn_btn");
+        game.Type("nickName_Input", "Nova");
+        game.Press("SignUpBack_btn");
+        game.Press("SignUpClose_btn");
+
+        Assert.Equal((777, 4200), (GameData.Instance.playerData.coin, GameData.Instance.playerData.bestAth[0]));
+        Assert.Equal("777 RP1", game.Menu.PlayerCoin_text.Text);
+    }
+
+    [Fact]
     public void An_identity_token_grown_old_on_the_form_is_renewed_before_the_sign_up()
     {
         using var game = new AccountsGame(_server, _folder);
