@@ -112,7 +112,7 @@ public sealed class Authentification_ctr : Singleton<Authentification_ctr>
     /// <summary>The cross and Escape: go on as a guest. A sign-in already under way is not interrupted.</summary>
     public void PressClose()
     {
-        if (!IsOpen || ScreenForAutoConnect_container.ActiveSelf || (LoadingPanel_ctr.Exists && LoadingPanel_ctr.Instance!.isLoading)) return;
+        if (!IsOpen || (LoadingPanel_ctr.Exists && LoadingPanel_ctr.Instance!.isLoading)) return;
         SoundManager.Instance?.PlayTapSrx();
         if (!IsLoggedIn && AuthManager.Exists) AuthManager.Instance!.currentAuth = AuthType.None;
         CloseAuthInterface();

@@ -187,6 +187,8 @@ public sealed class InitSplash_ctr : RoutingElement
     public override void FailedToLoad()
     {
         LoadingPanel_ctr.Instance?.SetLoadingScreen(false, true);
+        // Behind the popup the reconnection screen stays; its cross lets the player go on as a guest instead.
+        Authentification_ctr.Instance?.close_btn.SetActive(true);
         var popup = Popup_ctr.Instance!;
         popup.ShowPopup("Ay Ay Ay,\n something went wrong!", "Reset!", popup.coin_icon, ReloadScene, popup.HidePopup, true);
     }
