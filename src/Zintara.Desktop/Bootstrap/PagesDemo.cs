@@ -32,6 +32,8 @@ internal static class PagesDemo
         yield return Wait.For(seeding);
         ApiApplication.Instance!.apiView.ProcessJsonData_GetUser(seeding.Result, true);
         AuthManager.Instance!.currentAuth = AuthType.Google;
+        // The seeded pilot is logged in: the sign-up page that start-up offered goes away.
+        Authentification_ctr.Instance?.CloseAuthInterface();
         MainMenu_ctr.Instance!.InitMainMenu(false);
         yield return Wait.Seconds(1.5f);
 
