@@ -102,11 +102,12 @@ public sealed class CatalogueTests(GameServerFixture server) : IClassFixture<Gam
     }
 
     [Fact]
-    public async Task Notice_is_404_until_one_waits_for_the_player()
+    public async Task A_new_player_finds_the_welcome_notice_and_then_the_latest_one()
     {
         var player = await TestPlayer.SignUpAsync(server, "Ed");
         var path = "notifications/idFacebook/" + player.Key;
-        Assert.Equal(HttpStatusCode.NotFound, (await player.Http.GetAsync(path)).StatusCode);
+        var welcome = TestPlayer.Read<SystemNotification>(await player.Http.GetStringAsync(path));
+        Assert.Equal(("Zintara", Zintara.Backend.Hosting.GameSettings.DefaultWelcomeMessage), (welcome.title, welcome.message));
 
         await Store.Notices.AddAsync(player.Id, new NoticeRow("Hello", "Your rocket awaits"), server.Clock.GetUtcNow());
         var notice = TestPlayer.Read<SystemNotification>(await player.Http.GetStringAsync(path));

@@ -17,9 +17,12 @@ public class GameServerFixture : IAsyncLifetime
 
     public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "Fixtures", "content");
 
+    /// <summary>Operator settings of this server, e.g. "Notices:WelcomeMessage".</summary>
+    protected virtual IReadOnlyDictionary<string, string?> Settings => new Dictionary<string, string?>();
+
     public async Task InitializeAsync()
     {
-        Server = await EmbeddedGameServer.StartAsync(new GameServerOptions
+        var options = new GameServerOptions
         {
             Url = "http://127.0.0.1:0",
             DataFolder = DataFolder,
@@ -28,7 +31,9 @@ public class GameServerFixture : IAsyncLifetime
             DevelopmentIdentity = DevelopmentIdentity,
             IdentityRequestsPerMinute = IdentityRequestsPerMinute,
             MinimumLogLevel = LogLevel.Warning,
-        });
+        };
+        foreach (var (key, value) in Settings) options.Settings[key] = value;
+        Server = await EmbeddedGameServer.StartAsync(options);
     }
 
     public async Task DisposeAsync()

@@ -1,5 +1,6 @@
 using Zintara.Contracts;
 using Zintara.Contracts.Json;
+using Zintara.Backend.Hosting;
 using Zintara.Backend.Players;
 using Zintara.Backend.Security;
 using Zintara.Backend.Storage;
@@ -17,7 +18,8 @@ public static class UsersEndpoints
         app.MapPut("users/idFacebook/{key}/{code}", SendFriendRequestAsync).RequirePlayer();
     }
 
-    private static async Task<IResult> SignUpAsync(HttpContext context, LoginProof proof, PlayerService players, BearerTokens tokens)
+    private static async Task<IResult> SignUpAsync(HttpContext context, LoginProof proof, PlayerService players, BearerTokens tokens,
+        IGameStore store, GameSettings settings, TimeProvider clock)
     {
         var (record, problem) = await Bodies.ReadWireAsync<PlayerFB>(context.Request);
         if (problem is not null)
@@ -37,6 +39,8 @@ public static class UsersEndpoints
         var (status, stored) = await players.SignUpAsync(record, grant.Subject, context.RequestAborted);
         if (status == SignUpStatus.KeyTaken)
             return Bodies.Conflict("A player with this account already exists.");
+        if (settings.WelcomeNotice() is { } welcome)
+            await store.Notices.AddAsync(stored!.Id, welcome, clock.GetUtcNow(), context.RequestAborted);
         return await LoginAnswerAsync(stored!, players, tokens, context.RequestAborted);
     }
 

@@ -21,6 +21,15 @@ public sealed class GameSettings(IConfiguration configuration)
         Flag("RemoteSettings:android_isAuthMenuOn", true),
         Flag("RemoteSettings:ios_isAuthMenuOn", true));
 
+    /// <summary>The notice a new player receives after signing up, or null when the operator turned it off.</summary>
+    public Storage.NoticeRow? WelcomeNotice()
+    {
+        var message = configuration["Notices:WelcomeMessage"] ?? DefaultWelcomeMessage;
+        return message.Length == 0 ? null : new Storage.NoticeRow(Text("Notices:WelcomeTitle", "Zintara"), message);
+    }
+
+    public const string DefaultWelcomeMessage = "Welcome aboard! Your daily reward is waiting: come back to collect it and fly again.";
+
     /// <summary>The version record of a platform, or null for a platform nobody configured.</summary>
     public Contracts.Version? VersionFor(string platform)
     {

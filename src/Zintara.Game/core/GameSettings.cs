@@ -39,6 +39,14 @@ public sealed class GameSettings
 
     /// <summary>The social network's feed share page; the game's address is appended to it, escaped.</summary>
     public string FeedShareUrl { get; set; } = "https://www.facebook.com/sharer/sharer.php?u=";
+    /// <summary>The game's Facebook application id, sent with a feed share.</summary>
+    public string FacebookAppId { get; set; } = "";
+
+    /// <summary>The game's download page, the link of every share.</summary>
+    public string GameDownloadUrl { get; set; } = "https://zintara.game/download";
+
+    /// <summary>The picture shown with a Facebook feed share.</summary>
+    public string SharePictureUrl { get; set; } = "https://zintara.game/share.png";
 
     /// <summary>Seconds a game-server request may go unanswered before it counts as no connection.</summary>
     public double RequestTimeoutSeconds { get; set; } = 20;
