@@ -21,11 +21,13 @@ public sealed class GameHarness
     /// <param name="http">A real transport to a game server; without it a scripted one answers only the clock.</param>
     /// <param name="store">The stored settings; by default an empty store in memory.</param>
     /// <param name="credentialFile">Where the refresh credential is kept; by default in a fresh data folder.</param>
+    /// <param name="dataFolder">The data folder; by default a fresh one.</param>
     public GameHarness(bool networkReachable = true, GameSettings? settings = null, IHttpTransport? http = null,
-        ISettingsStore? store = null, string? credentialFile = null)
+        ISettingsStore? store = null, string? credentialFile = null, string? dataFolder = null)
     {
         Settings = settings ?? new GameSettings { AppVersion = Version };
-        var services = EngineServices.ForTests(app: new ScriptedAppServices { IsNetworkReachable = networkReachable }, http: http, settings: store);
+        var services = EngineServices.ForTests(app: new ScriptedAppServices { IsNetworkReachable = networkReachable }, http: http,
+            settings: store, dataFolder: dataFolder);
         Platform.Logging.Log.Use(services.Log);
         var gameServices = new GameServices
         {

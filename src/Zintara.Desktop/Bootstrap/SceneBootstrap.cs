@@ -2,6 +2,7 @@ using Zintara.Desktop.Startup;
 using Zintara.Game.Accounts;
 using Zintara.Game.Content;
 using Zintara.Game.Core;
+using Zintara.Game.Flight;
 using Zintara.Game.SceneBuilding;
 using Zintara.Game.Services;
 using Zintara.Platform.Engine;
@@ -23,6 +24,8 @@ internal static class SceneBootstrap
                 TimeSpan.FromSeconds(settings.RequestTimeoutSeconds)),
             CredentialFile = Path.Combine(folders.ConfigFolder, RefreshCredentialFile.FileName),
         };
+        // The desktop has no vibrator: a vibration is a short nudge of the camera.
+        if (scene.Services.App is DesktopAppServices desktop) desktop.Vibrated += () => CameraShake.shakecamera(0.25f, 0.12f);
         var demoFolder = Path.GetDirectoryName(options.ScreenshotPath) ?? Directory.GetCurrentDirectory();
         scene.SetBuilder(s =>
         {

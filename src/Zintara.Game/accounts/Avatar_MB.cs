@@ -1,6 +1,7 @@
 using Zintara.Game.Core;
 using Zintara.Platform.Engine;
 using Zintara.Platform.UI;
+using Picture = Zintara.Platform.Rendering.Picture;
 
 namespace Zintara.Game.Accounts;
 
@@ -16,15 +17,18 @@ public sealed class Avatar_MB : Component
     {
         id = avatarId;
         isForSignUp = forSignUp;
-        var page = Authentification_ctr.Instance;
-        if (page != null && avatarId < page.allAvatars.Count) avatar_image.Picture = page.allAvatars[avatarId];
+        avatar_image.Picture = forSignUp ? SignUpAvatar(avatarId) : Settings_ctr.Instance?.AvatarPicture(avatarId);
         avatar_btn.RemoveAllListeners();
         avatar_btn.OnClick += PressAvatar;
     }
+
+    private static Picture? SignUpAvatar(int avatarId) =>
+        Authentification_ctr.Instance is { } page && avatarId >= 0 && avatarId < page.allAvatars.Count ? page.allAvatars[avatarId] : null;
 
     public void PressAvatar()
     {
         SoundManager.Instance?.PlayTapSrx();
         if (isForSignUp) Authentification_ctr.Instance?.ChooseAvatar(id);
+        else Settings_ctr.Instance?.PickAvatar(id);
     }
 }

@@ -26,7 +26,7 @@ public sealed partial class MainMenu_ctr
         Routing.Get<TopPlayer_ctr>().Init();
     }
 
-    public void PressSettings() => OpenComing(null, ComingPages.Settings);
+    public void PressSettings() => Accounts.Settings_ctr.Instance?.Init("Settings");
 
     public void PressGetCoins() => OpenComing(missions_btn, ComingPages.Missions);
 

@@ -49,6 +49,7 @@ public static class GameSceneBuilder
 
         AccountsSceneBuilder.Build(scene, managers, settings, content, services);
         menu.openSignUp = () => Authentification_ctr.Instance?.Init();
+        SettingsSceneBuilder.Build(scene, managers, pagesCanvas, settings, content, services);
     }
 
     private static void BuildSkinsAndLeaderboard(SceneObject pagesCanvas, GameSettings settings, GameContent content, FlightLinks flightLinks, Toast toast)
@@ -68,6 +69,7 @@ public static class GameSceneBuilder
     /// <summary>The round's saves and pool entries go through the game-server client.</summary>
     private static FlightLinks FlightLinksToServer() => new()
     {
+        IsVibrationOn = () => Settings_ctr.Exists && Settings_ctr.Instance!.isVibrationOn,
         SavePlayer = (success, fail) =>
         {
             var view = ApiApplication.Instance!.apiView;

@@ -15,4 +15,11 @@ public sealed class GameServices
 
     /// <summary>Where the refresh credential is kept (beside the stored settings); by default in the data folder.</summary>
     public string? CredentialFile { get; init; }
+
+    /// <summary>Makes the local notifications for a scene run: by default the schedule file in the data folder.</summary>
+    public Func<Scene, ILocalNotifications> Notifications { get; init; } =
+        scene => new ScheduleFileNotifications(scene.Services.DataFolder, scene.Services.Log);
+
+    /// <summary>Shows a notification outside the game window too (the desktop's own notifications), when there is a way.</summary>
+    public Action<string, string>? DesktopNotice { get; init; }
 }

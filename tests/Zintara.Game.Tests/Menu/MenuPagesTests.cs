@@ -24,7 +24,6 @@ public class MenuPagesTests
 
     [Theory]
     [InlineData("friends_btn", ComingPages.Friends)]
-    [InlineData("config_btn", ComingPages.Settings)]
     [InlineData("DailyPool_btn", ComingPages.DailyPool)]
     public void A_page_not_built_yet_says_it_is_coming_and_the_menu_carries_on(string button, string message)
     {

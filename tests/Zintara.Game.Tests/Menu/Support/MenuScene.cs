@@ -5,6 +5,7 @@ using Zintara.Game.Progression;
 using Zintara.Platform.Headless;
 using Zintara.Platform.Input;
 using Zintara.Platform.Net;
+using Zintara.Platform.Services;
 using Zintara.Testing;
 
 namespace Zintara.Game.Tests.Menu.Support;
@@ -15,9 +16,9 @@ namespace Zintara.Game.Tests.Menu.Support;
 /// </summary>
 public sealed class MenuScene
 {
-    public MenuScene(Action<PlayerFB>? arrange = null, int startingPlanet = 0)
+    public MenuScene(Action<PlayerFB>? arrange = null, int startingPlanet = 0, ISettingsStore? store = null, string? dataFolder = null)
     {
-        Game = new GameHarness();
+        Game = new GameHarness(store: store, dataFolder: dataFolder);
         // The game server answers only the clock: a guest needs nothing else from it.
         Host.Http!.Handler = request => request.Url.Contains("users/time")
             ? new HttpResult(200, "1709596800000", false, null)
