@@ -18,6 +18,7 @@ public sealed partial class Settings_ctr : Singleton<Settings_ctr>
 
     public SceneObject settingsMenu_container = null!;
     public TextLabel title_text = null!;
+    public SceneObject back_btn = null!;
     public SceneObject settings_container = null!;
     public SceneObject FAQ_container = null!;
     public SceneObject profil_container = null!;
@@ -64,6 +65,7 @@ public sealed partial class Settings_ctr : Singleton<Settings_ctr>
     {
         foreach (var section in Sections) section.SetActive(false);
         specificOne.SetActive(true);
+        back_btn.SetActive(specificOne != settings_container);
     }
 
     private SceneObject[] Sections =>

@@ -27,7 +27,7 @@ public static class SettingsScreen
         page.settingsMenu_container = root;
         var card = Ui.Panel(root, "SettingsCard", new Vector2(540, 980), CardSize, Look.Card, cornerRadius: 56).SceneObject;
         page.title_text = Ui.Label(card, "title_text", "<b>Settings</b>", 66, new Vector2(Middle, 80), new Vector2(640, 100), Look.Text);
-        Ui.Button(card, "SettingsBack", "‹", new Vector2(80, 80), new Vector2(110, 110), page.PressBack, Row, 80, Look.Text);
+        page.back_btn = Ui.Button(card, "SettingsBack", "<", new Vector2(80, 80), new Vector2(110, 110), page.PressBack, Row, 64, Look.Text).SceneObject;
         Ui.Button(card, "SettingsClose", "×", new Vector2(900, 80), new Vector2(110, 110), page.PressClose, Look.Accent, 80, Look.Text);
 
         page.on_sprite = SwitchPictures.Switch(true);
