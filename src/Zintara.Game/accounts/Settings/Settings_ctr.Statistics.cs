@@ -1,7 +1,9 @@
+using System.Collections;
 using System.Globalization;
 using Zintara.Contracts;
 using Zintara.Game.Core;
 using Zintara.Game.Progression;
+using Zintara.Game.Server;
 using Zintara.Game.Server.Records;
 using Zintara.Platform.Engine;
 using Zintara.Platform.UI;
@@ -27,6 +29,8 @@ public sealed partial class Settings_ctr
     public SceneObject popUpStat_scrollview = null!;
     public SceneObject minersWonForRocket_template = null!;
     public SceneObject lastScore_template = null!;
+    public SceneObject usersPerRocket_template = null!;
+    public SceneObject todayPool_template = null!;
 
     public bool isSuccess;
 
@@ -75,6 +79,45 @@ public sealed partial class Settings_ctr
             Row(minersWonForRocket_template).GetComponent<MinersPerRocket_mb>()!.InitMinersPerRocket(skin.symbol ?? "", miners[i]);
         }
         ShowRows();
+    }
+
+    public void PressShowUsersPerRocket()
+    {
+        ClearRows();
+        ShowRows();
+        _rowsTask = StartTask(UsersPerRocket());
+    }
+
+    public void PressShowTodayPools()
+    {
+        ClearRows();
+        ShowRows();
+        _rowsTask = StartTask(TodayPools());
+    }
+
+    // One exchange at a time; a failed one leaves its row without a name and the next skin is asked.
+    private IEnumerator UsersPerRocket()
+    {
+        var view = ApiApplication.Instance!.apiView;
+        foreach (var skin in GameData.Instance!.allSkins.Where(s => s.skinState == SkinState.available).ToList())
+        {
+            var row = Row(usersPerRocket_template).GetComponent<UsersPerRocket_mb>()!;
+            yield return view.GetRocketQuantity(skin.idSkin.ToString(CultureInfo.InvariantCulture), Success, Fail);
+            var stock = Routing.Find<AvailableSkins_ctr>()?.selectRocketQuantityDetails;
+            if (isSuccess && stock != null) row.InitUsersPerRocket(skin.symbol ?? "", stock.quantity, stock.initialStock);
+        }
+    }
+
+    private IEnumerator TodayPools()
+    {
+        var view = ApiApplication.Instance!.apiView;
+        foreach (var skin in GameData.Instance!.allSkins.Where(s => s.skinState != SkinState.comingSoon).ToList())
+        {
+            var row = Row(todayPool_template);
+            var value = row.Transform.Find("value_text")!.SceneObject.GetComponent<TextLabel>()!;
+            yield return view.GetDailyPoolValueForRocket(skin, value, Success, Fail);
+            if (isSuccess) row.GetComponent<TodayPool_mb>()!.InitTodayPool(skin.symbol ?? "");
+        }
     }
 
     /// <summary>Closes the popup of rows.</summary>

@@ -176,6 +176,8 @@ public static class SettingsScreen
 
         Ui.Button(section, "Last30Scores_btn", "Last scores", new Vector2(270, 1180), new Vector2(400, 120), page.PressShowLast30Scores, Look.Cyan, 42);
         Ui.Button(section, "MinersPerRocket_btn", "Miners", new Vector2(710, 1180), new Vector2(400, 120), page.PressShowMinersPerRocket, Look.Cyan, 42);
+        Ui.Button(section, "UsersPerRocket_btn", "Rocket owners", new Vector2(270, 1330), new Vector2(400, 120), page.PressShowUsersPerRocket, Look.Cyan, 42);
+        Ui.Button(section, "TodayPools_btn", "Today's pools", new Vector2(710, 1330), new Vector2(400, 120), page.PressShowTodayPools, Look.Cyan, 42);
         return section;
     }
 
@@ -194,6 +196,11 @@ public static class SettingsScreen
         page.minersWonForRocket_template = StatRow(templates, "minersWonForRocket_template", out var minersName, out var miners);
         var minersRow = page.minersWonForRocket_template.AddComponent<MinersPerRocket_mb>();
         (minersRow.rocketName_text, minersRow.miners_text) = (minersName, miners);
+        page.usersPerRocket_template = StatRow(templates, "usersPerRocket_template", out var ownersName, out var owners);
+        var ownersRow = page.usersPerRocket_template.AddComponent<UsersPerRocket_mb>();
+        (ownersRow.rocketName_text, ownersRow.users_text) = (ownersName, owners);
+        page.todayPool_template = StatRow(templates, "todayPool_template", out var poolName, out _);
+        page.todayPool_template.AddComponent<TodayPool_mb>().rocketName_text = poolName;
         templates.SetActive(false);
         background.SetActive(false);
         scroll.SceneObject.SetActive(false);
