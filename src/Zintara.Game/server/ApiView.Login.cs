@@ -24,7 +24,8 @@ public sealed partial class ApiView
         {
             case 200:
                 if (!LoggedIn(call, fail)) yield break;
-                StartTask(GetAndroidIosNotifications(null, null));
+                var notices = NotificationManager.Exists ? NotificationManager.Instance : null;
+                StartTask(GetAndroidIosNotifications(notices is null ? null : notices.SuccessReceiveNotif, notices is null ? null : notices.FailToReceivNotif));
                 success?.Invoke();
                 break;
             case 409:

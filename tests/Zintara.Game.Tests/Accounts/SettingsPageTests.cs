@@ -1,6 +1,5 @@
 using Zintara.Contracts;
 using Zintara.Game.Accounts;
-using Zintara.Game.Progression;
 using Zintara.Game.Tests.Menu.Support;
 using Zintara.Platform.Services;
 
@@ -32,7 +31,7 @@ public sealed class SettingsPageTests
         menu.Press(button);
 
         Assert.False(Page.IsOpen);
-        Assert.Equal(ComingPages.Login, menu.Popup.popup_text.Text);
+        Assert.True(Authentification_ctr.Instance!.IsOpen);
     }
 
     [Fact]

@@ -153,7 +153,7 @@ public sealed partial class SignInFlowTests : IAsyncLifetime
         string bearer;
         using (var game = Launch())
         {
-            SignInWithGoogle(game, "lou@example.org", "Lou");
+            game.SignUpWithGoogle("lou@example.org", "Lou");
             credential = RefreshTokenIn(game.Credential!);
             bearer = GameData.Instance!.apiToken;
 
@@ -188,7 +188,7 @@ public sealed partial class SignInFlowTests : IAsyncLifetime
         string used;
         using (var game = Launch())
         {
-            SignInWithGoogle(game, "kim@example.org", "Kim");
+            game.SignUpWithGoogle("kim@example.org", "Kim");
             used = game.Credential!;
         }
         // A launch uses the credential up and keeps its successor; the copy put back is then a revoked one.
@@ -205,17 +205,6 @@ public sealed partial class SignInFlowTests : IAsyncLifetime
         Assert.Single(again.Log.Lines, l => l.Contains("stored sign-in"));
         Assert.Null(again.Credential);
         Assert.Empty(again.Http.To("users/idFacebook"));
-    }
-
-    private static void SignInWithGoogle(AccountsGame game, string email, string name)
-    {
-        game.Press("GoogleSignIn_btn");
-        game.Host.Type(email);
-        game.Press("SignInDialog_signIn");
-        game.RunUntil(() => game.IsActive("NickName_newAuth_container"), "the sign-up form");
-        game.Type("nickName_Input", name);
-        game.Press("signUp_btn");
-        game.RunUntil(() => game.MenuShowsLoggedIn, "the Google login");
     }
 
     [GeneratedRegex("(?<![0-9])[0-9]{6}(?![0-9])")]

@@ -153,11 +153,20 @@ public sealed partial class Settings_ctr : Singleton<Settings_ctr>
         MainMenu_ctr.Instance?.SetBlackBarVisible(true);
     }
 
-    /// <summary>Logs a signed-in player out; a guest goes to the sign-up page instead.</summary>
+    /// <summary>
+    /// Logs a signed-in player out (their reminders go with them) and opens the sign-up page; a guest goes to
+    /// the sign-up page at once.
+    /// </summary>
     public void PressDisconnect()
     {
-        MainMenu_ctr.Instance?.PressLogin();
+        var auth = AuthManager.Instance;
         PressClose();
+        if (auth?.IsAuthentificated() == true)
+        {
+            NotificationManager.Instance?.CancelAllNotifications();
+            auth.Logout();
+        }
+        else MainMenu_ctr.Instance?.PressLogin();
         MainMenu_ctr.Instance?.SetBlackBarVisible(true);
     }
 

@@ -66,6 +66,18 @@ public sealed class AccountsGame : IDisposable
         }
     }
 
+    /// <summary>A new player signs up through the Google dialog and reaches the logged-in menu.</summary>
+    public void SignUpWithGoogle(string email, string name)
+    {
+        Press("GoogleSignIn_btn");
+        Host.Type(email);
+        Press("SignInDialog_signIn");
+        RunUntil(() => IsActive("NickName_newAuth_container"), "the sign-up form");
+        Type("nickName_Input", name);
+        Press("signUp_btn");
+        RunUntil(() => MenuShowsLoggedIn, "the Google login");
+    }
+
     public void Press(string button)
     {
         Host.Press(button);
