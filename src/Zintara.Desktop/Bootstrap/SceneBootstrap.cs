@@ -22,6 +22,7 @@ internal static class SceneBootstrap
             UsageEvents = new JsonLinesUsageEvents(Path.Combine(scene.Services.DataFolder, "events.jsonl"), () => DateTime.UtcNow),
             RemoteSettings = s => new HttpRemoteSettingsService(scene.Services.Http, settings.ResolveServiceUrl(settings.RemoteSettingsUrl), s,
                 TimeSpan.FromSeconds(settings.RequestTimeoutSeconds)),
+            DesktopNotice = DesktopNotices.Find(),
             CredentialFile = Path.Combine(folders.ConfigFolder, RefreshCredentialFile.FileName),
         };
         // The desktop has no vibrator: a vibration is a short nudge of the camera.

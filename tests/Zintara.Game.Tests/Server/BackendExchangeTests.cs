@@ -14,7 +14,7 @@ public sealed class BackendExchangeTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        _server = await LoopbackGameServer.StartAsync(new FixedTimeProvider(ServerNow));
+        _server = await LoopbackGameServer.StartAsync(new FixedTimeProvider(ServerNow), LoopbackGameServer.NoWelcomeNotice);
         _scene = new ServerClientScene(_server.BaseAddress);
         var signUp = await _server.SignUpAsync("pilot@example.com", "Pilot");
         Assert.True(_scene.View.ProcessJsonData_GetUser(signUp, true));

@@ -167,7 +167,7 @@ public sealed class CatalogueAgainstBackendTests(CatalogueAgainstBackendTests.Ba
 
         public async Task InitializeAsync()
         {
-            Server = await LoopbackGameServer.StartAsync(new FixedTimeProvider(Now));
+            Server = await LoopbackGameServer.StartAsync(new FixedTimeProvider(Now), LoopbackGameServer.NoWelcomeNotice);
             Scene = new ServerClientScene(Server.BaseAddress);
             _pilotSignUp = await Server.SignUpAsync("pilot@example.com", "Pilot", p => p.coin = 100_000);
             ActAsPilot();

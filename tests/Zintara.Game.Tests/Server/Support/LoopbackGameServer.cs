@@ -25,7 +25,11 @@ public sealed class LoopbackGameServer : IAsyncDisposable
 
     public IGameStore Store => _server.Services.GetRequiredService<IGameStore>();
 
-    public static async Task<LoopbackGameServer> StartAsync(TimeProvider clock)
+    /// <summary>A server on a free loopback port; <paramref name="settings"/> are operator settings such as "Notices:WelcomeMessage".</summary>
+    /// <summary>Settings of a server that sends new players no welcome notice.</summary>
+    public static readonly IReadOnlyDictionary<string, string?> NoWelcomeNotice = new Dictionary<string, string?> { ["Notices:WelcomeMessage"] = "" };
+
+    public static async Task<LoopbackGameServer> StartAsync(TimeProvider clock, IReadOnlyDictionary<string, string?>? settings = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "zintara-client-tests-" + Guid.NewGuid().ToString("N"));
         var options = new GameServerOptions
@@ -35,6 +39,7 @@ public sealed class LoopbackGameServer : IAsyncDisposable
             Clock = clock,
             MinimumLogLevel = LogLevel.Warning,
         };
+        foreach (var (key, value) in settings ?? new Dictionary<string, string?>()) options.Settings[key] = value;
         return new LoopbackGameServer(folder, await EmbeddedGameServer.StartAsync(options));
     }
 
