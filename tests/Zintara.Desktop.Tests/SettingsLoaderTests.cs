@@ -16,7 +16,7 @@ public sealed class SettingsLoaderTests : IDisposable
             {
               // operators may comment the file
               "connection": "External",
-              "AdFillRate": 0.5,
+              "PrimaryAdFillRate": 0.5,
               "RequestTimeoutSeconds": 7,
               "EmbeddedServer": true,
               "ServerUrlOverride": "http://from-file/",
@@ -24,7 +24,7 @@ public sealed class SettingsLoaderTests : IDisposable
             """);
         var environment = new Hashtable
         {
-            ["ZINTARA_ADFILLRATE"] = "0.25",
+            ["ZINTARA_PRIMARYADFILLRATE"] = "0.25",
             ["ZINTARA_RequestTimeoutSeconds"] = "12",
             ["ZINTARA_ServerUrlOverride"] = "http://from-environment/",
             ["ZINTARA_HOME"] = "/not/a/setting",
@@ -37,7 +37,7 @@ public sealed class SettingsLoaderTests : IDisposable
         Assert.Null(result.Error);
         Assert.Empty(result.Notes);
         Assert.Equal("External", result.Settings.Connection);
-        Assert.Equal(0.25, result.Settings.AdFillRate);
+        Assert.Equal(0.25, result.Settings.PrimaryAdFillRate);
         Assert.Equal(12, result.Settings.RequestTimeoutSeconds);
         Assert.Equal("http://from-command-line/", result.Settings.ServerUrlOverride);
         Assert.False(result.Settings.EmbeddedServer);
@@ -61,7 +61,7 @@ public sealed class SettingsLoaderTests : IDisposable
     }
 
     [Theory]
-    [InlineData("ZINTARA_AdFillRate", "lots", "The environment variable ZINTARA_AdFillRate is set to 'lots', which is not a number.")]
+    [InlineData("ZINTARA_PrimaryAdFillRate", "lots", "The environment variable ZINTARA_PrimaryAdFillRate is set to 'lots', which is not a number.")]
     [InlineData("ZINTARA_EmbeddedServer", "yes", "The environment variable ZINTARA_EmbeddedServer is set to 'yes', which is not true or false.")]
     public void An_unusable_environment_value_is_named_in_one_sentence(string name, string value, string expected)
     {

@@ -34,6 +34,8 @@ public sealed class GameHarness
             UsageEvents = UsageEvents,
             RemoteSettings = _ => RemoteSettings = new ScriptedRemoteSettings(),
             CredentialFile = credentialFile,
+            AdNetworks = scene => AdNetworks.Simulated(scene, Settings),
+            Store = scene => new DevelopmentStore(scene.Services.Http, Settings.ServerRootUrl, scene, scene.Services.Settings, TimeSpan.FromSeconds(10)),
         };
         Host = new HeadlessHost(scene => GameSceneBuilder.Build(scene, Settings, Content, gameServices), services: services);
         if (Host.Http != null) Host.Http.Handler = AnswerServerClock;

@@ -24,6 +24,9 @@ internal static class SceneBootstrap
                 TimeSpan.FromSeconds(settings.RequestTimeoutSeconds)),
             DesktopNotice = DesktopNotices.Find(),
             CredentialFile = Path.Combine(folders.ConfigFolder, RefreshCredentialFile.FileName),
+            AdNetworks = s => AdNetworks.Simulated(s, settings),
+            Store = s => new DevelopmentStore(s.Services.Http, settings.ServerRootUrl, s, s.Services.Settings,
+                TimeSpan.FromSeconds(settings.RequestTimeoutSeconds)),
         };
         // The desktop has no vibrator: a vibration is a short nudge of the camera.
         if (scene.Services.App is DesktopAppServices desktop) desktop.Vibrated += () => CameraShake.shakecamera(0.25f, 0.12f);

@@ -31,9 +31,6 @@ public sealed class GameSettings
 
     public string AppVersion { get; set; } = "1.0.0";
 
-    /// <summary>The maker's token web site, opened from the coming-soon panel.</summary>
-    public string TokenWebsiteUrl { get; set; } = "https://tovra.io";
-
     /// <summary>The game's web address, in the leaderboard's challenge text and feed share.</summary>
     public string GameWebsiteUrl { get; set; } = "https://zintara.game";
 
@@ -51,8 +48,26 @@ public sealed class GameSettings
     /// <summary>Seconds a game-server request may go unanswered before it counts as no connection.</summary>
     public double RequestTimeoutSeconds { get; set; } = 20;
 
-    /// <summary>Share of ad requests that an ad network fills, 0…1.</summary>
-    public double AdFillRate { get; set; } = 0.9;
+    /// <summary>Share of ad requests that the primary ad network fills, 0…1.</summary>
+    public double PrimaryAdFillRate { get; set; } = 1.0;
+
+    /// <summary>Share of ad requests that the backup ad network fills, 0…1.</summary>
+    public double BackupAdFillRate { get; set; } = 1.0;
+
+    /// <summary>Seconds an ad of the desktop ad networks runs before it has been watched to its end.</summary>
+    public double AdLengthSeconds { get; set; } = 8;
+
+    /// <summary>Seconds after which an ad's close button appears; closing before the end skips the ad.</summary>
+    public double AdClosableAfterSeconds { get; set; } = 3;
+
+    /// <summary>Seeds the ad networks' fill decisions and the choice of in-house ads; unset, every run differs.</summary>
+    public int? AdSeed { get; set; }
+
+    /// <summary>The ad networks' unit, game and placement identifiers.</summary>
+    public AdUnitIds AdUnits { get; set; } = new();
+
+    /// <summary>The addresses, accounts and page numbers of the game's and the token's social channels.</summary>
+    public SocialLinks Links { get; set; } = new();
 
     /// <summary>The root address of the game server this run talks to, ending with "/".</summary>
     public string ServerRootUrl

@@ -6,10 +6,7 @@ namespace Zintara.Game.Progression;
 public static class ComingPages
 {
     public const string DailyPool = "The daily pool is coming soon!\nKeep flying to be ready for it.";
-    public const string Missions = "Missions and the store are coming soon!";
     public const string Friends = "Friends are coming soon!";
-    public const string Videos = "Videos are not available yet.\nCome back soon!";
-    public const string Store = "The store is not available yet.\nCome back soon!";
     public const string Close = "OK";
 
     public static void Show(string message)
@@ -17,8 +14,4 @@ public static class ComingPages
         var popup = Popup_ctr.Instance!;
         popup.ShowPopup(message, Close, popup.miner_icon, popup.HidePopup, popup.HidePopup, true);
     }
-
-    public static void ShowVideosComing() => Show(Videos);
-
-    public static void ShowStoreComing() => Show(Store);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zintara.Game.Core;
 using Zintara.Game.Flight;
+using Zintara.Game.Monetisation;
 using Zintara.Platform.Engine;
 using Zintara.Platform.Logging;
 
@@ -28,9 +29,12 @@ public sealed partial class MainMenu_ctr
             return;
         }
 
+        var ads = AllAdsManagers.Instance!;
+        ads.CheckRewardedVideosAvailability();
         var popup = Popup_ctr.Instance!;
         popup.ShowPopup("You need " + round.GetGamePrice() + " RP1 to launch your rocket. \n Watch an AD if available to get some ?",
-            "Watch Ad", "Go to Store", popup.coin_icon, ComingPages.ShowVideosComing, ComingPages.ShowStoreComing, popup.HidePopup, false);
+            "Watch Ad", "Go to Store", popup.coin_icon, ads.AttempWatchAdFor_400_ExtraCoins, GoShortcutToStore, popup.HidePopup,
+            ads.IsRewardedVideoAvailable());
         Log.Info("Not Enough Money to start");
     }
 

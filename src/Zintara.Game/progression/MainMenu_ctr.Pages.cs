@@ -28,7 +28,15 @@ public sealed partial class MainMenu_ctr
 
     public void PressSettings() => Accounts.Settings_ctr.Instance?.Init("Settings");
 
-    public void PressGetCoins() => OpenComing(missions_btn, ComingPages.Missions);
+    public void PressGetCoins()
+    {
+        BtnsAnimationManager.Pop(missions_btn);
+        SoundManager.Instance?.PlayTapSrx();
+        Mission_ctr.Instance!.Init();
+    }
+
+    /// <summary>The launch popup's "Go to Store": the missions page on its store section.</summary>
+    public void GoShortcutToStore() => Mission_ctr.Instance!.GoShortcutToStore();
 
     public void PressFriends() => OpenComing(friends_btn, ComingPages.Friends);
 

@@ -98,7 +98,8 @@ public sealed partial class MainMenu_ctr : Singleton<MainMenu_ctr>
         mainMenu_animator.Play(MenuAnimations.Idle);
         var round = Round;
 
-        if (AfterGame)
+        // Only the first rebuild after a round reports it: a video's rebuild later on has no round of its own.
+        if (AfterGame && round.gameState.isGameOver)
         {
             AnalyiticsTrackerManager.Instance?.SendRoundEvent();
             if (SpaceshipController.isRocketExploded && round.startingPlanetID == PlanetCatalogue.DeathStar

@@ -1,7 +1,9 @@
 using System.Text.Json;
 using Zintara.Game.Content.Pictures;
 using Zintara.Game.Content.Sounds;
+using Zintara.Game.Monetisation;
 using Zintara.Game.Server.Records;
+using Zintara.Game.Services;
 using Zintara.Platform.Rendering;
 
 namespace Zintara.Game.Content;
@@ -16,13 +18,21 @@ public sealed class GameContent
     public const string CountryCodesFile = "country_codes.json";
     public const string PlayerNamesFile = "player_names.json";
     public const string AvatarsFile = "avatars.json";
+    public const string LocalAdsFile = "local_ads.json";
+    public const string InfluencersFile = "influencers.json";
+    public const string StoreFile = "store.json";
+    public const string MissionsFile = "missions.json";
 
-    private GameContent(List<SpaceshipSkin> skins, List<CountryCode> countryCodes, List<List<string>> names, List<Picture> avatars)
+    private GameContent(List<SpaceshipSkin> skins, List<CountryCode> countryCodes, List<List<string>> names, List<Picture> avatars, string folder)
     {
         Skins = skins;
         CountryCodes = countryCodes;
         FakePlayerNamesByWeekday = names;
         Avatars = avatars;
+        LocalAds = LoadLocalAds(folder);
+        Influencers = LoadInfluencers(folder, avatars);
+        StoreProducts = LoadStoreProducts(folder);
+        VideoMissionJobs = LoadVideoMissionJobs(folder);
     }
 
     /// <summary>The catalogue in file order; <c>idSkin</c> runs 0…Count−1.</summary>
@@ -32,6 +42,13 @@ public sealed class GameContent
     public List<List<string>> FakePlayerNamesByWeekday { get; }
     /// <summary>The avatar pictures; a player's <c>avatarID</c> indexes this list.</summary>
     public List<Picture> Avatars { get; }
+    /// <summary>The in-house promotions in file order (the order chooses their actions).</summary>
+    public List<LocalAd> LocalAds { get; }
+    public List<Influencer> Influencers { get; }
+    /// <summary>The store's products as the purchase buttons and dialog show them.</summary>
+    public List<StoreProduct> StoreProducts { get; }
+    /// <summary>The job texts the game server gives the two video tasks (from the shared mission catalogue).</summary>
+    public List<string> VideoMissionJobs { get; }
 
     public Picture coin_icon { get; } = IconPictures.Coin();
     public Picture miner_icon { get; } = IconPictures.Miner();
@@ -53,7 +70,7 @@ public sealed class GameContent
 
     /// <summary>Reads every content file of the folder; a missing or malformed file throws an <see cref="InvalidDataException"/> naming it.</summary>
     public static GameContent Load(string contentFolder) => new(
-        LoadSkins(contentFolder), LoadCountryCodes(contentFolder), LoadPlayerNames(contentFolder), LoadAvatars(contentFolder));
+        LoadSkins(contentFolder), LoadCountryCodes(contentFolder), LoadPlayerNames(contentFolder), LoadAvatars(contentFolder), contentFolder);
 
     /// <summary>assets/content beside the executable, else the first assets/content above the working
     /// directory or the executable (a run from the repository or its build output).</summary>
@@ -168,5 +185,47 @@ public sealed class GameContent
             file.Color(a.Entry, "visor", a.Index), file.Color(a.Entry, "accent", a.Index)))).ToList();
         if (avatars.Count == 0) throw file.Problem("the list holds no avatar.");
         return avatars;
+    }
+
+    private static List<LocalAd> LoadLocalAds(string folder)
+    {
+        using var file = ContentFile.Open(folder, LocalAdsFile);
+        return file.Array(file.Root, "The promotion list").Select(a =>
+        {
+            var picture = file.String(a.Entry, "picture", a.Index);
+            var reward = file.Int(a.Entry, "reward", a.Index);
+            if (reward < 0) throw file.Problem($"entry {a.Index} has a negative reward.");
+            return new LocalAd(file.String(a.Entry, "upDescription", a.Index), file.String(a.Entry, "downDescription", a.Index),
+                file.String(a.Entry, "rewardMessage", a.Index), reward,
+                ChannelPictures.Named(picture) ?? throw file.Problem($"entry {a.Index} has \"{picture}\" as picture, which is not drawn."));
+        }).ToList();
+    }
+
+    private static List<Influencer> LoadInfluencers(string folder, List<Picture> avatars)
+    {
+        using var file = ContentFile.Open(folder, InfluencersFile);
+        return file.Array(file.Root, "The influencer list").Select(a =>
+        {
+            var avatar = file.Int(a.Entry, "avatar", a.Index);
+            if (avatar < 0 || avatar >= avatars.Count) throw file.Problem($"entry {a.Index} has avatar {avatar}, which is not in {AvatarsFile}.");
+            var link = file.String(a.Entry, "link", a.Index);
+            if (!link.StartsWith('@')) throw file.Problem($"entry {a.Index} has \"{link}\" as link; a Twitter handle starts with @.");
+            return new Influencer(file.String(a.Entry, "name", a.Index), avatars[avatar], link);
+        }).ToList();
+    }
+
+    private static List<StoreProduct> LoadStoreProducts(string folder)
+    {
+        using var file = ContentFile.Open(folder, StoreFile);
+        return file.Array(file.Root, "The store catalogue").Select(p => new StoreProduct(
+            file.String(p.Entry, "productId", p.Index), file.String(p.Entry, "title", p.Index), file.String(p.Entry, "price", p.Index))).ToList();
+    }
+
+    private static List<string> LoadVideoMissionJobs(string folder)
+    {
+        using var file = ContentFile.Open(folder, MissionsFile);
+        return file.Array(file.Root, "The mission catalogue")
+            .Where(m => m.Entry.TryGetProperty("_id", out var id) && id.GetString() is "-1" or "-2")
+            .Select(m => file.String(m.Entry, "job", m.Index)).ToList();
     }
 }

@@ -30,17 +30,35 @@ public static class GameSceneBuilder
         camera.Tag = "MainCamera";
         camera.AddComponent<Camera>();
 
+        var ads = BuildAds(scene, managers, settings, services);
+
         var world = scene.CreateObject("World");
-        var flightLinks = FlightLinksToServer();
+        var flightLinks = FlightLinksToServer(ads);
         FlightSceneBuilder.Build(scene, world, Ui.Canvas(scene, "FlightCanvas", 1), content, flightLinks);
 
         PopupScreen.Build(Ui.Canvas(scene, "PopupCanvas", 10), content);
         LoadingScreen.Build(Ui.Canvas(scene, "LoadingCanvas", 20), content);
+        FullScreenAdScreen.Build(Ui.Canvas(scene, "AdCanvas", 30), settings);
         var menu = MainMenuScreen.Build(Ui.Canvas(scene, "MenuCanvas", 0), content);
-        menu.tokenPageUrl = () => settings.TokenWebsiteUrl;
+        menu.tokenPageUrl = () => settings.Links.TokenWebsite;
+
+        var localAds = LocalAdScreen.Build(Ui.Canvas(scene, "LocalAdsCanvas", 8), content);
+        localAds.random = AdNetworks.Seeded(settings.AdSeed, 2);
+        localAds.links = settings.Links;
+        localAds.storePageUrl = settings.StoreAppDetailsUrl + "?id=" + InitSplash_ctr.PackageId;
+        localAds.primaryAdsManager = ads.primaryAdsManager;
+        localAds.backupAdsManager = ads.backupAdsManager;
+        menu.showAdBetweenRounds = loggedIn =>
+        {
+            if (loggedIn) localAds.ShowAuthentificatedAds();
+            else localAds.ShowUnauthentificatedAds();
+        };
+
+        var iap = BuildStore(scene, managers, content, services);
 
         var pagesCanvas = Ui.Canvas(scene, "PagesCanvas", 5);
         pagesCanvas.AddComponent<Routing>();
+        MissionsScreen.Build(pagesCanvas, content, settings.Links, iap.store.Purchase);
         var splash = SplashScreen.Build(pagesCanvas, content);
         splash.openSignUp = () => MainMenu_ctr.Instance?.PressLogin();
         splash.storeAppDetailsUrl = settings.StoreAppDetailsUrl;
@@ -66,10 +84,18 @@ public static class GameSceneBuilder
         leaderboard.showNotice = message => toast.Show(message);
     }
 
-    /// <summary>The round's saves and pool entries go through the game-server client.</summary>
-    private static FlightLinks FlightLinksToServer() => new()
+    /// <summary>The round's saves and pool entries go through the game-server client, its videos through the ads front.</summary>
+    private static FlightLinks FlightLinksToServer(AllAdsManagers ads) => new()
     {
         IsVibrationOn = () => Settings_ctr.Exists && Settings_ctr.Instance!.isVibrationOn,
+        RequestInterstitial = ads.primaryAdsManager.RequestInterstitial,
+        CheckRewardedVideos = ads.CheckRewardedVideosAvailability,
+        IsRewardedVideoAvailable = ads.IsRewardedVideoAvailable,
+        ShowRewardedVideo = (coins, crew) =>
+        {
+            ads.SetRewardToWinAfterRewardedVideo(coins, crew);
+            ads.ShowRewardedVideo();
+        },
         SavePlayer = (success, fail) =>
         {
             var view = ApiApplication.Instance!.apiView;
@@ -81,6 +107,32 @@ public static class GameSceneBuilder
             view.StartTask(view.SendDataToPool(price, (int)peak, success, fail));
         },
     };
+
+    private static IAPManager BuildStore(Scene scene, SceneObject managers, GameContent content, GameServices services)
+    {
+        var iap = scene.CreateObject("IAPManager", managers).AddComponent<IAPManager>();
+        iap.store = services.Store(scene);
+        iap.pending = new PendingPurchases(Path.Combine(scene.Services.DataFolder, PendingPurchases.FileName));
+        PurchaseDialogScreen.Build(Ui.Canvas(scene, "PurchaseCanvas", 25), content);
+        return iap;
+    }
+
+    private static AllAdsManagers BuildAds(Scene scene, SceneObject managers, GameSettings settings, GameServices services)
+    {
+        var networks = services.AdNetworks(scene);
+        var primary = scene.CreateObject("PrimaryAdsManager", managers).AddComponent<PrimaryAdsManager>();
+        primary.network = networks.Primary;
+        primary.units = settings.AdUnits;
+        var backup = scene.CreateObject("BackupAdsManager", managers).AddComponent<BackupAdsManager>();
+        backup.network = networks.Backup;
+        backup.googlePlayID = settings.AdUnits.BackupGooglePlayId;
+        backup.myRewardedPlacementId = settings.AdUnits.BackupRewardedPlacement;
+        backup.myInterstitalPlacementId = settings.AdUnits.BackupInterstitialPlacement;
+        var front = scene.CreateObject("AllAdsManagers", managers).AddComponent<AllAdsManagers>();
+        front.primaryAdsManager = primary;
+        front.backupAdsManager = backup;
+        return front;
+    }
 
     private static void BuildServerClient(Scene scene, SceneObject managers, GameSettings settings)
     {

@@ -12,6 +12,15 @@ public sealed partial class ApiView
 {
     public const string NoNotificationLine = "No notifications in the db";
 
+    /// <summary>Player saves sent so far in this run; each save is known by its number.</summary>
+    public int savesStarted;
+
+    /// <summary>
+    /// A player save succeeded: its number, and the server's copy has just replaced the local record. A change
+    /// made after that save was sent is not in the new record.
+    /// </summary>
+    public event Action<int>? PlayerSaved;
+
     /// <summary>Fetches the server clock; calls nothing back.</summary>
     public IEnumerator GetTime()
     {
@@ -48,6 +57,7 @@ public sealed partial class ApiView
             yield break;
         }
         var body = EncodeBody(game.playerData);
+        var number = ++savesStarted;
         Log.Info("update player data " + WireJson.ForLog(body));
         var call = Controller.Update_User(body);
         yield return call;
@@ -57,6 +67,7 @@ public sealed partial class ApiView
             yield break;
         }
         if (!ProcessJsonData_GetUser(call.Response, false)) yield break;
+        PlayerSaved?.Invoke(number);
         success?.Invoke();
     }
 

@@ -22,4 +22,10 @@ public sealed class GameServices
 
     /// <summary>Shows a notification outside the game window too (the desktop's own notifications), when there is a way.</summary>
     public Action<string, string>? DesktopNotice { get; init; }
+
+    /// <summary>Makes the primary and the backup ad network for a scene run.</summary>
+    public required Func<Scene, AdNetworks> AdNetworks { get; init; }
+
+    /// <summary>Makes the store for a scene run.</summary>
+    public required Func<Scene, IStoreService> Store { get; init; }
 }

@@ -74,7 +74,7 @@ public static class IconPictures
     }
 
     /// <summary>A round glossy badge: darker rim, gradient face and a soft highlight.</summary>
-    private static void Badge(PictureCanvas canvas, Color face, Color rim)
+    internal static void Badge(PictureCanvas canvas, Color face, Color rim)
     {
         canvas.Fill(Shape.Circle(Mid + new Vector2(0, 3), 58), Palette.Darken(rim, 0.35f));
         canvas.Fill(Shape.Circle(Mid, 58), rim);
