@@ -2,7 +2,8 @@ using Zintara.Backend.Hosting;
 
 // The standalone game server, as an operator runs it:
 //   dotnet run --project src/Zintara.Backend -c Release -- --urls http://127.0.0.1:PORT
-// Development identity is off here unless Server:DevelopmentIdentity=true is configured.
+// Development identity and the development store are off here unless Server:DevelopmentIdentity=true or
+// Server:DevelopmentStore=true is configured.
 var configuration = new ConfigurationBuilder()
     .SetBasePath(AppContext.BaseDirectory)
     .AddJsonFile("appsettings.json", optional: true)
@@ -16,6 +17,7 @@ var options = new GameServerOptions
     DataFolder = configuration["Server:DataFolder"] ?? GameServerOptions.DefaultDataFolder(),
     ContentFolder = configuration["Server:ContentFolder"],
     DevelopmentIdentity = configuration.GetValue("Server:DevelopmentIdentity", false),
+    DevelopmentStore = configuration.GetValue("Server:DevelopmentStore", false),
 };
 
 await using var app = await GameServerApp.BuildAsync(options, args);

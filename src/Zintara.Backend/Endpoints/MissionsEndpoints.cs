@@ -5,7 +5,7 @@ using Zintara.Backend.Storage;
 
 namespace Zintara.Backend.Endpoints;
 
-/// <summary>The missions catalogue and a player's state of one mission.</summary>
+/// <summary>The missions catalogue (open to guests, who reach the store through it) and a player's state of one mission.</summary>
 public static class MissionsEndpoints
 {
     public static void MapMissions(this IEndpointRouteBuilder app)
@@ -14,7 +14,7 @@ public static class MissionsEndpoints
         {
             var missions = await store.Missions.AllAsync(context.RequestAborted);
             return Bodies.Wire(missions.Select(m => new Mission(m.Id, m.Job, m.CoinsToWin)).ToList());
-        }).RequirePlayer();
+        });
         app.MapPut("missions/id/{id}", SaveStateAsync).RequirePlayer();
     }
 

@@ -89,6 +89,7 @@ public static class GameServerApp
         if (options.LoadTestEndpoints)
             app.MapHello();
         app.MapIdentity(options.DevelopmentIdentity);
+        app.MapStore(options.DevelopmentStore);
         return app;
     }
 

@@ -19,6 +19,9 @@ public sealed class GameServerOptions
     /// <summary>Serves the stand-in sign-in and phone-code service; on for the embedded desktop server.</summary>
     public bool DevelopmentIdentity { get; set; } = true;
 
+    /// <summary>Serves the development store the desktop game buys coins from; on for the embedded desktop server.</summary>
+    public bool DevelopmentStore { get; set; } = true;
+
     /// <summary>Serves GET /hello, the ceiling measured by the load benchmark.</summary>
     public bool LoadTestEndpoints { get; set; }
 

@@ -12,6 +12,10 @@ public sealed record RefreshRequest(string? RefreshToken);
 public sealed record RefreshAnswer(string IdToken, string RefreshToken);
 public sealed record OutboxEntry(string PhoneNumber, string Code, DateTimeOffset SentAt);
 
+public sealed record StorePurchaseRequest(string? ProductId);
+public sealed record StoreTransaction(string TransactionId, string ProductId);
+public sealed record StoreFinishAnswer(string TransactionId, bool AlreadyFinished);
+
 public sealed record PriceAnswer(
     [property: JsonPropertyName("price")] double Price,
     [property: JsonPropertyName("percent_change_24h")] double PercentChange24h);
@@ -42,4 +46,8 @@ public sealed record RemoteSettingsAnswer(
 [JsonSerializable(typeof(List<OutboxEntry>))]
 [JsonSerializable(typeof(Dictionary<string, PriceAnswer>))]
 [JsonSerializable(typeof(RemoteSettingsAnswer))]
+[JsonSerializable(typeof(StorePurchaseRequest))]
+[JsonSerializable(typeof(StoreTransaction))]
+[JsonSerializable(typeof(List<StoreTransaction>))]
+[JsonSerializable(typeof(StoreFinishAnswer))]
 public sealed partial class BackendJsonContext : JsonSerializerContext;

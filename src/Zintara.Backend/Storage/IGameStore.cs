@@ -12,4 +12,5 @@ public interface IGameStore
     INoticeStore Notices { get; }
     IFeedbackStore Feedback { get; }
     IRefreshTokenStore RefreshTokens { get; }
+    IStoreTransactionStore StoreTransactions { get; }
 }

@@ -12,7 +12,7 @@ public class GuestRoundsTests
     [Fact]
     public void Five_rounds_keep_the_coins_best_score_statistics_and_labels_right()
     {
-        var menu = new MenuScene(p => p.coin = 100);
+        var menu = new MenuScene(p => p.coin = 100, settings: MenuScene.InHouseAdsOnly());
         var coins = 100;
         var won = 0;
         var gained = 0;
@@ -54,7 +54,7 @@ public class GuestRoundsTests
             Assert.Equal(gained, stat.lastScores?.Count ?? 0);
             Assert.Equal(exploded ? 1 : 0, stat.rocketExploded);
 
-            menu.Press("play_btn");
+            menu.PlayAgain();
             Assert.Equal(n, menu.UsageEvents.Events.Count);
             Assert.True(menu.Host.IsActive("TapToPlay_btn"));
             Assert.Equal(best + " ATH", menu.Host.Label("PlayerBestScore_1_text"));

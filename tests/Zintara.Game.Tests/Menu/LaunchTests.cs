@@ -1,5 +1,4 @@
 using Zintara.Game.Flight;
-using Zintara.Game.Progression;
 using Zintara.Game.Tests.Menu.Support;
 using Zintara.Platform.Input;
 
@@ -48,7 +47,7 @@ public class LaunchTests
     }
 
     [Fact]
-    public void Too_few_coins_offer_a_video_or_the_store_which_say_they_are_not_there_yet()
+    public void Too_few_coins_offer_a_video_and_a_video_closed_early_pays_nothing()
     {
         var menu = DogeAtTopLevel(149);
 
@@ -61,13 +60,13 @@ public class LaunchTests
         Assert.True(menu.Host.Log!.Contains("Not Enough Money to start"));
 
         menu.Host.Press("PopupOk1");
-        Assert.Equal(ComingPages.Videos, menu.Popup.popup_text.Text);
-        menu.Host.PressKey(Key.Escape);
         Assert.False(menu.Popup.IsShown);
+        Assert.True(menu.Host.IsActive("FullScreenAd"));
+        Assert.False(menu.Host.IsActive("AdClose"));
+        menu.Host.RunSeconds(4);
+        menu.Host.Press("AdClose");
 
-        menu.Host.Press("TapToPlay_btn");
-        menu.Host.Press("PopupOk2");
-        Assert.Equal(ComingPages.Store, menu.Popup.popup_text.Text);
+        Assert.False(menu.Host.IsActive("FullScreenAd"));
         menu.Host.RunSeconds(6);
         Assert.False(menu.State.isGameStarted);
         Assert.Equal(149, menu.Player.coin);

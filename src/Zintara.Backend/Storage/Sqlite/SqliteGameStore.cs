@@ -14,6 +14,7 @@ public sealed class SqliteGameStore : IGameStore
         Notices = new SqliteNoticeStore(db);
         Feedback = new SqliteFeedbackStore(db);
         RefreshTokens = new SqliteRefreshTokenStore(db);
+        StoreTransactions = new SqliteStoreTransactionStore(db);
     }
 
     public IPlayerStore Players { get; }
@@ -25,6 +26,7 @@ public sealed class SqliteGameStore : IGameStore
     public INoticeStore Notices { get; }
     public IFeedbackStore Feedback { get; }
     public IRefreshTokenStore RefreshTokens { get; }
+    public IStoreTransactionStore StoreTransactions { get; }
 
     public static async Task<SqliteGameStore> OpenAsync(string filePath, TimeProvider clock, RankOptions? rankOptions = null, CancellationToken ct = default)
     {

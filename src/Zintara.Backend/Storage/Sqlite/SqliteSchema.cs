@@ -122,6 +122,17 @@ public static class SqliteSchema
         UPDATE players SET lambo_best = COALESCE((SELECT MAX(CAST(value AS INTEGER)) FROM json_each(players.record, '$.lambo')), 0);
         ALTER TABLE stock ADD COLUMN price INTEGER NOT NULL DEFAULT 0;
         """,
+        // The development store's transactions: paid, then finished once the game has delivered them.
+        """
+        CREATE TABLE store_transactions (
+            id TEXT PRIMARY KEY,
+            account TEXT NOT NULL,
+            product_id TEXT NOT NULL,
+            created_at INTEGER NOT NULL,
+            finished_at INTEGER
+        );
+        CREATE INDEX store_transactions_unfinished ON store_transactions (account, finished_at, created_at);
+        """,
     ];
 
     public static int LatestVersion => Migrations.Length;

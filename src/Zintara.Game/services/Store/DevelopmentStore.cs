@@ -33,7 +33,11 @@ public sealed class DevelopmentStore(IHttpTransport http, string serverRoot, Sce
 
     public void FinishTransaction(string transactionId, Action<bool> done) => _ = FinishAsync(transactionId, done);
 
-    public void DeliverUnfinished() => _ = DeliverUnfinishedAsync();
+    /// <summary>A device that never bought anything has no store account yet and nothing to deliver.</summary>
+    public void DeliverUnfinished()
+    {
+        if (settings.HasKey(AccountKey)) _ = DeliverUnfinishedAsync();
+    }
 
     private async Task BuyAsync(string productId)
     {

@@ -16,9 +16,10 @@ namespace Zintara.Game.Tests.Menu.Support;
 /// </summary>
 public sealed class MenuScene
 {
-    public MenuScene(Action<PlayerFB>? arrange = null, int startingPlanet = 0, ISettingsStore? store = null, string? dataFolder = null)
+    public MenuScene(Action<PlayerFB>? arrange = null, int startingPlanet = 0, ISettingsStore? store = null, string? dataFolder = null,
+        GameSettings? settings = null)
     {
-        Game = new GameHarness(store: store, dataFolder: dataFolder);
+        Game = new GameHarness(settings: settings, store: store, dataFolder: dataFolder);
         // The game server answers only the clock: a guest needs nothing else from it.
         Host.Http!.Handler = request => request.Url.Contains("users/time")
             ? new HttpResult(200, "1709596800000", false, null)
@@ -82,6 +83,22 @@ public sealed class MenuScene
             else Host.Step();
         }
         RunToResult();
+    }
+
+    /// <summary>Settings under which no ad network has an ad: the ad between rounds is always the game's own.</summary>
+    public static GameSettings InHouseAdsOnly() => new() { AppVersion = GameHarness.Version, PrimaryAdFillRate = 0, BackupAdFillRate = 0 };
+
+    /// <summary>Presses play-again and closes the ad or the sign-in offer that comes between rounds, without acting on it.</summary>
+    public void PlayAgain()
+    {
+        Press("play_btn");
+        if (Host.IsActive("LocalAds")) Press("LocalAdClose");
+        else if (Popup.IsShown) Press("PopupClose");
+        else if (Host.IsActive("FullScreenAd"))
+        {
+            Assert.True(Host.RunUntil(() => Host.IsActive("AdClose"), 30), "the ad cannot be closed");
+            Press("AdClose");
+        }
     }
 
     /// <summary>Runs until the play-again button is there and the coin count-up is over.</summary>
