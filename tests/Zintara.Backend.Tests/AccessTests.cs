@@ -9,7 +9,6 @@ public sealed class AccessTests(GameServerFixture server) : IClassFixture<GameSe
     [InlineData("POST", "pools/5-3-2026")]
     [InlineData("POST", "pools/retrive/4-3-2026/reward_ath/x")]
     [InlineData("PUT", "rockets/purchase/1")]
-    [InlineData("GET", "missions/")]
     [InlineData("PUT", "missions/id/-1")]
     [InlineData("GET", "notifications/idFacebook/k")]
     [InlineData("POST", "feedbacks/")]

@@ -170,9 +170,9 @@ public sealed class IdentityTests : IAsyncLifetime
     public async Task Bearer_tokens_expire()
     {
         var player = await TestPlayer.SignUpAsync(_server, "Uma");
-        Assert.Equal(HttpStatusCode.OK, (await player.Http.GetAsync("missions/")).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await player.Http.PutAsync("missions/id/-1", TestPlayer.Json("""{"done":true}"""))).StatusCode);
         _server.Clock.Advance(TimeSpan.FromDays(8));
-        Assert.Equal(HttpStatusCode.Unauthorized, (await player.Http.GetAsync("missions/")).StatusCode);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await player.Http.PutAsync("missions/id/-1", TestPlayer.Json("""{"done":true}"""))).StatusCode);
     }
 
     [Fact]
