@@ -1,0 +1,66 @@
+using Zintara.Game.Accounts;
+using Zintara.Game.Core;
+using Zintara.Game.Server;
+using Zintara.Game.Tests.Menu.Support;
+using Zintara.Game.Tests.Server.Support;
+using Zintara.Platform.Net;
+
+namespace Zintara.Game.Tests.Income.Support;
+
+/// <summary>
+/// The game on the launch pad with its requests going to the real game server on 127.0.0.1, optionally
+/// with a player signed up and logged in as a login does (token and record into the game state).
+/// A fault can answer any request in the server's place.
+/// </summary>
+public sealed class LoggedInMenu : IAsyncDisposable
+{
+    private readonly HttpClientTransport _transport = new(TimeSpan.FromSeconds(30));
+
+    private LoggedInMenu(LoopbackGameServer server, MenuScene menu)
+    {
+        Server = server;
+        Menu = menu;
+        Menu.Host.Http!.Handler = request => Fault?.Invoke(request)
+            ?? _transport.SendAsync(request, CancellationToken.None).GetAwaiter().GetResult();
+    }
+
+    public LoopbackGameServer Server { get; }
+    public MenuScene Menu { get; }
+
+    /// <summary>Answers a request instead of the server when it returns a result.</summary>
+    public Func<HttpRequestData, HttpResult?>? Fault { get; set; }
+
+    public static async Task<LoggedInMenu> StartAsync(Func<GameSettings, GameSettings>? configure = null, bool loggedIn = true, Action<Contracts.PlayerFB>? arrange = null)
+    {
+        var server = await LoopbackGameServer.StartAsync(TimeProvider.System);
+        var settings = new GameSettings { AppVersion = Testing.GameHarness.Version, ServerUrlOverride = server.BaseAddress };
+        var menu = new LoggedInMenu(server, new MenuScene(settings: configure?.Invoke(settings) ?? settings));
+        if (loggedIn) await menu.LogInAsync();
+        arrange?.Invoke(menu.Menu.Player);
+        menu.Menu.Menu.InitMainMenu(false);
+        menu.Menu.Host.Step(2);
+        return menu;
+    }
+
+    /// <summary>A player's save fails with a server error while this is set.</summary>
+    public bool SavesFail
+    {
+        set => Fault = value ? request => request.Method == "PUT" && request.Url.Contains("/users/idFacebook/") ? new HttpResult(500, "", false, null) : null : null;
+    }
+
+    /// <summary>Runs frames until the game has no request of the server left waiting, within a few seconds of game time.</summary>
+    public void Settle(double seconds = 1) => Menu.Host.RunSeconds(seconds);
+
+    private async Task LogInAsync()
+    {
+        var answer = await Server.SignUpAsync("pilot-" + Guid.NewGuid().ToString("N")[..8] + "@example.org", "Pilot");
+        Assert.True(ApiApplication.Instance!.apiView.ProcessJsonData_GetUser(answer, true));
+        AuthManager.Instance!.currentAuth = AuthType.Google;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        _transport.Dispose();
+        await Server.DisposeAsync();
+    }
+}
