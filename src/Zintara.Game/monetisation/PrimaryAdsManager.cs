@@ -65,6 +65,12 @@ public sealed class PrimaryAdsManager : Singleton<PrimaryAdsManager>
         };
         if (isIntertitialReady && network.Show(AdFormat.Interstitial, events)) return true;
         Log.Info("Interstitial is not ready yet");
+        // Believed ready but gone (expired, used elsewhere): load a fresh one for next time.
+        if (isIntertitialReady)
+        {
+            isIntertitialReady = false;
+            RequestInterstitial();
+        }
         return false;
     }
 
