@@ -9,9 +9,11 @@ namespace Zintara.Game.Monetisation;
 
 /// <summary>
 /// Credits what the store reports as bought (five coin packs and the nickname-change pack), saves the
-/// player and tells them the result. Each transaction is credited once: it is kept in the pending file
-/// from its credit until a save has carried it and the store has finished it, and a purchase still
-/// pending at the next start is credited again if no save carried it.
+/// player and tells them the result. Each transaction is credited once to the record: it is kept in the
+/// pending file from its credit until a save has carried it to the game server and the store has
+/// finished it. A record that lacks it (the game closed, a login replaced the record, an older save's
+/// answer came back) gets it again. A guest has no save at the game server: a guest's purchase stays
+/// pending, credited again at each start, until they sign in and a save carries it.
 /// </summary>
 public sealed partial class IAPManager : Singleton<IAPManager>, IStoreListener
 {
@@ -27,7 +29,10 @@ public sealed partial class IAPManager : Singleton<IAPManager>, IStoreListener
     public IStoreService store = null!;
     public PendingPurchases pending = null!;
 
-    /// <summary>The transactions credited to the record in memory, with the number of the last save sent before each credit.</summary>
+    /// <summary>
+    /// The transactions credited to the record in memory, each with the number of the first save sent with
+    /// it in the record; an answer to an earlier save brings back a record without it.
+    /// </summary>
     private readonly Dictionary<string, int> _credited = new();
     private readonly HashSet<string> _finishing = new();
     private PlayerFB? _creditedRecord;
@@ -81,7 +86,9 @@ public sealed partial class IAPManager : Singleton<IAPManager>, IStoreListener
             return;
         }
         pending.Add(transactionId, product);
-        CreditAndSave(transactionId, product);
+        Credit(transactionId, product);
+        if (IsRP1Purchase(product)) SuccessCoinsPurchase(GetRP1Bought(product));
+        else SuccessPseudoChangePurchase();
     }
 
     public void OnPurchaseFailed(string product, PurchaseFailureReason failureReason)
@@ -95,22 +102,13 @@ public sealed partial class IAPManager : Singleton<IAPManager>, IStoreListener
         else Log.Error("unepxpected product : " + product);
     }
 
-    public void SuccessCoinsPurchase(int rp1QTT, string transactionId)
+    public void SuccessCoinsPurchase(int rp1QTT)
     {
         MainMenu_ctr.Instance?.UpdatePlayerCoinUI(rp1QTT);
-        MainMenu_ctr.Instance!.SavePlayerRecord(() =>
-        {
-            Carried(transactionId);
-            ShowSuccessCoinsUpdate();
-        }, ShowFailCoinsUpdate);
+        MainMenu_ctr.Instance!.SavePlayerRecord(ShowSuccessCoinsUpdate, ShowFailCoinsUpdate);
     }
 
-    public void SuccessPseudoChangePurchase(string transactionId) =>
-        MainMenu_ctr.Instance!.SavePlayerRecord(() =>
-        {
-            Carried(transactionId);
-            ShowSuccessUsernameUpdate();
-        }, ShowFailUsernameUpdate);
+    public void SuccessPseudoChangePurchase() => MainMenu_ctr.Instance!.SavePlayerRecord(ShowSuccessUsernameUpdate, ShowFailUsernameUpdate);
 
     public static bool IsRP1Purchase(string product) => GetRP1Bought(product) > 0;
 
@@ -124,11 +122,12 @@ public sealed partial class IAPManager : Singleton<IAPManager>, IStoreListener
         _ => 0,
     };
 
-    private void Credit(string transactionId, string product)
+    /// <summary>Adds the product to the record; a record that was never sent with it starts waiting for the next save.</summary>
+    private void Credit(string transactionId, string product, bool freshRecord = true)
     {
         if (IsRP1Purchase(product)) Credits.AddCoins(Player, GetRP1Bought(product));
         else Credits.AddNameChanges(Player, pseudoChangeAmount);
-        _credited[transactionId] = Api?.savesStarted ?? 0;
+        if (freshRecord) _credited[transactionId] = (Api?.savesStarted ?? 0) + 1;
         _creditedRecord = Player;
     }
 
@@ -136,11 +135,12 @@ public sealed partial class IAPManager : Singleton<IAPManager>, IStoreListener
     private void OnPlayerSaved(int saveNumber)
     {
         _creditedRecord = Player;
-        foreach (var (transactionId, lastSaveBefore) in _credited.ToList())
+        foreach (var (transactionId, firstCarrier) in _credited.ToList())
         {
             if (pending.Find(transactionId) is not { Saved: false } entry) continue;
-            if (saveNumber > lastSaveBefore) Carried(transactionId);
-            else Credit(transactionId, entry.ProductId);
+            // The later saves already sent carry it; their answers bring it back with them.
+            if (saveNumber >= firstCarrier) Carried(transactionId);
+            else Credit(transactionId, entry.ProductId, freshRecord: false);
         }
     }
 
@@ -178,19 +178,13 @@ public sealed partial class IAPManager : Singleton<IAPManager>, IStoreListener
         {
             // Credited in an earlier run that no save carried: the record lost it with the closed game.
             if (entry.Saved) Finish(entry.TransactionId);
-            else
-            {
-                currentProduct = entry.ProductId;
-                CreditAndSave(entry.TransactionId, entry.ProductId);
-            }
+            else Credit(entry.TransactionId, entry.ProductId);
+        }
+        if (_credited.Count > 0)
+        {
+            MainMenu_ctr.Instance!.UpdatePlayerCoinUI(0);
+            MainMenu_ctr.Instance.SavePlayerRecord(null, null);
         }
         store.DeliverUnfinished();
-    }
-
-    private void CreditAndSave(string transactionId, string product)
-    {
-        Credit(transactionId, product);
-        if (IsRP1Purchase(product)) SuccessCoinsPurchase(GetRP1Bought(product), transactionId);
-        else SuccessPseudoChangePurchase(transactionId);
     }
 }

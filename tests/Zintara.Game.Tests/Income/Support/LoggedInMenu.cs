@@ -51,9 +51,40 @@ public sealed class LoggedInMenu : IAsyncDisposable
     /// <summary>Runs frames until the game has no request of the server left waiting, within a few seconds of game time.</summary>
     public void Settle(double seconds = 1) => Menu.Host.RunSeconds(seconds);
 
+    /// <summary>Starts the game over (all in-memory state goes), opens the menu and, for a player, logs them in again.</summary>
+    public async Task RestartAsync()
+    {
+        Menu.Host.Scene.Reload();
+        Menu.Host.Step();
+        Menu.Game.DeliverMatchingSettings();
+        Menu.Host.Step();
+        Menu.Host.Press("SplashSkip");
+        Menu.Host.Step(2);
+        if (_subject != null) await LogInAsync();
+        Menu.Menu.InitMainMenu(false);
+        Settle();
+    }
+
+    private string? _subject;
+
     private async Task LogInAsync()
     {
-        var answer = await Server.SignUpAsync("pilot-" + Guid.NewGuid().ToString("N")[..8] + "@example.org", "Pilot");
+        string answer;
+        if (_subject == null)
+        {
+            _subject = "pilot-" + Guid.NewGuid().ToString("N")[..8] + "@example.org";
+            answer = await Server.SignUpAsync(_subject, "Pilot");
+        }
+        else
+        {
+            var (idToken, accountKey) = await Server.SignInAsync(_subject);
+            using var http = new HttpClient { BaseAddress = new Uri(Server.BaseAddress) };
+            using var login = new HttpRequestMessage(HttpMethod.Get, "users/idFacebook/" + accountKey);
+            login.Headers.Add("X-Identity-Token", idToken);
+            using var reply = await http.SendAsync(login);
+            reply.EnsureSuccessStatusCode();
+            answer = await reply.Content.ReadAsStringAsync();
+        }
         Assert.True(ApiApplication.Instance!.apiView.ProcessJsonData_GetUser(answer, true));
         AuthManager.Instance!.currentAuth = AuthType.Google;
     }
