@@ -1,5 +1,6 @@
 using System.Collections;
 using Zintara.Game.Flight;
+using Zintara.Game.Monetisation;
 using Zintara.Platform.Engine;
 
 namespace Zintara.Desktop.Bootstrap;
@@ -7,7 +8,8 @@ namespace Zintara.Desktop.Bootstrap;
 /// <summary>
 /// The --demo run: once the menu is open it plays a scripted landing round and an explosion, saves a
 /// PNG of each moment worth seeing (demo-countdown.png, demo-climb.png, demo-result.png, demo-landing.png,
-/// demo-explosion.png) and quits.
+/// demo-explosion.png) and quits. The --demo-income run saves income-video.png, income-promotion.png,
+/// income-influencer.png, income-missions.png, income-store.png and income-purchase.png.
 /// </summary>
 internal static class DemoRecording
 {
@@ -16,6 +18,15 @@ internal static class DemoRecording
         yield return Wait.Until(() => scene.Find("SplashView") is { ActiveInHierarchy: false });
         yield return Wait.Seconds(1f);
         yield return FlightDemo.DemoRound(scene, moment => capture(Path.Combine(folder, $"demo-{moment}.png")));
+        yield return Wait.Seconds(0.1f);
+        scene.Quit();
+    }
+
+    public static IEnumerator RunIncome(Scene scene, string folder, Action<string> capture)
+    {
+        yield return Wait.Until(() => scene.Find("SplashView") is { ActiveInHierarchy: false });
+        yield return Wait.Seconds(1f);
+        yield return IncomeDemo.Run(moment => capture(Path.Combine(folder, $"income-{moment}.png")));
         yield return Wait.Seconds(0.1f);
         scene.Quit();
     }

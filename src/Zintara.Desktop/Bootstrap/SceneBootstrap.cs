@@ -37,6 +37,7 @@ internal static class SceneBootstrap
             if (options.Demo) s.StartTask(DemoRecording.Run(s, demoFolder, capture));
             if (options.DemoPages) s.StartTask(PagesDemo.Run(s, settings.ServerRootUrl, demoFolder, capture, sellOut));
             if (options.AccountsDemo) s.StartTask(AccountsDemoRecording.Run(s, demoFolder, capture));
+            if (options.IncomeDemo) s.StartTask(DemoRecording.RunIncome(s, demoFolder, capture));
         });
     }
 }

@@ -22,6 +22,9 @@ public sealed record CommandLineOptions
     /// <summary>Walk through a phone sign-up (or, with a stored sign-in, the reconnection), saving PNGs of its screens.</summary>
     public bool AccountsDemo { get; init; }
 
+    /// <summary>Open the ads, the missions page, the store and the purchase dialog in turn, saving a picture of each.</summary>
+    public bool IncomeDemo { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public const string HelpText =
@@ -35,6 +38,8 @@ public sealed record CommandLineOptions
           --demo                play a scripted round, save PNGs of its moments beside --screenshot (or here) and quit
           --demo-pages          sign up 25 pilots, walk the skins page and the leaderboard, save PNGs and quit
           --demo-accounts       sign up by phone (or reconnect, when signed in before), save PNGs of each screen, quit
+          --demo-income         show a video ad, the in-house ads, the missions page, the store and the
+                                purchase dialog, save a PNG of each beside --screenshot (or here) and quit
           --help                show this text
 
         Settings come from appsettings.json beside the executable, then environment variables

@@ -29,6 +29,9 @@ public static class CommandLineParser
                 case "--demo-accounts":
                     options = options with { AccountsDemo = true };
                     break;
+                case "--demo-income":
+                    options = options with { IncomeDemo = true };
+                    break;
                 case "--frames":
                 {
                     if (!TryTakeValue(args, ref i, out var value)) return Missing(arg, "a number of frames");

@@ -30,7 +30,8 @@ public sealed partial class MainMenu_ctr
 
     public void PressGetCoins()
     {
-        BtnsAnimationManager.Pop(missions_btn);
+        // The store shortcut comes here for guests too, whose menu has no missions button to animate.
+        if (missions_btn.SceneObject.ActiveInHierarchy) BtnsAnimationManager.Pop(missions_btn);
         SoundManager.Instance?.PlayTapSrx();
         Mission_ctr.Instance!.Init();
     }

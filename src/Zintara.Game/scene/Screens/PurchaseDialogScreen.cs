@@ -13,7 +13,7 @@ public static class PurchaseDialogScreen
     {
         var dialog = canvas.AddComponent<PurchaseDialog>();
         var container = Ui.Panel(canvas, "PurchaseDialog", Look.Dim, blocksInput: true).SceneObject;
-        var card = Ui.Panel(container, "PurchaseCard", new Vector2(540, 1100), new Vector2(940, 900), Look.Card, 56).SceneObject;
+        var card = Ui.Panel(container, "PurchaseCard", new Vector2(540, 960), new Vector2(940, 900), Look.Card, 56).SceneObject;
         Ui.Label(card, "PurchaseStore", "Zintara Store", 40, new Vector2(470, 70), new Vector2(800, 60), Look.Cyan);
         Ui.Image(card, "PurchaseIcon", content.coin_icon, new Vector2(470, 230), new Vector2(180, 180));
         dialog.product_text = Ui.Label(card, "PurchaseProduct", "", 66, new Vector2(470, 400), new Vector2(860, 90), Look.Text);
