@@ -1,7 +1,7 @@
 namespace Zintara.Game.Core;
 
 /// <summary>The identifiers the game gives the two ad networks: the primary's ad units, the backup's game ids and placements.</summary>
-public sealed class AdUnitIds
+public sealed record AdUnitIds
 {
     public string PrimaryRewardedUnit { get; set; } = "zintara-rewarded";
     public string PrimaryInterstitialUnit { get; set; } = "zintara-interstitial";

@@ -4,7 +4,7 @@ namespace Zintara.Game.Core;
 /// The maker's presence on the web and social networks: the token's and the game's pages, accounts and
 /// page numbers, the game's download link and the share addresses. Settings, so an operator can change them.
 /// </summary>
-public sealed class SocialLinks
+public sealed record SocialLinks
 {
     public string TokenWebsite { get; set; } = "https://tovra.io";
     public string TokenTwitterAccount { get; set; } = "TovraToken";
