@@ -1,5 +1,6 @@
 using Zintara.Game.Accounts;
 using Zintara.Game.Core;
+using Zintara.Game.Flight;
 using Zintara.Game.Monetisation;
 using Zintara.Game.Services;
 using Zintara.Game.Tests.Income.Support;
@@ -134,6 +135,35 @@ public class AdsBetweenRoundsTests(ITestOutputHelper output)
         Assert.InRange(inHouse, 560, 640);
         Assert.Equal(1000 - inHouse, counts.GetValueOrDefault(PrimaryAd));
         Assert.Equal(1000, menu.Player.playerStat.adsGenerated);
+    }
+
+    [Fact]
+    public void An_interstitial_that_cannot_be_shown_gives_way_to_the_next_and_the_menu_still_comes_back()
+    {
+        var menu = new MenuScene(settings: new GameSettings { AppVersion = GameHarness.Version, BackupAdFillRate = 0 });
+        menu.Host.Step(3);
+        var ads = LocalAdsManager.Instance!;
+        ads.random = new NetworkDraw(ads.random);
+        var primary = PrimaryAdsManager.Instance!;
+
+        // The primary's ad is used up behind its back: it still believes it has one.
+        Assert.True(primary.network.Show(AdFormat.Interstitial, new AdShowEvents()));
+        FullScreenAd.Instance!.PressClose();
+        Assert.True(primary.isIntertitialReady);
+        ads.ShowAuthentificatedAds();
+        Assert.Equal(Promotion, WhatIsShown(menu));
+        menu.Press("LocalAdClose");
+        Assert.True(menu.Host.IsActive("TapToPlay_btn"));
+
+        // Loaded again, it plays on a screen that is gone: the ad fails, pays nothing, and the menu is back.
+        menu.Host.Step(3);
+        Assert.True(primary.isIntertitialReady);
+        menu.Host.Scene.Destroy(FullScreenAd.Instance!.SceneObject);
+        ads.ShowAuthentificatedAds();
+        menu.Host.Step(3);
+        Assert.Equal(0, menu.Player.coin);
+        Assert.True(menu.Host.IsActive("TapToPlay_btn"));
+        Assert.True(InGame_ctr.Instance!.play_btn.Interactable);
     }
 
     /// <summary>Sends the 60/40 draw to the networks; the in-house picks stay seeded.</summary>

@@ -113,6 +113,30 @@ public class PurchaseTests
         Assert.False(File.Exists(PendingFile(game)));
     }
 
+    [Fact]
+    public async Task A_guest_s_purchase_comes_back_with_every_start_until_a_save_carries_it()
+    {
+        await using var game = await LoggedInMenu.StartAsync(loggedIn: false, arrange: p =>
+        {
+            p.selectedSkin = 9;
+            p.upgradeLevel[9] = 4;
+        });
+        var menu = game.Menu;
+        menu.Host.Press("TapToPlay_btn");
+        menu.Host.Press("PopupOk2");
+        game.Settle();
+        Buy(game, "StoreProduct_0");
+        Assert.Equal("The purchase of 1000 RP1 went successfully", menu.Popup.popup_text.Text);
+        Assert.Equal(1000, menu.Player.coin);
+
+        await game.RestartAsync();
+        game.Settle(2);
+
+        Assert.Equal(1000, menu.Player.coin);
+        Assert.False(menu.Popup.IsShown);
+        Assert.Contains("\"saved\":false", File.ReadAllText(PendingFile(game)));
+    }
+
     [Theory]
     [InlineData(IAPManager.coins_1000, 1000, 0)]
     [InlineData(IAPManager.coins_455000, 455000, 0)]
