@@ -138,7 +138,7 @@ public class AdsBetweenRoundsTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void An_interstitial_that_cannot_be_shown_gives_way_to_the_next_and_the_menu_still_comes_back()
+    public void A_primary_interstitial_that_is_gone_gives_way_to_the_next_ad_and_is_loaded_again()
     {
         var menu = new MenuScene(settings: new GameSettings { AppVersion = GameHarness.Version, BackupAdFillRate = 0 });
         menu.Host.Step(3);
@@ -155,15 +155,31 @@ public class AdsBetweenRoundsTests(ITestOutputHelper output)
         menu.Press("LocalAdClose");
         Assert.True(menu.Host.IsActive("TapToPlay_btn"));
 
-        // Loaded again, it plays on a screen that is gone: the ad fails, pays nothing, and the menu is back.
         menu.Host.Step(3);
         Assert.True(primary.isIntertitialReady);
-        menu.Host.Scene.Destroy(FullScreenAd.Instance!.SceneObject);
-        ads.ShowAuthentificatedAds();
+    }
+
+    [Theory]
+    [InlineData(1.0, 0.0)]
+    [InlineData(0.0, 1.0)]
+    public void An_interstitial_with_no_screen_to_play_on_pays_nothing_and_the_menu_comes_back(double primaryFill, double backupFill)
+    {
+        var menu = new MenuScene(settings: new GameSettings { AppVersion = GameHarness.Version, PrimaryAdFillRate = primaryFill, BackupAdFillRate = backupFill });
         menu.Host.Step(3);
+        var ads = LocalAdsManager.Instance!;
+        ads.random = new NetworkDraw(ads.random);
+        InGame_ctr.Instance!.play_btn.SceneObject.SetActive(true);
+        var rebuilds = menu.Host.Log!.Lines.Count(l => l.StartsWith("INFO All rockets count", StringComparison.Ordinal));
+        menu.Host.Scene.Destroy(FullScreenAd.Instance!.SceneObject);
+
+        ads.ShowAuthentificatedAds();
+        Assert.False(InGame_ctr.Instance.play_btn.Interactable);
+        menu.Host.Step(3);
+
         Assert.Equal(0, menu.Player.coin);
+        Assert.True(menu.Host.Log!.Lines.Count(l => l.StartsWith("INFO All rockets count", StringComparison.Ordinal)) > rebuilds);
         Assert.True(menu.Host.IsActive("TapToPlay_btn"));
-        Assert.True(InGame_ctr.Instance!.play_btn.Interactable);
+        Assert.True(InGame_ctr.Instance.play_btn.Interactable);
     }
 
     /// <summary>Sends the 60/40 draw to the networks; the in-house picks stay seeded.</summary>
