@@ -1,6 +1,7 @@
 using Zintara.Game.Accounts;
 using Zintara.Game.Core;
 using Zintara.Game.Flight;
+using Zintara.Game.Progression;
 using Zintara.Game.Services;
 using Zintara.Platform.Logging;
 
@@ -39,11 +40,11 @@ public sealed partial class LocalAdsManager
 
     public bool checkPackageAppIsPresent(string package) => AppLinks.checkPackageAppIsPresent(package);
 
-    // The leaderboard's share sheet is a desktop clipboard: the game's link is copied for the player to paste.
-    private void ExecuteAD_ChallengeYourFBFreiends()
+    /// <summary>The leaderboard's challenge to friends (on a desktop, the challenge text to the clipboard).</summary>
+    private static void ExecuteAD_ChallengeYourFBFreiends()
     {
-        Scene.Services.App.SetClipboard(links.GameDownloadLink);
-        Log.Info("Copied the game's link to share with friends");
+        if (Routing.views.TryGetValue(typeof(TopPlayer_ctr), out var page)) ((TopPlayer_ctr)page).PressShareZintara();
+        else Log.Error("No leaderboard to share the challenge from");
     }
 
     private string ScoreTweet(string to)

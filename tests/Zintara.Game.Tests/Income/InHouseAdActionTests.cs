@@ -38,6 +38,20 @@ public class InHouseAdActionTests
     }
 
     [Fact]
+    public void The_friends_challenge_promotion_copies_the_leaderboard_s_challenge()
+    {
+        var menu = new MenuScene(p => p.bestAth[0] = 321);
+        var ads = LocalAdsManager.Instance!;
+        ads.showInterstitialLocalAD(false);
+        ads.currentLocalAd = ads.localAds[1];
+
+        menu.Press("LocalAdAction");
+
+        Assert.Equal(ads.localAds[1].Ad_reward, menu.Player.coin);
+        Assert.Contains("I reached 321 ATH!", menu.Game.App.GetClipboard());
+    }
+
+    [Fact]
     public void An_influencer_challenge_pays_50_and_tweets_the_best_score_to_their_handle()
     {
         var menu = new MenuScene(p => p.bestAth[0] = 321);
