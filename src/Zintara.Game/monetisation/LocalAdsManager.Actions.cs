@@ -38,8 +38,6 @@ public sealed partial class LocalAdsManager
 
     public void LikeUsButton(string link, string pageID) => AppLinks.LikeUsButton(Scene, link, pageID);
 
-    public bool checkPackageAppIsPresent(string package) => AppLinks.checkPackageAppIsPresent(package);
-
     /// <summary>The leaderboard's challenge to friends (on a desktop, the challenge text to the clipboard).</summary>
     private static void ExecuteAD_ChallengeYourFBFreiends()
     {

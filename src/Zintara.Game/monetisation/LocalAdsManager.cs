@@ -115,8 +115,6 @@ public sealed partial class LocalAdsManager : Singleton<LocalAdsManager>
         coins_img.SetActive(true);
     }
 
-    public void ShowInfluencerAD(Influencer inf) => ShowInfluencerAD_mobile(inf);
-
     public void ShowInfluencerAD_mobile(Influencer inf)
     {
         picture_holder.Picture = influencerBorder_sprite;

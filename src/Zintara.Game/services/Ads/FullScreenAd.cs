@@ -27,8 +27,6 @@ public sealed class FullScreenAd : Singleton<FullScreenAd>
     private bool _reachedEnd;
     private int _nextAdvert;
 
-    public bool IsPlaying => _events != null;
-
     protected override void OnCreated() => ad_container.SetActive(false);
 
     public void Play(string network, AdFormat format, AdShowEvents events)
