@@ -9,7 +9,7 @@ public sealed class SqliteStoreTransactionStore(SqliteDatabase db) : IStoreTrans
     public async Task<IReadOnlyList<StoreTransactionRow>> UnfinishedAsync(string account, CancellationToken ct = default) =>
         await db.QueryAsync("""
             SELECT id, account, product_id, created_at FROM store_transactions
-            WHERE account = $a AND finished_at IS NULL ORDER BY created_at, id
+            WHERE account = $a AND finished_at IS NULL ORDER BY created_at, rowid
             """, r => new StoreTransactionRow(r.GetString(0), r.GetString(1), r.GetString(2),
                 DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(3)), null), ct, ("$a", account));
 
