@@ -81,7 +81,7 @@ public sealed class IdentityTests : IAsyncLifetime
         using var signOut = await player.Http.PostAsync("identity/signout", TestPlayer.Json($$"""{"refreshToken":"{{refresh}}"}"""));
         Assert.Equal(HttpStatusCode.NoContent, signOut.StatusCode);
 
-        Assert.Equal(HttpStatusCode.Unauthorized, (await player.Http.GetAsync("missions/")).StatusCode);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await player.Http.PutAsync("missions/id/-1", TestPlayer.Json("""{"done":true}"""))).StatusCode);
         Assert.Equal(HttpStatusCode.BadRequest,
             (await _http.PostAsync("identity/refresh", TestPlayer.Json($$"""{"refreshToken":"{{refresh}}"}"""))).StatusCode);
         Assert.Equal(HttpStatusCode.OK,

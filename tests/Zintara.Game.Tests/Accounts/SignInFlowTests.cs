@@ -177,7 +177,8 @@ public sealed partial class SignInFlowTests : IAsyncLifetime
         using var refresh = await http.PostAsJsonAsync("identity/refresh", new { refreshToken = credential });
         Assert.Equal(HttpStatusCode.BadRequest, refresh.StatusCode);
         http.DefaultRequestHeaders.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", bearer);
-        Assert.Equal(HttpStatusCode.Unauthorized, (await http.GetAsync("missions/")).StatusCode);
+        using var missionState = new StringContent("{\"done\":true}", System.Text.Encoding.UTF8, "application/json");
+        Assert.Equal(HttpStatusCode.Unauthorized, (await http.PutAsync("missions/id/-1", missionState)).StatusCode);
     }
 
     [Theory]
