@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Zintara.Contracts;
 using Zintara.Game.Core;
 using Zintara.Game.Progression;
@@ -35,6 +36,8 @@ public sealed partial class IAPManager : Singleton<IAPManager>, IStoreListener
     /// </summary>
     private readonly Dictionary<string, int> _credited = new();
     private readonly HashSet<string> _finishing = new();
+    /// <summary>Which credits each record in memory already holds: a record set aside and brought back keeps its own.</summary>
+    private readonly ConditionalWeakTable<PlayerFB, HashSet<string>> _heldBy = new();
     private PlayerFB? _creditedRecord;
     private bool _redelivered;
 
@@ -125,6 +128,7 @@ public sealed partial class IAPManager : Singleton<IAPManager>, IStoreListener
     /// <summary>Adds the product to the record; a record that was never sent with it starts waiting for the next save.</summary>
     private void Credit(string transactionId, string product, bool freshRecord = true)
     {
+        if (!_heldBy.GetOrCreateValue(Player).Add(transactionId)) return;
         if (IsRP1Purchase(product)) Credits.AddCoins(Player, GetRP1Bought(product));
         else Credits.AddNameChanges(Player, pseudoChangeAmount);
         if (freshRecord) _credited[transactionId] = (Api?.savesStarted ?? 0) + 1;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Zintara.Game.Accounts;
 using Zintara.Game.Core;
 using Zintara.Game.Progression;
 using Zintara.Game.Services;
@@ -16,6 +17,9 @@ public static class IncomeDemo
 {
     public static IEnumerator Run(Action<string> capture)
     {
+        // A first start opens the sign-up page; the tour goes on as a guest.
+        if (Authentification_ctr.Exists) Authentification_ctr.Instance!.PressClose();
+        yield return Wait.Seconds(0.5f);
         var player = GameData.Instance!.playerData;
         player.selectedSkin = 9;
         player.upgradeLevel[9] = 4;

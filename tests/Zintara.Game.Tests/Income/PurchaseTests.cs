@@ -129,6 +129,14 @@ public class PurchaseTests
         Assert.Equal("The purchase of 1000 RP1 went successfully", menu.Popup.popup_text.Text);
         Assert.Equal(1000, menu.Player.coin);
 
+        // The sign-up page sets the guest's record aside and gives it back when closed without a login.
+        var guestRecord = menu.Player;
+        Zintara.Game.Core.GameData.Instance!.playerData = new Contracts.PlayerFB();
+        menu.Host.Step(2);
+        Zintara.Game.Core.GameData.Instance.playerData = guestRecord;
+        menu.Host.Step(2);
+        Assert.Equal(1000, menu.Player.coin);
+
         await game.RestartAsync();
         game.Settle(2);
 
