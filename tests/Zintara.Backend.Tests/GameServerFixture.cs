@@ -14,7 +14,6 @@ public class GameServerFixture : IAsyncLifetime
 
     protected virtual int IdentityRequestsPerMinute => 100_000;
     protected virtual bool DevelopmentIdentity => true;
-    protected virtual IReadOnlyDictionary<string, string?> Settings => new Dictionary<string, string?>();
 
     public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "Fixtures", "content");
 

@@ -2,7 +2,7 @@ namespace Zintara.Game.Core;
 
 /// <summary>
 /// The maker's presence on the web and social networks: the token's and the game's pages, accounts and
-/// page numbers, the game's download link and the share addresses. Settings, so an operator can change them.
+/// page numbers, and the addresses of Twitter and Instagram. Settings, so an operator can change them.
 /// </summary>
 public sealed record SocialLinks
 {
@@ -17,7 +17,6 @@ public sealed record SocialLinks
     public string GameTwitterAccount { get; set; } = "ZintaraGame";
     public string GameInstagramAccount { get; set; } = "zintara.game";
     public string GameTelegram { get; set; } = "https://t.me/zintaragame";
-    public string GameDownloadLink { get; set; } = "https://play.google.com/store/apps/details?id=com.brevold.zintara";
     public string TwitterWeb { get; set; } = "https://twitter.com";
     public string InstagramWeb { get; set; } = "https://www.instagram.com";
 

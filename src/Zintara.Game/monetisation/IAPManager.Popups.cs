@@ -1,3 +1,4 @@
+using Zintara.Game.Accounts;
 using Zintara.Game.Core;
 
 namespace Zintara.Game.Monetisation;
@@ -5,8 +6,11 @@ namespace Zintara.Game.Monetisation;
 /// <summary>The purchase result popups; the amount is the product of the last reported outcome.</summary>
 public sealed partial class IAPManager
 {
-    public void ShowSuccessCoinsUpdate() =>
+    public void ShowSuccessCoinsUpdate()
+    {
+        if (Settings_ctr.Exists && Settings_ctr.Instance!.IsOpen) Settings_ctr.Instance.PressClose();
         Show("The purchase of " + GetRP1Bought(currentProduct) + " RP1 went successfully", "Good");
+    }
 
     public void ShowFailCoinsUpdate() =>
         Show("Something went wrong with the purchase of " + GetRP1Bought(currentProduct) + " RP1", "Retry");

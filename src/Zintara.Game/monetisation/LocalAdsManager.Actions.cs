@@ -50,6 +50,6 @@ public sealed partial class LocalAdsManager
         var player = GameData.Instance!.playerData;
         var skin = player.selectedSkin;
         var rocket = GameData.Instance.GetSkinByIdSkin(skin)?.TokenName ?? "";
-        return new TFShare(PerSkin.Get(player.bestAth, skin).ToString(System.Globalization.CultureInfo.InvariantCulture), rocket, to, links).GetTwitterShareUrl();
+        return new TFShare(PerSkin.Get(player.bestAth, skin), rocket, to, shareLinks).GetTwitterShareUrl();
     }
 }

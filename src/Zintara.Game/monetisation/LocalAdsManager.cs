@@ -1,3 +1,4 @@
+using Zintara.Game.Accounts;
 using Zintara.Game.Core;
 using Zintara.Game.Flight;
 using Zintara.Game.Progression;
@@ -44,6 +45,7 @@ public sealed partial class LocalAdsManager : Singleton<LocalAdsManager>
     public PrimaryAdsManager primaryAdsManager = null!;
     public BackupAdsManager backupAdsManager = null!;
     public SocialLinks links = new();
+    public ShareLinks shareLinks = new("", "", "");
     public string storePageUrl = "";
 
     private static MainMenu_ctr Menu => MainMenu_ctr.Instance!;

@@ -20,8 +20,8 @@ public static class MissionJobs
     {
         ["Visit our Blog"] = new(_ => "Visit Tovra's Blog", m => m.blog_icon, (m, l) => Web(m, l.TokenBlog)),
         ["Visit us"] = new(l => "Visit " + l.TokenWebsiteDomain, m => m.web_icon, (m, l) => Web(m, l.TokenWebsite)),
-        ["Share the app on your Facebook"] = new(_ => "Share Zintara on facebook", m => m.share_icon, (m, l) => Web(m, l.GameDownloadLink)),
-        ["Share the app on your Twitter"] = new(_ => "Share Zintara on Twitter", m => m.share_icon, (m, l) => Web(m, Tweet(l, l.GameDownloadLink))),
+        ["Share the app on your Facebook"] = new(_ => "Share Zintara on facebook", m => m.share_icon, (m, _) => Web(m, m.downloadLink)),
+        ["Share the app on your Twitter"] = new(_ => "Share Zintara on Twitter", m => m.share_icon, (m, l) => Web(m, Tweet(l, m.downloadLink))),
         ["Share Tovra Token page on your Facebook"] = new(l => "Share " + l.TokenWebsiteDomain + " on Facebook", m => m.share_icon,
             (m, l) => Web(m, l.TokenFacebookPage)),
         ["Share Tovra Token page on your Twitter"] = new(l => "Share " + l.TokenWebsiteDomain + " on Twitter", m => m.share_icon,
@@ -42,6 +42,6 @@ public static class MissionJobs
 
     private static void Web(Component entry, string address) => AppLinks.ApplicationOpenUrl(entry.Scene, address);
 
-    /// <summary>Twitter's tweet composer with the escaped address as the text.</summary>
-    private static string Tweet(SocialLinks links, string address) => links.TweetComposer + Uri.EscapeDataString(address) + "&amp;lang=en";
+    /// <summary>Twitter's tweet composer with the escaped address as the text, in English.</summary>
+    private static string Tweet(SocialLinks links, string address) => links.TweetComposer + Uri.EscapeDataString(address) + "&lang=en";
 }

@@ -43,6 +43,8 @@ public sealed class Mission_MB : Component
     public Picture video_icon = null!;
     public Action? functionOnClik;
     public SocialLinks links = new();
+    /// <summary>The game's download link, which the two "share the app" missions share.</summary>
+    public string downloadLink = "";
 
     private static PlayerFB Player => GameData.Instance!.playerData;
 

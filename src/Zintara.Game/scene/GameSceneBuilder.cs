@@ -45,6 +45,7 @@ public static class GameSceneBuilder
         var localAds = LocalAdScreen.Build(Ui.Canvas(scene, "LocalAdsCanvas", 8), content);
         localAds.random = AdNetworks.Seeded(settings.AdSeed, 2);
         localAds.links = settings.Links;
+        localAds.shareLinks = new ShareLinks(settings.FacebookAppId, settings.GameDownloadUrl, settings.SharePictureUrl);
         localAds.storePageUrl = settings.StoreAppDetailsUrl + "?id=" + InitSplash_ctr.PackageId;
         localAds.primaryAdsManager = ads.primaryAdsManager;
         localAds.backupAdsManager = ads.backupAdsManager;
@@ -58,7 +59,7 @@ public static class GameSceneBuilder
 
         var pagesCanvas = Ui.Canvas(scene, "PagesCanvas", 5);
         pagesCanvas.AddComponent<Routing>();
-        MissionsScreen.Build(pagesCanvas, content, settings.Links, iap.store.Purchase);
+        MissionsScreen.Build(pagesCanvas, content, settings.Links, settings.GameDownloadUrl, iap.store.Purchase);
         var splash = SplashScreen.Build(pagesCanvas, content);
         splash.openSignUp = () => MainMenu_ctr.Instance?.PressLogin();
         splash.storeAppDetailsUrl = settings.StoreAppDetailsUrl;

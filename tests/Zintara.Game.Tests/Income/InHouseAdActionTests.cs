@@ -6,8 +6,9 @@ namespace Zintara.Game.Tests.Income;
 /// <summary>Acting on an in-house ad: it pays at once, then opens what its place in the list stands for, and the menu comes back.</summary>
 public class InHouseAdActionTests
 {
-    private const string ScoreTweet = "https://twitter.com/intent/tweet?text={0}_Check_out_my_score:_321_With_my_{1}!!!_Challenge_me_on_"
-        + "https://play.google.com/store/apps/details?id=com.brevold.zintara&amp;lang=en";
+    /// <summary>The tweet sending the best score 321 to an account, every value escaped.</summary>
+    private static string ScoreTweet(string to, string rocket) => "https://twitter.com/intent/tweet?text="
+        + Uri.EscapeDataString(to + "_Check_out_my_score:_321_With_my_" + rocket + "!!!_Challenge_me_on_https://zintara.game/download") + "&lang=en";
 
     [Theory]
     [InlineData(0, "https://play.google.com/store/apps/details?id=com.brevold.zintara")]
@@ -30,7 +31,7 @@ public class InHouseAdActionTests
         menu.Press("LocalAdAction");
 
         Assert.Equal(ads.localAds[position].Ad_reward, menu.Player.coin);
-        var expected = opened?.StartsWith('@') == true ? string.Format(ScoreTweet, opened, TokenName(menu)) : opened;
+        var expected = opened?.StartsWith('@') == true ? ScoreTweet(opened, TokenName(menu)) : opened;
         Assert.Equal(expected == null ? [] : [expected], menu.Game.App.OpenedUrls);
         Assert.Equal(opened == null, menu.Host.Log!.Contains("AD ID not recognized!"));
         Assert.False(menu.Host.IsActive("LocalAds"));
@@ -65,7 +66,7 @@ public class InHouseAdActionTests
         menu.Press("LocalAdAction");
 
         Assert.Equal(50, menu.Player.coin);
-        Assert.Equal([string.Format(ScoreTweet, ads.currentInfluencer!.influencerLink, TokenName(menu))], menu.Game.App.OpenedUrls);
+        Assert.Equal([ScoreTweet(ads.currentInfluencer!.influencerLink, TokenName(menu))], menu.Game.App.OpenedUrls);
     }
 
     private static string TokenName(MenuScene menu) => Zintara.Game.Core.GameData.Instance!.GetSkinByIdSkin(menu.Player.selectedSkin)!.TokenName!;

@@ -80,7 +80,8 @@ public class MissionsPageTests
     [InlineData("Follow Zintara on Instagram", "https://www.instagram.com/zintara.game")]
     [InlineData("Like Tovra token on Facebook", "https://www.facebook.com/TovraToken")]
     [InlineData("Visit our Blog", "https://tovra.io/blog/")]
-    [InlineData("Share the app on your Twitter", "https://twitter.com/intent/tweet?text=https%3A%2F%2Fplay.google.com%2Fstore%2Fapps%2Fdetails%3Fid%3Dcom.brevold.zintara&amp;lang=en")]
+    [InlineData("Share the app on your Twitter", "https://twitter.com/intent/tweet?text=https%3A%2F%2Fzintara.game%2Fdownload&lang=en")]
+    [InlineData("Share the app on your Facebook", "https://zintara.game/download")]
     public async Task App_links_fall_back_to_the_web_and_the_rest_open_in_the_browser(string job, string opened)
     {
         await using var game = await LoggedInMenu.StartAsync();

@@ -188,6 +188,7 @@ public sealed partial class Settings_ctr : Singleton<Settings_ctr>
     {
         PressClose();
         MainMenu_ctr.Instance?.PressGetCoins();
+        Mission_ctr.Instance?.PressStore();
         Popup_ctr.Instance?.HidePopup();
     }
 }

@@ -20,7 +20,7 @@ public static class MissionsScreen
     private static readonly Color Soft = new(190, 180, 240);
     private static readonly Color Green = new(61, 220, 132);
 
-    public static Mission_ctr Build(SceneObject pagesCanvas, GameContent content, SocialLinks links, Action<StoreProduct> buy)
+    public static Mission_ctr Build(SceneObject pagesCanvas, GameContent content, SocialLinks links, string downloadLink, Action<StoreProduct> buy)
     {
         var page = Ui.Container(pagesCanvas, "MissionsPage");
         var missions = page.AddComponent<Mission_ctr>();
@@ -34,7 +34,7 @@ public static class MissionsScreen
         var list = Ui.Container(card, "MissionsSection");
         var scroll = Ui.ScrollList(list, "MissionsList", new Vector2(490, 960), new Vector2(920, 1300), 14, new Padding(0, 10, 0, 10));
         missions.Missions_holder = scroll.Content!.SceneObject;
-        missions.missionTemplate = EntryTemplate(page, content, links);
+        missions.missionTemplate = EntryTemplate(page, content, links, downloadLink);
 
         var store = Ui.Container(card, "StoreSection");
         StoreButtons(store, content, buy);
@@ -50,7 +50,7 @@ public static class MissionsScreen
         return missions;
     }
 
-    private static SceneObject EntryTemplate(SceneObject page, GameContent content, SocialLinks links)
+    private static SceneObject EntryTemplate(SceneObject page, GameContent content, SocialLinks links, string downloadLink)
     {
         var rt = Ui.Element(page, "MissionTemplate", new Vector2(460, 70), new Vector2(900, 140));
         var entry = rt.SceneObject;
@@ -84,6 +84,7 @@ public static class MissionsScreen
         mission.astro_icon = content.miner_icon;
         mission.icon_img.Picture = ChannelPictures.Message();
         mission.links = links;
+        mission.downloadLink = downloadLink;
         entry.SetActive(false);
         return entry;
     }
