@@ -18,6 +18,7 @@ var options = new GameServerOptions
     ContentFolder = configuration["Server:ContentFolder"],
     DevelopmentIdentity = configuration.GetValue("Server:DevelopmentIdentity", false),
     DevelopmentStore = configuration.GetValue("Server:DevelopmentStore", false),
+    LoopbackOnly = configuration.GetValue("Server:LoopbackOnly", false),
 };
 
 await using var app = await GameServerApp.BuildAsync(options, args);

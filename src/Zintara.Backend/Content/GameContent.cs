@@ -8,14 +8,18 @@ public sealed class GameContent
     /// <summary>Symbols whose rockets are never sold out, whatever the file says.</summary>
     private static readonly string[] UnlimitedSymbols = ["PKN", "TOVRA"];
 
-    public GameContent(IReadOnlyList<SkinEntry> skins, IReadOnlyList<MissionEntry> missions)
+    public GameContent(IReadOnlyList<SkinEntry> skins, IReadOnlyList<MissionEntry> missions, int? avatarCount = null)
     {
         Skins = skins;
         Missions = missions;
+        AvatarCount = avatarCount;
     }
 
     public IReadOnlyList<SkinEntry> Skins { get; }
     public IReadOnlyList<MissionEntry> Missions { get; }
+
+    /// <summary>How many avatar pictures the game offers (avatar ids are indexes); null when the folder has no avatars.json.</summary>
+    public int? AvatarCount { get; }
 
     public SkinEntry? FindSkin(int idSkin) => Skins.FirstOrDefault(s => s.IdSkin == idSkin);
 
@@ -27,7 +31,9 @@ public sealed class GameContent
             throw new FileNotFoundException($"The skin catalogue is missing: {skinsPath}", skinsPath);
         var skins = ReadArray(skinsPath, ReadSkin);
         var missions = File.Exists(missionsPath) ? ReadArray(missionsPath, ReadMission) : [];
-        return new GameContent(skins, missions);
+        var avatarsPath = Path.Combine(folder, "avatars.json");
+        int? avatarCount = File.Exists(avatarsPath) ? ReadArray(avatarsPath, _ => 0).Count : null;
+        return new GameContent(skins, missions, avatarCount);
     }
 
     /// <summary>The configured folder, else assets/content beside the executable or above the working directory.</summary>
@@ -75,7 +81,8 @@ public sealed class GameContent
             stock = -1;
         var state = e.TryGetProperty("skinState", out var st) && st.ValueKind == JsonValueKind.Number ? st.GetInt32() : 0;
         var price = e.TryGetProperty("spaceshitPriceCoins", out var p) && p.ValueKind == JsonValueKind.Number ? Math.Max(0, p.GetInt32()) : 0;
-        return new SkinEntry(e.GetProperty("idSkin").GetInt32(), symbol, state, stock, price);
+        var launching = e.TryGetProperty("launchingPriceMultiplier", out var m) && m.ValueKind == JsonValueKind.Number ? m.GetSingle() : 1f;
+        return new SkinEntry(e.GetProperty("idSkin").GetInt32(), symbol, state, stock, price, launching);
     }
 
     private static MissionEntry ReadMission(JsonElement e)

@@ -1,5 +1,7 @@
 using System.Text;
+using Microsoft.Net.Http.Headers;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization.Metadata;
 using Zintara.Contracts.Json;
 
@@ -40,6 +42,9 @@ public static class Bodies
     /// <summary>The body as text, refusing bodies over the size limit before they are read whole.</summary>
     public static async Task<(string? Text, IResult? Problem)> ReadTextAsync(HttpRequest request)
     {
+        // A web page can send text/plain or a form anywhere without asking first; only JSON is read.
+        if (!IsJson(request.ContentType))
+            return (null, Results.Text("The body must be sent as application/json.", statusCode: StatusCodes.Status415UnsupportedMediaType));
         if (request.ContentLength > MaxBodyBytes)
             return (null, TooLarge());
         var buffer = new byte[16 * 1024];
@@ -68,7 +73,13 @@ public static class Bodies
         }
     }
 
+    public static bool IsJson(string? contentType) =>
+        MediaTypeHeaderValue.TryParse(contentType, out var media)
+        && string.Equals(media.MediaType.Value, "application/json", StringComparison.OrdinalIgnoreCase);
+
     public static IResult Wire<T>(T value) => Results.Text(WireJson.Serialize(value), "application/json; charset=utf-8");
+
+    public static IResult Json(JsonNode value) => Results.Text(value.ToJsonString(WireJson.Options), "application/json; charset=utf-8");
 
     public static IResult BadRequest(string message) => Results.Text(message, statusCode: StatusCodes.Status400BadRequest);
     public static IResult Forbidden(string message) => Results.Text(message, statusCode: StatusCodes.Status403Forbidden);
@@ -76,6 +87,18 @@ public static class Bodies
     public static IResult Conflict(string message) => Results.Text(message, statusCode: StatusCodes.Status409Conflict);
     public static IResult Unauthorized(string message) => Results.Text(message, statusCode: StatusCodes.Status401Unauthorized);
     public static IResult Done() => Results.Text("OK");
+
+    /// <summary>429 with the short reason and, in Retry-After, when asking again can succeed.</summary>
+    public static IResult TooManyRequests(string message, TimeSpan retryAfter) => new TooMany(message, retryAfter);
+
+    private sealed class TooMany(string message, TimeSpan retryAfter) : IResult
+    {
+        public Task ExecuteAsync(HttpContext httpContext)
+        {
+            httpContext.Response.Headers.RetryAfter = RateLimits.RetryAfterSeconds(retryAfter);
+            return Results.Text(message, statusCode: StatusCodes.Status429TooManyRequests).ExecuteAsync(httpContext);
+        }
+    }
 
     private static IResult TooLarge() => Results.Text("The body is too large.", statusCode: StatusCodes.Status413PayloadTooLarge);
 }

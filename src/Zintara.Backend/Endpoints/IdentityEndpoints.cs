@@ -1,3 +1,4 @@
+using Zintara.Backend.Hosting;
 using Zintara.Backend.Json;
 using Zintara.Backend.Security;
 using Zintara.Backend.Storage;
@@ -11,7 +12,6 @@ namespace Zintara.Backend.Endpoints;
 public static class IdentityEndpoints
 {
     public const int MaxSubjectLength = 200;
-    public static readonly TimeSpan RefreshLifetime = TimeSpan.FromDays(30);
 
     public static void MapIdentity(this IEndpointRouteBuilder app, bool developmentIdentity)
     {
@@ -34,21 +34,24 @@ public static class IdentityEndpoints
                 BackendJsonContext.Default.ListOutboxEntry)
             : Bodies.BadRequest("Ask for one number: ?phoneNumber= followed by \"+\", the country code and number.");
 
-    /// <summary>Ends a session: the refresh credential in the body and the bearer token in the header stop working.</summary>
-    private static async Task<IResult> SignOutAsync(HttpContext context, BearerTokens bearerTokens, IGameStore store)
+    /// <summary>
+    /// Ends a session: the bearer token in the header and the whole chain of the refresh credential in the
+    /// body stop working.
+    /// </summary>
+    private static async Task<IResult> SignOutAsync(HttpContext context, BearerTokens bearerTokens, RefreshCredentials refreshCredentials)
     {
         var (request, problem) = await Bodies.ReadAsync(context.Request, BackendJsonContext.Default.RefreshRequest);
         if (problem is not null)
             return problem;
         var revokedBearer = await bearerTokens.RevokeAsync(context.Request, context.RequestAborted);
-        if (request!.RefreshToken is { Length: > 0 and <= 200 } presented)
-            await store.RefreshTokens.RevokeAsync(SecretHash.Of(presented), context.RequestAborted);
+        if (request!.RefreshToken is { Length: > 0 and <= RefreshCredentials.MaxLength } presented)
+            await refreshCredentials.RevokeChainAsync(presented, context.RequestAborted);
         else if (!revokedBearer)
             return Bodies.BadRequest("A refresh token or a bearer token is needed.");
         return Results.NoContent();
     }
 
-    private static async Task<IResult> SignInAsync(HttpContext context, IdentityTokens tokens, IGameStore store, TimeProvider clock)
+    private static async Task<IResult> SignInAsync(HttpContext context, IdentityTokens tokens, RefreshCredentials refreshCredentials)
     {
         var (request, problem) = await Bodies.ReadAsync(context.Request, BackendJsonContext.Default.DevSignInRequest);
         if (problem is not null)
@@ -61,7 +64,7 @@ public static class IdentityEndpoints
             return Bodies.BadRequest("The subject is a non-empty e-mail address or name.");
         var email = subject.Contains('@') ? subject : null;
         var grant = new IdentityGrant(DevelopmentAccounts.UserId(provider, subject), provider, email);
-        var refresh = await IssueRefreshAsync(grant, store, clock, context.RequestAborted);
+        var refresh = await refreshCredentials.IssueAsync(grant, context.RequestAborted);
         return Results.Json(new DevSignInAnswer(tokens.Create(grant), refresh, grant.Subject, email), BackendJsonContext.Default.DevSignInAnswer);
     }
 
@@ -72,53 +75,54 @@ public static class IdentityEndpoints
             return problem;
         if (!PhoneVerification.IsPhoneNumber(request!.PhoneNumber))
             return Bodies.BadRequest("The phone number is \"+\" followed by the country code and number.");
-        if (phone.Send(request.PhoneNumber!) is not { } sent)
-            return Results.Text("Too many wrong codes for this number; try again later.", statusCode: StatusCodes.Status429TooManyRequests);
+        var (outcome, verificationId, code) = await phone.SendAsync(request.PhoneNumber!, ClientAddress.Of(context), context.RequestAborted);
+        switch (outcome)
+        {
+            case PhoneSendOutcome.NumberLimited:
+                return Bodies.TooManyRequests("Too many codes for this number; try again later.", ServerLimits.PhoneSendWindow);
+            case PhoneSendOutcome.AddressLimited:
+                return Bodies.TooManyRequests("Too many codes asked from here; try again later.", ServerLimits.PhoneSendWindow);
+        }
         // The development service's stand-in for an SMS: the code goes to the log only.
-        loggers.CreateLogger("Zintara.Identity").LogInformation("Development phone code for {PhoneNumber}: {Code}", request.PhoneNumber, sent.Code);
-        return Results.Json(new PhoneSendAnswer(sent.VerificationId), BackendJsonContext.Default.PhoneSendAnswer);
+        loggers.CreateLogger("Zintara.Identity").LogInformation("Development phone code for {PhoneNumber}: {Code}", request.PhoneNumber, code);
+        return Results.Json(new PhoneSendAnswer(verificationId!), BackendJsonContext.Default.PhoneSendAnswer);
     }
 
-    private static async Task<IResult> VerifyCodeAsync(HttpContext context, PhoneVerification phone, IdentityTokens tokens, IGameStore store, TimeProvider clock)
+    private static async Task<IResult> VerifyCodeAsync(HttpContext context, PhoneVerification phone, IdentityTokens tokens, RefreshCredentials refreshCredentials)
     {
         var (request, problem) = await Bodies.ReadAsync(context.Request, BackendJsonContext.Default.PhoneVerifyRequest);
         if (problem is not null)
             return problem;
-        if (string.IsNullOrEmpty(request!.VerificationId) || request.Code is not { Length: 6 } code || !code.All(char.IsAsciiDigit))
+        if (request!.VerificationId is not { Length: > 0 and <= 100 } verificationId || request.Code is not { Length: 6 } code || !code.All(char.IsAsciiDigit))
             return Bodies.BadRequest("A verification id and a six-digit code are needed.");
-        var result = phone.Verify(request.VerificationId, code);
+        var result = await phone.VerifyAsync(verificationId, code, context.RequestAborted);
         switch (result.Status)
         {
-            case VerifyStatus.WrongCode:
+            case PhoneCheck.WrongCode:
                 return Bodies.BadRequest("The code is wrong.");
-            case VerifyStatus.Expired:
+            case PhoneCheck.Expired:
                 return Bodies.BadRequest("The code has expired; ask for a new one.");
-            case VerifyStatus.Locked:
-                return Bodies.BadRequest("Too many wrong codes; this number is locked for a while.");
+            case PhoneCheck.Locked:
+                return Bodies.BadRequest("Too many wrong codes; ask for a new code.");
         }
         var grant = new IdentityGrant(result.PhoneNumber!, "phone", null);
-        var refresh = await IssueRefreshAsync(grant, store, clock, context.RequestAborted);
+        var refresh = await refreshCredentials.IssueAsync(grant, context.RequestAborted);
         return Results.Json(new PhoneVerifyAnswer(tokens.Create(grant), refresh, grant.Subject), BackendJsonContext.Default.PhoneVerifyAnswer);
     }
 
-    private static async Task<IResult> RefreshAsync(HttpContext context, IdentityTokens tokens, IGameStore store, TimeProvider clock)
+    private static async Task<IResult> RefreshAsync(HttpContext context, IdentityTokens tokens, RefreshCredentials refreshCredentials)
     {
         var (request, problem) = await Bodies.ReadAsync(context.Request, BackendJsonContext.Default.RefreshRequest);
         if (problem is not null)
             return problem;
-        if (request!.RefreshToken is not { Length: > 0 and <= 200 } presented)
+        if (request!.RefreshToken is not { Length: > 0 and <= RefreshCredentials.MaxLength } presented)
             return Bodies.BadRequest("A refresh token is needed.");
-        var grant = await store.RefreshTokens.ConsumeAsync(SecretHash.Of(presented), clock.GetUtcNow(), context.RequestAborted);
-        if (grant is null)
-            return Bodies.BadRequest("The refresh token is not valid.");
-        var refresh = await IssueRefreshAsync(grant, store, clock, context.RequestAborted);
-        return Results.Json(new RefreshAnswer(tokens.Create(grant), refresh), BackendJsonContext.Default.RefreshAnswer);
-    }
-
-    private static async Task<string> IssueRefreshAsync(IdentityGrant grant, IGameStore store, TimeProvider clock, CancellationToken ct)
-    {
-        var refresh = SecretHash.NewSecret();
-        await store.RefreshTokens.AddAsync(SecretHash.Of(refresh), grant, clock.GetUtcNow() + RefreshLifetime, ct);
-        return refresh;
+        var (outcome, grant, next) = await refreshCredentials.RotateAsync(presented, context.RequestAborted);
+        return outcome switch
+        {
+            RefreshOutcome.Rotated => Results.Json(new RefreshAnswer(tokens.Create(grant!), next!), BackendJsonContext.Default.RefreshAnswer),
+            RefreshOutcome.Replayed => Bodies.BadRequest("The refresh token was used before; sign in again."),
+            _ => Bodies.BadRequest("The refresh token is not valid."),
+        };
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zintara.Contracts;
+using Zintara.Backend.Players;
 using Zintara.Backend.Pools;
 using Zintara.Backend.Security;
 using Zintara.Backend.Storage;
@@ -76,17 +77,20 @@ public static class PoolsEndpoints
         var (pool, problem) = await Bodies.ReadWireAsync<Pool>(context.Request);
         if (problem is not null)
             return problem;
-        return await pools.AddAsync(day, pool!, context.PlayerId(), context.RequestAborted) switch
+        var (status, reason) = await pools.AddAsync(day, pool!, context.PlayerId(), context.RequestAborted);
+        return status switch
         {
             PoolEntryStatus.Stored => Bodies.Done(),
             PoolEntryStatus.NotToday => Bodies.BadRequest("Entries go to today's pool only."),
             PoolEntryStatus.NotOwnEntry => Bodies.Forbidden("You can only add your own entries."),
-            _ => Bodies.BadRequest("The pool entry is not valid."),
+            PoolEntryStatus.OutOfBounds or PoolEntryStatus.DailyLimit => Bodies.BadRequest(reason!),
+            _ => Bodies.BadRequest("The pool entry is one entry of today's saving pool."),
         };
     }
 
     private static bool IsRewardType(string poolType) => poolType is RewardShareOut.RewardAth or RewardShareOut.RewardLambo;
 
     /// <summary>205 with no body is how the game learns that there is no such pool.</summary>
-    private static IResult PoolAnswer(PoolR? pool) => pool is null ? Results.StatusCode(StatusCodes.Status205ResetContent) : Bodies.Wire(pool);
+    private static IResult PoolAnswer(PoolR? pool) =>
+        pool is null ? Results.StatusCode(StatusCodes.Status205ResetContent) : Bodies.Json(LeanViews.Pool(pool));
 }

@@ -19,18 +19,18 @@ public static class UsersEndpoints
     }
 
     private static async Task<IResult> SignUpAsync(HttpContext context, LoginProof proof, PlayerService players, BearerTokens tokens,
-        IGameStore store, GameSettings settings, TimeProvider clock)
+        EconomyBounds bounds, IGameStore store, GameSettings settings, TimeProvider clock)
     {
         var (record, problem) = await Bodies.ReadWireAsync<PlayerFB>(context.Request);
         if (problem is not null)
             return problem;
         if (string.IsNullOrEmpty(record!.idFacebook))
             return Bodies.BadRequest("The player record has no account key.");
-        var grant = proof.IdentityFor(context.Request, record.idFacebook);
+        if ((PlayerRecords.Problem(record) ?? bounds.RecordProblem(record)) is { } invalid)
+            return Bodies.BadRequest(invalid);
+        var grant = await proof.UseIdentityAsync(context.Request, record.idFacebook, context.RequestAborted);
         if (grant is null)
             return Bodies.Unauthorized("A valid identity token for this account is needed.");
-        if (PlayerRecords.Problem(record) is { } invalid)
-            return Bodies.BadRequest(invalid);
         if (string.IsNullOrEmpty(record.email))
             record.email = grant.Email;
         if (grant.Provider == "phone")
@@ -46,15 +46,17 @@ public static class UsersEndpoints
 
     private static async Task<IResult> LoginAsync(string key, HttpContext context, LoginProof proof, IGameStore store, PlayerService players, BearerTokens tokens)
     {
-        if (!await proof.ProvesAsync(context.Request, key, context.RequestAborted))
-            return Bodies.Unauthorized("A valid identity token for this account is needed.");
         var stored = await store.Players.FindByKeyAsync(key, context.RequestAborted);
-        return stored is null
-            ? Bodies.NotFound("No player has this account.")
-            : await LoginAnswerAsync(stored, players, tokens, context.RequestAborted);
+        if (stored is null)
+            return proof.IdentityFor(context.Request, key) is null
+                ? Bodies.Unauthorized("A valid identity token for this account is needed.")
+                : Bodies.NotFound("No player has this account.");
+        return await proof.ProvesLoginAsync(context.Request, stored, context.RequestAborted)
+            ? await LoginAnswerAsync(stored, players, tokens, context.RequestAborted)
+            : Bodies.Unauthorized("A valid identity token for this account is needed; each one logs in once.");
     }
 
-    private static async Task<IResult> UpdateAsync(string key, HttpContext context, IGameStore store, PlayerService players)
+    private static async Task<IResult> UpdateAsync(string key, HttpContext context, IGameStore store, PlayerService players, EconomyBounds bounds)
     {
         var own = await store.Players.FindByIdAsync(context.PlayerId(), context.RequestAborted);
         if (own is null || own.AccountKey != key)
@@ -62,10 +64,10 @@ public static class UsersEndpoints
         var (record, problem) = await Bodies.ReadWireAsync<PlayerFB>(context.Request);
         if (problem is not null)
             return problem;
-        if (PlayerRecords.Problem(record!) is { } invalid)
+        if ((PlayerRecords.Problem(record!) ?? bounds.RecordProblem(record!)) is { } invalid)
             return Bodies.BadRequest(invalid);
         var saved = await players.SaveAsync(own, record!, context.RequestAborted);
-        return Bodies.Wire(await players.OwnRecordAsync(saved, context.RequestAborted));
+        return Bodies.Json(LeanViews.OwnRecord(await players.OwnRecordAsync(saved, context.RequestAborted)));
     }
 
     private static async Task<IResult> SendFriendRequestAsync(string key, string code, HttpContext context, IGameStore store, PlayerService players)
@@ -80,15 +82,15 @@ public static class UsersEndpoints
         if (target.Id == own.Id)
             return Bodies.BadRequest("You cannot send a request to yourself.");
         await store.FriendRequests.SendAsync(SecretHash.NewId(), own.Id, target.Id, ct);
-        return Bodies.Wire(await players.OwnRecordAsync(own, ct));
+        return Bodies.Json(LeanViews.OwnRecord(await players.OwnRecordAsync(own, ct)));
     }
 
     /// <summary>The own record with a fresh access token beside its members, as the game's login reads it.</summary>
     private static async Task<IResult> LoginAnswerAsync(StoredPlayer stored, PlayerService players, BearerTokens tokens, CancellationToken ct)
     {
         var record = await players.OwnRecordAsync(stored, ct);
-        var answer = WireJson.ToJsonObject(record);
+        var answer = LeanViews.OwnRecord(record);
         answer["apiToken"] = await tokens.IssueAsync(stored.Id, ct);
-        return Results.Text(answer.ToJsonString(WireJson.Options), "application/json; charset=utf-8");
+        return Bodies.Json(answer);
     }
 }

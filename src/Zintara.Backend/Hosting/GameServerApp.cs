@@ -49,30 +49,37 @@ public static class GameServerApp
         await store.Stock.SeedAsync(content.Skins, ct);
         await store.Missions.SeedAsync(MissionCatalogue.Rows(content.Missions), ct);
 
+        var limits = new ServerLimits(builder.Configuration);
         var services = builder.Services;
         services.ConfigureHttpJsonOptions(json => WireJson.Configure(json.SerializerOptions));
         services.AddSingleton(options.Clock);
         services.AddSingleton(content);
         services.AddSingleton<IGameStore>(store);
         services.AddSingleton<GameSettings>();
+        services.AddSingleton(limits);
+        services.AddSingleton<EconomyBounds>();
+        services.AddSingleton<RefreshCredentials>();
         services.AddSingleton<PlayerService>();
         services.AddSingleton<PoolService>();
         services.AddSingleton<PhoneVerification>();
         services.AddSingleton<LoginProof>();
         services.AddSingleton(sp => new BearerTokens(store, options.Clock,
-            TimeSpan.FromHours(builder.Configuration.GetValue("Tokens:LifetimeHours", 24 * 7))));
+            TimeSpan.FromHours(builder.Configuration.GetValue("Tokens:LifetimeHours", 24 * 7)), limits.BearerTokensPerPlayer));
         services.AddSingleton(new IdentityTokens(SigningKey.Load(builder.Configuration, options.DataFolder), options.Clock,
             TimeSpan.FromMinutes(builder.Configuration.GetValue("Identity:TokenLifetimeMinutes", 10))));
         services.AddSingleton(new PriceFeed(content.Skins.Select(s => s.Symbol), builder.Configuration.GetValue("Prices:Seed", 20240501), options.Clock));
         services.AddHostedService<ExpiredTokenSweeper>();
-        services.AddGameRateLimits(options.IdentityRequestsPerMinute);
+        services.AddGameRateLimits(options.IdentityRequestsPerMinute, limits);
         services.AddRoutingCore();
 
         var app = builder.Build();
+        app.UseTrustedForwarding(limits);
         app.UseRequestLogging();
         app.UseErrorAnswers();
+        if (options.LoopbackOnly)
+            app.UseLoopbackHostOnly();
         app.UseRouting();
-        app.UseRateLimiter();
+        app.UseGameRateLimits();
 
         app.MapUsers();
         app.MapLeaderboards();

@@ -22,6 +22,12 @@ public sealed class GameServerOptions
     /// <summary>Serves the development store the desktop game buys coins from; on for the embedded desktop server.</summary>
     public bool DevelopmentStore { get; set; } = true;
 
+    /// <summary>
+    /// Answers only requests whose Host is the loopback port it listens on: the built-in server of the
+    /// desktop game. A standalone server behind a proxy or a public name turns it off.
+    /// </summary>
+    public bool LoopbackOnly { get; set; } = true;
+
     /// <summary>Serves GET /hello, the ceiling measured by the load benchmark.</summary>
     public bool LoadTestEndpoints { get; set; }
 
@@ -34,9 +40,15 @@ public sealed class GameServerOptions
     /// <summary>Log sink level; the embedded game keeps the server quiet below warnings.</summary>
     public LogLevel MinimumLogLevel { get; set; } = LogLevel.Information;
 
-    public static string DefaultDataFolder()
+    /// <summary>The game's own data folder: data/ below ZINTARA_HOME when set, else the platform's data folder.</summary>
+    public static string DefaultDataFolder() => DefaultDataFolder(Environment.GetEnvironmentVariable);
+
+    public static string DefaultDataFolder(Func<string, string?> env)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var home = env("ZINTARA_HOME");
+        if (!string.IsNullOrWhiteSpace(home))
+            return Path.Combine(home, "data");
+        var xdg = env("XDG_DATA_HOME");
         var root = !string.IsNullOrEmpty(xdg)
             ? xdg
             : OperatingSystem.IsWindows()

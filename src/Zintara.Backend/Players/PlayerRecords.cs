@@ -9,6 +9,8 @@ public static class PlayerRecords
 {
     public const int MaxListLength = 256;
     public const int MaxTextLength = 1024;
+    public const int MaxMissionIdLength = 64;
+    public const int MaxMissionJobLength = 256;
 
     public static PlayerFB Parse(StoredPlayer stored)
     {
@@ -74,6 +76,8 @@ public static class PlayerRecords
             record.rewardLamboLastTime, record.walletID, record.playerStat.averagePlayTimePerDay, record.playerStat.lastDayTheGameWasOpened];
         if (texts.Any(t => t?.Length > MaxTextLength))
             return "A text in the player record is too long.";
+        if (record.missions.Any(m => m is null || m._id?.Length > MaxMissionIdLength || m.job?.Length > MaxMissionJobLength))
+            return "A mission in the player record is too long.";
         return null;
     }
 }

@@ -1,37 +1,43 @@
 using Zintara.Contracts;
 using Zintara.Backend.Content;
+using Zintara.Backend.Hosting;
 using Zintara.Backend.Players;
 using Zintara.Backend.Security;
 using Zintara.Backend.Storage;
 
 namespace Zintara.Backend.Pools;
 
-public enum PoolEntryStatus { Stored, NotToday, NotOwnEntry, Invalid }
+public enum PoolEntryStatus { Stored, NotToday, NotOwnEntry, Invalid, OutOfBounds, DailyLimit }
 
 /// <summary>Today's saving pools, the reward pools of past days and their collection.</summary>
-public sealed class PoolService(IGameStore store, GameContent content, TimeProvider clock)
+public sealed class PoolService(IGameStore store, GameContent content, EconomyBounds bounds, ServerLimits limits, TimeProvider clock)
 {
     /// <summary>Most entries a pool list answers with; the page shows the first ten.</summary>
     public const int ListLimit = 100;
 
     public string Today => ServerDay.Format(ServerDay.Today(clock));
 
-    public async Task<PoolEntryStatus> AddAsync(string pathDay, Pool pool, string playerId, CancellationToken ct)
+    /// <summary>Adds the player's entry to today's pool; <paramref name="problem"/> says why an entry out of bounds is refused.</summary>
+    public async Task<(PoolEntryStatus Status, string? Problem)> AddAsync(string pathDay, Pool pool, string playerId, CancellationToken ct)
     {
         if (pathDay != Today || pool.poolDate != Today)
-            return PoolEntryStatus.NotToday;
-        if (pool.poolType != RewardShareOut.Saving || pool.poolData.Count is 0 or > 10)
-            return PoolEntryStatus.Invalid;
-        if (pool.poolData.Any(d => d.idPlayer != playerId))
-            return PoolEntryStatus.NotOwnEntry;
-        if (pool.poolData.Any(d => d.amount < 0 || d.athReached < 0 || d.lamboOwned < 0 || content.FindSkin(d.idRocket) is null || d.time?.Length > 100))
-            return PoolEntryStatus.Invalid;
-        foreach (var data in pool.poolData)
-        {
-            await store.Pools.AddAsync(new PoolEntryRow(SecretHash.NewId(), Today, RewardShareOut.Saving, data.idRocket, playerId,
-                data.athReached, data.lamboOwned, data.amount, data.time, false), ct);
-        }
-        return PoolEntryStatus.Stored;
+            return (PoolEntryStatus.NotToday, null);
+        if (pool.poolType != RewardShareOut.Saving || pool.poolData.Count != 1)
+            return (PoolEntryStatus.Invalid, null);
+        var data = pool.poolData[0];
+        if (data.idPlayer != playerId)
+            return (PoolEntryStatus.NotOwnEntry, null);
+        if (data.time?.Length > 100)
+            return (PoolEntryStatus.Invalid, null);
+        if (await store.Players.FindByIdAsync(playerId, ct) is not { } own)
+            return (PoolEntryStatus.NotOwnEntry, null);
+        if (bounds.EntryProblem(data, PlayerRecords.Parse(own)) is { } problem)
+            return (PoolEntryStatus.OutOfBounds, problem);
+        var row = new PoolEntryRow(SecretHash.NewId(), Today, RewardShareOut.Saving, data.idRocket, playerId,
+            data.athReached, data.lamboOwned, data.amount, data.time, false);
+        return await store.Pools.AddWithinLimitAsync(row, limits.PoolEntriesPerDay, ct)
+            ? (PoolEntryStatus.Stored, null)
+            : (PoolEntryStatus.DailyLimit, $"At most {limits.PoolEntriesPerDay} entries a day go into one rocket's pool.");
     }
 
     public Task<long> ValueAsync(string day, int idRocket, CancellationToken ct) =>

@@ -1,8 +1,12 @@
+using Zintara.Backend.Hosting;
 using Zintara.Backend.Storage;
 
 namespace Zintara.Backend.Security;
 
-/// <summary>Deletes expired access and refresh tokens now and then, so the token tables stay small.</summary>
+/// <summary>
+/// Deletes expired access and refresh tokens, used identity token ids and old phone verifications now
+/// and then, so those tables stay small.
+/// </summary>
 public sealed class ExpiredTokenSweeper(IGameStore store, TimeProvider clock, ILogger<ExpiredTokenSweeper> logger) : BackgroundService
 {
     private static readonly TimeSpan Interval = TimeSpan.FromHours(1);
@@ -15,7 +19,10 @@ public sealed class ExpiredTokenSweeper(IGameStore store, TimeProvider clock, IL
             try
             {
                 var now = clock.GetUtcNow();
-                var removed = await store.Tokens.DeleteExpiredAsync(now, stoppingToken) + await store.RefreshTokens.DeleteExpiredAsync(now, stoppingToken);
+                var removed = await store.Tokens.DeleteExpiredAsync(now, stoppingToken)
+                    + await store.RefreshTokens.DeleteExpiredAsync(now, stoppingToken)
+                    + await store.UsedIdentityTokens.DeleteExpiredAsync(now, stoppingToken)
+                    + await store.PhoneVerifications.DeleteOldAsync(now - ServerLimits.PhoneSendWindow, now, stoppingToken);
                 if (removed > 0)
                     logger.LogInformation("Removed {Count} expired tokens", removed);
             }

@@ -40,8 +40,8 @@ public sealed class IdentityTokens(byte[] signingKey, TimeProvider clock, TimeSp
         return signingInput + "." + Base64Url.Encode(Sign(signingInput));
     }
 
-    /// <summary>The grant of a genuine, current token; null for anything else.</summary>
-    public IdentityGrant? Validate(string? token)
+    /// <summary>The grant of a genuine, current token with the token's id and end; null for anything else.</summary>
+    public ValidIdentity? Validate(string? token)
     {
         if (string.IsNullOrEmpty(token) || token.Length > 4096)
             return null;
@@ -61,7 +61,8 @@ public sealed class IdentityTokens(byte[] signingKey, TimeProvider clock, TimeSp
             var now = clock.GetUtcNow();
             if (root.GetProperty("iss").GetString() != Issuer || root.GetProperty("aud").GetString() != Audience)
                 return null;
-            if (DateTimeOffset.FromUnixTimeSeconds(root.GetProperty("exp").GetInt64()) + ClockSkew <= now)
+            var expires = DateTimeOffset.FromUnixTimeSeconds(root.GetProperty("exp").GetInt64()) + ClockSkew;
+            if (expires <= now)
                 return null;
             if (DateTimeOffset.FromUnixTimeSeconds(root.GetProperty("iat").GetInt64()) - ClockSkew > now)
                 return null;
@@ -69,8 +70,11 @@ public sealed class IdentityTokens(byte[] signingKey, TimeProvider clock, TimeSp
             var provider = root.GetProperty("provider").GetString();
             if (string.IsNullOrEmpty(subject) || string.IsNullOrEmpty(provider))
                 return null;
+            var tokenId = root.GetProperty("jti").GetString();
+            if (string.IsNullOrEmpty(tokenId))
+                return null;
             var email = root.TryGetProperty("email", out var e) ? e.GetString() : null;
-            return new IdentityGrant(subject, provider, email);
+            return new ValidIdentity(new IdentityGrant(subject, provider, email), tokenId, expires);
         }
         catch (Exception ex) when (ex is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
         {
@@ -80,3 +84,6 @@ public sealed class IdentityTokens(byte[] signingKey, TimeProvider clock, TimeSp
 
     private byte[] Sign(string signingInput) => HMACSHA256.HashData(signingKey, Encoding.ASCII.GetBytes(signingInput));
 }
+
+/// <summary>A checked identity token: who it speaks for, its id and when it stops being accepted.</summary>
+public sealed record ValidIdentity(IdentityGrant Grant, string TokenId, DateTimeOffset ExpiresAt);

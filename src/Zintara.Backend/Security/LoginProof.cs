@@ -3,27 +3,32 @@ using Zintara.Backend.Storage;
 namespace Zintara.Backend.Security;
 
 /// <summary>
-/// Decides whether a login or sign-up may act for an account key: an identity token whose subject is
-/// that key, or the bearer token of the player who owns it.
+/// Decides whether a login or sign-up may act for an account key: the bearer token of the player who
+/// owns it, or an identity token whose subject is that key. An identity token logs in once; its id is
+/// remembered until it expires, so a copied token cannot log in again.
 /// </summary>
 public sealed class LoginProof(IdentityTokens identityTokens, BearerTokens bearerTokens, IGameStore store)
 {
     public const string HeaderName = "X-Identity-Token";
 
-    public IdentityGrant? IdentityFor(HttpRequest request, string accountKey)
+    /// <summary>A current identity token for this key, left unused (a login that finds nobody hands it on to the sign-up).</summary>
+    public ValidIdentity? IdentityFor(HttpRequest request, string accountKey)
     {
-        var grant = identityTokens.Validate(request.Headers[HeaderName].ToString());
-        return grant is not null && grant.Subject == accountKey ? grant : null;
+        var identity = identityTokens.Validate(request.Headers[HeaderName].ToString());
+        return identity is not null && identity.Grant.Subject == accountKey ? identity : null;
     }
 
-    public async Task<bool> ProvesAsync(HttpRequest request, string accountKey, CancellationToken ct)
+    /// <summary>The grant of a current identity token for this key, used up by this call; null when absent or used before.</summary>
+    public async Task<IdentityGrant?> UseIdentityAsync(HttpRequest request, string accountKey, CancellationToken ct)
     {
-        if (IdentityFor(request, accountKey) is not null)
-            return true;
-        var playerId = await bearerTokens.ResolveAsync(request, ct);
-        if (playerId is null)
-            return false;
-        var player = await store.Players.FindByIdAsync(playerId, ct);
-        return player?.AccountKey == accountKey;
+        var identity = IdentityFor(request, accountKey);
+        return identity is not null && await store.UsedIdentityTokens.TryUseAsync(identity.TokenId, identity.ExpiresAt, ct)
+            ? identity.Grant
+            : null;
     }
+
+    /// <summary>Whether a login may answer with this player's record and a new bearer token.</summary>
+    public async Task<bool> ProvesLoginAsync(HttpRequest request, StoredPlayer player, CancellationToken ct) =>
+        await bearerTokens.ResolveAsync(request, ct) == player.Id
+        || await UseIdentityAsync(request, player.AccountKey, ct) is not null;
 }

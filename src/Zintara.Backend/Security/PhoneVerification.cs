@@ -1,99 +1,64 @@
 using System.Collections.Concurrent;
 using System.Security.Cryptography;
+using System.Text;
 using System.Text.RegularExpressions;
+using Zintara.Backend.Hosting;
+using Zintara.Backend.Storage;
 
 namespace Zintara.Backend.Security;
 
-public enum VerifyStatus { Verified, WrongCode, Expired, Locked }
-
-public sealed record VerifyResult(VerifyStatus Status, string? PhoneNumber = null);
+public sealed record VerifyResult(PhoneCheck Status, string? PhoneNumber = null);
 
 /// <summary>A code "sent" by the development identity service, kept for the outbox listing.</summary>
 public sealed record SentCode(string PhoneNumber, string Code, DateTimeOffset SentAt);
 
 /// <summary>
-/// One-time phone codes. A number that collects five wrong codes is locked for a while, so codes
-/// cannot be guessed by asking for new ones either.
+/// One-time phone codes. Sends are limited per number and per address; wrong codes count against the
+/// one verification they were typed into, which locks after five, so guessing on a verification
+/// cannot lock anyone else's number. Everything but the development outbox is stored.
 /// </summary>
-public sealed partial class PhoneVerification(TimeProvider clock)
+public sealed partial class PhoneVerification(IGameStore store, ServerLimits limits, TimeProvider clock)
 {
     public const int MaxWrongCodes = 5;
     public static readonly TimeSpan CodeLifetime = TimeSpan.FromMinutes(10);
-    public static readonly TimeSpan LockDuration = TimeSpan.FromMinutes(15);
     private const int OutboxSize = 50;
 
-    private readonly ConcurrentDictionary<string, Pending> _pending = new();
-    private readonly ConcurrentDictionary<string, NumberState> _numbers = new();
     private readonly ConcurrentQueue<SentCode> _outbox = new();
 
     public static bool IsPhoneNumber(string? text) => text is not null && PhonePattern().IsMatch(text);
 
-    /// <summary>Starts a verification; null when the number is locked.</summary>
-    public (string VerificationId, string Code)? Send(string phoneNumber)
+    /// <summary>Starts a verification for <paramref name="phoneNumber"/> asked from <paramref name="address"/>.</summary>
+    public async Task<(PhoneSendOutcome Outcome, string? VerificationId, string? Code)> SendAsync(string phoneNumber, string address, CancellationToken ct)
     {
         var now = clock.GetUtcNow();
-        var state = _numbers.GetOrAdd(phoneNumber, _ => new NumberState());
-        lock (state)
+        var id = SecretHash.NewSecret();
+        var code = RandomNumberGenerator.GetInt32(0, 1_000_000).ToString("D6");
+        var row = new PhoneVerificationRow(SecretHash.Of(id), phoneNumber, address, CodeHash(id, code), now, now + CodeLifetime);
+        var outcome = await store.PhoneVerifications.TryStartAsync(row, now - ServerLimits.PhoneSendWindow,
+            limits.PhoneSendsPerNumber, limits.PhoneSendsPerAddress, ct);
+        if (outcome != PhoneSendOutcome.Started)
+            return (outcome, null, null);
+        _outbox.Enqueue(new SentCode(phoneNumber, code, now));
+        while (_outbox.Count > OutboxSize && _outbox.TryDequeue(out _))
         {
-            if (state.LockedUntil > now)
-                return null;
-            // A new code replaces the previous one for that number.
-            if (state.CurrentVerificationId is not null)
-                _pending.TryRemove(state.CurrentVerificationId, out _);
-            var id = SecretHash.NewSecret();
-            var code = RandomNumberGenerator.GetInt32(0, 1_000_000).ToString("D6");
-            state.CurrentVerificationId = id;
-            _pending[id] = new Pending(phoneNumber, code, now + CodeLifetime);
-            _outbox.Enqueue(new SentCode(phoneNumber, code, now));
-            while (_outbox.Count > OutboxSize && _outbox.TryDequeue(out _))
-            {
-            }
-            return (id, code);
         }
+        return (outcome, id, code);
     }
 
-    public VerifyResult Verify(string verificationId, string code)
+    public async Task<VerifyResult> VerifyAsync(string verificationId, string code, CancellationToken ct)
     {
-        var now = clock.GetUtcNow();
-        if (!_pending.TryGetValue(verificationId, out var pending))
-            return new VerifyResult(VerifyStatus.Expired);
-        var state = _numbers.GetOrAdd(pending.PhoneNumber, _ => new NumberState());
-        lock (state)
-        {
-            if (state.LockedUntil > now)
-                return new VerifyResult(VerifyStatus.Locked);
-            if (!_pending.ContainsKey(verificationId) || pending.ExpiresAt <= now)
-            {
-                _pending.TryRemove(verificationId, out _);
-                return new VerifyResult(VerifyStatus.Expired);
-            }
-            if (!CryptographicOperations.FixedTimeEquals(System.Text.Encoding.ASCII.GetBytes(code), System.Text.Encoding.ASCII.GetBytes(pending.Code)))
-            {
-                if (++state.WrongCodes < MaxWrongCodes)
-                    return new VerifyResult(VerifyStatus.WrongCode);
-                state.WrongCodes = 0;
-                state.LockedUntil = now + LockDuration;
-                _pending.TryRemove(verificationId, out _);
-                return new VerifyResult(VerifyStatus.Locked);
-            }
-            _pending.TryRemove(verificationId, out _);
-            state.WrongCodes = 0;
-            state.CurrentVerificationId = null;
-            return new VerifyResult(VerifyStatus.Verified, pending.PhoneNumber);
-        }
+        var typed = CodeHash(verificationId, code);
+        var (check, number) = await store.PhoneVerifications.CheckAsync(SecretHash.Of(verificationId),
+            stored => CryptographicOperations.FixedTimeEquals(stored, typed), MaxWrongCodes, clock.GetUtcNow(), ct);
+        return new VerifyResult(check, number);
     }
 
     public IReadOnlyList<SentCode> Outbox() => _outbox.ToArray();
 
+    // Keyed by the verification's secret id, so the stored hashes of six-digit codes cannot be reversed alone.
+    private static byte[] CodeHash(string verificationId, string code) =>
+        HMACSHA256.HashData(Encoding.UTF8.GetBytes(verificationId), Encoding.ASCII.GetBytes(code));
+
     [GeneratedRegex(@"^\+[1-9][0-9]{6,14}$")]
     private static partial Regex PhonePattern();
-
-    private sealed record Pending(string PhoneNumber, string Code, DateTimeOffset ExpiresAt);
-
-    private sealed class NumberState
-    {
-        public string? CurrentVerificationId;
-        public int WrongCodes;
-        public DateTimeOffset LockedUntil;
-    }
 }

@@ -13,4 +13,6 @@ public interface IGameStore
     IFeedbackStore Feedback { get; }
     IRefreshTokenStore RefreshTokens { get; }
     IStoreTransactionStore StoreTransactions { get; }
+    IUsedIdentityTokenStore UsedIdentityTokens { get; }
+    IPhoneVerificationStore PhoneVerifications { get; }
 }

@@ -11,6 +11,9 @@ public enum CollectOutcome { Collected, AlreadyCollected, NotFound, NotOwner }
 public interface IPoolStore
 {
     Task AddAsync(PoolEntryRow entry, CancellationToken ct = default);
+
+    /// <summary>Adds an entry unless its player already has <paramref name="limit"/> in that pool; counting and adding are one step.</summary>
+    Task<bool> AddWithinLimitAsync(PoolEntryRow entry, int limit, CancellationToken ct = default);
     Task<long> TotalAsync(string poolDate, string poolType, int idRocket, CancellationToken ct = default);
     Task<IReadOnlyList<PoolEntryRow>> EntriesAsync(string poolDate, string poolType, int idRocket, PoolOrder order, int limit, CancellationToken ct = default);
 

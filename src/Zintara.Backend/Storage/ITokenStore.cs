@@ -3,18 +3,39 @@ namespace Zintara.Backend.Storage;
 /// <summary>Bearer tokens, kept only as their SHA-256 hashes.</summary>
 public interface ITokenStore
 {
-    Task AddAsync(byte[] tokenHash, string playerId, DateTimeOffset expiresAt, CancellationToken ct = default);
+    /// <summary>Adds a token; the player's oldest tokens beyond <paramref name="maxPerPlayer"/> end in the same step.</summary>
+    Task AddAsync(byte[] tokenHash, string playerId, DateTimeOffset expiresAt, int maxPerPlayer, CancellationToken ct = default);
     Task<string?> FindOwnerAsync(byte[] tokenHash, DateTimeOffset now, CancellationToken ct = default);
+
+    /// <summary>Ends one token at once.</summary>
     Task RevokeAsync(byte[] tokenHash, CancellationToken ct = default);
     Task<int> DeleteExpiredAsync(DateTimeOffset now, CancellationToken ct = default);
 }
 
-/// <summary>Identity refresh credentials, hashed; each one can be used once.</summary>
+public enum RefreshOutcome { Rotated, Replayed, Invalid }
+
+/// <summary>
+/// Identity refresh credentials, hashed. Each one is used once and replaced by a successor in the same
+/// chain; a used one that comes back means a copy is about, and the whole chain ends.
+/// </summary>
 public interface IRefreshTokenStore
 {
-    Task AddAsync(byte[] tokenHash, IdentityGrant grant, DateTimeOffset expiresAt, CancellationToken ct = default);
-    Task<IdentityGrant?> ConsumeAsync(byte[] tokenHash, DateTimeOffset now, CancellationToken ct = default);
-    Task RevokeAsync(byte[] tokenHash, CancellationToken ct = default);
+    /// <summary>Stores the first credential of a new chain.</summary>
+    Task AddAsync(byte[] tokenHash, IdentityGrant grant, string chainId, DateTimeOffset expiresAt, CancellationToken ct = default);
+
+    /// <summary>Uses <paramref name="presentedHash"/> and stores <paramref name="nextHash"/> after it, in one step.</summary>
+    Task<(RefreshOutcome Outcome, IdentityGrant? Grant)> RotateAsync(byte[] presentedHash, byte[] nextHash, DateTimeOffset nextExpiresAt, DateTimeOffset now, CancellationToken ct = default);
+
+    /// <summary>Ends the chain that this credential belongs to, used or not; false when none holds it.</summary>
+    Task<bool> RevokeChainAsync(byte[] tokenHash, CancellationToken ct = default);
+    Task<int> DeleteExpiredAsync(DateTimeOffset now, CancellationToken ct = default);
+}
+
+/// <summary>Ids of identity tokens that have logged in, kept until the tokens expire.</summary>
+public interface IUsedIdentityTokenStore
+{
+    /// <summary>Marks the token used; false when it had been used before.</summary>
+    Task<bool> TryUseAsync(string tokenId, DateTimeOffset expiresAt, CancellationToken ct = default);
     Task<int> DeleteExpiredAsync(DateTimeOffset now, CancellationToken ct = default);
 }
 

@@ -14,6 +14,7 @@ public sealed class SqliteDatabase
     public SqliteDatabase(string filePath)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
+        KeepPrivate(filePath);
         _connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = filePath,
@@ -21,6 +22,30 @@ public sealed class SqliteDatabase
             Pooling = true,
             DefaultTimeout = 30,
         }.ToString();
+    }
+
+    /// <summary>
+    /// The file holds players' contact details: readable by its owner only. SQLite gives the WAL and
+    /// shared-memory files the database file's mode, so they follow.
+    /// </summary>
+    private static void KeepPrivate(string filePath)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        const UnixFileMode ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        if (!File.Exists(filePath))
+        {
+            using var created = new FileStream(filePath, new FileStreamOptions
+            {
+                Mode = FileMode.CreateNew, Access = FileAccess.Write, UnixCreateMode = ownerOnly,
+            });
+            return;
+        }
+        foreach (var path in new[] { filePath, filePath + "-wal", filePath + "-shm" })
+        {
+            if (File.Exists(path) && File.GetUnixFileMode(path) != ownerOnly)
+                File.SetUnixFileMode(path, ownerOnly);
+        }
     }
 
     public async Task<SqliteConnection> OpenAsync(CancellationToken ct = default)

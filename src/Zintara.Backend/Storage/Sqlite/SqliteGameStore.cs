@@ -15,6 +15,8 @@ public sealed class SqliteGameStore : IGameStore
         Feedback = new SqliteFeedbackStore(db);
         RefreshTokens = new SqliteRefreshTokenStore(db);
         StoreTransactions = new SqliteStoreTransactionStore(db);
+        UsedIdentityTokens = new SqliteUsedIdentityTokenStore(db);
+        PhoneVerifications = new SqlitePhoneVerificationStore(db);
     }
 
     public IPlayerStore Players { get; }
@@ -27,6 +29,8 @@ public sealed class SqliteGameStore : IGameStore
     public IFeedbackStore Feedback { get; }
     public IRefreshTokenStore RefreshTokens { get; }
     public IStoreTransactionStore StoreTransactions { get; }
+    public IUsedIdentityTokenStore UsedIdentityTokens { get; }
+    public IPhoneVerificationStore PhoneVerifications { get; }
 
     public static async Task<SqliteGameStore> OpenAsync(string filePath, TimeProvider clock, RankOptions? rankOptions = null, CancellationToken ct = default)
     {

@@ -14,6 +14,22 @@ public sealed class SqlitePoolStore(SqliteDatabase db) : IPoolStore
         await write.CommitAsync(ct);
     }
 
+    public async Task<bool> AddWithinLimitAsync(PoolEntryRow entry, int limit, CancellationToken ct = default)
+    {
+        await using var write = await db.BeginWriteAsync(ct);
+        await using (var count = SqliteDatabase.Command(write.Transaction,
+            "SELECT COUNT(*) FROM pool_entries WHERE pool_date = $d AND pool_type = $t AND id_rocket = $r AND player_id = $p",
+            ("$d", entry.PoolDate), ("$t", entry.PoolType), ("$r", entry.IdRocket), ("$p", entry.PlayerId)))
+        {
+            if (Convert.ToInt64(await count.ExecuteScalarAsync(ct)) >= limit)
+                return false;
+        }
+        await using (var insert = InsertCommand(write.Transaction, entry))
+            await insert.ExecuteNonQueryAsync(ct);
+        await write.CommitAsync(ct);
+        return true;
+    }
+
     public async Task<long> TotalAsync(string poolDate, string poolType, int idRocket, CancellationToken ct = default) =>
         Convert.ToInt64(await db.ScalarAsync(
             "SELECT COALESCE(SUM(amount), 0) FROM pool_entries WHERE pool_date = $d AND pool_type = $t AND id_rocket = $r", ct,

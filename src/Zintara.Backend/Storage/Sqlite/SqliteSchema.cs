@@ -133,6 +133,34 @@ public static class SqliteSchema
         );
         CREATE INDEX store_transactions_unfinished ON store_transactions (account, finished_at, created_at);
         """,
+        // Feedback keeps the message, the sender's id and the time; the daily count walks the index.
+        // Bearer tokens are counted per player, refresh credentials chained, identity tokens and
+        // phone verifications remembered, so limits and lock-outs survive a restart.
+        """
+        ALTER TABLE feedbacks DROP COLUMN record;
+        CREATE INDEX feedbacks_by_player ON feedbacks (player_id, created_at);
+        CREATE INDEX access_tokens_by_player ON access_tokens (player_id);
+        ALTER TABLE refresh_tokens ADD COLUMN chain_id TEXT NOT NULL DEFAULT '';
+        ALTER TABLE refresh_tokens ADD COLUMN used INTEGER NOT NULL DEFAULT 0;
+        UPDATE refresh_tokens SET chain_id = hex(token_hash);
+        CREATE INDEX refresh_tokens_by_chain ON refresh_tokens (chain_id);
+        CREATE TABLE used_identity_tokens (
+            token_id TEXT PRIMARY KEY,
+            expires_at INTEGER NOT NULL
+        );
+        CREATE TABLE phone_verifications (
+            id_hash BLOB PRIMARY KEY,
+            phone_number TEXT NOT NULL,
+            address TEXT NOT NULL,
+            code_hash BLOB NOT NULL,
+            wrong_codes INTEGER NOT NULL,
+            done INTEGER NOT NULL,
+            sent_at INTEGER NOT NULL,
+            expires_at INTEGER NOT NULL
+        );
+        CREATE INDEX phone_verifications_by_number ON phone_verifications (phone_number, sent_at);
+        CREATE INDEX phone_verifications_by_address ON phone_verifications (address, sent_at);
+        """,
     ];
 
     public static int LatestVersion => Migrations.Length;

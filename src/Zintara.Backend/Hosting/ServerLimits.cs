@@ -1,0 +1,48 @@
+namespace Zintara.Backend.Hosting;
+
+/// <summary>
+/// Every limit the server holds players to, read once from the settings (the README lists them).
+/// A rate of 0 switches that rate limit off, for benchmarks.
+/// </summary>
+public sealed class ServerLimits
+{
+    public ServerLimits(IConfiguration configuration)
+    {
+        FeedbackPerDay = configuration.GetValue("Limits:FeedbackPerDay", 20);
+        PoolEntriesPerDay = configuration.GetValue("Limits:PoolEntriesPerDay", 200);
+        MaxAth = configuration.GetValue("Limits:MaxAth", 10_000);
+        BearerTokensPerPlayer = configuration.GetValue("Tokens:MaxPerPlayer", 10);
+        PhoneSendsPerNumber = configuration.GetValue("Phone:SendsPerNumberPerHour", 5);
+        PhoneSendsPerAddress = configuration.GetValue("Phone:SendsPerAddressPerHour", 20);
+        PlayerRequestsPerMinute = configuration.GetValue("RateLimits:PlayerRequestsPerMinute", 600);
+        AddressRequestsPerMinute = configuration.GetValue("RateLimits:AddressRequestsPerMinute", 300);
+        TrustedProxies = (configuration["Server:TrustedProxies"] ?? "")
+            .Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+            .Select(text => System.Net.IPAddress.TryParse(text, out var address)
+                ? address
+                : throw new InvalidOperationException($"Server:TrustedProxies holds \"{text}\", which is not an IP address."))
+            .ToList();
+    }
+
+    /// <summary>Feedback messages one player may send per server day.</summary>
+    public int FeedbackPerDay { get; }
+
+    /// <summary>Entries one player may add to one rocket's pool per day.</summary>
+    public int PoolEntriesPerDay { get; }
+
+    /// <summary>Highest peak a pool entry may claim; well above the farthest planet's landing height of 950.</summary>
+    public int MaxAth { get; }
+
+    /// <summary>Live bearer tokens per player; a new login beyond it ends the oldest.</summary>
+    public int BearerTokensPerPlayer { get; }
+
+    public int PhoneSendsPerNumber { get; }
+    public int PhoneSendsPerAddress { get; }
+    public static readonly TimeSpan PhoneSendWindow = TimeSpan.FromHours(1);
+
+    public int PlayerRequestsPerMinute { get; }
+    public int AddressRequestsPerMinute { get; }
+
+    /// <summary>Proxies whose X-Forwarded-For header names the real client; nobody else's is believed.</summary>
+    public IReadOnlyList<System.Net.IPAddress> TrustedProxies { get; }
+}
