@@ -54,7 +54,8 @@ public sealed class AccessTests(GameServerFixture server) : IClassFixture<GameSe
         Assert.Equal(HttpStatusCode.Unauthorized, (await http.PostAsync("users", TestPlayer.Json(record))).StatusCode);
         Assert.Equal(HttpStatusCode.Unauthorized, (await SignUpAsync(http, other, idToken)).StatusCode);
         Assert.Equal(HttpStatusCode.OK, (await SignUpAsync(http, record, idToken)).StatusCode);
-        Assert.Equal(HttpStatusCode.Conflict, (await SignUpAsync(http, record, idToken)).StatusCode);
+        var (again, _) = await TestPlayer.DevSignInAsync(http, "facebook", "Once Only");
+        Assert.Equal(HttpStatusCode.Conflict, (await SignUpAsync(http, record, again)).StatusCode);
     }
 
     [Fact]

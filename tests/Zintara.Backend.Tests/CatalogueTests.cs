@@ -26,7 +26,7 @@ public sealed class CatalogueTests(GameServerFixture server) : IClassFixture<Gam
 
         var anonymous = server.NewClient();
         using var login = new HttpRequestMessage(HttpMethod.Get, "users/idFacebook/" + player.Key);
-        login.Headers.Add("X-Identity-Token", player.IdToken);
+        login.Headers.Add("X-Identity-Token", await player.NewIdTokenAsync());
         using var answer = await anonymous.SendAsync(login);
         var body = await answer.Content.ReadAsStringAsync();
         Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
@@ -148,15 +148,17 @@ public sealed class CatalogueTests(GameServerFixture server) : IClassFixture<Gam
     public async Task Pool_entry_value_and_today_list()
     {
         var player = await TestPlayer.SignUpAsync(server, "Hal");
-        var pool = new Pool { poolDate = Today, poolType = "saving", poolData = [new PoolData(player.Id, 1, 4321, 2, 250, "3/5/2026 12:00:00 PM", false)] };
+        await player.FullyUpgradeAsync(1, lambos: 2);
+        // Skin 1 launches at twice the base price: 200 coins at the top level.
+        var pool = new Pool { poolDate = Today, poolType = "saving", poolData = [new PoolData(player.Id, 1, 4321, 2, 200, "3/5/2026 12:00:00 PM", false)] };
         var before = long.Parse(await server.NewClient().GetStringAsync($"pools/dailypool/{Today}/1/saving"));
 
         Assert.Equal(HttpStatusCode.OK, (await player.Http.PostAsync("pools/" + Today, TestPlayer.Json(WireJson.Serialize(pool)))).StatusCode);
-        Assert.Equal(before + 250, long.Parse(await server.NewClient().GetStringAsync($"pools/dailypool/{Today}/1/saving")));
+        Assert.Equal(before + 200, long.Parse(await server.NewClient().GetStringAsync($"pools/dailypool/{Today}/1/saving")));
 
         var list = TestPlayer.Read<PoolR>(await player.Http.GetStringAsync($"pools/view/{Today}/1/saving/ath"));
         var own = Assert.Single(list.poolData, e => e.idPlayer?._id == player.Id);
-        Assert.Equal((4321, 2, 250, false), (own.athReached, own.lamboOwned, own.amount, own.isRetrived));
+        Assert.Equal((4321, 2, 200, false), (own.athReached, own.lamboOwned, own.amount, own.isRetrived));
         Assert.Equal(player.Key, own.idPlayer!.idFacebook);
         Assert.False(string.IsNullOrEmpty(own._id));
     }

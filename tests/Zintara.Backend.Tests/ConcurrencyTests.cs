@@ -37,7 +37,8 @@ public sealed class ConcurrencyTests : IAsyncLifetime
         var winner = await TestPlayer.SignUpAsync(_server, "Winner");
         var now = _server.Clock.GetUtcNow();
         var day = $"{now.Day}-{now.Month}-{now.Year}";
-        var pool = new Pool { poolDate = day, poolType = "saving", poolData = [new PoolData(winner.Id, 1, 500, 1, 1000, "t", false)] };
+        await winner.FullyUpgradeAsync(1, lambos: 1);
+        var pool = new Pool { poolDate = day, poolType = "saving", poolData = [new PoolData(winner.Id, 1, 500, 1, 200, "t", false)] };
         Assert.Equal(HttpStatusCode.OK, (await winner.Http.PostAsync("pools/" + day, TestPlayer.Json(WireJson.Serialize(pool)))).StatusCode);
         _server.Clock.Advance(TimeSpan.FromDays(1));
 

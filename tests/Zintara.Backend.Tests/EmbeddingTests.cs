@@ -44,11 +44,12 @@ public sealed class EmbeddingTests(GameServerFixture server) : IClassFixture<Gam
         var options = new GameServerOptions { Url = "http://127.0.0.1:0", DataFolder = folder, ContentFolder = GameServerFixture.ContentFolder, MinimumLogLevel = LogLevel.Warning };
         try
         {
-            string idToken, userId;
+            string idToken, userId, keptToken;
             await using (var first = await EmbeddedGameServer.StartAsync(options))
             {
                 using var http = new HttpClient { BaseAddress = first.BaseAddress };
                 (idToken, userId) = await TestPlayer.DevSignInAsync(http, "google", "restart@example.org");
+                (keptToken, _) = await TestPlayer.DevSignInAsync(http, "google", "restart@example.org");
                 using var signUp = new HttpRequestMessage(HttpMethod.Post, "users") { Content = TestPlayer.Json(WireJson.Serialize(new PlayerFB { idFacebook = userId, name = "Again" })) };
                 signUp.Headers.Add("X-Identity-Token", idToken);
                 Assert.Equal(HttpStatusCode.OK, (await http.SendAsync(signUp)).StatusCode);
@@ -56,7 +57,7 @@ public sealed class EmbeddingTests(GameServerFixture server) : IClassFixture<Gam
             await using var second = await EmbeddedGameServer.StartAsync(options);
             using var client = new HttpClient { BaseAddress = second.BaseAddress };
             using var login = new HttpRequestMessage(HttpMethod.Get, "users/idFacebook/" + userId);
-            login.Headers.Add("X-Identity-Token", idToken);
+            login.Headers.Add("X-Identity-Token", keptToken);
             using var answer = await client.SendAsync(login);
             Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
             Assert.Equal("Again", TestPlayer.Read<PlayerFB>(await answer.Content.ReadAsStringAsync()).name);

@@ -1,4 +1,6 @@
+using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Time.Testing;
+using Zintara.Backend.Storage;
 using Zintara.Backend.Hosting;
 
 namespace Zintara.Backend.Tests;
@@ -15,12 +17,22 @@ public class GameServerFixture : IAsyncLifetime
     protected virtual int IdentityRequestsPerMinute => 100_000;
     protected virtual bool DevelopmentIdentity => true;
 
+    /// <summary>
+    /// Operator settings of this server, e.g. "Notices:WelcomeMessage" or small limits a test runs into.
+    /// The request rate limits are off unless a test is about them, since every test client shares one address.
+    /// </summary>
+    protected virtual IReadOnlyDictionary<string, string?> Settings => new Dictionary<string, string?>
+    {
+        ["RateLimits:AddressRequestsPerMinute"] = "0",
+        ["RateLimits:PlayerRequestsPerMinute"] = "0",
+    };
+
     public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "Fixtures", "content");
 
-    /// <summary>Operator settings of this server, e.g. "Notices:WelcomeMessage".</summary>
-    protected virtual IReadOnlyDictionary<string, string?> Settings => new Dictionary<string, string?>();
+    public async Task InitializeAsync() => Server = await StartAsync();
 
-    public async Task InitializeAsync()
+    /// <summary>Starts a server on this fixture's data folder and clock; a second start after a stop is a restart.</summary>
+    public Task<RunningServer> StartAsync()
     {
         var options = new GameServerOptions
         {
@@ -32,8 +44,17 @@ public class GameServerFixture : IAsyncLifetime
             IdentityRequestsPerMinute = IdentityRequestsPerMinute,
             MinimumLogLevel = LogLevel.Warning,
         };
-        foreach (var (key, value) in Settings) options.Settings[key] = value;
-        Server = await EmbeddedGameServer.StartAsync(options);
+        foreach (var (key, value) in Settings)
+            options.Settings[key] = value;
+        return EmbeddedGameServer.StartAsync(options);
+    }
+
+    /// <summary>Stops the server and starts it again on the same database.</summary>
+    public async Task RestartAsync()
+    {
+        await Server.DisposeAsync();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Server = await StartAsync();
     }
 
     public async Task DisposeAsync()
@@ -42,6 +63,8 @@ public class GameServerFixture : IAsyncLifetime
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         Directory.Delete(DataFolder, recursive: true);
     }
+
+    public IGameStore Store => Server.Services.GetRequiredService<IGameStore>();
 
     public HttpClient NewClient() => new() { BaseAddress = Server.BaseAddress };
 }

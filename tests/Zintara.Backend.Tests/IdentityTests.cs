@@ -90,20 +90,36 @@ public sealed class IdentityTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Five_wrong_codes_lock_the_number()
+    public async Task Five_wrong_codes_lock_that_verification_and_not_the_number()
     {
         var id = await SendCodeAsync("+441234567890");
         var code = await OutboxCodeAsync("+441234567890");
         for (var i = 0; i < PhoneVerification.MaxWrongCodes; i++)
             Assert.Equal(HttpStatusCode.BadRequest, (await VerifyAsync(id, WrongCode(code))).StatusCode);
-
         Assert.Equal(HttpStatusCode.BadRequest, (await VerifyAsync(id, code)).StatusCode);
-        Assert.Equal(HttpStatusCode.TooManyRequests,
-            (await _http.PostAsync("identity/phone/send", TestPlayer.Json("""{"phoneNumber":"+441234567890"}"""))).StatusCode);
 
-        _server.Clock.Advance(PhoneVerification.LockDuration + TimeSpan.FromSeconds(1));
+        // Whoever guessed on that verification has not locked the number's owner out.
         var fresh = await SendCodeAsync("+441234567890");
         Assert.Equal(HttpStatusCode.OK, (await VerifyAsync(fresh, await OutboxCodeAsync("+441234567890"))).StatusCode);
+    }
+
+    [Fact]
+    public async Task Verifications_and_their_wrong_codes_survive_a_restart()
+    {
+        var spared = await SendCodeAsync("+4915100000001");
+        var sparedCode = await OutboxCodeAsync("+4915100000001");
+        var guessed = await SendCodeAsync("+4915100000002");
+        var guessedCode = await OutboxCodeAsync("+4915100000002");
+        for (var i = 0; i < PhoneVerification.MaxWrongCodes - 2; i++)
+            Assert.Equal(HttpStatusCode.BadRequest, (await VerifyAsync(guessed, WrongCode(guessedCode))).StatusCode);
+
+        await _server.RestartAsync();
+        _http = _server.NewClient();
+
+        for (var i = 0; i < 2; i++)
+            Assert.Equal(HttpStatusCode.BadRequest, (await VerifyAsync(guessed, WrongCode(guessedCode))).StatusCode);
+        Assert.Equal(HttpStatusCode.BadRequest, (await VerifyAsync(guessed, guessedCode)).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await VerifyAsync(spared, sparedCode)).StatusCode);
     }
 
     [Fact]
@@ -160,10 +176,11 @@ public sealed class IdentityTests : IAsyncLifetime
         var payload = Encoding.UTF8.GetString(Base64Url.Decode(parts[1])!).Replace(player.Key, "someone-else");
         var altered = $"{parts[0]}.{Base64Url.Encode(Encoding.UTF8.GetBytes(payload))}.{parts[2]}";
         Assert.Equal(HttpStatusCode.Unauthorized, (await LoginAsync("someone-else", altered)).StatusCode);
-        Assert.Equal(HttpStatusCode.OK, (await LoginAsync(player.Key, player.IdToken)).StatusCode);
+        var (current, kept) = (await player.NewIdTokenAsync(), await player.NewIdTokenAsync());
+        Assert.Equal(HttpStatusCode.OK, (await LoginAsync(player.Key, current)).StatusCode);
 
         _server.Clock.Advance(TimeSpan.FromMinutes(11));
-        Assert.Equal(HttpStatusCode.Unauthorized, (await LoginAsync(player.Key, player.IdToken)).StatusCode);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await LoginAsync(player.Key, kept)).StatusCode);
     }
 
     [Fact]

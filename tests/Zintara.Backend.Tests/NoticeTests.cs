@@ -13,6 +13,6 @@ public sealed class NoticeTests(NoticeTests.SilentServer server) : IClassFixture
     public sealed class SilentServer : GameServerFixture
     {
         protected override IReadOnlyDictionary<string, string?> Settings =>
-            new Dictionary<string, string?> { ["Notices:WelcomeMessage"] = "" };
+            new Dictionary<string, string?>(base.Settings) { ["Notices:WelcomeMessage"] = "" };
     }
 }

@@ -1,3 +1,5 @@
+using Zintara.Backend.Storage;
+
 namespace Zintara.Backend.Tests;
 
 /// <summary>Yesterday's reward pools: shared out at the first ask after midnight, collected once.</summary>
@@ -14,12 +16,9 @@ public sealed class PoolRolloverTests : IAsyncLifetime
         return $"{d.Day}-{d.Month}-{d.Year}";
     }
 
-    private static async Task EnterAsync(TestPlayer player, string day, int idRocket, int ath, int lambos, int amount)
-    {
-        var pool = new Pool { poolDate = day, poolType = "saving", poolData = [new PoolData(player.Id, idRocket, ath, lambos, amount, "now", false)] };
-        using var answer = await player.Http.PostAsync("pools/" + day, TestPlayer.Json(WireJson.Serialize(pool)));
-        Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
-    }
+    // Entries of any amount, as the share-out sees them; the entry endpoint's own rules are tested with it.
+    private Task EnterAsync(TestPlayer player, string day, int idRocket, int ath, int lambos, int amount) =>
+        _server.Store.Pools.AddAsync(new PoolEntryRow(Guid.NewGuid().ToString("N"), day, "saving", idRocket, player.Id, ath, lambos, amount, "now", false));
 
     [Fact]
     public async Task After_midnight_the_saving_pool_is_shared_among_the_best_with_ratio_0_9_and_collected_once()

@@ -1,7 +1,7 @@
 namespace Zintara.Backend.Tests;
 
 /// <summary>A signed-up player with its own authorised HttpClient, driving the server as the game does.</summary>
-public sealed class TestPlayer(HttpClient http, PlayerFB record, string token, string idToken)
+public sealed class TestPlayer(HttpClient http, PlayerFB record, string token, string idToken, string subject)
 {
     public HttpClient Http { get; } = http;
     public PlayerFB Record { get; set; } = record;
@@ -10,10 +10,14 @@ public sealed class TestPlayer(HttpClient http, PlayerFB record, string token, s
     public string Id => Record._id!;
     public string Key => Record.idFacebook!;
 
+    /// <summary>A new identity token for this player's account, as signing in at the provider again gives.</summary>
+    public async Task<string> NewIdTokenAsync() => (await DevSignInAsync(Http, "google", subject)).IdToken;
+
     public static async Task<TestPlayer> SignUpAsync(GameServerFixture server, string name, Action<PlayerFB>? shape = null)
     {
         var http = server.NewClient();
-        var (idToken, userId) = await DevSignInAsync(http, "google", $"{name}-{Guid.NewGuid():N}@example.org");
+        var subject = $"{name}-{Guid.NewGuid():N}@example.org";
+        var (idToken, userId) = await DevSignInAsync(http, "google", subject);
         var record = new PlayerFB { idFacebook = userId, name = name };
         shape?.Invoke(record);
         using var request = new HttpRequestMessage(HttpMethod.Post, "users") { Content = Json(WireJson.Serialize(record)) };
@@ -23,7 +27,7 @@ public sealed class TestPlayer(HttpClient http, PlayerFB record, string token, s
         var text = await answer.Content.ReadAsStringAsync();
         var token = JsonNode.Parse(text)!["apiToken"]!.GetValue<string>();
         http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", token);
-        return new TestPlayer(http, Read<PlayerFB>(text), token, idToken);
+        return new TestPlayer(http, Read<PlayerFB>(text), token, idToken, subject);
     }
 
     public static async Task<(string IdToken, string UserId)> DevSignInAsync(HttpClient http, string provider, string subject)
@@ -43,6 +47,21 @@ public sealed class TestPlayer(HttpClient http, PlayerFB record, string token, s
         if (answer.IsSuccessStatusCode)
             Record = Read<PlayerFB>(await answer.Content.ReadAsStringAsync());
         return answer;
+    }
+
+    /// <summary>Owns <paramref name="idRocket"/> at the top upgrade level with that many Lambos, as a pool entry needs.</summary>
+    public async Task FullyUpgradeAsync(int idRocket, int lambos = 0)
+    {
+        using var saved = await SaveAsync(r =>
+        {
+            foreach (var list in new[] { r.skinsAvailable, r.upgradeLevel, r.lambo })
+                while (list.Count <= idRocket)
+                    list.Add(0);
+            r.skinsAvailable[idRocket] = 1;
+            r.upgradeLevel[idRocket] = 4;
+            r.lambo[idRocket] = lambos;
+        });
+        Assert.Equal(HttpStatusCode.OK, saved.StatusCode);
     }
 
     public async Task<PlayerFB> ReloadAsync()
