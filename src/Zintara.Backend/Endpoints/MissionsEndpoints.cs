@@ -8,6 +8,9 @@ namespace Zintara.Backend.Endpoints;
 /// <summary>The missions catalogue (open to guests, who reach the store through it) and a player's state of one mission.</summary>
 public static class MissionsEndpoints
 {
+    /// <summary>Longest mission state a player may store; the game sends a mission of a few dozen characters.</summary>
+    public const int MaxStateLength = 2048;
+
     public static void MapMissions(this IEndpointRouteBuilder app)
     {
         app.MapGet("missions", async (IGameStore store, HttpContext context) =>
@@ -23,6 +26,8 @@ public static class MissionsEndpoints
         var (text, problem) = await Bodies.ReadTextAsync(context.Request);
         if (problem is not null)
             return problem;
+        if (text!.Length > MaxStateLength)
+            return Bodies.BadRequest($"A mission state is at most {MaxStateLength} characters.");
         try
         {
             using var document = JsonDocument.Parse(text!);

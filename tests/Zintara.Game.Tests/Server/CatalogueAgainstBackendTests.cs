@@ -84,12 +84,21 @@ public sealed class CatalogueAgainstBackendTests(CatalogueAgainstBackendTests.Ba
             var entry = reward.poolData.Single(d => d.idPlayer?._id == Own._id)._id!;
             return Task.FromResult<Func<ApiController, ApiCall>>(c => c.RetriveMyReward("reward_ath", entry));
         }),
-        ["Update_Pool"] = Plain(200, c => c.Update_Pool(Encode(new Pool
+        ["Update_Pool"] = Arranged(200, b =>
         {
-            poolDate = Game.GetServerDayToday(),
-            poolType = "saving",
-            poolData = [new PoolData(Own._id, 7, 900, 1, 40, Game._serverTime, false)],
-        }))),
+            // The round of a fully upgraded rocket, entered after the save that follows it, as the game does.
+            Own.skinsAvailable[7] = 1;
+            Own.upgradeLevel[7] = 4;
+            Own.lambo[7] = 1;
+            Assert.Equal(200, b.Scene.Call(c => c.Update_User(Encode(Own))).Status);
+            var entry = new PoolData(Own._id, 7, 900, 1, b.Server.FullyUpgradedLaunchPrice(7), Game._serverTime, false);
+            return Task.FromResult<Func<ApiController, ApiCall>>(c => c.Update_Pool(Encode(new Pool
+            {
+                poolDate = Game.GetServerDayToday(),
+                poolType = "saving",
+                poolData = [entry],
+            })));
+        }),
         ["GetRocketQuantity"] = Plain(200, c => c.GetRocketQuantity("3")),
         ["RemoveFriendFromList"] = Arranged(200, async b =>
         {

@@ -55,7 +55,7 @@ public sealed class SqlitePhoneVerificationStore(SqliteDatabase db) : IPhoneVeri
     private static async Task<long> CountAsync(Microsoft.Data.Sqlite.SqliteTransaction transaction, string column, string value, long from, CancellationToken ct)
     {
         await using var count = SqliteDatabase.Command(transaction,
-            $"SELECT COUNT(*) FROM phone_verifications WHERE {column} = $v AND sent_at >= $from", ("$v", value), ("$from", from));
+            $"SELECT COUNT(*) FROM phone_verifications WHERE {column} = $v AND sent_at > $from", ("$v", value), ("$from", from));
         return Convert.ToInt64(await count.ExecuteScalarAsync(ct));
     }
 }

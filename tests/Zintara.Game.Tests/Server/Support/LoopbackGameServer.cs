@@ -2,7 +2,9 @@ using System.Net.Http.Json;
 using System.Text.Json;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
+using Zintara.Backend.Content;
 using Zintara.Backend.Hosting;
+using Zintara.Backend.Players;
 using Zintara.Backend.Storage;
 using Zintara.Contracts;
 using Zintara.Contracts.Json;
@@ -25,10 +27,14 @@ public sealed class LoopbackGameServer : IAsyncDisposable
 
     public IGameStore Store => _server.Services.GetRequiredService<IGameStore>();
 
-    /// <summary>A server on a free loopback port; <paramref name="settings"/> are operator settings such as "Notices:WelcomeMessage".</summary>
     /// <summary>Settings of a server that sends new players no welcome notice.</summary>
     public static readonly IReadOnlyDictionary<string, string?> NoWelcomeNotice = new Dictionary<string, string?> { ["Notices:WelcomeMessage"] = "" };
 
+    /// <summary>What a round of the skin costs at the top upgrade level, by the server's catalogue.</summary>
+    public int FullyUpgradedLaunchPrice(int idSkin) =>
+        EconomyBounds.FullyUpgradedLaunchPrice(_server.Services.GetRequiredService<GameContent>().FindSkin(idSkin)!);
+
+    /// <summary>A server on a free loopback port; <paramref name="settings"/> are operator settings such as "Notices:WelcomeMessage".</summary>
     public static async Task<LoopbackGameServer> StartAsync(TimeProvider clock, IReadOnlyDictionary<string, string?>? settings = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "zintara-client-tests-" + Guid.NewGuid().ToString("N"));

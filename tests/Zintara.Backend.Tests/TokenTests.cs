@@ -1,0 +1,118 @@
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Zintara.Backend.Security;
+
+namespace Zintara.Backend.Tests;
+
+/// <summary>Identity tokens log in once, refresh chains end on a replay, and a player's bearer tokens are bounded.</summary>
+public sealed class TokenTests : IAsyncLifetime
+{
+    private const int TokensPerPlayer = 3;
+    private readonly BoundedServer _server = new();
+
+    public Task InitializeAsync() => _server.InitializeAsync();
+    public Task DisposeAsync() => _server.DisposeAsync();
+
+    private Task<HttpResponseMessage> LoginAsync(string key, string idToken)
+    {
+        var request = new HttpRequestMessage(HttpMethod.Get, "users/idFacebook/" + key);
+        request.Headers.Add("X-Identity-Token", idToken);
+        return _server.NewClient().SendAsync(request);
+    }
+
+    private async Task<(HttpStatusCode Status, string? Refresh)> RefreshAsync(string refresh)
+    {
+        using var answer = await _server.NewClient().PostAsync("identity/refresh", TestPlayer.Json($$"""{"refreshToken":"{{refresh}}"}"""));
+        var next = answer.IsSuccessStatusCode ? JsonNode.Parse(await answer.Content.ReadAsStringAsync())!["refreshToken"]!.GetValue<string>() : null;
+        return (answer.StatusCode, next);
+    }
+
+    [Fact]
+    public async Task An_identity_token_logs_in_once()
+    {
+        var player = await TestPlayer.SignUpAsync(_server, "Once");
+        Assert.Equal(HttpStatusCode.Unauthorized, (await LoginAsync(player.Key, player.IdToken)).StatusCode);
+
+        var fresh = await player.NewIdTokenAsync();
+        Assert.Equal(HttpStatusCode.OK, (await LoginAsync(player.Key, fresh)).StatusCode);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await LoginAsync(player.Key, fresh)).StatusCode);
+        // The player's own bearer token still logs in, as the friends page's refresh does.
+        Assert.Equal(HttpStatusCode.OK, (await player.Http.GetAsync("users/idFacebook/" + player.Key)).StatusCode);
+    }
+
+    [Fact]
+    public async Task A_login_that_finds_nobody_leaves_the_token_for_the_sign_up()
+    {
+        var http = _server.NewClient();
+        var (idToken, key) = await TestPlayer.DevSignInAsync(http, "google", "newcomer@example.org");
+        Assert.Equal(HttpStatusCode.NotFound, (await LoginAsync(key, idToken)).StatusCode);
+        using var signUp = new HttpRequestMessage(HttpMethod.Post, "users") { Content = TestPlayer.Json(WireJson.Serialize(new PlayerFB { idFacebook = key, name = "New" })) };
+        signUp.Headers.Add("X-Identity-Token", idToken);
+        Assert.Equal(HttpStatusCode.OK, (await http.SendAsync(signUp)).StatusCode);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await LoginAsync(key, idToken)).StatusCode);
+    }
+
+    [Fact]
+    public async Task Replaying_a_rotated_refresh_credential_ends_its_whole_chain()
+    {
+        using var signIn = await _server.NewClient().PostAsync("identity/dev/signin", TestPlayer.Json("""{"provider":"apple","subject":"chain"}"""));
+        var first = JsonNode.Parse(await signIn.Content.ReadAsStringAsync())!["refreshToken"]!.GetValue<string>();
+        using var otherSignIn = await _server.NewClient().PostAsync("identity/dev/signin", TestPlayer.Json("""{"provider":"apple","subject":"bystander"}"""));
+        var bystander = JsonNode.Parse(await otherSignIn.Content.ReadAsStringAsync())!["refreshToken"]!.GetValue<string>();
+
+        var (rotated, second) = await RefreshAsync(first);
+        Assert.Equal(HttpStatusCode.OK, rotated);
+        var (_, third) = await RefreshAsync(second!);
+
+        Assert.Equal(HttpStatusCode.BadRequest, (await RefreshAsync(first)).Status);
+        Assert.Equal(HttpStatusCode.BadRequest, (await RefreshAsync(third!)).Status);
+        Assert.Equal(HttpStatusCode.OK, (await RefreshAsync(bystander)).Status);
+    }
+
+    [Fact]
+    public async Task A_player_keeps_a_bounded_number_of_live_bearer_tokens_and_the_oldest_goes_first()
+    {
+        var player = await TestPlayer.SignUpAsync(_server, "Many");
+        var tokens = new List<string> { player.Token };
+        for (var i = 0; i < TokensPerPlayer; i++)
+        {
+            using var login = await LoginAsync(player.Key, await player.NewIdTokenAsync());
+            tokens.Add(JsonNode.Parse(await login.Content.ReadAsStringAsync())!["apiToken"]!.GetValue<string>());
+        }
+        var other = await TestPlayer.SignUpAsync(_server, "Bystander");
+
+        var statuses = new List<HttpStatusCode>();
+        foreach (var token in tokens)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, "missions/");
+            request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+            statuses.Add((await _server.NewClient().SendAsync(request)).StatusCode);
+        }
+        Assert.Equal([HttpStatusCode.Unauthorized, .. Enumerable.Repeat(HttpStatusCode.OK, TokensPerPlayer)], statuses);
+        Assert.Equal(HttpStatusCode.OK, (await other.Http.GetAsync("missions/")).StatusCode);
+    }
+
+    [Fact]
+    public async Task Revoking_ends_the_bearer_token_and_the_refresh_chain()
+    {
+        var player = await TestPlayer.SignUpAsync(_server, "Leaving");
+        using var signIn = await _server.NewClient().PostAsync("identity/dev/signin", TestPlayer.Json("""{"provider":"google","subject":"leaving"}"""));
+        var refresh = JsonNode.Parse(await signIn.Content.ReadAsStringAsync())!["refreshToken"]!.GetValue<string>();
+        var (_, next) = await RefreshAsync(refresh);
+
+        // What signing out does with the caller's credentials.
+        var signOut = new DefaultHttpContext();
+        signOut.Request.Headers.Authorization = "Bearer " + player.Token;
+        Assert.True(await _server.Server.Services.GetRequiredService<BearerTokens>().RevokeAsync(signOut.Request));
+        Assert.True(await _server.Server.Services.GetRequiredService<RefreshCredentials>().RevokeChainAsync(refresh));
+
+        Assert.Equal(HttpStatusCode.Unauthorized, (await player.Http.GetAsync("missions/")).StatusCode);
+        Assert.Equal(HttpStatusCode.BadRequest, (await RefreshAsync(next!)).Status);
+    }
+
+    private sealed class BoundedServer : GameServerFixture
+    {
+        protected override IReadOnlyDictionary<string, string?> Settings =>
+            new Dictionary<string, string?>(base.Settings) { ["Tokens:MaxPerPlayer"] = TokensPerPlayer.ToString() };
+    }
+}
