@@ -16,13 +16,17 @@ var options = LoadOptions.Parse(args);
 var dataFolder = Path.Combine(Path.GetTempPath(), "zintara-load-" + Guid.NewGuid().ToString("N"));
 try
 {
-    await using var server = await EmbeddedGameServer.StartAsync(new GameServerOptions
+    var serverOptions = new GameServerOptions
     {
         Url = "http://127.0.0.1:0",
         DataFolder = dataFolder,
         LoadTestEndpoints = true,
         MinimumLogLevel = LogLevel.Warning,
-    });
+    };
+    // Every worker asks from one address as a few players: the request rate limits would measure themselves.
+    serverOptions.Settings["RateLimits:AddressRequestsPerMinute"] = "0";
+    serverOptions.Settings["RateLimits:PlayerRequestsPerMinute"] = "0";
+    await using var server = await EmbeddedGameServer.StartAsync(serverOptions);
     var store = server.Services.GetRequiredService<IGameStore>();
     var tokens = server.Services.GetRequiredService<BearerTokens>();
 

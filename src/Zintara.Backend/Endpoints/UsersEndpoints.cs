@@ -70,7 +70,7 @@ public static class UsersEndpoints
         return Bodies.Json(LeanViews.OwnRecord(await players.OwnRecordAsync(saved, context.RequestAborted)));
     }
 
-    private static async Task<IResult> SendFriendRequestAsync(string key, string code, HttpContext context, IGameStore store, PlayerService players)
+    private static async Task<IResult> SendFriendRequestAsync(string key, string code, HttpContext context, IGameStore store, PlayerService players, ServerLimits limits)
     {
         var ct = context.RequestAborted;
         var own = await store.Players.FindByIdAsync(context.PlayerId(), ct);
@@ -81,7 +81,8 @@ public static class UsersEndpoints
             return Bodies.NotFound("No player has this friend code.");
         if (target.Id == own.Id)
             return Bodies.BadRequest("You cannot send a request to yourself.");
-        await store.FriendRequests.SendAsync(SecretHash.NewId(), own.Id, target.Id, ct);
+        if (await store.FriendRequests.SendAsync(SecretHash.NewId(), own.Id, target.Id, limits.FriendRequestsPerPlayer, ct) is null)
+            return Bodies.Conflict("Your friend list or theirs is full; remove a request first.");
         return Bodies.Json(LeanViews.OwnRecord(await players.OwnRecordAsync(own, ct)));
     }
 

@@ -11,6 +11,7 @@ public sealed class ServerLimits
         FeedbackPerDay = configuration.GetValue("Limits:FeedbackPerDay", 20);
         PoolEntriesPerDay = configuration.GetValue("Limits:PoolEntriesPerDay", 200);
         MaxAth = configuration.GetValue("Limits:MaxAth", 10_000);
+        FriendRequestsPerPlayer = configuration.GetValue("Limits:FriendRequestsPerPlayer", 200);
         BearerTokensPerPlayer = configuration.GetValue("Tokens:MaxPerPlayer", 10);
         PhoneSendsPerNumber = configuration.GetValue("Phone:SendsPerNumberPerHour", 5);
         PhoneSendsPerAddress = configuration.GetValue("Phone:SendsPerAddressPerHour", 20);
@@ -32,6 +33,9 @@ public sealed class ServerLimits
 
     /// <summary>Highest peak a pool entry may claim; well above the farthest planet's landing height of 950.</summary>
     public int MaxAth { get; }
+
+    /// <summary>Friend requests, sent and received, that one player may have; each appears in the player's every answer.</summary>
+    public int FriendRequestsPerPlayer { get; }
 
     /// <summary>Live bearer tokens per player; a new login beyond it ends the oldest.</summary>
     public int BearerTokensPerPlayer { get; }

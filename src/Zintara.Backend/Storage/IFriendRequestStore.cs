@@ -15,8 +15,9 @@ public interface IFriendRequestStore
     /// <summary>
     /// Sends a request; a pair that already has one keeps it: a removed one becomes visible and pending again
     /// and stays marked removed (so the friendship reward is not paid twice), a live one is left as it is.
+    /// A new pair is refused (null) when either player already has <paramref name="limit"/> requests.
     /// </summary>
-    Task<FriendRequestRow> SendAsync(string newId, string senderId, string receiverId, CancellationToken ct = default);
+    Task<FriendRequestRow?> SendAsync(string newId, string senderId, string receiverId, int limit, CancellationToken ct = default);
     Task<IReadOnlyList<FriendRequestRow>> ForPlayerAsync(string playerId, CancellationToken ct = default);
 
     /// <summary>Applies a change made by <paramref name="playerId"/>, checking its role in the request.</summary>

@@ -227,7 +227,7 @@ public sealed class CatalogueAgainstBackendTests(CatalogueAgainstBackendTests.Ba
             var pilot = Scene.Game.playerData._id!;
             var other = (await NewPlayerAsync("Friend"))._id!;
             var requests = Server.Store.FriendRequests;
-            var request = await requests.SendAsync(Guid.NewGuid().ToString("N"), ownSends ? pilot : other, ownSends ? other : pilot);
+            var request = (await requests.SendAsync(Guid.NewGuid().ToString("N"), ownSends ? pilot : other, ownSends ? other : pilot, int.MaxValue))!;
             if (accepted)
                 Assert.Equal(FriendChangeOutcome.Done, await requests.ChangeAsync(request.Id, other, FriendChange.Accept));
             return request.Id;

@@ -6,7 +6,7 @@ public sealed class SqliteFriendRequestStore(SqliteDatabase db, TimeProvider clo
 {
     private const string Columns = "id, sender_id, receiver_id, is_accepted, is_removed, is_visible, sender_reward, receiver_reward";
 
-    public async Task<FriendRequestRow> SendAsync(string newId, string senderId, string receiverId, CancellationToken ct = default)
+    public async Task<FriendRequestRow?> SendAsync(string newId, string senderId, string receiverId, int limit, CancellationToken ct = default)
     {
         var pair = string.CompareOrdinal(senderId, receiverId) < 0 ? $"{senderId}|{receiverId}" : $"{receiverId}|{senderId}";
         await using var write = await db.BeginWriteAsync(ct);
@@ -14,6 +14,14 @@ public sealed class SqliteFriendRequestStore(SqliteDatabase db, TimeProvider clo
         var existing = await ReadOneAsync(transaction, "pair_key = $k", ("$k", pair), ct);
         if (existing is null)
         {
+            await using (var count = SqliteDatabase.Command(transaction, """
+                SELECT MAX((SELECT COUNT(*) FROM friend_requests WHERE sender_id = $s OR receiver_id = $s),
+                           (SELECT COUNT(*) FROM friend_requests WHERE sender_id = $r OR receiver_id = $r))
+                """, ("$s", senderId), ("$r", receiverId)))
+            {
+                if (Convert.ToInt64(await count.ExecuteScalarAsync(ct)) >= limit)
+                    return null;
+            }
             await using var insert = SqliteDatabase.Command(transaction, """
                 INSERT INTO friend_requests (id, sender_id, receiver_id, pair_key, is_accepted, is_removed, is_visible, sender_reward, receiver_reward, created_at)
                 VALUES ($id, $s, $r, $k, 0, 0, 1, 0, 0, $now)
