@@ -69,7 +69,7 @@ public static class GameServerApp
             TimeSpan.FromMinutes(builder.Configuration.GetValue("Identity:TokenLifetimeMinutes", 10))));
         services.AddSingleton(new PriceFeed(content.Skins.Select(s => s.Symbol), builder.Configuration.GetValue("Prices:Seed", 20240501), options.Clock));
         services.AddHostedService<ExpiredTokenSweeper>();
-        services.AddGameRateLimits(options.IdentityRequestsPerMinute, limits);
+        services.AddGameRateLimits(builder.Configuration.GetValue("RateLimits:IdentityRequestsPerMinute", options.IdentityRequestsPerMinute), limits);
         services.AddRoutingCore();
 
         var app = builder.Build();
