@@ -10,7 +10,7 @@ public sealed class ServerLimits
     {
         FeedbackPerDay = configuration.GetValue("Limits:FeedbackPerDay", 20);
         PoolEntriesPerDay = configuration.GetValue("Limits:PoolEntriesPerDay", 200);
-        MaxAth = configuration.GetValue("Limits:MaxAth", 10_000);
+        MaxAth = configuration.GetValue("Limits:MaxAth", 3000);
         FriendRequestsPerPlayer = configuration.GetValue("Limits:FriendRequestsPerPlayer", 200);
         BearerTokensPerPlayer = configuration.GetValue("Tokens:MaxPerPlayer", 10);
         PhoneSendsPerNumber = configuration.GetValue("Phone:SendsPerNumberPerHour", 5);
@@ -31,7 +31,7 @@ public sealed class ServerLimits
     /// <summary>Entries one player may add to one rocket's pool per day.</summary>
     public int PoolEntriesPerDay { get; }
 
-    /// <summary>Highest peak a pool entry may claim; well above the farthest planet's landing height of 950.</summary>
+    /// <summary>Highest peak a pool entry may claim: twice the best climb of a fully upgraded rocket with a full crew (about 1500).</summary>
     public int MaxAth { get; }
 
     /// <summary>Friend requests, sent and received, that one player may have; each appears in the player's every answer.</summary>
