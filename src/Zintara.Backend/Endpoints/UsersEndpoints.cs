@@ -1,5 +1,4 @@
 using Zintara.Contracts;
-using Zintara.Contracts.Json;
 using Zintara.Backend.Hosting;
 using Zintara.Backend.Players;
 using Zintara.Backend.Security;
