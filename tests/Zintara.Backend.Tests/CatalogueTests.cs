@@ -150,7 +150,7 @@ public sealed class CatalogueTests(GameServerFixture server) : IClassFixture<Gam
         var player = await TestPlayer.SignUpAsync(server, "Hal");
         await player.FullyUpgradeAsync(1, lambos: 2);
         // Skin 1 launches at twice the base price: 200 coins at the top level.
-        var pool = new Pool { poolDate = Today, poolType = "saving", poolData = [new PoolData(player.Id, 1, 4321, 2, 200, "3/5/2026 12:00:00 PM", false)] };
+        var pool = new Pool { poolDate = Today, poolType = "saving", poolData = [new PoolData(player.Id, 1, 1234, 2, 200, "3/5/2026 12:00:00 PM", false)] };
         var before = long.Parse(await server.NewClient().GetStringAsync($"pools/dailypool/{Today}/1/saving"));
 
         Assert.Equal(HttpStatusCode.OK, (await player.Http.PostAsync("pools/" + Today, TestPlayer.Json(WireJson.Serialize(pool)))).StatusCode);
@@ -158,7 +158,7 @@ public sealed class CatalogueTests(GameServerFixture server) : IClassFixture<Gam
 
         var list = TestPlayer.Read<PoolR>(await player.Http.GetStringAsync($"pools/view/{Today}/1/saving/ath"));
         var own = Assert.Single(list.poolData, e => e.idPlayer?._id == player.Id);
-        Assert.Equal((4321, 2, 200, false), (own.athReached, own.lamboOwned, own.amount, own.isRetrived));
+        Assert.Equal((1234, 2, 200, false), (own.athReached, own.lamboOwned, own.amount, own.isRetrived));
         Assert.Equal(player.Key, own.idPlayer!.idFacebook);
         Assert.False(string.IsNullOrEmpty(own._id));
     }
