@@ -136,7 +136,8 @@ public sealed class CatalogueTests(GameServerFixture server) : IClassFixture<Gam
     {
         for (var i = 0; i < 8; i++)
         {
-            var player = await TestPlayer.SignUpAsync(server, "Gus" + i, r => r.skinsAvailable[0] = 0);
+            // Flying another rocket, so that the house rocket is not owned yet (the selected skin must be owned).
+            var player = await TestPlayer.SignUpAsync(server, "Gus" + i, r => (r.skinsAvailable[0], r.skinsAvailable[3], r.selectedSkin) = (0, 1, 3));
             Assert.Equal(HttpStatusCode.OK, (await player.Http.PutAsync($"rockets/purchase/{idSkin}", null)).StatusCode);
             Assert.Equal(1, (await player.ReloadAsync()).skinsAvailable[idSkin]);
         }

@@ -83,6 +83,18 @@ public sealed class EconomyBoundsTests : IAsyncLifetime
         Assert.Equal((3, 3, 7), (player.Record.selectedSkin, player.Record.avatarID, player.Record.lambo[12]));
     }
 
+    [Fact]
+    public async Task A_skin_bought_after_the_games_copy_was_taken_can_be_selected_in_the_next_save()
+    {
+        var player = await TestPlayer.SignUpAsync(_server, "Shopper");
+        Assert.Equal(HttpStatusCode.OK, (await player.SaveAsync(r => r.coin = 500)).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await player.Http.PutAsync("rockets/purchase/5", null)).StatusCode);
+
+        using var saved = await player.SaveAsync(r => r.selectedSkin = 5);
+        Assert.Equal(HttpStatusCode.OK, saved.StatusCode);
+        Assert.Equal((5, 1), (player.Record.selectedSkin, player.Record.skinsAvailable[5]));
+    }
+
     // Skin 1 launches at twice the base price: a round at the top level costs 200 coins.
     public static TheoryData<string, Func<PoolData, PoolData>> NonsenseEntries => new()
     {

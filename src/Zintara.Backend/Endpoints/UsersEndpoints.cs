@@ -63,6 +63,8 @@ public static class UsersEndpoints
         var (record, problem) = await Bodies.ReadWireAsync<PlayerFB>(context.Request);
         if (problem is not null)
             return problem;
+        // A skin bought after the game's copy was taken is owned all the same, also as the selected skin.
+        PlayerRecords.KeepOwnedSkins(PlayerRecords.Parse(own), record!);
         if ((PlayerRecords.Problem(record!) ?? bounds.RecordProblem(record!)) is { } invalid)
             return Bodies.BadRequest(invalid);
         var saved = await players.SaveAsync(own, record!, context.RequestAborted);

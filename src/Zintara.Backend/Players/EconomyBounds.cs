@@ -29,7 +29,7 @@ public sealed class EconomyBounds(GameContent content, ServerLimits limits)
             return "A skin is owned (1) or not (0).";
         if (record.upgradeLevel.Any(v => v > TopUpgradeLevel))
             return $"Upgrade levels run from 0 to {TopUpgradeLevel}.";
-        if (!Owns(record, record.selectedSkin))
+        if (!PlayerRecords.Owns(record, record.selectedSkin))
             return "The selected skin is not one the player owns.";
         if (record.avatarID < 0 || record.avatarID >= content.AvatarCount)
             return "Unknown avatar.";
@@ -41,7 +41,7 @@ public sealed class EconomyBounds(GameContent content, ServerLimits limits)
     {
         if (content.FindSkin(entry.idRocket) is not { } skin)
             return "Unknown rocket.";
-        if (!Owns(own, entry.idRocket) || At(own.upgradeLevel, entry.idRocket) != TopUpgradeLevel)
+        if (!PlayerRecords.Owns(own, entry.idRocket) || At(own.upgradeLevel, entry.idRocket) != TopUpgradeLevel)
             return "Only a fully upgraded rocket of the player's enters the pool.";
         var price = FullyUpgradedLaunchPrice(skin);
         if (entry.amount != price)
@@ -53,8 +53,6 @@ public sealed class EconomyBounds(GameContent content, ServerLimits limits)
             return "The Lambos are more than the player owns with this rocket.";
         return null;
     }
-
-    private static bool Owns(PlayerFB record, int idSkin) => At(record.skinsAvailable, idSkin) == 1;
 
     private static int At(List<int> perSkin, int idSkin) => idSkin >= 0 && idSkin < perSkin.Count ? perSkin[idSkin] : 0;
 }
