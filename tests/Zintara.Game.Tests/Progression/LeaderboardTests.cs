@@ -29,8 +29,11 @@ public sealed class LeaderboardTests(LeaderboardTests.Pilots pilots) : IClassFix
                     p.bestAth[1] = rank * 10;
                     p.lambo[2] = score;
                     p.lambo[3] = 1;
-                    p.avatarID = rank == 3 ? 9999 : rank % 4;
+                    p.avatarID = rank % 4;
                 });
+                // An avatar the game does not know, which the server no longer accepts from a player.
+                if (rank == 3)
+                    await Server.RewriteStoredAsync(System.Text.Json.JsonDocument.Parse(LoginAnswers[rank]).RootElement.GetProperty("_id").GetString()!, p => p.avatarID = 9999);
             }
         }
 

@@ -69,6 +69,15 @@ public sealed class LoopbackGameServer : IAsyncDisposable
         return await answer.Content.ReadAsStringAsync();
     }
 
+    /// <summary>Changes a stored record past the server's checks, as a record stored by an older server may look.</summary>
+    public async Task RewriteStoredAsync(string playerId, Action<PlayerFB> change)
+    {
+        var stored = (await Store.Players.FindByIdAsync(playerId))!;
+        var record = PlayerRecords.Parse(stored);
+        change(record);
+        await Store.Players.SaveAsync(playerId, WireJson.Serialize(record), PlayerRecords.Scores(record), DateTimeOffset.UnixEpoch);
+    }
+
     /// <summary>A Google sign-in at the development identity service: the identity token and the account key it proves.</summary>
     public async Task<(string IdToken, string AccountKey)> SignInAsync(string subject)
     {
