@@ -64,7 +64,15 @@ public sealed class LoopbackTests(GameServerFixture server) : IClassFixture<Game
             return;
         await TestPlayer.SignUpAsync(server, "Private");
         var database = Path.Combine(server.DataFolder, GameServerApp.DatabaseFileName);
-        foreach (var path in new[] { database, database + "-wal" })
+        // An open connection holds the journal files, which SQLite creates with the database file's mode.
+        await using var open = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={database};Pooling=False");
+        await open.OpenAsync();
+        await using (var read = open.CreateCommand())
+        {
+            read.CommandText = "SELECT COUNT(*) FROM players";
+            await read.ExecuteScalarAsync();
+        }
+        foreach (var path in new[] { database, database + "-wal", database + "-shm" })
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
     }
 
