@@ -1,7 +1,3 @@
-using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.DependencyInjection;
-using Zintara.Backend.Security;
-
 namespace Zintara.Backend.Tests;
 
 /// <summary>Identity tokens log in once, refresh chains end on a replay, and a player's bearer tokens are bounded.</summary>
@@ -93,21 +89,20 @@ public sealed class TokenTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Revoking_ends_the_bearer_token_and_the_refresh_chain()
+    public async Task Signing_out_ends_the_bearer_token_and_the_whole_refresh_chain()
     {
         var player = await TestPlayer.SignUpAsync(_server, "Leaving");
         using var signIn = await _server.NewClient().PostAsync("identity/dev/signin", TestPlayer.Json("""{"provider":"google","subject":"leaving"}"""));
-        var refresh = JsonNode.Parse(await signIn.Content.ReadAsStringAsync())!["refreshToken"]!.GetValue<string>();
-        var (_, next) = await RefreshAsync(refresh);
+        var first = JsonNode.Parse(await signIn.Content.ReadAsStringAsync())!["refreshToken"]!.GetValue<string>();
+        var (_, second) = await RefreshAsync(first);
+        var (_, third) = await RefreshAsync(second!);
 
-        // What signing out does with the caller's credentials.
-        var signOut = new DefaultHttpContext();
-        signOut.Request.Headers.Authorization = "Bearer " + player.Token;
-        Assert.True(await _server.Server.Services.GetRequiredService<BearerTokens>().RevokeAsync(signOut.Request));
-        Assert.True(await _server.Server.Services.GetRequiredService<RefreshCredentials>().RevokeChainAsync(refresh));
+        // Signing out with an older credential of the chain still ends its newest one.
+        using var signOut = await player.Http.PostAsync("identity/signout", TestPlayer.Json($$"""{"refreshToken":"{{second}}"}"""));
+        Assert.Equal(HttpStatusCode.NoContent, signOut.StatusCode);
 
         Assert.Equal(HttpStatusCode.Unauthorized, (await player.Http.GetAsync("missions/")).StatusCode);
-        Assert.Equal(HttpStatusCode.BadRequest, (await RefreshAsync(next!)).Status);
+        Assert.Equal(HttpStatusCode.BadRequest, (await RefreshAsync(third!)).Status);
     }
 
     private sealed class BoundedServer : GameServerFixture
