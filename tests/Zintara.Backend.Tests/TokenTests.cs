@@ -37,15 +37,27 @@ public sealed class TokenTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_login_that_finds_nobody_leaves_the_token_for_the_sign_up()
+    public async Task A_login_that_finds_nobody_or_a_sign_up_that_finds_the_account_leaves_the_token_unused()
     {
         var http = _server.NewClient();
         var (idToken, key) = await TestPlayer.DevSignInAsync(http, "google", "newcomer@example.org");
         Assert.Equal(HttpStatusCode.NotFound, (await LoginAsync(key, idToken)).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, await SignUpAsync(http, key, idToken));
+        Assert.Equal(HttpStatusCode.Unauthorized, (await LoginAsync(key, idToken)).StatusCode);
+
+        // The game's sign-up for an account that exists logs in with the same token instead.
+        var (again, _) = await TestPlayer.DevSignInAsync(http, "google", "newcomer@example.org");
+        Assert.Equal(HttpStatusCode.Conflict, await SignUpAsync(http, key, again));
+        Assert.Equal(HttpStatusCode.OK, (await LoginAsync(key, again)).StatusCode);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await LoginAsync(key, again)).StatusCode);
+    }
+
+    private static async Task<HttpStatusCode> SignUpAsync(HttpClient http, string key, string idToken)
+    {
         using var signUp = new HttpRequestMessage(HttpMethod.Post, "users") { Content = TestPlayer.Json(WireJson.Serialize(new PlayerFB { idFacebook = key, name = "New" })) };
         signUp.Headers.Add("X-Identity-Token", idToken);
-        Assert.Equal(HttpStatusCode.OK, (await http.SendAsync(signUp)).StatusCode);
-        Assert.Equal(HttpStatusCode.Unauthorized, (await LoginAsync(key, idToken)).StatusCode);
+        using var answer = await http.SendAsync(signUp);
+        return answer.StatusCode;
     }
 
     [Fact]

@@ -27,17 +27,21 @@ public static class UsersEndpoints
             return Bodies.BadRequest("The player record has no account key.");
         if ((PlayerRecords.Problem(record) ?? bounds.RecordProblem(record)) is { } invalid)
             return Bodies.BadRequest(invalid);
-        var grant = await proof.UseIdentityAsync(context.Request, record.idFacebook, context.RequestAborted);
-        if (grant is null)
+        var identity = proof.IdentityFor(context.Request, record.idFacebook);
+        if (identity is null)
             return Bodies.Unauthorized("A valid identity token for this account is needed.");
+        var grant = identity.Grant;
         if (string.IsNullOrEmpty(record.email))
             record.email = grant.Email;
         if (grant.Provider == "phone")
             record.playerPhoneNumber = grant.Subject;
 
         var (status, stored) = await players.SignUpAsync(record, grant.Subject, context.RequestAborted);
+        // An account that exists keeps the token unused for the login the game makes next; a token that
+        // has logged in before always finds its account taken.
         if (status == SignUpStatus.KeyTaken)
             return Bodies.Conflict("A player with this account already exists.");
+        await proof.UseAsync(identity, context.RequestAborted);
         if (settings.WelcomeNotice() is { } welcome)
             await store.Notices.AddAsync(stored!.Id, welcome, clock.GetUtcNow(), context.RequestAborted);
         return await LoginAnswerAsync(stored!, players, tokens, context.RequestAborted);

@@ -18,17 +18,12 @@ public sealed class LoginProof(IdentityTokens identityTokens, BearerTokens beare
         return identity is not null && identity.Grant.Subject == accountKey ? identity : null;
     }
 
-    /// <summary>The grant of a current identity token for this key, used up by this call; null when absent or used before.</summary>
-    public async Task<IdentityGrant?> UseIdentityAsync(HttpRequest request, string accountKey, CancellationToken ct)
-    {
-        var identity = IdentityFor(request, accountKey);
-        return identity is not null && await store.UsedIdentityTokens.TryUseAsync(identity.TokenId, identity.ExpiresAt, ct)
-            ? identity.Grant
-            : null;
-    }
+    /// <summary>Uses the token up; false when it had logged in before.</summary>
+    public Task<bool> UseAsync(ValidIdentity identity, CancellationToken ct) =>
+        store.UsedIdentityTokens.TryUseAsync(identity.TokenId, identity.ExpiresAt, ct);
 
     /// <summary>Whether a login may answer with this player's record and a new bearer token.</summary>
     public async Task<bool> ProvesLoginAsync(HttpRequest request, StoredPlayer player, CancellationToken ct) =>
         await bearerTokens.ResolveAsync(request, ct) == player.Id
-        || await UseIdentityAsync(request, player.AccountKey, ct) is not null;
+        || (IdentityFor(request, player.AccountKey) is { } identity && await UseAsync(identity, ct));
 }
