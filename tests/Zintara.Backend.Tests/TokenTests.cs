@@ -4,6 +4,9 @@ namespace Zintara.Backend.Tests;
 public sealed class TokenTests : IAsyncLifetime
 {
     private const int TokensPerPlayer = 3;
+
+    // Saving a mission's state needs a live bearer token.
+    private const string MissionState = """{"done":true}""";
     private readonly BoundedServer _server = new();
 
     public Task InitializeAsync() => _server.InitializeAsync();
@@ -92,12 +95,12 @@ public sealed class TokenTests : IAsyncLifetime
         var statuses = new List<HttpStatusCode>();
         foreach (var token in tokens)
         {
-            using var request = new HttpRequestMessage(HttpMethod.Get, "missions/");
+            using var request = new HttpRequestMessage(HttpMethod.Put, "missions/id/-1") { Content = TestPlayer.Json(MissionState) };
             request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
             statuses.Add((await _server.NewClient().SendAsync(request)).StatusCode);
         }
         Assert.Equal([HttpStatusCode.Unauthorized, .. Enumerable.Repeat(HttpStatusCode.OK, TokensPerPlayer)], statuses);
-        Assert.Equal(HttpStatusCode.OK, (await other.Http.GetAsync("missions/")).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await other.Http.PutAsync("missions/id/-1", TestPlayer.Json(MissionState))).StatusCode);
     }
 
     [Fact]
@@ -113,7 +116,7 @@ public sealed class TokenTests : IAsyncLifetime
         using var signOut = await player.Http.PostAsync("identity/signout", TestPlayer.Json($$"""{"refreshToken":"{{second}}"}"""));
         Assert.Equal(HttpStatusCode.NoContent, signOut.StatusCode);
 
-        Assert.Equal(HttpStatusCode.Unauthorized, (await player.Http.GetAsync("missions/")).StatusCode);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await player.Http.PutAsync("missions/id/-1", TestPlayer.Json(MissionState))).StatusCode);
         Assert.Equal(HttpStatusCode.BadRequest, (await RefreshAsync(third!)).Status);
     }
 
