@@ -38,6 +38,7 @@ internal static class SceneBootstrap
             if (options.DemoPages) s.StartTask(PagesDemo.Run(s, settings.ServerRootUrl, demoFolder, capture, sellOut));
             if (options.AccountsDemo) s.StartTask(AccountsDemoRecording.Run(s, demoFolder, capture));
             if (options.IncomeDemo) s.StartTask(DemoRecording.RunIncome(s, demoFolder, capture));
+            if (options.SettingsDemo) s.StartTask(SettingsDemoRecording.Run(s, demoFolder, capture));
         });
     }
 }

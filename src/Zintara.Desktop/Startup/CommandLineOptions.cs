@@ -25,6 +25,9 @@ public sealed record CommandLineOptions
     /// <summary>Open the ads, the missions page, the store and the purchase dialog in turn, saving a picture of each.</summary>
     public bool IncomeDemo { get; init; }
 
+    /// <summary>Sign a player up and open each section of the settings page, saving a picture of each.</summary>
+    public bool SettingsDemo { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public const string HelpText =
@@ -40,6 +43,8 @@ public sealed record CommandLineOptions
           --demo-accounts       sign up by phone (or reconnect, when signed in before), save PNGs of each screen, quit
           --demo-income         show a video ad, the in-house ads, the missions page, the store and the
                                 purchase dialog, save a PNG of each beside --screenshot (or here) and quit
+          --demo-settings       sign a player up, open each section of the settings page, a statistics
+                                popup and a notice, save a PNG of each beside --screenshot (or here) and quit
           --help                show this text
 
         Settings come from appsettings.json beside the executable, then environment variables

@@ -32,6 +32,9 @@ public static class CommandLineParser
                 case "--demo-income":
                     options = options with { IncomeDemo = true };
                     break;
+                case "--demo-settings":
+                    options = options with { SettingsDemo = true };
+                    break;
                 case "--frames":
                 {
                     if (!TryTakeValue(args, ref i, out var value)) return Missing(arg, "a number of frames");

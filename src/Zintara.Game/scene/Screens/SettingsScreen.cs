@@ -183,7 +183,7 @@ public static class SettingsScreen
 
     private static void StatisticsPopup(SceneObject card, Settings_ctr page)
     {
-        var background = Ui.Panel(card, "popUpStat_background", new Vector2(Middle, 780), CardSize, Look.Dim, 56, blocksInput: true).SceneObject;
+        var background = Ui.Panel(card, "popUpStat_background", new Vector2(Middle, 780), CardSize, Look.Card, 56, blocksInput: true).SceneObject;
         Ui.Button(background, "popUpStat_close", "×", new Vector2(900, 80), new Vector2(110, 110), page.PressClosePopUpStat, Look.Accent, 80, Look.Text);
         var scroll = Ui.ScrollList(card, "popUpStat_scrollview", new Vector2(Middle, 840), new Vector2(880, 1300), 12);
         page.popUpStat_background = background;
