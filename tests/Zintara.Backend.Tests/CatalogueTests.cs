@@ -209,7 +209,6 @@ public sealed class CatalogueTests(GameServerFixture server) : IClassFixture<Gam
 
     [Theory]
     [InlineData("users/gettop10/bestAth/")]
-    [InlineData("users/gettop10freinds/coin/someone,nobody,/")]
     public async Task Top_ten_without_own_id_lists_only_ranked_players(string path)
     {
         var rows = TestPlayer.Read<List<PlayerFB>>(await server.NewClient().GetStringAsync(path));
@@ -229,17 +228,18 @@ public sealed class CatalogueTests(GameServerFixture server) : IClassFixture<Gam
     }
 
     [Fact]
-    public async Task Friends_top_ten_ranks_only_the_listed_accounts()
+    public async Task Friends_top_ten_ranks_the_player_among_its_friends()
     {
         var me = await TestPlayer.SignUpAsync(server, "Me");
         var friend = await TestPlayer.SignUpAsync(server, "Friend");
         var stranger = await TestPlayer.SignUpAsync(server, "Stranger");
+        await me.BefriendAsync(friend);
         await friend.SaveAsync(r => r.bestAth[1] = 900);
         await me.SaveAsync(r => r.bestAth[1] = 300);
         await stranger.SaveAsync(r => r.bestAth[1] = 5_000_000);
 
         var rows = TestPlayer.Read<List<PlayerFB>>(
-            await me.Http.GetStringAsync($"users/gettop10freinds/bestAth/{friend.Key},{me.Key}/{me.Id}"));
+            await me.Http.GetStringAsync($"users/gettop10freinds/bestAth/{stranger.Key},{me.Key}/{me.Id}"));
         Assert.Equal([friend.Id, me.Id, me.Id], rows.Select(r => r._id));
         Assert.Equal([1, 2, 2], rows.Select(r => r.rank));
     }

@@ -1,7 +1,7 @@
 namespace Zintara.Backend.Tests;
 
 /// <summary>A signed-up player with its own authorised HttpClient, driving the server as the game does.</summary>
-public sealed class TestPlayer(HttpClient http, PlayerFB record, string token, string idToken, string subject)
+public sealed class TestPlayer(HttpClient http, PlayerFB record, string token, string idToken, string subject, string provider = "google")
 {
     public HttpClient Http { get; } = http;
     public PlayerFB Record { get; set; } = record;
@@ -11,13 +11,13 @@ public sealed class TestPlayer(HttpClient http, PlayerFB record, string token, s
     public string Key => Record.idFacebook!;
 
     /// <summary>A new identity token for this player's account, as signing in at the provider again gives.</summary>
-    public async Task<string> NewIdTokenAsync() => (await DevSignInAsync(Http, "google", subject)).IdToken;
+    public async Task<string> NewIdTokenAsync() => (await DevSignInAsync(Http, provider, subject)).IdToken;
 
-    public static async Task<TestPlayer> SignUpAsync(GameServerFixture server, string name, Action<PlayerFB>? shape = null)
+    public static async Task<TestPlayer> SignUpAsync(GameServerFixture server, string name, Action<PlayerFB>? shape = null, string provider = "google")
     {
         var http = server.NewClient();
         var subject = $"{name}-{Guid.NewGuid():N}@example.org";
-        var (idToken, userId) = await DevSignInAsync(http, "google", subject);
+        var (idToken, userId) = await DevSignInAsync(http, provider, subject);
         var record = new PlayerFB { idFacebook = userId, name = name };
         shape?.Invoke(record);
         using var request = new HttpRequestMessage(HttpMethod.Post, "users") { Content = Json(WireJson.Serialize(record)) };
@@ -27,7 +27,7 @@ public sealed class TestPlayer(HttpClient http, PlayerFB record, string token, s
         var text = await answer.Content.ReadAsStringAsync();
         var token = JsonNode.Parse(text)!["apiToken"]!.GetValue<string>();
         http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", token);
-        return new TestPlayer(http, Read<PlayerFB>(text), token, idToken, subject);
+        return new TestPlayer(http, Read<PlayerFB>(text), token, idToken, subject, provider);
     }
 
     public static async Task<(string IdToken, string UserId)> DevSignInAsync(HttpClient http, string provider, string subject)
@@ -62,6 +62,16 @@ public sealed class TestPlayer(HttpClient http, PlayerFB record, string token, s
             r.lambo[idRocket] = lambos;
         });
         Assert.Equal(HttpStatusCode.OK, saved.StatusCode);
+    }
+
+    /// <summary>Sends a friend request to the other player's code and has it accepted.</summary>
+    public async Task BefriendAsync(TestPlayer other)
+    {
+        using var sent = await Http.PutAsync($"users/idFacebook/{Key}/{other.Record.invitationCode}", null);
+        Assert.Equal(HttpStatusCode.OK, sent.StatusCode);
+        var request = Read<PlayerFB>(await sent.Content.ReadAsStringAsync()).myFreinds.Single(r => r.receiverData!._id == other.Id);
+        using var accepted = await other.Http.PutAsync($"friendrequests/idRequest/{request._id}/accept/", null);
+        Assert.Equal(HttpStatusCode.OK, accepted.StatusCode);
     }
 
     public async Task<PlayerFB> ReloadAsync()

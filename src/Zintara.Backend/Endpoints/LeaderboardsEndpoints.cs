@@ -8,12 +8,16 @@ namespace Zintara.Backend.Endpoints;
 public static class LeaderboardsEndpoints
 {
     public const int TopCount = 10;
-    public const int MaxFriends = 500;
+
+    /// <summary>Most keys one friends' request may list; the game sends no more.</summary>
+    public const int MaxFriends = 300;
 
     public static void MapLeaderboards(this IEndpointRouteBuilder app)
     {
         app.MapGet("users/gettop10/{criterion}/{ownId?}", TopTenAsync);
-        app.MapGet("users/gettop10freinds/{criterion}/{friends}/{ownId?}", TopTenFriendsAsync);
+        // The own id segment stays in the path the game sends; the asking player is the token's.
+        app.MapGet("users/gettop10freinds/{criterion}/{friends}/{ownId?}", TopTenFriendsAsync)
+            .RequirePlayer().RequireRateLimiting(RateLimits.FriendsTopTen);
         app.MapGet("users/gettop10skin/{idSkin:int}/{ownId?}", TopTenSkinAsync);
     }
 
@@ -29,23 +33,38 @@ public static class LeaderboardsEndpoints
             ? Bodies.BadRequest("Unknown skin.")
             : await GlobalAsync(new Ranking(RankingKind.Skin, idSkin), ownId, context, store, tokens);
 
-    private static async Task<IResult> TopTenFriendsAsync(string criterion, string friends, string? ownId, HttpContext context, IGameStore store, BearerTokens tokens)
+    /// <summary>
+    /// Ranks the asking player among its accepted, visible friends (from the server's own records) and the
+    /// players whose phone number or social-network id its game lists (contacts, social friends). Other keys
+    /// are not matched, so the list cannot be used to find out whose account a key is.
+    /// </summary>
+    private static async Task<IResult> TopTenFriendsAsync(string criterion, string friends, HttpContext context, IGameStore store)
     {
         if (Criterion(criterion) is not { } ranking)
             return Bodies.BadRequest("Unknown ranking criterion.");
-        var keys = friends.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).Distinct().ToList();
-        if (keys.Count > MaxFriends)
+        var listed = friends.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).Distinct().ToList();
+        if (listed.Count > MaxFriends)
             return Bodies.BadRequest("Too many friends in one request.");
+        var viewer = context.PlayerId();
         var ct = context.RequestAborted;
-        var viewer = await ViewerAsync(context, tokens);
-        var ranked = await store.Players.RankAmongKeysAsync(ranking, keys, ct);
+        var requests = await store.FriendRequests.ForPlayerAsync(viewer, ct);
+        var ids = requests.Where(r => r.IsAccepted && r.IsVisible)
+            .Select(r => r.SenderId == viewer ? r.ReceiverId : r.SenderId)
+            .Append(viewer).Distinct().ToList();
+        var ranked = await store.Players.RankAmongAsync(ranking, ids, listed.Where(IsClaimableKey).ToList(), ct);
         var rows = ranked.Take(TopCount).Select(r => PlayerViews.For(r.Player, viewer, r.Rank)).ToList();
-        if (await OwnAsync(ownId, store, ct) is { } own)
-        {
-            var position = ranked.FirstOrDefault(r => r.Player.Id == own.Id)?.Rank ?? ranked.Count + 1;
-            rows.Add(PlayerViews.For(own, viewer, position));
-        }
+        if (ranked.FirstOrDefault(r => r.Player.Id == viewer) is { } own)
+            rows.Add(PlayerViews.For(own.Player, viewer, own.Rank));
         return Bodies.Wire(rows);
+    }
+
+    /// <summary>A phone number in international form or a social-network user id: the keys a device can know of a friend.</summary>
+    internal static bool IsClaimableKey(string key)
+    {
+        var isPhone = key.StartsWith('+');
+        var digits = isPhone ? key.AsSpan(1) : key.AsSpan();
+        var (shortest, longest) = isPhone ? (6, 15) : (5, 20);
+        return digits.Length >= shortest && digits.Length <= longest && !digits.ContainsAnyExceptInRange('0', '9');
     }
 
     private static async Task<IResult> GlobalAsync(Ranking ranking, string? ownId, HttpContext context, IGameStore store, BearerTokens tokens)

@@ -12,6 +12,7 @@ namespace Zintara.Backend.Endpoints;
 public static class RateLimits
 {
     public const string Identity = "identity";
+    public const string FriendsTopTen = "friendsTopTen";
     private static readonly TimeSpan Window = TimeSpan.FromMinutes(1);
 
     public static IServiceCollection AddGameRateLimits(this IServiceCollection services, int identityRequestsPerMinute, ServerLimits limits) =>
@@ -25,6 +26,8 @@ public static class RateLimits
                 return new ValueTask(context.HttpContext.Response.WriteAsync("Too many requests; wait a minute.", ct));
             };
             options.AddPolicy(Identity, context => PerMinute("identity " + ClientAddress.Of(context), identityRequestsPerMinute));
+            options.AddPolicy(FriendsTopTen, context => PerMinute(
+                "friends " + (BearerTokens.KnownOwner(context) ?? "address " + ClientAddress.Of(context)), limits.FriendsTopTenPerMinute));
             options.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(context =>
                 BearerTokens.KnownOwner(context) is { } playerId
                     ? PerMinute("player " + playerId, limits.PlayerRequestsPerMinute)

@@ -17,6 +17,7 @@ public sealed class ServerLimits
         PhoneSendsPerAddress = configuration.GetValue("Phone:SendsPerAddressPerHour", 20);
         PlayerRequestsPerMinute = configuration.GetValue("RateLimits:PlayerRequestsPerMinute", 600);
         AddressRequestsPerMinute = configuration.GetValue("RateLimits:AddressRequestsPerMinute", 300);
+        FriendsTopTenPerMinute = configuration.GetValue("RateLimits:FriendsTopTenPerMinute", 30);
         TrustedProxies = (configuration["Server:TrustedProxies"] ?? "")
             .Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
             .Select(text => System.Net.IPAddress.TryParse(text, out var address)
@@ -46,6 +47,9 @@ public sealed class ServerLimits
 
     public int PlayerRequestsPerMinute { get; }
     public int AddressRequestsPerMinute { get; }
+
+    /// <summary>Friends' top-ten requests per player: each matches a list of phone numbers and social ids.</summary>
+    public int FriendsTopTenPerMinute { get; }
 
     /// <summary>Proxies whose X-Forwarded-For header names the real client; nobody else's is believed.</summary>
     public IReadOnlyList<System.Net.IPAddress> TrustedProxies { get; }

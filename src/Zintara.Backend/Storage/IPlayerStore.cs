@@ -20,6 +20,7 @@ public interface IPlayerStore
     /// <summary>1 + the number of players ranked before this one; 0 for an unknown player.</summary>
     Task<int> RankOfAsync(Ranking ranking, string playerId, CancellationToken ct = default);
 
-    /// <summary>The players with these account keys, best first, ranked among themselves.</summary>
-    Task<IReadOnlyList<RankedPlayer>> RankAmongKeysAsync(Ranking ranking, IReadOnlyCollection<string> accountKeys, CancellationToken ct = default);
+    /// <summary>The players with these ids or these account keys, best first, ranked among themselves.</summary>
+    Task<IReadOnlyList<RankedPlayer>> RankAmongAsync(Ranking ranking, IReadOnlyCollection<string> playerIds, IReadOnlyCollection<string> accountKeys,
+        CancellationToken ct = default);
 }

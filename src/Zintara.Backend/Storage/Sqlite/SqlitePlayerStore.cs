@@ -118,18 +118,22 @@ public sealed class SqlitePlayerStore(SqliteDatabase db, TimeProvider clock, Ran
         return 1 + Math.Max(rankOptions.ExactRankLimit, await _samples.PlayersAboveAsync(ranking, score, ct));
     }
 
-    public async Task<IReadOnlyList<RankedPlayer>> RankAmongKeysAsync(Ranking ranking, IReadOnlyCollection<string> accountKeys, CancellationToken ct = default)
+    public async Task<IReadOnlyList<RankedPlayer>> RankAmongAsync(Ranking ranking, IReadOnlyCollection<string> playerIds,
+        IReadOnlyCollection<string> accountKeys, CancellationToken ct = default)
     {
-        if (accountKeys.Count == 0)
+        if (playerIds.Count == 0 && accountKeys.Count == 0)
             return [];
-        var (list, parameters) = InList("$k", accountKeys);
+        var (ids, idParameters) = InList("$i", playerIds);
+        var (keys, keyParameters) = InList("$k", accountKeys);
+        var where = string.Join(" OR ", new[] { playerIds.Count > 0 ? $"p.id IN ({ids})" : null, accountKeys.Count > 0 ? $"p.account_key IN ({keys})" : null }
+            .Where(c => c != null));
         var sql = ranking.Kind == RankingKind.Skin
             ? $"""
               SELECT {Columns} FROM players p LEFT JOIN player_skin_best s ON s.player_id = p.id AND s.id_skin = $skin
-              WHERE p.account_key IN ({list}) ORDER BY COALESCE(s.best, 0) DESC, COALESCE(s.reached_at, 0), p.id
+              WHERE {where} ORDER BY COALESCE(s.best, 0) DESC, COALESCE(s.reached_at, 0), p.id
               """
-            : $"SELECT {Columns} FROM players p WHERE p.account_key IN ({list}) ORDER BY p.{RankSource.For(ranking).Score} DESC, p.{RankSource.For(ranking).Time}, p.id";
-        var players = await db.QueryAsync(sql, Read, ct, [.. parameters, ("$skin", ranking.IdSkin)]);
+            : $"SELECT {Columns} FROM players p WHERE {where} ORDER BY p.{RankSource.For(ranking).Score} DESC, p.{RankSource.For(ranking).Time}, p.id";
+        var players = await db.QueryAsync(sql, Read, ct, [.. idParameters, .. keyParameters, ("$skin", ranking.IdSkin)]);
         return players.Select((p, i) => new RankedPlayer(p, i + 1)).ToList();
     }
 
