@@ -12,6 +12,7 @@ namespace Zintara.Backend.Endpoints;
 public static class IdentityEndpoints
 {
     public const int MaxSubjectLength = 200;
+    public const int MaxFriendSubjects = 300;
 
     public static void MapIdentity(this IEndpointRouteBuilder app, bool developmentIdentity)
     {
@@ -21,6 +22,7 @@ public static class IdentityEndpoints
         if (!developmentIdentity)
             return;
         identity.MapPost("dev/signin", SignInAsync);
+        identity.MapPost("dev/friends", FriendIdsAsync);
         identity.MapPost("phone/send", SendCodeAsync);
         identity.MapPost("phone/verify", VerifyCodeAsync);
         identity.MapGet("phone/outbox", Outbox);
@@ -66,6 +68,22 @@ public static class IdentityEndpoints
         var grant = new IdentityGrant(DevelopmentAccounts.UserId(provider, subject), provider, email);
         var refresh = await refreshCredentials.IssueAsync(grant, context.RequestAborted);
         return Results.Json(new DevSignInAnswer(tokens.Create(grant), refresh, grant.Subject, email), BackendJsonContext.Default.DevSignInAnswer);
+    }
+
+    /// <summary>The social network's friend list stand-in: the user ids its sign-in would give each of these names.</summary>
+    private static async Task<IResult> FriendIdsAsync(HttpRequest body)
+    {
+        var (request, problem) = await Bodies.ReadAsync(body, BackendJsonContext.Default.DevFriendsRequest);
+        if (problem is not null)
+            return problem;
+        var provider = request!.Provider?.Trim().ToLowerInvariant();
+        if (provider is null || !DevelopmentAccounts.Providers.Contains(provider))
+            return Bodies.BadRequest("The provider is google, apple or facebook.");
+        if (request.Subjects is not { Count: <= MaxFriendSubjects } subjects)
+            return Bodies.BadRequest($"Give at most {MaxFriendSubjects} names.");
+        var ids = subjects.Select(s => s?.Trim()).Where(s => s is { Length: > 0 and <= MaxSubjectLength })
+            .Select(s => DevelopmentAccounts.UserId(provider, s!)).ToList();
+        return Results.Json(new DevFriendsAnswer(ids), BackendJsonContext.Default.DevFriendsAnswer);
     }
 
     private static async Task<IResult> SendCodeAsync(HttpContext context, PhoneVerification phone, ILoggerFactory loggers)

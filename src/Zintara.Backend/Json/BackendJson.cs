@@ -10,6 +10,8 @@ public sealed record PhoneVerifyRequest(string? VerificationId, string? Code);
 public sealed record PhoneVerifyAnswer(string IdToken, string RefreshToken, string PhoneNumber);
 public sealed record RefreshRequest(string? RefreshToken);
 public sealed record RefreshAnswer(string IdToken, string RefreshToken);
+public sealed record DevFriendsRequest(string? Provider, List<string?>? Subjects);
+public sealed record DevFriendsAnswer(List<string> UserIds);
 public sealed record OutboxEntry(string PhoneNumber, string Code, DateTimeOffset SentAt);
 
 public sealed record StorePurchaseRequest(string? ProductId);
@@ -44,6 +46,8 @@ public sealed record RemoteSettingsAnswer(
 [JsonSerializable(typeof(RefreshRequest))]
 [JsonSerializable(typeof(RefreshAnswer))]
 [JsonSerializable(typeof(List<OutboxEntry>))]
+[JsonSerializable(typeof(DevFriendsRequest))]
+[JsonSerializable(typeof(DevFriendsAnswer))]
 [JsonSerializable(typeof(Dictionary<string, PriceAnswer>))]
 [JsonSerializable(typeof(RemoteSettingsAnswer))]
 [JsonSerializable(typeof(StorePurchaseRequest))]

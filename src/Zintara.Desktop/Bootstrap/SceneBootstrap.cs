@@ -27,6 +27,7 @@ internal static class SceneBootstrap
             AdNetworks = s => AdNetworks.Simulated(s, settings),
             Store = s => new DevelopmentStore(s.Services.Http, settings.ServerRootUrl, s, s.Services.Settings,
                 TimeSpan.FromSeconds(settings.RequestTimeoutSeconds)),
+            ConfigFolder = folders.ConfigFolder,
         };
         // The desktop has no vibrator: a vibration is a short nudge of the camera.
         if (scene.Services.App is DesktopAppServices desktop) desktop.Vibrated += () => CameraShake.shakecamera(0.25f, 0.12f);

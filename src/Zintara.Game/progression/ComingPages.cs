@@ -6,7 +6,6 @@ namespace Zintara.Game.Progression;
 public static class ComingPages
 {
     public const string DailyPool = "The daily pool is coming soon!\nKeep flying to be ready for it.";
-    public const string Friends = "Friends are coming soon!";
     public const string Close = "OK";
 
     public static void Show(string message)

@@ -39,7 +39,14 @@ public sealed partial class MainMenu_ctr
     /// <summary>The launch popup's "Go to Store": the missions page on its store section.</summary>
     public void GoShortcutToStore() => Mission_ctr.Instance!.GoShortcutToStore();
 
-    public void PressFriends() => OpenComing(friends_btn, ComingPages.Friends);
+    /// <summary>The friends page for a logged-in player; anyone else is sent to the sign-up page.</summary>
+    public void PressFriends()
+    {
+        BtnsAnimationManager.Pop(friends_btn);
+        SoundManager.Instance?.PlayTapSrx();
+        if (Accounts.AuthManager.Exists && Accounts.AuthManager.Instance!.IsAuthentificated()) openFriends?.Invoke();
+        else PressLogin();
+    }
 
     public void PressLogin() => openSignUp?.Invoke();
 

@@ -82,6 +82,9 @@ public sealed partial class MainMenu_ctr : Singleton<MainMenu_ctr>
     /// <summary>Opens the sign-up page (the accounts part of the scene sets it).</summary>
     public Action? openSignUp;
 
+    /// <summary>Opens the friends page; set by the scene.</summary>
+    public Action? openFriends;
+
     private static PlayerFB Player => GameData.Instance!.playerData;
     private static int Skin => Player.selectedSkin;
     private static Game_manager Round => Game_manager.Instance!;

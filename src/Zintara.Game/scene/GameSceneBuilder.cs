@@ -69,6 +69,7 @@ public static class GameSceneBuilder
         AccountsSceneBuilder.Build(scene, managers, settings, content, services);
         menu.openSignUp = () => Authentification_ctr.Instance?.Init();
         SettingsSceneBuilder.Build(scene, managers, pagesCanvas, settings, content, services);
+        FriendsSceneBuilder.Build(scene, managers, pagesCanvas, settings, content, services, menu);
     }
 
     private static void BuildSkinsAndLeaderboard(SceneObject pagesCanvas, GameSettings settings, GameContent content, FlightLinks flightLinks, Toast toast)

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Zintara.Contracts;
 using Zintara.Contracts.Json;
+using Zintara.Game.Accounts;
 using Zintara.Game.Core;
 using Zintara.Game.Progression;
 using Zintara.Platform.Logging;
@@ -77,11 +78,11 @@ public sealed partial class ApiView
         return ProcessJsonData_GetTopTen(response);
     }
 
-    /// <summary>
-    /// The friend list of the friends leaderboard: each friend's key followed by ",", then the player's
-    /// own. Until the player has a friends list it holds the player alone.
-    /// </summary>
-    private static string FriendsIds() => GameData.Instance?.playerData.idFacebook ?? "";
+    /// <summary>The friend list that the social part built last; before any build, the player's own key alone.</summary>
+    private static string FriendsIds() =>
+        FacebookManager.Exists && FacebookManager.Instance!.FriendsIds.Length > 0
+            ? FacebookManager.Instance.FriendsIds
+            : GameData.Instance?.playerData.idFacebook ?? "";
 
     private static void SetTopTenFilter(TopTenFilter filter)
     {

@@ -28,4 +28,7 @@ public sealed class GameServices
 
     /// <summary>Makes the store for a scene run.</summary>
     public required Func<Scene, IStoreService> Store { get; init; }
+
+    /// <summary>The stored settings' folder, where the contacts file and the social friends list are read; by default the data folder.</summary>
+    public string? ConfigFolder { get; init; }
 }

@@ -39,6 +39,23 @@ public sealed class HttpIdentityService(IHttpTransport http, string serverRootUr
     public Task<IdentityAnswer> RefreshAsync(string refreshToken) =>
         GrantAsync("identity/refresh", new JsonObject { ["refreshToken"] = refreshToken }, null);
 
+    public async Task<IReadOnlyList<string>?> SocialFriendIdsAsync(IReadOnlyList<string> names)
+    {
+        var body = new JsonObject { ["provider"] = SocialSession.Provider, ["subjects"] = new JsonArray(names.Select(n => (JsonNode?)n).ToArray()) };
+        var result = await PostAsync("identity/dev/friends", body, null);
+        if (result.StatusCode != 200) return null;
+        try
+        {
+            return JsonNode.Parse(result.Body)?["userIds"] is JsonArray ids
+                ? ids.Select(id => id is JsonValue v && v.TryGetValue<string>(out var text) ? text : null).OfType<string>().ToList()
+                : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
     public async Task<bool> SignOutAsync(string refreshToken, string bearerToken)
     {
         var result = await PostAsync("identity/signout", new JsonObject { ["refreshToken"] = refreshToken }, bearerToken);

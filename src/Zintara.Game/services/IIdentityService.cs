@@ -36,6 +36,12 @@ public interface IIdentityService
     /// <summary>Swaps a refresh credential for a new identity token and a new credential; the old one is used up.</summary>
     Task<IdentityAnswer> RefreshAsync(string refreshToken);
 
+    /// <summary>
+    /// The social network's user ids of friends known by their sign-in names: the development stand-in of the
+    /// network's friend list. Null when the service gave no usable answer.
+    /// </summary>
+    Task<IReadOnlyList<string>?> SocialFriendIdsAsync(IReadOnlyList<string> names);
+
     /// <summary>Ends the credential and the bearer token at the server; false when the server did not confirm it.</summary>
     Task<bool> SignOutAsync(string refreshToken, string bearerToken);
 }

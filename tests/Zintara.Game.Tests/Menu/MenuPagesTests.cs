@@ -23,7 +23,6 @@ public class MenuPagesTests
     }
 
     [Theory]
-    [InlineData("friends_btn", ComingPages.Friends)]
     [InlineData("DailyPool_btn", ComingPages.DailyPool)]
     public void A_page_not_built_yet_says_it_is_coming_and_the_menu_carries_on(string button, string message)
     {
@@ -75,7 +74,7 @@ public class MenuPagesTests
     public void Escape_closes_the_popup_on_top_and_leaves_the_menu_as_it_was()
     {
         var menu = new MenuScene();
-        menu.Host.Press("friends_btn");
+        menu.Host.Press("DailyPool_btn");
         Assert.True(menu.Popup.IsShown);
 
         menu.Host.PressKey(Key.Escape);
