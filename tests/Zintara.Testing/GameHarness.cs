@@ -22,8 +22,9 @@ public sealed class GameHarness
     /// <param name="store">The stored settings; by default an empty store in memory.</param>
     /// <param name="credentialFile">Where the refresh credential is kept; by default in a fresh data folder.</param>
     /// <param name="dataFolder">The data folder; by default a fresh one.</param>
+    /// <param name="configFolder">Where the contacts file and the social friends list are read; by default the data folder.</param>
     public GameHarness(bool networkReachable = true, GameSettings? settings = null, IHttpTransport? http = null,
-        ISettingsStore? store = null, string? credentialFile = null, string? dataFolder = null)
+        ISettingsStore? store = null, string? credentialFile = null, string? dataFolder = null, string? configFolder = null)
     {
         Settings = settings ?? new GameSettings { AppVersion = Version };
         var services = EngineServices.ForTests(app: new ScriptedAppServices { IsNetworkReachable = networkReachable }, http: http,
@@ -36,6 +37,7 @@ public sealed class GameHarness
             CredentialFile = credentialFile,
             AdNetworks = scene => AdNetworks.Simulated(scene, Settings),
             Store = scene => new DevelopmentStore(scene.Services.Http, Settings.ServerRootUrl, scene, scene.Services.Settings, TimeSpan.FromSeconds(10)),
+            ConfigFolder = configFolder,
         };
         Host = new HeadlessHost(scene => GameSceneBuilder.Build(scene, Settings, Content, gameServices), services: services);
         if (Host.Http != null) Host.Http.Handler = AnswerServerClock;

@@ -81,10 +81,16 @@ public sealed class FacebookManager : Singleton<FacebookManager>
         if (contacts != null)
         {
             var allowed = contacts.Status == ContactsAccess.Authorized ? (bool?)true : null;
-            if (allowed == null) contacts.RequestAccess(answer => allowed = answer);
-            while (allowed == null)
-                yield return null;
-            if (thisBuild != build) yield break;
+            if (allowed == null)
+            {
+                // The question is the player's to answer: the overlay would cover it.
+                LoadingPanel_ctr.Instance?.SetLoadingScreen(false, true);
+                contacts.RequestAccess(answer => allowed = answer);
+                while (allowed == null)
+                    yield return null;
+                if (thisBuild != build) yield break;
+                LoadingPanel_ctr.Instance?.SetLoadingScreen(true, true);
+            }
             if (allowed == true) OnReadContactsFinish(contacts.ReadContacts(out var error), error);
         }
 

@@ -17,9 +17,21 @@ public sealed partial class ApiController
     /// <summary>The global top ten by a ranking criterion such as "bestAth".</summary>
     public ApiCall Get_Top10Users(string data) => Text(HTTPMethods.GET, () => "users/gettop10/" + data + "/" + OwnId);
 
-    /// <summary>The top ten among friends; <paramref name="data"/> is the criterion, "/" and the friend list.</summary>
+    /// <summary>
+    /// The top ten among friends; <paramref name="data"/> is the criterion, "/" and the friend list. The log line
+    /// gives the number of ids, never the list: it holds the contacts' phone numbers.
+    /// </summary>
     public ApiCall Get_Top10UsersFreinds(string data) =>
-        Text(HTTPMethods.GET, () => "users/gettop10freinds/" + data + "/" + OwnId);
+        Text(HTTPMethods.GET, () => "users/gettop10freinds/" + data + "/" + OwnId,
+            loggedPath: () => "users/gettop10freinds/" + FriendListCounted(data) + "/" + OwnId);
+
+    internal static string FriendListCounted(string data)
+    {
+        var slash = data.IndexOf('/');
+        var list = slash < 0 ? "" : data[(slash + 1)..];
+        var count = list.Split(',', StringSplitOptions.RemoveEmptyEntries).Length;
+        return (slash < 0 ? data : data[..slash]) + "/(" + count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " ids)";
+    }
 
     /// <summary>The top ten of one skin; a player without an id asks as "-1".</summary>
     public ApiCall GetTopTenPerSkin(string data) =>

@@ -32,17 +32,18 @@ public sealed partial class ApiController : Component
     private ApiView View => _view ??= Sibling<ApiView>();
 
     /// <summary>The text form: no body; <paramref name="data"/> is appended to the URL unchanged.</summary>
-    public ApiCall SetHeaderRequest(string url, HTTPMethods m, string? data) => new(call => SendText(call, url, m, data, false));
+    public ApiCall SetHeaderRequest(string url, HTTPMethods m, string? data) => new(call => SendText(call, url, m, data, false, null));
 
     /// <summary>The JSON form: the compact text of <paramref name="data"/> is the body.</summary>
     public ApiCall SetHeaderRequest(string url, HTTPMethods m, JsonObject data) => new(call => SendJson(call, url, m, data, false));
 
-    private IEnumerator SendText(ApiCall call, string url, HTTPMethods m, string? data, bool proveIdentity)
+    /// <param name="loggedPath">The path as the log line shows it, when the real one carries what must not be logged.</param>
+    private IEnumerator SendText(ApiCall call, string url, HTTPMethods m, string? data, bool proveIdentity, string? loggedPath)
     {
         if (proveIdentity) yield return RenewIdentity();
         var fullUrl = Model.URI + url + data;
         var sent = Create(call, fullUrl, m);
-        Log.Info("request : " + fullUrl);
+        Log.Info("request : " + (loggedPath == null ? fullUrl : Model.URI + loggedPath));
         AddAuthorization(sent, proveIdentity);
         AddCrossOriginHeaders(sent, TextAllowHeaders);
         yield return Send(call, sent);
@@ -103,8 +104,8 @@ public sealed partial class ApiController : Component
     }
 
     /// <summary>An endpoint task without body; <paramref name="path"/> is composed when the task runs.</summary>
-    private ApiCall Text(HTTPMethods m, Func<string> path, string? successLine = null, bool proveIdentity = false) =>
-        new(call => Endpoint(call, () => SendText(call, path(), m, null, proveIdentity), successLine));
+    private ApiCall Text(HTTPMethods m, Func<string> path, string? successLine = null, bool proveIdentity = false, Func<string>? loggedPath = null) =>
+        new(call => Endpoint(call, () => SendText(call, path(), m, null, proveIdentity, loggedPath?.Invoke()), successLine));
 
     /// <summary>An endpoint task with a JSON body, optionally logged first after <paramref name="logPrefix"/>.</summary>
     private ApiCall Json(HTTPMethods m, Func<string> path, JsonObject body, string? logPrefix = null, bool proveIdentity = false) =>

@@ -73,7 +73,7 @@ public sealed class CatalogueAgainstBackendTests(CatalogueAgainstBackendTests.Ba
         ["Get_Top10Users"] = Plain(200, c => c.Get_Top10Users("bestAth")),
         ["Get_Top10UsersFreinds"] = Plain(200, c => c.Get_Top10UsersFreinds("lambo/100000000000001," + Own.idFacebook)),
         ["Get_Top10Users, guest without id"] = Arranged(200, b => b.AsGuest(c => c.Get_Top10Users("coin"))),
-        ["Get_Top10UsersFreinds, guest without id"] = Arranged(200, b => b.AsGuest(c => c.Get_Top10UsersFreinds("bestAth/100000000000001,"))),
+        ["Get_Top10UsersFreinds, guest without a token"] = Arranged(401, b => b.AsGuest(c => c.Get_Top10UsersFreinds("bestAth/100000000000001,"))),
         ["GetTopTenPerSkin"] = Plain(200, c => c.GetTopTenPerSkin(Text(RewardSkin))),
         ["GetTopTenPerSkin, guest without id"] = Arranged(200, b => b.AsGuest(c => c.GetTopTenPerSkin(Text(RewardSkin)))),
         ["Update_User"] = Plain(200, c => c.Update_User(Encode(Own))),

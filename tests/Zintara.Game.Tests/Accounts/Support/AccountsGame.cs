@@ -30,7 +30,7 @@ public sealed class AccountsGame : IDisposable
         Http = new RecordingTransport(_http);
         Store = new JsonFileSettingsStore(Path.Combine(folder, "settings.json"), new MemoryLog());
         var settings = new GameSettings { AppVersion = GameHarness.Version, ServerUrlOverride = server.BaseAddress };
-        Game = new GameHarness(settings: settings, http: Http, store: Store, credentialFile: CredentialPath);
+        Game = new GameHarness(settings: settings, http: Http, store: Store, credentialFile: CredentialPath, configFolder: folder);
         Game.DeliverMatchingSettings(authMenuOn: true);
         Host.Step();
         Host.Press("SplashSkip");

@@ -78,6 +78,30 @@ public sealed class LoopbackGameServer : IAsyncDisposable
         await Store.Players.SaveAsync(playerId, WireJson.Serialize(record), PlayerRecords.Scores(record), DateTimeOffset.UnixEpoch);
     }
 
+    /// <summary>Signs a player up by phone, its number its account key; returns the sign-up answer's text.</summary>
+    public async Task<string> SignUpByPhoneAsync(string phoneNumber, string name)
+    {
+        var idToken = await SignInByPhoneAsync(phoneNumber);
+        using var http = new HttpClient { BaseAddress = _server.BaseAddress };
+        var record = new PlayerFB { idFacebook = phoneNumber, name = name };
+        using var signUp = new HttpRequestMessage(HttpMethod.Post, "users")
+        {
+            Content = new StringContent(WireJson.Serialize(record), System.Text.Encoding.UTF8, "application/json"),
+        };
+        signUp.Headers.Add("X-Identity-Token", idToken);
+        using var answer = await http.SendAsync(signUp);
+        answer.EnsureSuccessStatusCode();
+        return await answer.Content.ReadAsStringAsync();
+    }
+
+    /// <summary>A client of the server carrying a player's bearer token.</summary>
+    public HttpClient ClientWithToken(string bearerToken)
+    {
+        var http = new HttpClient { BaseAddress = _server.BaseAddress };
+        http.DefaultRequestHeaders.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", bearerToken);
+        return http;
+    }
+
     /// <summary>A Google sign-in at the development identity service: the identity token and the account key it proves.</summary>
     public async Task<(string IdToken, string AccountKey)> SignInAsync(string subject)
     {
