@@ -54,6 +54,11 @@ public sealed class PlayerService(IGameStore store, TimeProvider clock)
         var otherIds = requests.Select(r => r.SenderId == owner.Id ? r.ReceiverId : r.SenderId).Distinct().ToList();
         var players = (await store.Players.FindByIdsAsync(otherIds, ct)).ToDictionary(p => p.Id);
         players[owner.Id] = owner;
+        // A friend's details show its global rank; a pending stranger's is not needed.
+        var ranks = new Dictionary<string, int>();
+        foreach (var friend in requests.Where(r => r.IsAccepted).Select(r => r.SenderId == owner.Id ? r.ReceiverId : r.SenderId).Distinct())
+            ranks[friend] = await store.Players.RankOfAsync(new Ranking(RankingKind.BestAth), friend, ct);
+        PlayerFB View(string id) => PlayerViews.Public(players[id], ranks.GetValueOrDefault(id));
         return requests
             .Where(r => players.ContainsKey(r.SenderId) && players.ContainsKey(r.ReceiverId))
             .Select(r => new FriendRequest
@@ -64,8 +69,8 @@ public sealed class PlayerService(IGameStore store, TimeProvider clock)
                 isRequestVisible = r.IsVisible,
                 didSenderTakeReward = r.DidSenderTakeReward,
                 didReceiverTakeReward = r.DidReceiverTakeReward,
-                senderData = PlayerViews.Public(players[r.SenderId]),
-                receiverData = PlayerViews.Public(players[r.ReceiverId]),
+                senderData = View(r.SenderId),
+                receiverData = View(r.ReceiverId),
             })
             .ToList();
     }

@@ -40,6 +40,7 @@ internal static class SceneBootstrap
             if (options.AccountsDemo) s.StartTask(AccountsDemoRecording.Run(s, demoFolder, capture));
             if (options.IncomeDemo) s.StartTask(DemoRecording.RunIncome(s, demoFolder, capture));
             if (options.SettingsDemo) s.StartTask(SettingsDemoRecording.Run(s, demoFolder, capture));
+            if (options.FriendsDemo) s.StartTask(FriendsDemo.Run(s, settings.ServerRootUrl, demoFolder, capture));
         });
     }
 }

@@ -28,6 +28,9 @@ public sealed record CommandLineOptions
     /// <summary>Sign a player up and open each section of the settings page, saving a picture of each.</summary>
     public bool SettingsDemo { get; init; }
 
+    /// <summary>Make a player with friends and requests, walk the friends page, saving PNGs of its sections.</summary>
+    public bool FriendsDemo { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public const string HelpText =
@@ -45,6 +48,7 @@ public sealed record CommandLineOptions
                                 purchase dialog, save a PNG of each beside --screenshot (or here) and quit
           --demo-settings       sign a player up, open each section of the settings page, a statistics
                                 popup and a notice, save a PNG of each beside --screenshot (or here) and quit
+          --demo-friends        make a player with friends and requests, walk the friends page, save PNGs and quit
           --help                show this text
 
         Settings come from appsettings.json beside the executable, then environment variables

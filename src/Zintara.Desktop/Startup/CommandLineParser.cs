@@ -35,6 +35,9 @@ public static class CommandLineParser
                 case "--demo-settings":
                     options = options with { SettingsDemo = true };
                     break;
+                case "--demo-friends":
+                    options = options with { FriendsDemo = true };
+                    break;
                 case "--frames":
                 {
                     if (!TryTakeValue(args, ref i, out var value)) return Missing(arg, "a number of frames");

@@ -25,6 +25,9 @@ public sealed partial class FreindsPage_ctr
     public Image playerAvatar_img = null!;
     public IReadOnlyList<Zintara.Platform.Rendering.Picture> allAvatars = [];
 
+    /// <summary>Shown for a global rank the server did not send.</summary>
+    public const string UnknownRank = "-";
+
     private readonly List<FriendsRocketDetails_MB> rocketRows = new();
 
     public void InitFriendsDetails(FriendRequest selectedFriendRequest, PlayerFB selectedPlayer)
@@ -37,9 +40,8 @@ public sealed partial class FreindsPage_ctr
         coins_text.Text = Number(selectedPlayer.coin);
         lambos_text.Text = Number((int)Math.Clamp(selectedPlayer.lambo?.Sum(v => (long)v) ?? 0, int.MinValue, int.MaxValue));
         inmyFriendsRank_text.Text = RankText.Of(RankAmongFriends(selectedPlayer));
-        globalRank_text.Text = RankText.Of(selectedPlayer.rank);
-        if (allAvatars.Count > 0)
-            playerAvatar_img.Picture = allAvatars[selectedPlayer.avatarID >= 0 && selectedPlayer.avatarID < allAvatars.Count ? selectedPlayer.avatarID : 0];
+        globalRank_text.Text = selectedPlayer.rank > 0 ? RankText.Of(selectedPlayer.rank) : UnknownRank;
+        playerAvatar_img.Picture = AvatarOf(selectedPlayer, allAvatars);
         InitRocketsList();
     }
 
@@ -94,6 +96,10 @@ public sealed partial class FreindsPage_ctr
 
     /// <summary>Back from the details to the list.</summary>
     public void PressBackFromDetails() => ShowOnly(FreindsList_container);
+
+    /// <summary>The player's avatar; an id outside the pictures shows the first (default) one.</summary>
+    public static Zintara.Platform.Rendering.Picture? AvatarOf(PlayerFB player, IReadOnlyList<Zintara.Platform.Rendering.Picture> avatars) =>
+        avatars.Count == 0 ? null : avatars[player.avatarID >= 0 && player.avatarID < avatars.Count ? player.avatarID : 0];
 
     private static int At(List<int>? values, int index) => values != null && index >= 0 && index < values.Count ? values[index] : 0;
 

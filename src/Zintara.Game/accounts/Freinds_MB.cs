@@ -13,6 +13,7 @@ public sealed class Freinds_MB : Component
     public PlayerFB playerData = new();
     public bool amISender;
     public TextLabel name_text = null!;
+    public Image avatar_img = null!;
     public Button Accept_btn = null!;
     public Button Refuse_btn = null!;
     public Button Details_btn = null!;
@@ -29,7 +30,7 @@ public sealed class Freinds_MB : Component
         requestData = request;
         amISender = request.senderData?._id == own._id;
         playerData = (amISender ? request.receiverData : request.senderData) ?? new PlayerFB();
-        name_text.Text = RichText.Escape(playerData.name);
+        ShowPlayer();
         if (request.isRequestAccepted)
         {
             freindMB_type = FreindsMB_type.freindList;
@@ -55,10 +56,16 @@ public sealed class Freinds_MB : Component
         requestData = null;
         amISender = true;
         playerData = player;
-        name_text.Text = RichText.Escape(player.name);
+        ShowPlayer();
         foreach (var button in new[] { Accept_btn, Refuse_btn, Details_btn, RequestSent_btn, collect_btn })
             button.SceneObject.SetActive(false);
         SendInvitation_btn.SceneObject.SetActive(true);
+    }
+
+    private void ShowPlayer()
+    {
+        name_text.Text = RichText.Escape(playerData.name);
+        avatar_img.Picture = FreindsPage_ctr.AvatarOf(playerData, Page.allAvatars);
     }
 
     public void InitButtons()

@@ -75,7 +75,7 @@ public static class FriendsScreen
         image.CornerRadius = 34;
         var entry = element.AddComponent<Freinds_MB>();
         var obj = element.SceneObject;
-        Ui.Image(obj, "Entry_avatar", content.Avatars.Count > 0 ? content.Avatars[0] : null, new Vector2(70, 55), new Vector2(84, 84));
+        entry.avatar_img = Ui.Image(obj, "Entry_avatar", content.Avatars.Count > 0 ? content.Avatars[0] : null, new Vector2(70, 55), new Vector2(84, 84));
         entry.name_text = Ui.Label(obj, "name_text", "", 42, new Vector2(340, 55), new Vector2(420, 80), Look.Text, TextAlign.Left);
         entry.Accept_btn = Ui.Button(obj, "Accept_btn", "<b>ACCEPT</b>", new Vector2(700, 55), new Vector2(220, 84), entry.PressAccept, Green, 36, Ink);
         entry.Refuse_btn = Ui.Button(obj, "Refuse_btn", "<b>REFUSE</b>", new Vector2(890, 55), new Vector2(170, 84), entry.PressRefuse, Look.Accent, 34, Look.Text);

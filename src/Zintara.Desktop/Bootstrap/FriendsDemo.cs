@@ -1,0 +1,163 @@
+using System.Collections;
+using System.Net.Http.Headers;
+using System.Net.Http.Json;
+using System.Text.Json;
+using Zintara.Contracts;
+using Zintara.Contracts.Json;
+using Zintara.Game.Accounts;
+using Zintara.Game.Core;
+using Zintara.Game.Progression;
+using Zintara.Game.Server;
+using Zintara.Game.Services;
+using Zintara.Platform.Engine;
+
+namespace Zintara.Desktop.Bootstrap;
+
+/// <summary>
+/// The --demo-friends run: signs up a player and six others at the development sign-in, makes friends and
+/// requests between them, puts a playing contact in the contacts file, then walks the friends page and saves
+/// friends-contacts-dialog.png, friends-page.png, friends-request-sent.png, friends-details.png and
+/// friends-remove.png before it quits.
+/// </summary>
+internal static class FriendsDemo
+{
+    private sealed record Pilot(string Token, PlayerFB Record, string IdToken);
+
+    public static IEnumerator Run(Scene scene, string serverRoot, string folder, Action<string> capture)
+    {
+        void Shot(string name) => capture(Path.Combine(folder, $"friends-{name}.png"));
+
+        yield return Wait.Until(() => scene.Find("SplashView") is { ActiveInHierarchy: false });
+        var seeding = SeedAsync(serverRoot, FacebookManager.Instance!.configFolder);
+        yield return Wait.For(seeding);
+        var (loginAnswer, idToken, codeToSend) = seeding.Result;
+        var api = ApiApplication.Instance!;
+        api.apiView.ProcessJsonData_GetUser(loginAnswer, true);
+        api.apiModel.identityToken = idToken;
+        AuthManager.Instance!.currentAuth = AuthType.Google;
+        Authentification_ctr.Instance?.CloseAuthInterface();
+        MainMenu_ctr.Instance!.InitMainMenu(false);
+        yield return Wait.Seconds(1f);
+
+        scene.Services.Settings.SetString(ContactsAccess.StoredKey, "");
+        MainMenu_ctr.Instance.PressFriends();
+        yield return Wait.Until(() => scene.Find("ContactsDialog") is { ActiveInHierarchy: true });
+        yield return Wait.Seconds(0.5f);
+        Shot("contacts-dialog");
+        yield return null;
+        ContactsAccess.Instance!.PressAllow();
+
+        var page = FreindsPage_ctr.Instance!;
+        yield return Wait.Until(() => Routing.Get<TopPlayer_ctr>().topTenPlayers_Friends.Count > 0 && !LoadingPanel_ctr.Instance!.isLoading);
+        yield return Wait.Seconds(0.8f);
+        Shot("page");
+        yield return null;
+
+        page.code_input.Text = codeToSend;
+        page.PressSendFriendRequest();
+        yield return Wait.Until(() => page.RequestSent_container.ActiveInHierarchy && !LoadingPanel_ctr.Instance!.isLoading);
+        yield return Wait.Seconds(0.5f);
+        Shot("request-sent");
+        yield return null;
+        page.PressBack_fromRequestSent();
+        yield return Wait.Until(() => page.FreindsList_container.ActiveInHierarchy && !LoadingPanel_ctr.Instance!.isLoading);
+
+        page.allFriendRequestsSpawned.First(e => e.playerData.name == "Comet" && e.freindMB_type == FreindsMB_type.freindList).PressDetails();
+        yield return Wait.Seconds(0.6f);
+        Shot("details");
+        yield return null;
+        page.PressDeleteFreind();
+        yield return Wait.Seconds(0.4f);
+        Shot("remove");
+        yield return Wait.Seconds(0.1f);
+        scene.Quit();
+    }
+
+    /// <summary>The player, its friends and requests; returns its login answer, its identity token and a code to send a request to.</summary>
+    private static async Task<(string Login, string IdToken, string Code)> SeedAsync(string serverRoot, string configFolder)
+    {
+        using var http = new HttpClient { BaseAddress = new Uri(serverRoot) };
+        var run = Guid.NewGuid().ToString("N")[..6];
+        var phone = "+3367" + Random.Shared.Next(1_000_000, 9_999_999).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var (you, login) = await SignUpAsync(http, $"you-{run}@example.com", "You", 1200, [52_000, 0, 0], [1, 0, 0]);
+        var (nova, _) = await SignUpAsync(http, $"nova-{run}@example.com", "Nova", 300, [61_500, 12_000, 0], [1, 1, 0]);
+        var (comet, _) = await SignUpAsync(http, $"comet-{run}@example.com", "Comet", 4100, [88_200, 40_100, 23_300], [1, 1, 1]);
+        var (orbit, _) = await SignUpAsync(http, $"orbit-{run}@example.com", "Orbit", 50, [9_000, 0, 0], [1, 0, 0]);
+        var (luna, _) = await SignUpAsync(http, $"luna-{run}@example.com", "Luna", 900, [30_000, 0, 0], [1, 0, 0]);
+        var (vega, _) = await SignUpAsync(http, $"vega-{run}@example.com", "Vega", 700, [12_000, 0, 0], [1, 0, 0]);
+        await SignUpByPhoneAsync(http, phone, "Astra");
+
+        await BefriendAsync(http, you, nova);
+        await BefriendAsync(http, comet, you);
+        await SendAsync(http, orbit, you);
+        await SendAsync(http, you, luna);
+        Directory.CreateDirectory(configFolder);
+        File.WriteAllText(Path.Combine(configFolder, ContactsFile.JsonName),
+            $$"""[{"name":"Astra","phoneNumbers":["{{phone}}"]},{"name":"Grandma","phoneNumbers":["01 23 45 67 89"]}]""");
+        return (login, you.IdToken, vega.Record.invitationCode.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    private static async Task<(Pilot Pilot, string Login)> SignUpAsync(HttpClient http, string subject, string name, int coins, int[] best, int[] owned)
+    {
+        using var signIn = await http.PostAsJsonAsync("identity/dev/signin", new { provider = "google", subject });
+        using var identity = JsonDocument.Parse(await signIn.Content.ReadAsStringAsync());
+        var idToken = identity.RootElement.GetProperty("idToken").GetString()!;
+        var record = new PlayerFB { idFacebook = identity.RootElement.GetProperty("userId").GetString(), name = name, coin = coins, avatarID = name.Length % 6 };
+        for (var i = 0; i < best.Length; i++)
+        {
+            record.bestAth[i] = best[i];
+            record.skinsAvailable[i] = owned[i];
+            record.lambo[i] = best[i] / 10_000;
+        }
+        return await PostSignUpAsync(http, record, idToken);
+    }
+
+    private static async Task SignUpByPhoneAsync(HttpClient http, string phone, string name)
+    {
+        using var send = await http.PostAsJsonAsync("identity/phone/send", new { phoneNumber = phone });
+        using var sent = JsonDocument.Parse(await send.Content.ReadAsStringAsync());
+        using var outbox = JsonDocument.Parse(await http.GetStringAsync("identity/phone/outbox?phoneNumber=" + Uri.EscapeDataString(phone)));
+        var code = outbox.RootElement.EnumerateArray().Last().GetProperty("code").GetString();
+        using var verify = await http.PostAsJsonAsync("identity/phone/verify", new { verificationId = sent.RootElement.GetProperty("verificationId").GetString(), code });
+        using var verified = JsonDocument.Parse(await verify.Content.ReadAsStringAsync());
+        var record = new PlayerFB { idFacebook = phone, name = name, avatarID = 3 };
+        record.bestAth[0] = 47_000;
+        await PostSignUpAsync(http, record, verified.RootElement.GetProperty("idToken").GetString()!);
+    }
+
+    private static async Task<(Pilot Pilot, string Login)> PostSignUpAsync(HttpClient http, PlayerFB record, string idToken)
+    {
+        using var signUp = new HttpRequestMessage(HttpMethod.Post, "users")
+        {
+            Content = new StringContent(WireJson.Serialize(record), System.Text.Encoding.UTF8, "application/json"),
+        };
+        signUp.Headers.Add("X-Identity-Token", idToken);
+        using var answer = await http.SendAsync(signUp);
+        var text = await answer.Content.ReadAsStringAsync();
+        using var body = JsonDocument.Parse(text);
+        WireJson.TryDeserialize<PlayerFB>(text, out var stored, out _);
+        return (new Pilot(body.RootElement.GetProperty("apiToken").GetString()!, stored!, idToken), text);
+    }
+
+    private static HttpClient Authorised(HttpClient http, Pilot pilot)
+    {
+        var client = new HttpClient { BaseAddress = http.BaseAddress };
+        client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", pilot.Token);
+        return client;
+    }
+
+    private static async Task<string> SendAsync(HttpClient http, Pilot from, Pilot to)
+    {
+        using var client = Authorised(http, from);
+        using var answer = await client.PutAsync($"users/idFacebook/{from.Record.idFacebook}/{to.Record.invitationCode}", null);
+        WireJson.TryDeserialize<PlayerFB>(await answer.Content.ReadAsStringAsync(), out var own, out _);
+        return own!.myFreinds.Single(r => r.receiverData?._id == to.Record._id)._id!;
+    }
+
+    private static async Task BefriendAsync(HttpClient http, Pilot from, Pilot to)
+    {
+        var id = await SendAsync(http, from, to);
+        using var client = Authorised(http, to);
+        using (await client.PutAsync($"friendrequests/idRequest/{id}/accept/", null)) { }
+    }
+}
