@@ -120,7 +120,7 @@ public sealed class FacebookManager : Singleton<FacebookManager>
     }
 
     /// <summary>A number written "+", country code and digits, spaces removed; anything else is not used.</summary>
-    internal static string? InternationalNumber(string written)
+    public static string? InternationalNumber(string written)
     {
         if (!written.StartsWith('+')) return null;
         var number = written.Replace(" ", "", StringComparison.Ordinal);

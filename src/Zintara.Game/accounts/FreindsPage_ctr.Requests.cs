@@ -134,7 +134,7 @@ public sealed partial class FreindsPage_ctr
             popup.ShowPopup(FriendsAgainMessage, "Cool", popup.coin_icon, next, next, true);
             return;
         }
-        Player.coin += FriendshipReward;
+        Credits.AddCoins(Player, FriendshipReward);
         popup.ShowPopup(RewardMessage, "Cool", popup.coin_icon, next, next, true);
     }
 
