@@ -202,6 +202,23 @@ public sealed class IdentityTests : IAsyncLifetime
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(_server.DataFolder));
     }
+
+    [Fact]
+    public async Task The_development_friend_list_gives_the_ids_the_sign_in_gives_those_names()
+    {
+        var (_, cat) = await TestPlayer.DevSignInAsync(_http, "facebook", "cat@example.org");
+        using var answer = await _http.PostAsync("identity/dev/friends",
+            TestPlayer.Json("""{"provider":"facebook","subjects":[" CAT@example.org ","", "dog"]}"""));
+        var ids = JsonNode.Parse(await answer.Content.ReadAsStringAsync())!["userIds"]!.AsArray().Select(n => n!.GetValue<string>()).ToList();
+
+        Assert.Equal(2, ids.Count);
+        Assert.Equal(cat, ids[0]);
+        Assert.Equal(DevelopmentAccounts.UserId("facebook", "dog"), ids[1]);
+
+        var tooMany = "[" + string.Join(",", Enumerable.Range(0, 301).Select(i => $"\"p{i}\"")) + "]";
+        using var refused = await _http.PostAsync("identity/dev/friends", TestPlayer.Json($$"""{"provider":"facebook","subjects":{{tooMany}}}"""));
+        Assert.Equal(HttpStatusCode.BadRequest, refused.StatusCode);
+    }
 }
 
 public sealed class IdentityRateLimitTests : IAsyncLifetime
@@ -239,6 +256,7 @@ public sealed class DeploymentIdentityTests : IAsyncLifetime
     [Theory]
     [InlineData("identity/dev/signin")]
     [InlineData("identity/phone/send")]
+    [InlineData("identity/dev/friends")]
     public async Task Development_identity_is_not_served_unless_switched_on(string path) =>
         Assert.Equal(HttpStatusCode.NotFound,
             (await _server.NewClient().PostAsync(path, TestPlayer.Json("""{"provider":"google","subject":"x","phoneNumber":"+15551234567"}"""))).StatusCode);

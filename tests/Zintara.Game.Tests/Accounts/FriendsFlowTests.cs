@@ -192,4 +192,29 @@ public sealed class FriendsFlowTests : IAsyncLifetime
             Assert.Equal(FreindsMB_type.freindList, Entry("Ann").freindMB_type);
         }
     }
+
+    [Fact]
+    public async Task Social_network_friends_named_in_the_friends_file_are_suggested_while_its_session_is_on()
+    {
+        var cat = JsonNode.Parse(await _server.SignUpAsync("cat@example.org", "Cat", provider: "facebook"))!["idFacebook"]!.GetValue<string>();
+        Directory.CreateDirectory(Path.Combine(_root, "ben"));
+        File.WriteAllText(Path.Combine(_root, "ben", SocialFriendsFile.FileName), "# friends on the network\n\n  Cat@Example.org  \nnobody@example.org\n");
+
+        using var ben = Launch("ben");
+        ben.SignUpWithGoogle("ben@example.org", "Ben");
+        ben.OpenFriends(allowContacts: false);
+        Assert.DoesNotContain(cat, FacebookManager.Instance!.FriendsIds);
+
+        SocialSession.Instance!.Restore("100000000000077");
+        Routing.Get<TopPlayer_ctr>().topTenPlayers_Friends.Clear();
+        Page.PressCloseFriends();
+        ben.Host.RunSeconds(0.5);
+        ben.OpenFriends(allowContacts: null);
+
+        var ids = FacebookManager.Instance.FriendsIds.Split(',');
+        Assert.Equal(cat, ids[0]);
+        Assert.Equal("100000000000077", ids[^1]);
+        Assert.Equal(3, ids.Length);
+        Assert.Null(Entry("Cat").requestData);
+    }
 }

@@ -53,9 +53,9 @@ public sealed class LoopbackGameServer : IAsyncDisposable
     /// Signs a player up the way the game's login does, through the development identity service: returns
     /// the sign-up answer's text (the record with its "apiToken").
     /// </summary>
-    public async Task<string> SignUpAsync(string subject, string name, Action<PlayerFB>? shape = null)
+    public async Task<string> SignUpAsync(string subject, string name, Action<PlayerFB>? shape = null, string provider = "google")
     {
-        var (idToken, accountKey) = await SignInAsync(subject);
+        var (idToken, accountKey) = await SignInAsync(subject, provider);
         using var http = new HttpClient { BaseAddress = _server.BaseAddress };
         var record = new PlayerFB { idFacebook = accountKey, name = name };
         shape?.Invoke(record);
@@ -103,10 +103,10 @@ public sealed class LoopbackGameServer : IAsyncDisposable
     }
 
     /// <summary>A Google sign-in at the development identity service: the identity token and the account key it proves.</summary>
-    public async Task<(string IdToken, string AccountKey)> SignInAsync(string subject)
+    public async Task<(string IdToken, string AccountKey)> SignInAsync(string subject, string provider = "google")
     {
         using var http = new HttpClient { BaseAddress = _server.BaseAddress };
-        using var signIn = await http.PostAsJsonAsync("identity/dev/signin", new { provider = "google", subject });
+        using var signIn = await http.PostAsJsonAsync("identity/dev/signin", new { provider, subject });
         signIn.EnsureSuccessStatusCode();
         using var identity = JsonDocument.Parse(await signIn.Content.ReadAsStringAsync());
         return (identity.RootElement.GetProperty("idToken").GetString()!, identity.RootElement.GetProperty("userId").GetString()!);
