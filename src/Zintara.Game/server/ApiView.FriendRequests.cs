@@ -10,6 +10,7 @@ public sealed partial class ApiView
 {
     public const string UnknownCodeMessage = "The Code you used does not belong to any user";
     public const string UnknownCodeButton = "Oops";
+    public const string FriendListFullMessage = "Your friend list or theirs is full:\nremove a friend or a request first.";
 
     public IEnumerator AcceptFriendRequest(string invitationCode, Action? success, Action? fail) =>
         ChangeFriendRequest(Controller.AcceptFriendRequest(invitationCode), connectivityPopup: true, success, fail);
@@ -57,7 +58,12 @@ public sealed partial class ApiView
                 fail?.Invoke();
                 break;
             case 404:
-                ShowUnknownCodePopup();
+                ShowOopsPopup(UnknownCodeMessage);
+                fail?.Invoke();
+                break;
+            case 409:
+                // The server holds a bounded number of requests per player.
+                ShowOopsPopup(FriendListFullMessage);
                 fail?.Invoke();
                 break;
             default:
@@ -91,9 +97,9 @@ public sealed partial class ApiView
         }
     }
 
-    private void ShowUnknownCodePopup()
+    private void ShowOopsPopup(string message)
     {
         var popup = Popup_ctr.Instance;
-        popup?.ShowPopup(UnknownCodeMessage, UnknownCodeButton, StartupPicture(), popup.HidePopup, popup.HidePopup, true);
+        popup?.ShowPopup(message, UnknownCodeButton, StartupPicture(), popup.HidePopup, popup.HidePopup, true);
     }
 }

@@ -52,6 +52,7 @@ public sealed class FriendExchangeStatusTests : IDisposable
             }
             rows.Add("send", 401, 0, 1, ApiView.AuthenticationMessage);
             rows.Add("send", 404, 0, 1, ApiView.UnknownCodeMessage);
+            rows.Add("send", 409, 0, 1, ApiView.FriendListFullMessage);
             rows.Add("send", 429, 0, 1, ApiView.TryAgainMessage);
             rows.Add("send", 500, 0, 1, ApiView.TryAgainMessage);
             rows.Add("send", 0, 0, 0, ApiView.ConnectivityMessage);
