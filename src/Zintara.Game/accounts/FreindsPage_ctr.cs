@@ -125,6 +125,15 @@ public sealed partial class FreindsPage_ctr : Singleton<FreindsPage_ctr>
         freindsPage_container.SetActive(false);
     }
 
+    /// <summary>Escape backs out one section, as the sections' own buttons do, and closes the page from the list.</summary>
+    public void PressEscape()
+    {
+        if (RemoveFriend_container.ActiveSelf) CancelDeleteFriend();
+        else if (FriendsDetails_container.ActiveSelf) PressBackFromDetails();
+        else if (RequestSent_container.ActiveSelf) PressBack_fromRequestSent();
+        else PressCloseFriends();
+    }
+
     public void PressHelp()
     {
         var popup = Popup_ctr.Instance!;

@@ -1,4 +1,6 @@
+using Zintara.Game.Accounts;
 using Zintara.Game.Core;
+using Zintara.Game.Services;
 using Zintara.Platform.Engine;
 using Zintara.Platform.Input;
 
@@ -26,6 +28,8 @@ public sealed class MenuKeys : Component
         else if (menu.moonPopUP.ActiveSelf) menu.HideMoonPopup();
         else if (Routing.Find<AvailableSkins_ctr>() is { RocketMenu_container.ActiveSelf: true } skins && !IsLoading) CloseSkinsPage(skins);
         else if (Routing.Find<TopPlayer_ctr>() is { scoreInterface.ActiveSelf: true } leaderboard && !IsLoading) leaderboard.PressReturnToLaunchpad();
+        else if (ContactsAccess.Exists && ContactsAccess.Instance!.dialog_container.ActiveSelf) ContactsAccess.Instance.PressDeny();
+        else if (FreindsPage_ctr.Exists && FreindsPage_ctr.Instance!.freindsPage_container.ActiveSelf && !IsLoading) FreindsPage_ctr.Instance.PressEscape();
     }
 
     // The details go back to the list first, as their back button does.

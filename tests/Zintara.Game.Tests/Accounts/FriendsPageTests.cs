@@ -194,6 +194,26 @@ public sealed class FriendsPageTests
     }
 
     [Fact]
+    public void Escape_backs_out_from_the_remove_question_to_the_details_the_list_and_the_menu()
+    {
+        var friend = Player("f", "Friend");
+        Open(Request("r1", friend, Player(Me, "Me"), accepted: true));
+        Page.InitFriendsDetails(Page.allFriendRequestsSpawned[0].requestData!, friend);
+        Page.PressDeleteFreind();
+
+        var sections = new List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            _menu.Host.PressKey(Platform.Input.Key.Escape);
+            sections.Add(new[] { Page.RemoveFriend_container, Page.FriendsDetails_container, Page.FreindsList_container }
+                .FirstOrDefault(c => c.ActiveInHierarchy)?.Name ?? "menu");
+        }
+
+        Assert.Equal(["FriendsDetails_container", "FreindsList_container", "menu"], sections);
+        Assert.DoesNotContain(_sent, s => s.Contains("/remove"));
+    }
+
+    [Fact]
     public void The_own_code_goes_to_the_clipboard_with_a_notice()
     {
         Open();
