@@ -77,8 +77,8 @@ public static class FriendsScreen
         var obj = element.SceneObject;
         entry.avatar_img = Ui.Image(obj, "Entry_avatar", content.Avatars.Count > 0 ? content.Avatars[0] : null, new Vector2(70, 55), new Vector2(84, 84));
         entry.name_text = Ui.Label(obj, "name_text", "", 42, new Vector2(340, 55), new Vector2(420, 80), Look.Text, TextAlign.Left);
-        entry.Accept_btn = Ui.Button(obj, "Accept_btn", "<b>ACCEPT</b>", new Vector2(700, 55), new Vector2(220, 84), entry.PressAccept, Green, 36, Ink);
-        entry.Refuse_btn = Ui.Button(obj, "Refuse_btn", "<b>REFUSE</b>", new Vector2(890, 55), new Vector2(170, 84), entry.PressRefuse, Look.Accent, 34, Look.Text);
+        entry.Accept_btn = Ui.Button(obj, "Accept_btn", "<b>ACCEPT</b>", new Vector2(690, 55), new Vector2(200, 84), entry.PressAccept, Green, 36, Ink);
+        entry.Refuse_btn = Ui.Button(obj, "Refuse_btn", "<b>REFUSE</b>", new Vector2(895, 55), new Vector2(190, 84), entry.PressRefuse, Look.Accent, 34, Look.Text);
         entry.Details_btn = Ui.Button(obj, "Details_btn", "<b>DETAILS</b>", new Vector2(850, 55), new Vector2(260, 84), entry.PressDetails, Look.Cyan, 36, Ink);
         entry.RequestSent_btn = Ui.Button(obj, "RequestSent_btn", "SENT", new Vector2(850, 55), new Vector2(260, 84), null, Soft, 36, Ink);
         entry.RequestSent_btn.Interactable = false;
