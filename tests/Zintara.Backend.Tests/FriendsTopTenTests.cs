@@ -58,6 +58,21 @@ public sealed class FriendsTopTenTests(GameServerFixture server) : IClassFixture
     }
 
     [Fact]
+    public async Task A_friend_in_the_own_record_carries_its_global_rank_and_a_pending_one_none()
+    {
+        var me = await TestPlayer.SignUpAsync(server, "Ranker");
+        var friend = await TestPlayer.SignUpAsync(server, "RankedFriend", r => r.bestAth[0] = 2_000_000);
+        var asked = await TestPlayer.SignUpAsync(server, "RankedAsked", r => r.bestAth[0] = 1_900_000);
+        await me.BefriendAsync(friend);
+        using (await me.Http.PutAsync($"users/idFacebook/{me.Key}/{asked.Record.invitationCode}", null)) { }
+
+        var requests = (await me.ReloadAsync()).myFreinds;
+
+        Assert.Equal(1, requests.Single(r => r.receiverData!._id == friend.Id).receiverData!.rank);
+        Assert.Equal(0, requests.Single(r => r.receiverData!._id == asked.Id).receiverData!.rank);
+    }
+
+    [Fact]
     public async Task A_list_longer_than_the_bound_is_refused()
     {
         var viewer = await TestPlayer.SignUpAsync(server, "Counter");
