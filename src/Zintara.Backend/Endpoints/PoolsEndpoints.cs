@@ -59,11 +59,18 @@ public static class PoolsEndpoints
         return PoolAnswer(await pools.RewardPoolAsync(date, idRocket, poolType, viewer, context.RequestAborted));
     }
 
-    private static async Task<IResult> CollectAsync(string day, string poolType, string entryId, PoolService pools, HttpContext context)
+    /// <summary>Answers a collection with the player's record as stored after the credit.</summary>
+    private static async Task<IResult> CollectAsync(string day, string poolType, string entryId, PoolService pools, PlayerService players,
+        IGameStore store, HttpContext context)
     {
         if (ServerDay.Parse(day) is null || !IsRewardType(poolType))
             return Bodies.BadRequest("Only rewards of a past day's reward pool can be collected.");
-        return await pools.CollectAsync(day, poolType, entryId, context.PlayerId(), context.RequestAborted) switch
+        var ct = context.RequestAborted;
+        var playerId = context.PlayerId();
+        var outcome = await pools.CollectAsync(day, poolType, entryId, playerId, ct);
+        if (outcome == CollectOutcome.Collected && await store.Players.FindByIdAsync(playerId, ct) is { } stored)
+            return Bodies.Wire(await players.OwnRecordAsync(stored, ct));
+        return outcome switch
         {
             CollectOutcome.Collected => Bodies.Done(),
             CollectOutcome.AlreadyCollected => Bodies.Conflict("This reward has already been collected."),

@@ -35,9 +35,13 @@ public sealed class PoolService(IGameStore store, GameContent content, EconomyBo
             return (PoolEntryStatus.OutOfBounds, problem);
         var row = new PoolEntryRow(SecretHash.NewId(), Today, RewardShareOut.Saving, data.idRocket, playerId,
             data.athReached, data.lamboOwned, data.amount, data.time, false);
-        return await store.Pools.AddWithinLimitAsync(row, limits.PoolEntriesPerDay, ct)
-            ? (PoolEntryStatus.Stored, null)
-            : (PoolEntryStatus.DailyLimit, $"At most {limits.PoolEntriesPerDay} entries a day go into one rocket's pool.");
+        // The day is asked again inside the write: it may have ended while the request waited for it.
+        return await store.Pools.AddWithinLimitAsync(row, limits.PoolEntriesPerDay, () => Today, ct) switch
+        {
+            PoolAddOutcome.Stored => (PoolEntryStatus.Stored, null),
+            PoolAddOutcome.NotToday => (PoolEntryStatus.NotToday, null),
+            _ => (PoolEntryStatus.DailyLimit, $"At most {limits.PoolEntriesPerDay} entries a day go into one rocket's pool."),
+        };
     }
 
     public Task<long> ValueAsync(string day, int idRocket, CancellationToken ct) =>
@@ -72,6 +76,7 @@ public sealed class PoolService(IGameStore store, GameContent content, EconomyBo
         return await ExpandAsync(day, poolType, entries, viewerId, ct);
     }
 
+    /// <summary>Collects a reward: the entry is marked and its coins credited in one transaction.</summary>
     public Task<CollectOutcome> CollectAsync(string day, string poolType, string entryId, string playerId, CancellationToken ct) =>
         store.Pools.CollectAsync(entryId, playerId, day, poolType, ct);
 

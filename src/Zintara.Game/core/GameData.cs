@@ -38,8 +38,12 @@ public sealed class GameData : Singleton<GameData>
 
     public override void Update() => T = GetSecondsSinceLocalTimeCaptured();
 
+    /// <summary>True once a server-time answer was stored; before, the clock is only the device's.</summary>
+    public bool IsServerTimeKnown { get; private set; }
+
     public void SetServerTime(DateTime time)
     {
+        IsServerTimeKnown = true;
         serverTime = time;
         localTime = Scene.Services.Clock.Now;
         _serverTime = serverTime.ToString(CultureInfo.InvariantCulture);

@@ -1,9 +1,11 @@
 using Zintara.Game.Core;
+using Zintara.Game.Server;
+using Zintara.Platform.Logging;
 using Zintara.Platform.UI;
 
 namespace Zintara.Game.Progression;
 
-/// <summary>The menu's ways to the other pages; each page that is not built yet says it is coming.</summary>
+/// <summary>The menu's ways to the other pages.</summary>
 public sealed partial class MainMenu_ctr
 {
     /// <summary>Opens the skins page; the button stays disabled until the token prices have come.</summary>
@@ -17,7 +19,22 @@ public sealed partial class MainMenu_ctr
         skins.StartTask(skins.InitAllSkinsData());
     }
 
-    public void PressDailyPool() => OpenComing(null, ComingPages.DailyPool);
+    /// <summary>Opens the daily pool on today's pool of the selected rocket, ranked by ATH.</summary>
+    public void PressDailyPool()
+    {
+        SoundManager.Instance?.PlayTapSrx();
+        var view = ApiApplication.Instance?.apiView;
+        if (view == null || !Dailypool_ctr.Exists) return;
+        SetLoading(true, true);
+        var skin = Skin;
+        view.StartTask(view.GetTodayPoolData(skin, "ath", Dailypool_ctr.Saving,
+            () => Dailypool_ctr.Instance?.Init(skin, (int)FilterPoolDate.today, "ath"),
+            () => Log.Info("Something went wrong")));
+    }
+
+    public void SuccessGetDailyPool() => SetLoading(false, true);
+
+    public void FailGetDailyPool() => SetLoading(false, true);
 
     public void PressRank()
     {
@@ -49,11 +66,4 @@ public sealed partial class MainMenu_ctr
     }
 
     public void PressLogin() => openSignUp?.Invoke();
-
-    private static void OpenComing(Button? pressed, string message)
-    {
-        if (pressed != null) BtnsAnimationManager.Pop(pressed);
-        SoundManager.Instance?.PlayTapSrx();
-        ComingPages.Show(message);
-    }
 }

@@ -147,6 +147,9 @@ public sealed partial class MainMenu_ctr : Singleton<MainMenu_ctr>
             SavePlayerRecord(null, null);
         }
 
+        var rewards = DailyRewardManager.Instance;
+        if (IsLoggedIn && IsCleanOnTop() && rewards != null) rewards.StartTask(rewards._Check24HourRewardTime());
+
         Log.Info("All rockets count " + Scene.FindAllWithTag("Player").Count);
     }
 

@@ -60,6 +60,7 @@ public static class GameSceneBuilder
         var pagesCanvas = Ui.Canvas(scene, "PagesCanvas", 5);
         pagesCanvas.AddComponent<Routing>();
         MissionsScreen.Build(pagesCanvas, content, settings.Links, settings.GameDownloadUrl, iap.store.Purchase);
+        DailyPoolScreen.Build(pagesCanvas, content);
         var splash = SplashScreen.Build(pagesCanvas, content);
         splash.openSignUp = () => MainMenu_ctr.Instance?.PressLogin();
         splash.storeAppDetailsUrl = settings.StoreAppDetailsUrl;
@@ -145,6 +146,18 @@ public static class GameSceneBuilder
         api.AddComponent<ApiApplication>();
     }
 
+    private static void BuildPoolManagers(Scene scene, SceneObject managers, GameContent content)
+    {
+        var pools = scene.CreateObject("DailyPoolManager", managers);
+        var names = pools.AddComponent<DailyPoolManager>();
+        var byWeekday = content.FakePlayerNamesByWeekday;
+        List<string> Day(int weekday) => weekday < byWeekday.Count ? byWeekday[weekday] : [];
+        (names.fakePlayersNames_0, names.fakePlayersNames_1, names.fakePlayersNames_2, names.fakePlayersNames_3) = (Day(0), Day(1), Day(2), Day(3));
+        (names.fakePlayersNames_4, names.fakePlayersNames_5, names.fakePlayersNames_6) = (Day(4), Day(5), Day(6));
+        pools.AddComponent<MathComponent>();
+        scene.CreateObject("DailyRewardManager", managers).AddComponent<DailyRewardManager>();
+    }
+
     private static void BuildManagers(Scene scene, SceneObject managers, GameSettings settings, GameContent content, GameServices services)
     {
         var gameData = scene.CreateObject("GameData", managers).AddComponent<GameData>();
@@ -165,6 +178,7 @@ public static class GameSceneBuilder
 
         scene.CreateObject("StatisticsManager", managers).AddComponent<StatisticsManager>();
         scene.CreateObject("AuthManager", managers).AddComponent<AuthManager>();
+        BuildPoolManagers(scene, managers, content);
 
         var remote = scene.CreateObject("RemoteAppSettings", managers).AddComponent<RemoteAppSettings>();
         remote.service = services.RemoteSettings(scene);

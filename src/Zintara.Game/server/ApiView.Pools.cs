@@ -3,13 +3,14 @@ using System.Globalization;
 using Zintara.Contracts;
 using Zintara.Contracts.Json;
 using Zintara.Game.Core;
+using Zintara.Game.Progression;
 using Zintara.Game.Server.Records;
 using Zintara.Platform.Logging;
 using Zintara.Platform.UI;
 
 namespace Zintara.Game.Server;
 
-// Exchanges of the daily pools: a skin's value today, and the entry a finished round makes.
+// Exchanges of the daily pools: a skin's value today, the three pool lists, a round's entry and a reward's collection.
 public sealed partial class ApiView
 {
     public const string CalculatingText = "Calculating";
@@ -44,6 +45,46 @@ public sealed partial class ApiView
         }
     }
 
+    /// <summary>
+    /// Today's pool value of a rocket into the main menu's counter. The main menu's form then asks, without
+    /// waiting, for yesterday's ATH reward pool of the same rocket, which drives the menu's reward alert.
+    /// </summary>
+    public IEnumerator GetDailyPoolValue(bool forMainMenu, string idRocket, Action? success, Action? fail)
+    {
+        var call = Controller.GetDailyPoolValue(idRocket);
+        yield return call;
+        switch (call.Status)
+        {
+            case 200:
+                Log.Info("response : " + call.Response);
+                if (PoolValueText(call.Response) is not { } text) yield break;
+                var menu = MainMenu_ctr.Instance;
+                if (menu != null) menu.DailyPoolCounter_text.Text = text;
+                success?.Invoke();
+                if (forMainMenu && int.TryParse(idRocket, NumberStyles.Integer, CultureInfo.InvariantCulture, out var rocket))
+                {
+                    var pool = Dailypool_ctr.Instance;
+                    if (pool != null) pool.filterPoolDate = FilterPoolDate.yesterday;
+                    var rewards = DailyRewardManager.Instance;
+                    StartTask(GetPoolRewardToCollect(rocket, Dailypool_ctr.RewardAth,
+                        rewards == null ? null : rewards.SuccessGetYesterdayRewardPool,
+                        rewards == null ? null : rewards.FailGetYesterdayRewardPool));
+                }
+                break;
+            case 401:
+                fail?.Invoke();
+                ReportAuthProblem();
+                break;
+            case 500:
+                fail?.Invoke();
+                LogStatusError(call.Status);
+                break;
+            default:
+                LogStatusError(call.Status);
+                break;
+        }
+    }
+
     /// <summary>A pool value answer as the game shows it: the number read as a float, then " RP1"; null when it is none.</summary>
     public static string? PoolValueText(string? response)
     {
@@ -53,6 +94,79 @@ public sealed partial class ApiView
             return null;
         }
         return value.ToString(CultureInfo.InvariantCulture) + " RP1";
+    }
+
+    /// <summary>
+    /// Collects the reward of one of yesterday's entries. The server credits the coins in the same step and
+    /// answers with the player's new record, which replaces the local one; the success action then runs once.
+    /// A refusal (already collected, not the player's, unknown) calls <paramref name="refused"/>, or the fail
+    /// action when there is none, so the page can say so at once.
+    /// </summary>
+    public IEnumerator RetriveMyReward(string poolType, string idPoolData, Action? success, Action? fail, Action? refused = null)
+    {
+        var call = Controller.RetriveMyReward(poolType, idPoolData);
+        yield return call;
+        switch (call.Status)
+        {
+            case 0:
+                CheckConnectivity();
+                break;
+            case 200:
+                if (!ProcessJsonData_GetUser(call.Response, false))
+                {
+                    fail?.Invoke();
+                    yield break;
+                }
+                success?.Invoke();
+                break;
+            case 401:
+                fail?.Invoke();
+                ReportAuthProblem();
+                break;
+            case 500:
+                fail?.Invoke();
+                LogStatusError(call.Status);
+                break;
+            case >= 400 and < 500:
+                LogStatusError(call.Status);
+                (refused ?? fail)?.Invoke();
+                break;
+            default:
+                LogStatusError(call.Status);
+                break;
+        }
+    }
+
+    /// <summary>Yesterday's reward pool of a rocket into the shared pool slot; callers may pass no completions.</summary>
+    public IEnumerator GetPoolRewardToCollect(int idRocket, string poolType, Action? success, Action? fail)
+    {
+        var call = Controller.GetPoolRewardToCollect(idRocket, poolType);
+        yield return call;
+        ReactToPoolList(call, success, fail);
+    }
+
+    /// <summary>The richest past reward pool of a rocket into the shared pool slot.</summary>
+    public IEnumerator getBestPool(int idRocket, string poolType, Action? success, Action? fail)
+    {
+        var call = Controller.getBestPool(idRocket, poolType);
+        yield return call;
+        ReactToPoolList(call, success, fail);
+    }
+
+    /// <summary>Today's pool of a rocket, ranked by "ath" or "lambos", into the shared pool slot.</summary>
+    public IEnumerator GetTodayPoolData(int idRocket, string filter, string poolType, Action? success, Action? fail)
+    {
+        var call = Controller.GetTodayPoolData(idRocket, filter, poolType);
+        yield return call;
+        ReactToPoolList(call, success, fail);
+    }
+
+    /// <summary>Reads a pool answer into <see cref="Dailypool_ctr.selectedPool"/>; false, the slot untouched, when unreadable.</summary>
+    public bool ProcessJsonData_GetDailyPool(string? response)
+    {
+        if (!WireJson.TryDeserialize<PoolR>(response, out var pool, out var error)) return Unreadable(error);
+        SetSelectedPool(pool);
+        return true;
     }
 
     /// <summary>
@@ -71,7 +185,7 @@ public sealed partial class ApiView
         }
         var skin = player.selectedSkin;
         var lambo = skin >= 0 && skin < player.lambo.Count ? player.lambo[skin] : 0;
-        var pool = new Pool { poolDate = game.GetServerDayToday(), poolType = "saving" };
+        var pool = new Pool { poolDate = game.GetServerDayToday(), poolType = Dailypool_ctr.Saving };
         pool.poolData.Add(new PoolData(player._id, skin, athReached, lambo, value,
             game.GetServerTime().ToString(CultureInfo.InvariantCulture), false));
         var body = EncodeBody(pool);
@@ -91,5 +205,41 @@ public sealed partial class ApiView
                 fail?.Invoke();
                 break;
         }
+    }
+
+    // The three pool lists answer alike: 200 a pool, 205 no pool (an empty one replaces the slot).
+    private void ReactToPoolList(ApiCall call, Action? success, Action? fail)
+    {
+        switch (call.Status)
+        {
+            case 0:
+                CheckConnectivity();
+                break;
+            case 200:
+                if (!ProcessJsonData_GetDailyPool(call.Response)) return;
+                success?.Invoke();
+                break;
+            case 205:
+                SetSelectedPool(new PoolR());
+                success?.Invoke();
+                break;
+            case 401:
+                fail?.Invoke();
+                ReportAuthProblem();
+                break;
+            case 500:
+                fail?.Invoke();
+                LogStatusError(call.Status);
+                break;
+            default:
+                LogStatusError(call.Status);
+                break;
+        }
+    }
+
+    private static void SetSelectedPool(PoolR pool)
+    {
+        var page = Dailypool_ctr.Instance;
+        if (page != null) page.selectedPool = pool;
     }
 }

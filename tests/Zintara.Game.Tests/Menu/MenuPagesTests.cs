@@ -4,7 +4,7 @@ using Zintara.Platform.Input;
 
 namespace Zintara.Game.Tests.Menu;
 
-/// <summary>Rank texts, the ways to pages not built yet, and the popups of a landing.</summary>
+/// <summary>Rank texts, what a guest's menu offers, and the popups of a landing.</summary>
 public class MenuPagesTests
 {
     [Theory]
@@ -20,20 +20,6 @@ public class MenuPagesTests
     {
         var menu = new MenuScene(p => p.rank = rank);
         Assert.Equal(text, menu.Menu.PlayerRank_text.Text);
-    }
-
-    [Theory]
-    [InlineData("DailyPool_btn", ComingPages.DailyPool)]
-    public void A_page_not_built_yet_says_it_is_coming_and_the_menu_carries_on(string button, string message)
-    {
-        var menu = new MenuScene();
-
-        menu.Host.Press(button);
-        Assert.Equal(message, menu.Popup.popup_text.Text);
-        menu.Host.Press("PopupOk");
-        Assert.False(menu.Popup.IsShown);
-
-        menu.LaunchToLiftOff();
     }
 
     [Fact]

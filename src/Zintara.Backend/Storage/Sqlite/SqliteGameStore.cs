@@ -8,7 +8,7 @@ public sealed class SqliteGameStore : IGameStore
         Players = new SqlitePlayerStore(db, clock, rankOptions);
         Tokens = new SqliteTokenStore(db);
         Stock = new SqliteStockStore(db);
-        Pools = new SqlitePoolStore(db);
+        Pools = new SqlitePoolStore(db, clock);
         FriendRequests = new SqliteFriendRequestStore(db, clock);
         Missions = new SqliteMissionStore(db);
         Notices = new SqliteNoticeStore(db);

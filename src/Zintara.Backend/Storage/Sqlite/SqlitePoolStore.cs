@@ -2,7 +2,7 @@ using Microsoft.Data.Sqlite;
 
 namespace Zintara.Backend.Storage.Sqlite;
 
-public sealed class SqlitePoolStore(SqliteDatabase db) : IPoolStore
+public sealed class SqlitePoolStore(SqliteDatabase db, TimeProvider clock) : IPoolStore
 {
     private const string Columns = "id, pool_date, pool_type, id_rocket, player_id, ath_reached, lambo_owned, amount, time, is_retrived";
 
@@ -14,20 +14,23 @@ public sealed class SqlitePoolStore(SqliteDatabase db) : IPoolStore
         await write.CommitAsync(ct);
     }
 
-    public async Task<bool> AddWithinLimitAsync(PoolEntryRow entry, int limit, CancellationToken ct = default)
+    public async Task<PoolAddOutcome> AddWithinLimitAsync(PoolEntryRow entry, int limit, Func<string> currentDay, CancellationToken ct = default)
     {
         await using var write = await db.BeginWriteAsync(ct);
+        // The share-outs write under the same lock, so the day read here cannot have been shared out yet.
+        if (entry.PoolDate != currentDay())
+            return PoolAddOutcome.NotToday;
         await using (var count = SqliteDatabase.Command(write.Transaction,
             "SELECT COUNT(*) FROM pool_entries WHERE pool_date = $d AND pool_type = $t AND id_rocket = $r AND player_id = $p",
             ("$d", entry.PoolDate), ("$t", entry.PoolType), ("$r", entry.IdRocket), ("$p", entry.PlayerId)))
         {
             if (Convert.ToInt64(await count.ExecuteScalarAsync(ct)) >= limit)
-                return false;
+                return PoolAddOutcome.OverLimit;
         }
         await using (var insert = InsertCommand(write.Transaction, entry))
             await insert.ExecuteNonQueryAsync(ct);
         await write.CommitAsync(ct);
-        return true;
+        return PoolAddOutcome.Stored;
     }
 
     public async Task<long> TotalAsync(string poolDate, string poolType, int idRocket, CancellationToken ct = default) =>
@@ -98,9 +101,11 @@ public sealed class SqlitePoolStore(SqliteDatabase db) : IPoolStore
         await using var mark = SqliteDatabase.Command(transaction, """
             UPDATE pool_entries SET is_retrived = 1
             WHERE id = $id AND player_id = $p AND pool_date = $d AND pool_type = $t AND is_retrived = 0
+            RETURNING amount
             """, ("$id", entryId), ("$p", playerId), ("$d", poolDate), ("$t", poolType));
-        if (await mark.ExecuteNonQueryAsync(ct) == 1)
+        if (await mark.ExecuteScalarAsync(ct) is long amount)
         {
+            await CreditAsync(transaction, playerId, amount, ct);
             await write.CommitAsync(ct);
             return CollectOutcome.Collected;
         }
@@ -111,6 +116,19 @@ public sealed class SqlitePoolStore(SqliteDatabase db) : IPoolStore
         if (!await reader.ReadAsync(ct))
             return CollectOutcome.NotFound;
         return reader.GetString(0) != playerId ? CollectOutcome.NotOwner : CollectOutcome.AlreadyCollected;
+    }
+
+    // The record keeps the coins the game reads, the column the ones the leaderboard sorts by; both move together.
+    private async Task CreditAsync(SqliteTransaction transaction, string playerId, long amount, CancellationToken ct)
+    {
+        await using var credit = SqliteDatabase.Command(transaction, """
+            UPDATE players SET
+                record = json_set(record, '$.coin', MIN(2147483647, COALESCE(json_extract(record, '$.coin'), 0) + $m)),
+                coin = MIN(2147483647, coin + $m),
+                coin_at = CASE WHEN $m <> 0 THEN $at ELSE coin_at END
+            WHERE id = $p
+            """, ("$p", playerId), ("$m", amount), ("$at", clock.GetUtcNow().ToUnixTimeMilliseconds()));
+        await credit.ExecuteNonQueryAsync(ct);
     }
 
     private static SqliteCommand InsertCommand(SqliteTransaction transaction, PoolEntryRow e) => SqliteDatabase.Command(transaction, """
