@@ -226,7 +226,7 @@ public sealed partial class Dailypool_ctr : Singleton<Dailypool_ctr>
     // The countdown of today's view follows the server clock while the view is open.
     public override void Update()
     {
-        if (!pool_container.ActiveSelf || !topToday.ActiveSelf) return;
+        if (pool_container is not { ActiveSelf: true } || topToday is not { ActiveSelf: true }) return;
         var second = GameData.Instance?.GetServerTime().Second ?? 0;
         if (second == _shownSecond) return;
         _shownSecond = second;

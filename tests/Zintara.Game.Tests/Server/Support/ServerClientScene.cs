@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Diagnostics;
 using Zintara.Game.Core;
+using Zintara.Game.Progression;
 using Zintara.Game.Screens;
 using Zintara.Game.Server;
 using Zintara.Platform.Engine;
@@ -93,6 +94,8 @@ public sealed class ServerClientScene : IDisposable
     private void Build(EngineScene scene)
     {
         scene.CreateObject("GameData").AddComponent<GameData>();
+        // The shared pool slot that the pool exchanges fill.
+        scene.CreateObject("Dailypool").AddComponent<Dailypool_ctr>();
         PopupScreen.Build(Ui.Canvas(scene, "PopupCanvas", 10), GameHarness.Content);
         LoadingScreen.Build(Ui.Canvas(scene, "LoadingCanvas", 20), GameHarness.Content);
 
