@@ -23,11 +23,12 @@ public sealed class GameHarness
     /// <param name="credentialFile">Where the refresh credential is kept; by default in a fresh data folder.</param>
     /// <param name="dataFolder">The data folder; by default a fresh one.</param>
     /// <param name="configFolder">Where the contacts file and the social friends list are read; by default the data folder.</param>
+    /// <param name="clock">The device clock, for a scene whose days must pass on cue.</param>
     public GameHarness(bool networkReachable = true, GameSettings? settings = null, IHttpTransport? http = null,
-        ISettingsStore? store = null, string? credentialFile = null, string? dataFolder = null, string? configFolder = null)
+        ISettingsStore? store = null, string? credentialFile = null, string? dataFolder = null, string? configFolder = null, IClock? clock = null)
     {
         Settings = settings ?? new GameSettings { AppVersion = Version };
-        var services = EngineServices.ForTests(app: new ScriptedAppServices { IsNetworkReachable = networkReachable }, http: http,
+        var services = EngineServices.ForTests(clock: clock, app: new ScriptedAppServices { IsNetworkReachable = networkReachable }, http: http,
             settings: store, dataFolder: dataFolder);
         Platform.Logging.Log.Use(services.Log);
         var gameServices = new GameServices

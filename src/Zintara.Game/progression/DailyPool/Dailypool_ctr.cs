@@ -126,11 +126,16 @@ public sealed partial class Dailypool_ctr : Singleton<Dailypool_ctr>
     {
         if (filterPoolDate != FilterPoolDate.yesterday)
         {
+            // Away from yesterday's view the alert follows the menu's, which stands for the selected rocket.
+            var menu = MainMenu_ctr.Instance;
+            alerticon_img.SetActive(menu != null && menu.RewardAlert_img.ActiveSelf && idRocket == Player.selectedSkin);
             collectReward_btn.Interactable = false;
             reward_2_text.Text = NoReward;
             return;
         }
-        collectReward_btn.Interactable = isRewardCollectable(selectedPool);
+        var collectable = isRewardCollectable(selectedPool);
+        collectReward_btn.Interactable = collectable;
+        alerticon_img.SetActive(collectable);
     }
 
     /// <summary>True when the player has an entry in the pool that is not yet collected.</summary>

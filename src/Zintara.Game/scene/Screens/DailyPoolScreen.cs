@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zintara.Game.Content;
+using Zintara.Game.Core;
 using Zintara.Game.Progression;
 using Zintara.Game.Progression.Look;
 using Zintara.Platform.Engine;
@@ -37,6 +38,9 @@ public static class DailyPoolScreen
 
         page.today_btn = Filter(card, "PoolToday_btn", "TODAY", new Vector2(180, 290), page.PressToday_filter);
         page.yesterday_btn = Filter(card, "PoolYesterday_btn", "YESTERDAY", new Vector2(500, 290), page.PressYesterday_filter);
+        page.alerticon_img = Ui.Panel(page.yesterday_btn.SceneObject, "PoolAlert_img", new Vector2(290, 10), new Vector2(38, 38), Look.Accent, 19).SceneObject;
+        page.alerticon_img.AddComponent<HeartBeatAnimationEffect>().intensity = 1.3f;
+        page.alerticon_img.SetActive(false);
         page.bestPool_btn = Filter(card, "PoolBest_btn", "BEST POOL", new Vector2(820, 290), page.PressBestPool_filter);
         Headers(card, page, content.coin_icon);
         page.ath_btn = Filter(card, "PoolAth_btn", "ATH", new Vector2(330, 500), page.PressATH_filter);
@@ -100,8 +104,6 @@ public static class DailyPoolScreen
         var collect = Ui.Button(reward, "collectReward_btn", "<b>COLLECT</b>", new Vector2(715, 65), new Vector2(400, 106), page.PressCollectReward, Look.Gold, 46);
         collect.DisabledTint = new Color(120, 110, 160);
         page.collectReward_btn = collect;
-        page.alerticon_img = Ui.Panel(collect.SceneObject, "PoolAlert_img", new Vector2(390, 10), new Vector2(38, 38), Look.Accent, 19).SceneObject;
-        page.alerticon_img.SetActive(false);
     }
 
     private static Button Filter(SceneObject parent, string name, string caption, Vector2 center, Action onClick)

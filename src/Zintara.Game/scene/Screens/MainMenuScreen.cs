@@ -108,6 +108,10 @@ public static class MainMenuScreen
         Ui.Image(pool.SceneObject, "PoolIcon", MenuPictures.Pool(), new Vector2(52, 46), new Vector2(70, 70));
         Ui.Label(pool.SceneObject, "PoolTitle", "DAILY POOL", 28, new Vector2(220, 26), new Vector2(270, 36), Soft, TextAlign.Left);
         menu.DailyPoolCounter_text = Ui.Label(pool.SceneObject, "DailyPoolCounter_text", "Calculating...", 36, new Vector2(220, 64), new Vector2(270, 44), Look.Text, TextAlign.Left);
+        // Yesterday's pool reward waiting to be collected.
+        menu.RewardAlert_img = Ui.Panel(pool.SceneObject, "RewardAlert_img", new Vector2(366, 14), new Vector2(38, 38), Look.Accent, 19).SceneObject;
+        menu.RewardAlert_img.AddComponent<HeartBeatAnimationEffect>().intensity = 1.3f;
+        menu.RewardAlert_img.SetActive(false);
     }
 
     private static void InFlightScore(SceneObject container, MainMenu_ctr menu)
@@ -158,8 +162,6 @@ public static class MainMenuScreen
 
         var missions = PageButton(right, "missions_btn", "MISSIONS", 770, menu.PressGetCoins);
         Ui.Image(missions.SceneObject, "MissionsIcon", MenuPictures.Missions(), new Vector2(70, 62), new Vector2(92, 92));
-        menu.RewardAlert_img = Ui.Panel(missions.SceneObject, "RewardAlert_img", new Vector2(126, 14), new Vector2(34, 34), Look.Accent, 17).SceneObject;
-        menu.RewardAlert_img.SetActive(false);
         menu.missions_btn = missions;
 
         var purchase = PageButton(right, "rocketPurchase_btn", "SHOP", 940, menu.PressChangeSkinBtn);
