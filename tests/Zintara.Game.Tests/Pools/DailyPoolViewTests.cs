@@ -1,0 +1,196 @@
+using Zintara.Contracts;
+using Zintara.Contracts.Json;
+using Zintara.Game.Accounts;
+using Zintara.Game.Core;
+using Zintara.Game.Progression;
+using Zintara.Game.Server;
+using Zintara.Platform.Net;
+using Zintara.Platform.UI;
+using Zintara.Testing;
+
+namespace Zintara.Game.Tests.Pools;
+
+/// <summary>The daily pool view drawn from the pools a scripted game server answers with.</summary>
+public sealed class DailyPoolViewTests
+{
+    private static readonly DateTime ServerNow = new(2024, 3, 5, 22, 59, 30);
+
+    private readonly GameHarness _game = new();
+    private readonly Dictionary<string, (int Status, string Body)> _answers = new();
+
+    public DailyPoolViewTests()
+    {
+        _game.Host.Http!.Handler = Answer;
+        _game.DeliverMatchingSettings();
+        _game.Host.Step();
+        _game.Host.Press("SplashSkip");
+        var player = Player;
+        player._id = "me";
+        player.idFacebook = "my-key";
+        player.name = "Me";
+        player.selectedSkin = 3;
+        player.bestAth[3] = 870;
+        AuthManager.Instance!.currentAuth = AuthType.Phone;
+        GameData.Instance!.SetServerTime(ServerNow);
+        player.reward24hLastTime = RewardClock.Write(ServerNow);
+        player.rewardLamboLastTime = RewardClock.Write(ServerNow);
+        MainMenu_ctr.Instance!.InitMainMenu(false);
+        _game.Host.RunSeconds(0.5);
+    }
+
+    private static PlayerFB Player => GameData.Instance!.playerData;
+    private Dailypool_ctr Pool => Dailypool_ctr.Instance!;
+
+    private static PoolDataR Entry(string id, string? playerId, string? key, int ath, int amount, bool collected = false, int avatar = 0, string? name = null) =>
+        new(new PlayerFB { _id = playerId, idFacebook = key, name = name ?? playerId, avatarID = avatar }, 3, ath, 2, amount, "t", collected) { _id = id };
+
+    private static string PoolText(params PoolDataR[] entries) => WireJson.Serialize(new PoolR { _id = "p", poolData = [.. entries] });
+
+    private HttpResult Answer(HttpRequestData request)
+    {
+        var path = new Uri(request.Url).AbsolutePath;
+        if (path.StartsWith("/users/idFacebook/", StringComparison.Ordinal)) return new HttpResult(200, request.Body ?? "{}", false, null);
+        foreach (var (prefix, answer) in _answers)
+            if (path.StartsWith(prefix, StringComparison.Ordinal)) return new HttpResult(answer.Status, answer.Body, false, null);
+        return path.StartsWith("/pools/dailypool/", StringComparison.Ordinal)
+            ? new HttpResult(200, "0", false, null)
+            : new HttpResult(205, "", false, null);
+    }
+
+    private List<string> Requests => _game.Host.Http!.Requests.Select(r => r.Method + " " + new Uri(r.Url).AbsolutePath).ToList();
+
+    private string Row(int index, string part) =>
+        _game.Host.Find("PoolPlayer_" + index)!.Transform.Find(part)!.SceneObject.GetComponent<TextLabel>()!.Text;
+
+    private void Open()
+    {
+        _game.Host.Press("DailyPool_btn");
+        _game.Host.RunSeconds(0.3);
+        Assert.True(_game.Host.IsActive("DailyPool"));
+    }
+
+    private void PressInPool(string button)
+    {
+        _game.Host.Press(button);
+        _game.Host.RunSeconds(0.3);
+    }
+
+    [Fact]
+    public void Today_lists_the_real_players_then_made_up_ones_of_the_weekday_down_to_ten()
+    {
+        _answers["/pools/view/"] = (200, PoolText(Entry("a", "p1", "k1", 900, 100), Entry("b", "me", "my-key", 500, 100),
+            Entry("c", "p3", "k3", 120, 100), Entry("d", "p4", null, 80, 100)));
+        Open();
+
+        Assert.Contains("GET /pools/view/5-3-2024/3/saving/ath", Requests);
+        var names = DailyPoolManager.Instance!.all_fakePlayersNames[(int)DayOfWeek.Tuesday];
+        Assert.Equal(["p1", "me", "p3", names[0], names[6]], new[] { 1, 2, 3, 4, 10 }.Select(i => Row(i, "PoolPlayerName")));
+        Assert.Equal(["900 ATH", "120 ATH", "60 ATH", "30 ATH", "0 ATH"], new[] { 1, 3, 4, 5, 10 }.Select(i => Row(i, "PoolPlayerScore")));
+        Assert.Equal(10, _game.Host.Find("PoolPlayers")!.Transform.Find("Content")!.Children.Count(c => c.SceneObject.ActiveSelf));
+        Assert.Equal("0 RP1", Row(5, "PoolPlayerAmount"));
+        Assert.Equal([false, true, false], new[] { 1, 2, 3 }.Select(i => _game.Host.Find("PoolPlayer_" + i)!.Transform.Find("PoolPlayerOwn")!.SceneObject.ActiveSelf));
+        Assert.Equal("400", _game.Host.Label("dailyPoolAmount_1_text"));
+        Assert.Equal(Dailypool_ctr.NoReward, _game.Host.Label("reward_2_text"));
+        Assert.False(Pool.collectReward_btn.Interactable);
+        // The server said 22:59:30 a few game seconds ago.
+        Assert.Matches("^01:00:2[0-9]$", _game.Host.Label("PoolTimeLeft_text"));
+    }
+
+    [Fact]
+    public void Yesterday_offers_the_players_uncollected_prize_and_today_offers_nothing()
+    {
+        var pool = PoolText(Entry("e1", "p1", "k1", 900, 1532), Entry("e2", "me", "my-key", 500, 120));
+        _answers["/pools/toCollect/"] = (200, pool);
+        _answers["/pools/view/"] = (200, pool);
+        Open();
+        PressInPool("PoolYesterday_btn");
+
+        Assert.Contains("GET /pools/toCollect/4-3-2024/3/reward_ath", Requests);
+        Assert.Equal(" + 120 RP1 ", _game.Host.Label("reward_2_text"));
+        Assert.True(Pool.collectReward_btn.Interactable);
+        Assert.True(_game.Host.IsActive("PoolAlert_img"));
+
+        PressInPool("PoolToday_btn");
+        Assert.Equal(Dailypool_ctr.NoReward, _game.Host.Label("reward_2_text"));
+        Assert.False(Pool.collectReward_btn.Interactable);
+    }
+
+    [Fact]
+    public void An_empty_pool_shows_ten_made_up_players_and_nothing_to_win()
+    {
+        Open();
+
+        Assert.Equal("0", _game.Host.Label("dailyPoolAmount_1_text"));
+        Assert.Equal(Enumerable.Repeat("0 ATH", 10), Enumerable.Range(1, 10).Select(i => Row(i, "PoolPlayerScore")));
+        Assert.Equal(Dailypool_ctr.NoReward, _game.Host.Label("reward_2_text"));
+    }
+
+    [Fact]
+    public void Every_filter_asks_for_the_pool_of_the_rocket_the_view_was_opened_for()
+    {
+        Open();
+        // Something else looks at another rocket meanwhile: the view keeps to its own.
+        Player.selectedSkin = 5;
+        PressInPool("PoolLambo_btn");
+        PressInPool("PoolYesterday_btn");
+        PressInPool("PoolBest_btn");
+        PressInPool("PoolAth_btn");
+
+        Assert.Equal(["GET /pools/view/5-3-2024/3/saving/ath", "GET /pools/view/5-3-2024/3/saving/lambos",
+            "GET /pools/toCollect/4-3-2024/3/reward_lambo", "GET /pools/best/3/reward_lambo", "GET /pools/best/3/reward_ath"],
+            Requests.Where(r => r.Contains("/pools/view/") || r.Contains("/pools/best/") || r.Contains("/3/reward_lambo")));
+    }
+
+    [Theory]
+    [InlineData(false, "Unranked")]
+    [InlineData(true, "2nd")]
+    public void The_best_pool_shows_the_players_place_and_best_climb(bool ranked, string place)
+    {
+        var entries = new List<PoolDataR> { Entry("e1", "p1", "k1", 900, 1532) };
+        if (ranked) entries.Add(Entry("e2", "me", "my-key", 870, 1382));
+        _answers["/pools/best/"] = (200, PoolText([.. entries]));
+        Open();
+        PressInPool("PoolBest_btn");
+
+        Assert.Equal(place, RichText.Strip(Pool.rank_text.Text));
+        Assert.Equal("870 ATH", _game.Host.Label("bestScore_text"));
+        Assert.True(_game.Host.IsActive("BestScore"));
+        Assert.False(Pool.collectReward_btn.Interactable);
+    }
+
+    [Fact]
+    public void Another_players_name_and_avatar_are_shown_safely()
+    {
+        _answers["/pools/view/"] = (200, PoolText(Entry("a", "p1", "k1", 900, 10, avatar: 9999, name: "<color=red><b>Mallory</b></color>"),
+            Entry("b", "p2", "k2", 800, 10, avatar: -3, name: "Eve\n<size=400>")));
+        Open();
+
+        var first = _game.Host.Find("PoolPlayer_1")!.Transform;
+        Assert.Equal("<color=red><b>Mallory</b></color>", first.Find("PoolPlayerName")!.SceneObject.GetComponent<TextLabel>()!.PlainText);
+        var avatars = GameHarness.Content.Avatars;
+        Assert.Same(avatars[0], first.Find("PoolPlayerAvatar")!.SceneObject.GetComponent<Image>()!.Picture);
+        var second = _game.Host.Find("PoolPlayer_2")!.Transform;
+        Assert.Same(avatars[0], second.Find("PoolPlayerAvatar")!.SceneObject.GetComponent<Image>()!.Picture);
+    }
+
+    [Fact]
+    public void Collect_takes_the_entry_that_was_on_screen_even_after_the_shared_slot_changed()
+    {
+        _answers["/pools/toCollect/4-3-2024/3/"] = (200, PoolText(Entry("e-shown", "me", "my-key", 500, 120)));
+        _answers["/pools/toCollect/4-3-2024/7/"] = (200, PoolText(Entry("e-other", "me", "my-key", 100, 5)));
+        _answers["/pools/retrive/"] = (409, "");
+        Open();
+        PressInPool("PoolYesterday_btn");
+        var view = ApiApplication.Instance!.apiView;
+        view.StartTask(view.GetPoolRewardToCollect(7, Dailypool_ctr.RewardAth, null, null));
+        _game.Host.RunSeconds(0.2);
+        Assert.Equal("e-other", Pool.selectedPool.poolData[0]._id);
+
+        PressInPool("collectReward_btn");
+
+        Assert.Contains("POST /pools/retrive/4-3-2024/reward_ath/e-shown", Requests);
+        Assert.Equal(Dailypool_ctr.AlreadyCollectedMessage, _game.Popup.popup_text.Text);
+        Assert.False(Pool.collectReward_btn.Interactable);
+        Assert.False(LoadingPanel_ctr.Instance!.isLoading);
+    }
+}
