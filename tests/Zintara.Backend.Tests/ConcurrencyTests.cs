@@ -32,9 +32,10 @@ public sealed class ConcurrencyTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Fifty_parallel_collections_of_one_reward_succeed_once()
+    public async Task Fifty_parallel_collections_of_one_reward_succeed_once_and_pay_once()
     {
-        var winner = await TestPlayer.SignUpAsync(_server, "Winner");
+        var winner = await TestPlayer.SignUpAsync(_server, "Winner", p => p.coin = 70);
+        var richer = await TestPlayer.SignUpAsync(_server, "Richer", p => p.coin = 500);
         var now = _server.Clock.GetUtcNow();
         var day = $"{now.Day}-{now.Month}-{now.Year}";
         await winner.FullyUpgradeAsync(1, lambos: 1);
@@ -47,12 +48,17 @@ public sealed class ConcurrencyTests : IAsyncLifetime
         var entry = Assert.Single(TestPlayer.Read<PoolR>(pools[0]).poolData);
         Assert.All(pools, p => Assert.Equal(entry._id, Assert.Single(TestPlayer.Read<PoolR>(p).poolData)._id));
 
-        var statuses = await Task.WhenAll(Enumerable.Range(0, 50).Select(async _ =>
+        var answers = await Task.WhenAll(Enumerable.Range(0, 50).Select(async _ =>
         {
             using var answer = await winner.Http.PostAsync($"pools/retrive/{day}/reward_ath/{entry._id}", null);
-            return answer.StatusCode;
+            return (answer.StatusCode, Body: await answer.Content.ReadAsStringAsync());
         }));
-        Assert.Equal(1, statuses.Count(s => s == HttpStatusCode.OK));
-        Assert.Equal(49, statuses.Count(s => s == HttpStatusCode.Conflict));
+        var paid = Assert.Single(answers, a => a.StatusCode == HttpStatusCode.OK);
+        Assert.Equal(49, answers.Count(a => a.StatusCode == HttpStatusCode.Conflict));
+        Assert.Equal(1070, TestPlayer.Read<PlayerFB>(paid.Body).coin);
+        Assert.Equal(1070, (await winner.ReloadAsync()).coin);
+        // The coins the leaderboard sorts by moved with the record.
+        var top = TestPlayer.Read<List<PlayerFB>>(await winner.Http.GetStringAsync("users/gettop10/coin"));
+        Assert.Equal([winner.Id, richer.Id], top.Select(p => p._id));
     }
 }

@@ -66,4 +66,35 @@ public sealed class StorageTests : IDisposable
             Assert.InRange(await store.Players.RankOfAsync(skin, $"p{i:D2}"), truth - 4, truth);
         }
     }
+
+    [Theory]
+    [InlineData("5-3-2026", true)]
+    [InlineData("6-3-2026", false)]
+    public async Task A_pool_entry_is_stored_only_while_its_day_is_still_the_servers_day_at_the_write(string dayAtWrite, bool stored)
+    {
+        var store = await SqliteGameStore.OpenAsync(_file, TimeProvider.System);
+        PoolEntryRow Entry(string id) => new(id, "5-3-2026", "saving", 1, "p1", 100, 0, 50, "t", false);
+
+        Assert.Equal(stored, await store.Pools.AddForDayAsync([Entry("a"), Entry("b")], () => dayAtWrite));
+
+        var entries = await store.Pools.EntriesAsync("5-3-2026", "saving", 1, PoolOrder.Ath, 10);
+        Assert.Equal(stored ? 2 : 0, entries.Count);
+    }
+
+    [Fact]
+    public async Task A_collection_marks_the_entry_and_credits_the_players_coins_once()
+    {
+        var store = await SqliteGameStore.OpenAsync(_file, TimeProvider.System);
+        await store.Players.CreateAsync(new StoredPlayer("p1", "key-1", 11111111, """{"name":"Ann","coin":40}"""), Scores(0), DateTimeOffset.UnixEpoch);
+        await store.Pools.AddForDayAsync([new PoolEntryRow("r1", "4-3-2026", "reward_ath", 1, "p1", 100, 0, 1532, "t", false)], () => "4-3-2026");
+
+        Assert.Equal(CollectOutcome.NotOwner, await store.Pools.CollectAsync("r1", "p2", "4-3-2026", "reward_ath"));
+        Assert.Equal(CollectOutcome.NotFound, await store.Pools.CollectAsync("r1", "p1", "4-3-2026", "reward_lambo"));
+        Assert.Equal(CollectOutcome.Collected, await store.Pools.CollectAsync("r1", "p1", "4-3-2026", "reward_ath"));
+        Assert.Equal(CollectOutcome.AlreadyCollected, await store.Pools.CollectAsync("r1", "p1", "4-3-2026", "reward_ath"));
+
+        var record = (await store.Players.FindByIdAsync("p1"))!.RecordJson;
+        Assert.Equal("""{"name":"Ann","coin":1572}""", record);
+        Assert.True((await store.Pools.EntriesAsync("4-3-2026", "reward_ath", 1, PoolOrder.Amount, 10)).Single().IsRetrived);
+    }
 }
