@@ -169,9 +169,12 @@ public sealed partial class ApiView
         return true;
     }
 
+    public const string PoolEntryRefusedMessage = "This launch could not join today's pool.\nYour next launch will!";
+
     /// <summary>
     /// Enters the round of a fully upgraded rocket into today's saving pool. A guest has no entry to make
-    /// and succeeds at once; every refusal only logs the status and calls the fail action.
+    /// and succeeds at once; every refusal logs the status and calls the fail action, and one that says no
+    /// to this entry (a 4xx other than the token's) tells the player so.
     /// </summary>
     public IEnumerator SendDataToPool(int value, int athReached, Action? success, Action? fail)
     {
@@ -203,8 +206,15 @@ public sealed partial class ApiView
             default:
                 Log.Error(UnexpectedStatusLine + call.Status.ToString(CultureInfo.InvariantCulture));
                 fail?.Invoke();
+                if (call.Status is >= 400 and < 500 and not 401) ShowPoolEntryRefusedPopup();
                 break;
         }
+    }
+
+    private static void ShowPoolEntryRefusedPopup()
+    {
+        var popup = Popup_ctr.Instance;
+        popup?.ShowPopup(PoolEntryRefusedMessage, "ok", popup.coin_icon, popup.HidePopup, popup.HidePopup, true);
     }
 
     // The three pool lists answer alike: 200 a pool, 205 no pool (an empty one replaces the slot).

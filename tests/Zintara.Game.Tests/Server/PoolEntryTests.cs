@@ -53,10 +53,13 @@ public sealed class PoolEntryTests : IDisposable
     }
 
     [Theory]
-    [InlineData(401)]
-    [InlineData(500)]
-    [InlineData(404)]
-    public void A_refusal_logs_the_status_and_fails_without_a_popup(int status)
+    [InlineData(401, null)]
+    [InlineData(500, null)]
+    [InlineData(503, null)]
+    [InlineData(400, ApiView.PoolEntryRefusedMessage)]
+    [InlineData(403, ApiView.PoolEntryRefusedMessage)]
+    [InlineData(404, ApiView.PoolEntryRefusedMessage)]
+    public void A_refusal_logs_the_status_and_fails_and_a_refused_entry_says_so(int status, string? popup)
     {
         _scene.Game.playerData.idFacebook = "key";
         _server.Reply = _ => ScriptedReply.With(status);
@@ -65,6 +68,6 @@ public sealed class PoolEntryTests : IDisposable
 
         Assert.Equal((0, 1), (_successes, _failures));
         Assert.True(_scene.Lines.Contains(ApiView.UnexpectedStatusLine + status));
-        Assert.Null(_scene.PopupMessage);
+        Assert.Equal(popup, _scene.PopupMessage);
     }
 }
