@@ -29,7 +29,14 @@ public sealed partial class MainMenu_ctr
         var skin = Skin;
         view.StartTask(view.GetTodayPoolData(skin, "ath", Dailypool_ctr.Saving,
             () => Dailypool_ctr.Instance?.Init(skin, (int)FilterPoolDate.today, "ath"),
-            () => Log.Info("Something went wrong")));
+            FailOpenDailyPool));
+    }
+
+    // Said at once rather than after the overlay's time-out, which would restart the game.
+    private static void FailOpenDailyPool()
+    {
+        Log.Info("Something went wrong");
+        Dailypool_ctr.Instance?.FailGetDailyPool();
     }
 
     public void SuccessGetDailyPool() => SetLoading(false, true);

@@ -193,4 +193,16 @@ public sealed class DailyPoolViewTests
         Assert.False(Pool.collectReward_btn.Interactable);
         Assert.False(LoadingPanel_ctr.Instance!.isLoading);
     }
+
+    [Fact]
+    public void A_pool_the_server_fails_to_give_is_said_at_once_and_the_view_stays_closed()
+    {
+        _answers["/pools/view/"] = (500, "");
+        _game.Host.Press("DailyPool_btn");
+        _game.Host.RunSeconds(0.3);
+
+        Assert.Equal(Dailypool_ctr.FailMessage, _game.Popup.popup_text.Text);
+        Assert.False(LoadingPanel_ctr.Instance!.isLoading);
+        Assert.False(_game.Host.IsActive("DailyPool"));
+    }
 }
