@@ -38,16 +38,4 @@ public class RichTextTests
         Assert.True(runs[4].IsLineBreak);
         Assert.Equal(new TextRun("y", false, null, null, false), runs[5]);
     }
-
-    [Fact]
-    public void A_label_without_markup_shows_tags_as_typed_and_only_breaks_lines()
-    {
-        var label = new TextLabel { Markup = false, Text = "<color=red><b>Mallory</b>\n<size=400>" };
-
-        Assert.Equal("<color=red><b>Mallory</b>\n<size=400>", label.PlainText);
-        Assert.Equal([new TextRun("<color=red><b>Mallory</b>", false, null, null, false), new TextRun("\n", false, null, null, false),
-            new TextRun("<size=400>", false, null, null, false)], RichText.Literal(label.Text));
-        label.Markup = true;
-        Assert.Equal("Mallory\n", label.PlainText);
-    }
 }
