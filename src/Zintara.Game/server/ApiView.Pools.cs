@@ -97,10 +97,10 @@ public sealed partial class ApiView
     }
 
     /// <summary>
-    /// Collects the reward of one of yesterday's entries. The server credits the coins in the same step and
-    /// answers with the player's new record, which replaces the local one; the success action then runs once.
-    /// A refusal (already collected, not the player's, unknown) calls <paramref name="refused"/>, or the fail
-    /// action when there is none, so the page can say so at once.
+    /// Collects the reward of one of yesterday's entries. A 200 means the server has paid it into the stored
+    /// record in the same step; the page then credits the same amount to the local record, once, so a failed
+    /// save later loses nothing. A refusal (already collected, not the player's, unknown) calls
+    /// <paramref name="refused"/>, or the fail action when there is none, so the page can say so at once.
     /// </summary>
     public IEnumerator RetriveMyReward(string poolType, string idPoolData, Action? success, Action? fail, Action? refused = null)
     {
@@ -112,11 +112,6 @@ public sealed partial class ApiView
                 CheckConnectivity();
                 break;
             case 200:
-                if (!ProcessJsonData_GetUser(call.Response, false))
-                {
-                    fail?.Invoke();
-                    yield break;
-                }
                 success?.Invoke();
                 break;
             case 401:

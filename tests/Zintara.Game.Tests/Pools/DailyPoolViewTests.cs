@@ -205,4 +205,28 @@ public sealed class DailyPoolViewTests
         Assert.False(LoadingPanel_ctr.Instance!.isLoading);
         Assert.False(_game.Host.IsActive("DailyPool"));
     }
+
+    [Fact]
+    public void A_collected_prize_is_added_once_to_the_local_record_and_saved_with_it()
+    {
+        _answers["/pools/toCollect/"] = (200, PoolText(Entry("e2", "me", "my-key", 500, 120)));
+        _answers["/pools/retrive/"] = (200, "{}");
+        Player.coin = 500;
+        Open();
+        PressInPool("PoolYesterday_btn");
+        // A change the last save did not carry yet.
+        Player.cryptonaut[3] = 7;
+
+        PressInPool("collectReward_btn");
+        _game.Host.RunSeconds(1);
+        Pool.PressCollectReward();
+        _game.Host.RunSeconds(0.5);
+
+        Assert.Equal(620, Player.coin);
+        Assert.Single(Requests, r => r.StartsWith("POST /pools/retrive/", StringComparison.Ordinal));
+        var saved = _game.Host.Http!.Requests.Last(r => r.Method == "PUT");
+        Assert.True(WireJson.TryDeserialize<PlayerFB>(saved.Body, out var sent, out _));
+        Assert.Equal((620, 7), (sent.coin, sent.cryptonaut[3]));
+        Assert.False(_game.Host.IsActive("DailyPool"));
+    }
 }

@@ -23,16 +23,17 @@ public sealed partial class Dailypool_ctr
     }
 
     /// <summary>
-    /// The server's answer already holds the credited coins and has replaced the local record; the menu only
-    /// counts the prize up, and the save that follows carries any other local change with it.
+    /// The server has paid the entry into the stored record; the local record takes the same amount once, and
+    /// the save that follows carries it with any other local change.
     /// </summary>
     public void CollectDataRewardInPlayer()
     {
         var entry = _collecting;
         _collecting = null;
         ShowLoading();
+        var amount = entry is { isRetrived: false } ? entry.amount : 0;
         if (entry != null) entry.isRetrived = true;
-        var amount = entry?.amount ?? 0;
+        Player.coin += amount;
         Log.Info("Reward collected: " + amount);
         PressClose();
         MainMenu_ctr.Instance?.UpdatePlayerCoinUIAfterReward(amount);
