@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Net.Http.Json;
-using System.Text.Json;
 using Zintara.Contracts;
 using Zintara.Game.Accounts;
 using Zintara.Game.Core;
@@ -98,7 +96,6 @@ public sealed class PoolWorld : IAsyncDisposable
         using var http = new HttpClient { BaseAddress = new Uri(Server.BaseAddress) };
         http.DefaultRequestHeaders.Authorization = new("Bearer", GameData.Instance!.apiToken);
         var text = await http.GetStringAsync("users/idFacebook/" + Player.idFacebook);
-        using var doc = JsonDocument.Parse(text);
         Assert.True(Contracts.Json.WireJson.TryDeserialize<PlayerFB>(text, out var record, out var error), error);
         return record;
     }
