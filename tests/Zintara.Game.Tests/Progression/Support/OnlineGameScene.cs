@@ -32,6 +32,9 @@ public sealed class OnlineGameScene : IDisposable
 
         Assert.True(ApiApplication.Instance!.apiView.ProcessJsonData_GetUser(loginAnswer, true));
         AuthManager.Instance!.currentAuth = AuthType.Google;
+        // The day's free rewards were just collected, so their popups do not cover the pages under test.
+        RunUntil(() => GameData.Instance!.IsServerTimeKnown);
+        Player.reward24hLastTime = Player.rewardLamboLastTime = RewardClock.Write(GameData.Instance!.GetServerTime());
         Menu.InitMainMenu(false);
         Settle();
     }
