@@ -8,6 +8,7 @@ using Zintara.Platform.Engine;
 using Zintara.Platform.Logging;
 using Zintara.Platform.Rendering;
 using Zintara.Platform.UI;
+using Picture = Zintara.Platform.Rendering.Picture;
 
 namespace Zintara.Game.Progression;
 
@@ -52,6 +53,9 @@ public sealed partial class TopPlayer_ctr : RoutingElement
     public SceneObject PlayerScoreOneSkin_container = null!;
     public Color whiteColor;
     public Color darkBlueColor;
+
+    /// <summary>The rank pictures of the first places and of the other winners; the daily pool's rows wear them.</summary>
+    public Picture[] topRanksSprites = [];
 
     private static PlayerFB Player => GameData.Instance!.playerData;
 

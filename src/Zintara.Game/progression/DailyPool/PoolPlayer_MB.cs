@@ -22,7 +22,6 @@ public sealed class PoolPlayer_MB : Component
     public TextLabel right_text = null!;
     public Image rankIcon_img = null!;
     public IReadOnlyList<Picture> allAvatars = [];
-    public IReadOnlyList<Picture> topRanksSprites = [];
 
     private PoolDataR? _data;
 
@@ -40,15 +39,19 @@ public sealed class PoolPlayer_MB : Component
         InitRankIcon(index);
     }
 
-    /// <summary>A rank picture for rows that win something: the first three their own, the rest the fourth.</summary>
+    /// <summary>
+    /// The leaderboard's rank picture for rows that win something: the first places their own, the rest the
+    /// fourth (or the last there is).
+    /// </summary>
     public void InitRankIcon(int index)
     {
-        var shown = _data is { amount: not 0 } && topRanksSprites.Count > 0;
+        var pictures = Routing.Find<TopPlayer_ctr>()?.topRanksSprites ?? [];
+        var shown = _data is { amount: not 0 } && pictures.Length > 0;
         rankIcon_img.SceneObject.SetActive(shown);
         if (!shown) return;
         var picture = index - 1;
-        if (picture < 0 || picture >= topRanksSprites.Count) picture = Math.Min(3, topRanksSprites.Count - 1);
-        rankIcon_img.Picture = topRanksSprites[picture];
+        if (picture < 0 || picture >= pictures.Length) picture = Math.Min(3, pictures.Length - 1);
+        rankIcon_img.Picture = pictures[picture];
     }
 
     private Picture? Avatar(int avatarId) =>

@@ -126,7 +126,6 @@ public static class DailyPoolScreen
         mb.left_text = Ui.Label(row, "PoolPlayerScore", "", 32, new Vector2(670, 39), new Vector2(200, 60), Soft);
         mb.right_text = Ui.Label(row, "PoolPlayerAmount", "", 32, new Vector2(845, 39), new Vector2(170, 60), Look.Gold);
         mb.allAvatars = content.Avatars;
-        mb.topRanksSprites = PoolPictures.RankMedals();
         row.SetActive(false);
         return row;
     }

@@ -31,6 +31,7 @@ public static class LeaderboardScreen
         page.gloablBtnSprites = [Look.Gold, Soft];
         page.friendsBtnSprites = [Look.Gold, Soft];
         page.MenuBtnSprites = [Cell, Look.Cyan];
+        page.topRanksSprites = PoolPictures.RankMedals();
 
         Ui.Label(container, "LeaderboardTitle", "<b>LEADERBOARD</b>", 64, new Vector2(540, 100), new Vector2(700, 100), Look.Text);
         Ui.Button(container, "LeaderboardClose_btn", "×", new Vector2(990, 100), new Vector2(100, 100), page.PressReturnToLaunchpad, Look.Accent, 72, Look.Text);
