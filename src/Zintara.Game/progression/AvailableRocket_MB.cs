@@ -63,6 +63,9 @@ public sealed class AvailableRocket_MB : Component
         symbol_text.Text = skin.symbol ?? "";
     }
 
+    /// <summary>The alert beats exactly while the player's entry of yesterday is won and not yet collected.</summary>
+    public void InitRocketAlert(PoolDataR? data) => alertIcon.SetActive(data is { isRetrived: false, amount: > 0 });
+
     public void PressThisRocket()
     {
         SoundManager.Instance?.PlayTapSrx();

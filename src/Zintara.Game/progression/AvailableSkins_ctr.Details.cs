@@ -1,6 +1,7 @@
 using System.Globalization;
 using Zintara.Game.Core;
 using Zintara.Game.Flight;
+using Zintara.Game.Server;
 using Zintara.Game.Server.Records;
 using Zintara.Platform.Engine;
 using Zintara.Platform.Logging;
@@ -18,6 +19,11 @@ public sealed partial class AvailableSkins_ctr
     public TextLabel TokenDescription_text = null!;
     public TextLabel rocketQuantity_text = null!;
     public TextLabel TimerSpentWithSkin_Text = null!;
+    public TextLabel TimerLeftDailyPool_text = null!;
+
+    /// <summary>Today's pool of the skin beside its details: the row's value and reward alert, opening the pool view.</summary>
+    public TextLabel dailyPoolDetails_text = null!;
+    public SceneObject dailyPoolAlert_img = null!;
     public Image skinIcon_img = null!;
     public Image pctArrow_img = null!;
     public Picture greenArrow_sprite = null!;
@@ -26,6 +32,8 @@ public sealed partial class AvailableSkins_ctr
     public Color green;
     public Button select_btn = null!;
     public SceneObject current_btn = null!;
+
+    private int _timerSecond = -1;
 
     private SpaceshipSkin? VisibleSkin => GameData.Instance!.GetSkinByIdSkin(idVisibleSkin);
 
@@ -42,6 +50,7 @@ public sealed partial class AvailableSkins_ctr
     public void SucessfullGetTopTen()
     {
         SetTokenVisualData();
+        SetDailyPoolOfVisibleSkin();
         InitMobile(idVisibleSkin);
         Routing.Find<TopPlayer_ctr>()?.SetTopPlayerScoreList(idVisibleSkin);
         LoadingPanel_ctr.Instance?.SetLoadingScreen(false, true);
@@ -89,6 +98,32 @@ public sealed partial class AvailableSkins_ctr
             select_btn.SceneObject.SetActive(false);
             current_btn.SetActive(true);
         }
+    }
+
+    /// <summary>The pool value and reward alert of the skin's row, as the list loaded them.</summary>
+    public void SetDailyPoolOfVisibleSkin()
+    {
+        var row = rocket_MBs.Find(r => r.skin.idSkin == idVisibleSkin && !r.SceneObject.IsDestroyed);
+        dailyPoolDetails_text.Text = row?.dailyPool_text.Text ?? ApiView.CalculatingText;
+        dailyPoolAlert_img.SetActive(HasRewardAlert(idVisibleSkin));
+    }
+
+    /// <summary>Leaves the skins page for today's pool of the skin whose details are open.</summary>
+    public void PressRocketPool()
+    {
+        SoundManager.Instance?.PlayTapSrx();
+        var idSkin = idVisibleSkin;
+        PressClose(true);
+        Dailypool_ctr.Instance?.OpenToday(idSkin);
+    }
+
+    /// <summary>The countdown to the server's midnight, rewritten when its second changes.</summary>
+    public void SetTimerForTheDailyPool()
+    {
+        var second = GameData.Instance?.GetServerTime().Second ?? 0;
+        if (second == _timerSecond || !Dailypool_ctr.Exists) return;
+        _timerSecond = second;
+        TimerLeftDailyPool_text.Text = " TIME LEFT " + Dailypool_ctr.Instance!.GetTimeLeftTillMidnight();
     }
 
     public void SetTimeSpentPlayingWithSkin()

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Text.Json;
 using Zintara.Contracts;
+using Zintara.Game.Accounts;
 using Zintara.Game.Core;
 using Zintara.Game.Flight;
 using Zintara.Game.Server;
@@ -52,6 +53,7 @@ public sealed partial class AvailableSkins_ctr : RoutingElement
 
     public override void Update()
     {
+        if (TimerLeftDailyPool_text.SceneObject.ActiveInHierarchy) SetTimerForTheDailyPool();
         if (!IsInterfaceOn() || (LoadingPanel_ctr.Exists && LoadingPanel_ctr.Instance!.isLoading)) return;
         var input = Scene.Input;
         if (input.IsPressed(Key.Left)) PressPreviousRank();
@@ -185,17 +187,43 @@ public sealed partial class AvailableSkins_ctr : RoutingElement
 
     public void PressPreviousRank() => ChangeRank(false, "press previous rank");
 
-    /// <summary>Today's pool value of every row, one request after another; the overlay goes when the last is in.</summary>
+    /// <summary>
+    /// Each row's reward alert and today's pool value, one request after another; the overlay goes when the
+    /// last is in.
+    /// </summary>
     public IEnumerator LoadDailyPoolAllRockets()
     {
         foreach (var row in rocket_MBs.ToList())
         {
             if (row.SceneObject.IsDestroyed) continue;
+            if (row.skin.skinState == SkinState.available) yield return SetPoolAlert(row);
             yield return Api.GetDailyPoolValueForRocket(row.skin, row.dailyPool_text,
                 () => Log.Info("Daily Pool Loaded"), () => Log.Info("Daily Pool Not Loaded"));
         }
         LoadingPanel_ctr.Instance?.SetLoadingScreen(false, true);
     }
+
+    /// <summary>
+    /// Shows the row's alert when the player's reward of yesterday with its rocket waits to be collected. The
+    /// entry is read from the pool slot as the answer lands, before any other exchange can replace it; a guest
+    /// has no rewards to ask for.
+    /// </summary>
+    public IEnumerator SetPoolAlert(AvailableRocket_MB rocket_MB)
+    {
+        if (!AuthManager.Exists || !AuthManager.Instance!.IsAuthentificated()) yield break;
+        PoolDataR? entry = null;
+        var arrived = false;
+        yield return Api.GetPoolRewardToCollect(rocket_MB.skin.idSkin, Dailypool_ctr.RewardAth, () =>
+        {
+            arrived = true;
+            entry = Dailypool_ctr.Instance?.GetSpecificPoolData();
+        }, null);
+        if (arrived && !rocket_MB.SceneObject.IsDestroyed) rocket_MB.InitRocketAlert(entry);
+    }
+
+    /// <summary>True when the listed row of the skin shows a reward of yesterday waiting.</summary>
+    public bool HasRewardAlert(int idSkin) =>
+        rocket_MBs.Any(r => r.skin.idSkin == idSkin && !r.SceneObject.IsDestroyed && r.alertIcon.ActiveSelf);
 
     /// <summary>True while the list is on screen and no popup covers it: the rank keys and swipes act then.</summary>
     public bool IsInterfaceOn() => AllRocketsContianer.ActiveInHierarchy && !(Popup_ctr.Exists && Popup_ctr.Instance!.IsShown);

@@ -23,20 +23,7 @@ public sealed partial class MainMenu_ctr
     public void PressDailyPool()
     {
         SoundManager.Instance?.PlayTapSrx();
-        var view = ApiApplication.Instance?.apiView;
-        if (view == null || !Dailypool_ctr.Exists) return;
-        SetLoading(true, true);
-        var skin = Skin;
-        view.StartTask(view.GetTodayPoolData(skin, "ath", Dailypool_ctr.Saving,
-            () => Dailypool_ctr.Instance?.Init(skin, (int)FilterPoolDate.today, "ath"),
-            FailOpenDailyPool));
-    }
-
-    // Said at once rather than after the overlay's time-out, which would restart the game.
-    private static void FailOpenDailyPool()
-    {
-        Log.Info("Something went wrong");
-        Dailypool_ctr.Instance?.FailGetDailyPool();
+        Dailypool_ctr.Instance?.OpenToday(Skin);
     }
 
     public void SuccessGetDailyPool() => SetLoading(false, true);

@@ -10,7 +10,7 @@ using Zintara.Testing;
 
 namespace Zintara.Game.Tests.Pools;
 
-/// <summary>The daily pool view drawn from the pools a scripted game server answers with.</summary>
+/// <summary>The daily pool view, and its links with the skins page, drawn from the pools a scripted game server answers with.</summary>
 public sealed class DailyPoolViewTests
 {
     private static readonly DateTime ServerNow = new(2024, 3, 5, 22, 59, 30);
@@ -128,6 +128,7 @@ public sealed class DailyPoolViewTests
     [Fact]
     public void Every_filter_asks_for_the_pool_of_the_rocket_the_view_was_opened_for()
     {
+        _answers["/users/gettop10skin/"] = (200, "[]");
         Open();
         // Something else looks at another rocket meanwhile: the view keeps to its own.
         Player.selectedSkin = 5;
@@ -137,24 +138,39 @@ public sealed class DailyPoolViewTests
         PressInPool("PoolAth_btn");
 
         Assert.Equal(["GET /pools/view/5-3-2024/3/saving/ath", "GET /pools/view/5-3-2024/3/saving/lambos",
-            "GET /pools/toCollect/4-3-2024/3/reward_lambo", "GET /pools/best/3/reward_lambo", "GET /pools/best/3/reward_ath"],
-            Requests.Where(r => r.Contains("/pools/view/") || r.Contains("/pools/best/") || r.Contains("/3/reward_lambo")));
+            "GET /pools/toCollect/4-3-2024/3/reward_lambo", "GET /users/gettop10skin/3/me/", "GET /pools/best/3/reward_lambo",
+            "GET /users/gettop10skin/3/me/", "GET /pools/best/3/reward_ath"],
+            Requests.Where(r => r.Contains("/pools/view/") || r.Contains("/pools/best/") || r.Contains("/3/reward_lambo") || r.Contains("/gettop10skin/")));
     }
 
-    [Theory]
-    [InlineData(false, "Unranked")]
-    [InlineData(true, "2nd")]
-    public void The_best_pool_shows_the_players_place_and_best_climb(bool ranked, string place)
+    public static TheoryData<string, string, string> BestPlaces => new()
     {
-        var entries = new List<PoolDataR> { Entry("e1", "p1", "k1", 900, 1532) };
-        if (ranked) entries.Add(Entry("e2", "me", "my-key", 870, 1382));
-        _answers["/pools/best/"] = (200, PoolText([.. entries]));
+        // the rocket's best pilots as the server lists them (id:rank:best ATH on the rocket), the place and best shown
+        { "p1:1:990 me:2:905", "2nd", "905 ATH" },
+        { ":0:999 p1:1:990 p2:2:950 me:3:905", "3rd", "905 ATH" },
+        { "p1:1:990 p2:2:950 p3:3:940 p4:4:930 me:25:100", "25th", "100 ATH" },
+        { "p1:1:990 p2:2:950", "Unranked", "870 ATH" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BestPlaces))]
+    public void The_best_pool_shows_the_players_place_among_the_rockets_best_pilots_and_best_climb(string pilots, string place, string best)
+    {
+        var list = pilots.Split(' ').Select(p => p.Split(':')).Select(f => new PlayerFB
+        {
+            _id = f[0].Length == 0 ? null : f[0],
+            rank = int.Parse(f[1], System.Globalization.CultureInfo.InvariantCulture),
+            bestAth = [0, 0, 0, int.Parse(f[2], System.Globalization.CultureInfo.InvariantCulture)],
+        }).ToList();
+        _answers["/users/gettop10skin/3/"] = (200, WireJson.Serialize(list));
+        _answers["/pools/best/"] = (200, PoolText(Entry("e1", "p1", "k1", 900, 1532)));
         Open();
         PressInPool("PoolBest_btn");
 
         Assert.Equal(place, RichText.Strip(Pool.rank_text.Text));
-        Assert.Equal("870 ATH", _game.Host.Label("bestScore_text"));
+        Assert.Equal(best, _game.Host.Label("bestScore_text"));
         Assert.True(_game.Host.IsActive("BestScore"));
+        Assert.Equal("p1", Row(1, "PoolPlayerName"));
         Assert.False(Pool.collectReward_btn.Interactable);
     }
 
@@ -228,5 +244,73 @@ public sealed class DailyPoolViewTests
         Assert.True(WireJson.TryDeserialize<PlayerFB>(saved.Body, out var sent, out _));
         Assert.Equal((620, 7), (sent.coin, sent.cryptonaut[3]));
         Assert.False(_game.Host.IsActive("DailyPool"));
+    }
+
+    // Skins 3 (selected) and 7 share the "Stable Coin" rank; the player owns both.
+    private AvailableSkins_ctr OpenSkinsWithReward(int rocket, int amount, bool collected)
+    {
+        _answers["/prices"] = (200, "{}");
+        _answers["/pools/toCollect/4-3-2024/" + rocket + "/reward_ath"] = (200, PoolText(Entry("e", "me", "my-key", 500, amount, collected)));
+        Player.skinsAvailable[7] = 1;
+        _game.Host.Press("changeSkin_btn");
+        _game.Host.RunSeconds(1);
+        var page = Routing.Get<AvailableSkins_ctr>();
+        Assert.True(page.AllRocketsContianer.ActiveInHierarchy);
+        return page;
+    }
+
+    [Theory]
+    [InlineData(120, false, true)]
+    [InlineData(120, true, false)]
+    [InlineData(0, false, false)]
+    public void A_skins_row_beats_its_alert_only_while_its_rockets_reward_of_yesterday_waits(int amount, bool collected, bool alert)
+    {
+        var page = OpenSkinsWithReward(7, amount, collected);
+
+        var alerts = page.rocket_MBs.Where(r => r.alertIcon.ActiveSelf).Select(r => r.skin.idSkin);
+        Assert.Equal(alert ? [7] : Array.Empty<int>(), alerts);
+        Assert.All(page.rocket_MBs, r => Assert.Contains("GET /pools/toCollect/4-3-2024/" + r.skin.idSkin + "/reward_ath", Requests));
+        Assert.NotNull(page.rocket_MBs.Single(r => r.skin.idSkin == 7).alertIcon.GetComponent<HeartBeatAnimationEffect>());
+    }
+
+    [Fact]
+    public void A_skins_details_show_its_pool_and_open_the_daily_pool_of_that_rocket()
+    {
+        var page = OpenSkinsWithReward(7, 120, false);
+        _answers["/rockets/7"] = (200, WireJson.Serialize(new RocketQuantity { idSkin = 7, quantity = 5 }));
+        _answers["/users/gettop10skin/"] = (200, "[]");
+        _answers["/pools/view/5-3-2024/7/"] = (200, PoolText(Entry("t", "p1", "k1", 900, 100)));
+        page.rocket_MBs.Single(r => r.skin.idSkin == 7).PressThisRocket();
+        _game.Host.RunSeconds(0.5);
+
+        Assert.True(page.SkinDetails_MobileContainer.ActiveInHierarchy);
+        Assert.Equal("0 RP1", page.dailyPoolDetails_text.Text);
+        Assert.True(page.dailyPoolAlert_img.ActiveSelf);
+        Assert.Matches("^ TIME LEFT 01:00:2[0-9]$", page.TimerLeftDailyPool_text.Text);
+
+        PressInPool("RocketPool_btn");
+
+        Assert.Equal("GET /pools/view/5-3-2024/7/saving/ath", Requests.Last(r => r.Contains("/pools/")));
+        Assert.False(page.RocketMenu_container.ActiveSelf);
+        Assert.True(_game.Host.IsActive("DailyPool"));
+        Assert.Equal(GameData.Instance!.GetSkinByIdSkin(7)!.TokenName, _game.Host.Label("PoolRocketName_text"));
+        Assert.Equal("p1", Row(1, "PoolPlayerName"));
+        Assert.True(_game.Host.IsActive("PoolAlert_img"));
+        Assert.Equal((FilterPoolDate.today, FilterPoolfilter.ath), (Pool.filterPoolDate, Pool.filterPoolfilter));
+    }
+
+    [Fact]
+    public void Pool_rows_that_win_wear_the_leaderboards_rank_pictures()
+    {
+        var winners = Enumerable.Range(1, 5).Select(i => Entry("w" + i, "p" + i, "k" + i, 1000 - i, 100 * i)).ToList();
+        winners.Add(Entry("w6", "p6", "k6", 10, 0));
+        _answers["/pools/view/"] = (200, PoolText([.. winners]));
+        Open();
+
+        var pictures = Routing.Get<TopPlayer_ctr>().topRanksSprites;
+        Image Medal(int index) => _game.Host.Find("PoolPlayer_" + index)!.Transform.Find("PoolPlayerMedal")!.SceneObject.GetComponent<Image>()!;
+        Assert.Equal(4, pictures.Length);
+        Assert.Equal([pictures[0], pictures[1], pictures[2], pictures[3], pictures[3]], Enumerable.Range(1, 5).Select(i => Medal(i).Picture));
+        Assert.False(Medal(6).SceneObject.ActiveSelf);
     }
 }

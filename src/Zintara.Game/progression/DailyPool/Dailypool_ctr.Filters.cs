@@ -13,6 +13,18 @@ public sealed partial class Dailypool_ctr
 
     private static ApiView? View => ApiApplication.Instance?.apiView;
 
+    /// <summary>
+    /// Opens the view on today's pool of a rocket ranked by ATH once that pool has come, from the main menu
+    /// or the skins page; a pool that does not come is said at once rather than after the overlay's time-out.
+    /// </summary>
+    public void OpenToday(int idSkin)
+    {
+        var view = View;
+        if (view == null) return;
+        ShowLoading();
+        view.StartTask(view.GetTodayPoolData(idSkin, "ath", Saving, () => Init(idSkin, (int)FilterPoolDate.today, "ath"), FailOpen));
+    }
+
     public void PressToday_filter()
     {
         ShowLoading();
@@ -86,6 +98,12 @@ public sealed partial class Dailypool_ctr
         popup.ShowPopup(FailMessage, "ok", popup.coin_icon, popup.HidePopup, popup.HidePopup, true);
     }
 
+    private void FailOpen()
+    {
+        Log.Info("Something went wrong");
+        FailGetDailyPool();
+    }
+
     private void RequestByDate()
     {
         switch (filterPoolDate)
@@ -114,7 +132,13 @@ public sealed partial class Dailypool_ctr
 
     private void RequestYesterday() => Start(View?.GetPoolRewardToCollect(idRocket, RewardType, SuccessGetDailyPool, FailGetDailyPool));
 
-    private void RequestBest() => Start(View?.getBestPool(idRocket, RewardType, SuccessGetDailyPool, FailGetDailyPool));
+    // The player's place and best climb come from the rocket's own list of best pilots, fetched first, so the
+    // best pool never reads a list of another rocket or of the whole game.
+    private void RequestBest()
+    {
+        var (rocket, type) = (idRocket, RewardType);
+        Start(View?.GetTopTenPerSkin(rocket, () => Start(View?.getBestPool(rocket, type, SuccessGetDailyPool, FailGetDailyPool)), FailGetDailyPool));
+    }
 
     private static void Start(System.Collections.IEnumerator? exchange)
     {

@@ -126,9 +126,11 @@ public sealed partial class Dailypool_ctr : Singleton<Dailypool_ctr>
     {
         if (filterPoolDate != FilterPoolDate.yesterday)
         {
-            // Away from yesterday's view the alert follows the menu's, which stands for the selected rocket.
+            // Away from yesterday's view the alert follows the menu's, which stands for the selected rocket,
+            // or the skins page's row of this rocket.
             var menu = MainMenu_ctr.Instance;
-            alerticon_img.SetActive(menu != null && menu.RewardAlert_img.ActiveSelf && idRocket == Player.selectedSkin);
+            var fromMenu = menu != null && menu.RewardAlert_img.ActiveSelf && idRocket == Player.selectedSkin;
+            alerticon_img.SetActive(fromMenu || Routing.Find<AvailableSkins_ctr>()?.HasRewardAlert(idRocket) == true);
             collectReward_btn.Interactable = false;
             reward_2_text.Text = NoReward;
             return;
@@ -175,17 +177,27 @@ public sealed partial class Dailypool_ctr : Singleton<Dailypool_ctr>
         MarkSelected(lambo_btn, filterPoolfilter == FilterPoolfilter.lambos);
     }
 
-    /// <summary>The player's place in the pool shown (the best pool's view), "Unranked" when absent.</summary>
+    /// <summary>
+    /// The player's place among the best pilots of the rocket (the leaderboard's list of it, which the best
+    /// pool's view fetched first): 1st to 3rd by place, then the rank the server gave, "Unranked" when absent.
+    /// </summary>
     public void SetRank()
     {
-        var position = shownEntry == null ? -1 : selectedPool.poolData.IndexOf(shownEntry);
-        rank_text.Text = position < 0 ? "Unranked" : RankText.Of(position + 1);
+        var ranked = RankedPilots();
+        var position = ranked.FindIndex(IsPlayer);
+        rank_text.Text = position switch
+        {
+            < 0 => "Unranked",
+            <= 2 => RankText.Of(position + 1),
+            _ => RankText.Of(ranked[position].rank),
+        };
     }
 
-    /// <summary>The player's best ATH with the rocket whose pool is shown.</summary>
+    /// <summary>The player's best ATH with the rocket, as the leaderboard has it, else as the local record has it.</summary>
     public void SetBestScore()
     {
-        var best = idRocket >= 0 && idRocket < Player.bestAth.Count ? Player.bestAth[idRocket] : 0;
+        var bests = RankedPilots().Find(IsPlayer)?.bestAth ?? Player.bestAth;
+        var best = idRocket >= 0 && idRocket < bests.Count ? bests[idRocket] : 0;
         bestScore_text.Text = best.ToString(CultureInfo.InvariantCulture) + " ATH";
     }
 
@@ -237,6 +249,17 @@ public sealed partial class Dailypool_ctr : Singleton<Dailypool_ctr>
         _shownSecond = second;
         timeLeft_text.Text = GetTimeLeftTillMidnight();
     }
+
+    // The leaderboard's list without the records that have no server id.
+    private static List<PlayerFB> RankedPilots()
+    {
+        var list = Routing.Find<TopPlayer_ctr>()?.topTenPlayers_All;
+        if (list == null) return [];
+        list.RemoveAll(p => string.IsNullOrEmpty(p._id));
+        return list;
+    }
+
+    private static bool IsPlayer(PlayerFB pilot) => !string.IsNullOrEmpty(Player._id) && pilot._id == Player._id;
 
     private static PoolDataR? OwnEntry(PoolR pool)
     {

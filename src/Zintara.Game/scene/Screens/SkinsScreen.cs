@@ -87,6 +87,22 @@ public static class SkinsScreen
         return row;
     }
 
+    // Today's pool of the skin and the time left in it; pressing it opens the daily pool of the skin.
+    private static void DailyPool(SceneObject details, AvailableSkins_ctr page)
+    {
+        var pool = Ui.Button(details, "RocketPool_btn", "", new Vector2(540, 1190), new Vector2(1000, 110), page.PressRocketPool, Cell);
+        pool.SceneObject.GetComponent<Image>()!.CornerRadius = 55;
+        var strip = pool.SceneObject;
+        Ui.Image(strip, "RocketPoolIcon", MenuPictures.Pool(), new Vector2(70, 55), new Vector2(76, 76));
+        Ui.Label(strip, "RocketPoolCaption", "TODAY'S POOL", 26, new Vector2(250, 32), new Vector2(240, 34), Soft, TextAlign.Left);
+        page.dailyPoolDetails_text = Ui.Label(strip, "dailyPoolDetails_text", "Calculating", 40, new Vector2(250, 74), new Vector2(240, 50), Look.Gold, TextAlign.Left);
+        page.TimerLeftDailyPool_text = Ui.Label(strip, "TimerLeftDailyPool_text", "", 36, new Vector2(720, 55), new Vector2(500, 60), Look.Text, TextAlign.Right);
+        var alert = Ui.Panel(strip, "RocketPoolAlert_img", new Vector2(970, 18), new Vector2(40, 40), Look.Accent, 20);
+        alert.SceneObject.AddComponent<HeartBeatAnimationEffect>().intensity = 1.3f;
+        alert.SceneObject.SetActive(false);
+        page.dailyPoolAlert_img = alert.SceneObject;
+    }
+
     private static SceneObject Details(SceneObject container, AvailableSkins_ctr page)
     {
         var details = Ui.Container(container, "SkinDetails_MobileContainer");
@@ -116,8 +132,10 @@ public static class SkinsScreen
         page.current_btn = current;
         Ui.Button(details, "LearnMore_btn", "Learn more", new Vector2(790, 1060), new Vector2(400, 120), page.PressLearnMore, Look.Cyan, 44, Ink);
 
-        Ui.Label(details, "TopTenCaption", "<b>TOP 10 PILOTS</b>", 40, new Vector2(540, 1180), new Vector2(800, 56), Look.Gold);
-        var topTen = Ui.ScrollList(details, "PlayerScoreOneSkin_scroll", new Vector2(540, 1540), new Vector2(1000, 640), 8).Content!.SceneObject;
+        DailyPool(details, page);
+
+        Ui.Label(details, "TopTenCaption", "<b>TOP 10 PILOTS</b>", 40, new Vector2(540, 1300), new Vector2(800, 56), Look.Gold);
+        var topTen = Ui.ScrollList(details, "PlayerScoreOneSkin_scroll", new Vector2(540, 1595), new Vector2(1000, 510), 8).Content!.SceneObject;
         topTen.Name = "PlayerScoreOneSkin_container";
 
         page.red = new Color(255, 77, 109);
