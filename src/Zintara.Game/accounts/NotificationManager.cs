@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zintara.Game.Core;
+using Zintara.Game.Progression;
 using Zintara.Game.Server;
 using Zintara.Game.Services;
 using Zintara.Platform.Logging;
@@ -22,10 +23,6 @@ public sealed class NotificationManager : Singleton<NotificationManager>
 
     public ILocalNotifications notifications = null!;
     public Action<string, string>? desktopNotice;
-
-    /// <summary>Hours between the daily reward's reminders, and between the miners' reminders.</summary>
-    public int nextDailyNotificationDelay = 24;
-    public int nextLamboNotificationDelay = 24;
 
     private float _sinceCheck = CheckEverySeconds;
 
@@ -72,10 +69,10 @@ public sealed class NotificationManager : Singleton<NotificationManager>
     }
 
     public void SendNotificationFor24Hours() =>
-        Remind(DailyReminderId, nextDailyNotificationDelay, "Daily Reward", "Don't forget to login today to get your free daily reward!");
+        Remind(DailyReminderId, DailyRewardManager.Instance?.nextDailyNotificationDelay ?? 24, "Daily Reward", "Don't forget to login today to get your free daily reward!");
 
     public void SendNotificationForLamboReward() =>
-        Remind(MinersReminderId, nextLamboNotificationDelay, "Miners Reward", "Don't forget to login to collect Coins generated from your Miners!");
+        Remind(MinersReminderId, DailyRewardManager.Instance?.nextLamboNotificationDelay ?? 24, "Miners Reward", "Don't forget to login to collect Coins generated from your Miners!");
 
     public void CancelAllNotifications() => notifications.CancelAll();
 

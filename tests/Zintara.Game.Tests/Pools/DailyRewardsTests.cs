@@ -42,7 +42,8 @@ public sealed class DailyRewardsTests : IAsyncLifetime
         Assert.Equal(450, w.Player.coin);
         Assert.Equal(400, w.Player.playerStat.totalCoinsWon);
         Assert.Equal(450, (await w.StoredRecordAsync()).coin);
-        Assert.Contains(w.Game.Log.Lines, l => l == "INFO Reminder for the daily reward in 24 hours");
+        var reminder = Assert.Single(NotificationManager.Instance!.notifications.Scheduled, n => n.Id == NotificationManager.DailyReminderId);
+        Assert.Equal(TimeSpan.FromHours(24), reminder.Repeat);
 
         RebuildMenu();
         Assert.Null(OfferedReward());
@@ -74,6 +75,7 @@ public sealed class DailyRewardsTests : IAsyncLifetime
         Assert.Equal(47, w.Player.coin);
         Assert.Equal((12, 25), (w.Player.lambo[0], w.Player.lambo[3]));
         Assert.Equal(47, (await w.StoredRecordAsync()).coin);
+        Assert.Contains(NotificationManager.Instance!.notifications.Scheduled, n => n.Id == NotificationManager.MinersReminderId);
 
         RebuildMenu();
         Assert.Null(OfferedReward());

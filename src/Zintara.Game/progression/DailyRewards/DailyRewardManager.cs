@@ -1,5 +1,6 @@
 using System.Collections;
 using Zintara.Contracts;
+using Zintara.Game.Accounts;
 using Zintara.Game.Core;
 using Zintara.Game.Server;
 using Zintara.Platform.Engine;
@@ -18,11 +19,9 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
     public const string DailyRewardMessage = "Your daily \n 400 coins \n reward is ready! ";
     public const string CollectCaption = "Collect";
 
+    /// <summary>Hours until a reward is due again, and between its reminders.</summary>
     public int nextDailyNotificationDelay = 24;
     public int nextLamboNotificationDelay = 24;
-
-    /// <summary>Stands in for the local reminders until the notifications exist: the time it would remind, logged.</summary>
-    public Action<string, int> scheduleReminder = (reward, hours) => Log.Info("Reminder for the " + reward + " in " + hours + " hours");
 
     private static GameData Game => GameData.Instance!;
     private static PlayerFB Player => Game.playerData;
@@ -76,7 +75,7 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
         MainMenu_ctr.Instance?.UpdatePlayerCoinUIAfterReward(DailyReward);
         Player.reward24hLastTime = RewardClock.Write(Game.GetServerTime());
         StatisticsManager.Instance?.AddTotalCoinWon(DailyReward);
-        scheduleReminder("daily reward", nextDailyNotificationDelay);
+        NotificationManager.Instance?.SendNotificationFor24Hours();
         // The pool counter is refreshed after either outcome, so it never stays at "Calculating...".
         Save(UpdateDailyPoolInMainMenu, UpdateDailyPoolInMainMenu);
     }
@@ -94,7 +93,7 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
         MainMenu_ctr.Instance?.UpdatePlayerCoinUIAfterReward(amount);
         Player.rewardLamboLastTime = RewardClock.Write(Game.GetServerTime());
         StatisticsManager.Instance?.AddTotalCoinWon(amount);
-        scheduleReminder("miners' reward", nextLamboNotificationDelay);
+        NotificationManager.Instance?.SendNotificationForLamboReward();
         Save(UpdateDailyPoolInMainMenu, HidePopup);
     }
 
