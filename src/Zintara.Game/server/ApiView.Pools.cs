@@ -71,16 +71,8 @@ public sealed partial class ApiView
                         rewards == null ? null : rewards.FailGetYesterdayRewardPool));
                 }
                 break;
-            case 401:
-                fail?.Invoke();
-                ReportAuthProblem();
-                break;
-            case 500:
-                fail?.Invoke();
-                LogStatusError(call.Status);
-                break;
             default:
-                LogStatusError(call.Status);
+                ReactToPoolRefusal(call.Status, fail);
                 break;
         }
     }
@@ -114,20 +106,12 @@ public sealed partial class ApiView
             case 200:
                 success?.Invoke();
                 break;
-            case 401:
-                fail?.Invoke();
-                ReportAuthProblem();
-                break;
-            case 500:
-                fail?.Invoke();
-                LogStatusError(call.Status);
-                break;
-            case >= 400 and < 500:
+            case >= 400 and < 500 and not 401:
                 LogStatusError(call.Status);
                 (refused ?? fail)?.Invoke();
                 break;
             default:
-                LogStatusError(call.Status);
+                ReactToPoolRefusal(call.Status, fail);
                 break;
         }
     }
@@ -228,18 +212,18 @@ public sealed partial class ApiView
                 SetSelectedPool(new PoolR());
                 success?.Invoke();
                 break;
-            case 401:
-                fail?.Invoke();
-                ReportAuthProblem();
-                break;
-            case 500:
-                fail?.Invoke();
-                LogStatusError(call.Status);
-                break;
             default:
-                LogStatusError(call.Status);
+                ReactToPoolRefusal(call.Status, fail);
                 break;
         }
+    }
+
+    // The pool exchanges' answer to a status they do not expect: 401 and 500 fail, any other only logs.
+    private void ReactToPoolRefusal(int status, Action? fail)
+    {
+        if (status is 401 or 500) fail?.Invoke();
+        if (status == 401) ReportAuthProblem();
+        else LogStatusError(status);
     }
 
     private static void SetSelectedPool(PoolR pool)
