@@ -143,13 +143,7 @@ public sealed class AccountsSceneTests : IAsyncLifetime
     public async Task A_logged_in_round_saves_the_player_and_a_full_rocket_enters_the_pool_only_after_the_save(bool saveAccepted)
     {
         using var game = new AccountsGame(_server, _folder);
-        game.Press("GoogleSignIn_btn");
-        game.Host.Type("rounds@example.org");
-        game.Press("SignInDialog_signIn");
-        game.RunUntil(() => game.IsActive("NickName_newAuth_container"), "the sign-up form");
-        game.Type("nickName_Input", "Roundy");
-        game.Press("signUp_btn");
-        game.RunUntil(() => game.MenuShowsLoggedIn, "the Google login");
+        game.SignUpWithGoogle("rounds@example.org", "Roundy");
         var menu = new MenuScene(game.Game, p =>
         {
             p.coin = 1_000_000;

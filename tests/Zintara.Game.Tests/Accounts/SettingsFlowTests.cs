@@ -108,9 +108,9 @@ public sealed class SettingsFlowTests : IAsyncLifetime
         using var game = Launch();
         game.SignUpWithGoogle("neo@example.org", "Neo");
         var schedule = NotificationManager.Instance!.notifications;
-        game.RunUntil(() => schedule.Scheduled.Count == 1, "the notice's schedule");
+        game.RunUntil(() => schedule.Scheduled.Any(n => n.Id == NotificationManager.ServerNoticeId), "the notice's schedule");
 
-        var notice = schedule.Scheduled[0];
+        var notice = schedule.Scheduled.Single(n => n.Id == NotificationManager.ServerNoticeId);
         Assert.Equal(ServerStart.UtcDateTime.AddHours(6), notice.FireAtUtc, TimeSpan.FromSeconds(30));
         var file = File.ReadAllText(Path.Combine(game.Host.Services.DataFolder, ScheduleFileNotifications.FileName));
         Assert.Contains("Welcome aboard", file);

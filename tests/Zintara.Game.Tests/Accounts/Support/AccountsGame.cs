@@ -76,6 +76,10 @@ public sealed class AccountsGame : IDisposable
         Type("nickName_Input", name);
         Press("signUp_btn");
         RunUntil(() => MenuShowsLoggedIn, "the Google login");
+        // A new pilot's first menu offers the daily reward; taking it leaves the pages free of its popup.
+        RunUntil(() => Popup.IsShown && Popup.popup_text.Text == DailyRewardManager.DailyRewardMessage, "the daily reward");
+        Press("PopupOk");
+        RunUntil(() => !Popup.IsShown && !LoadingPanel_ctr.Instance!.isLoading, "the daily reward's collection");
     }
 
     public void Press(string button)
