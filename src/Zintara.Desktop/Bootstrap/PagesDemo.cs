@@ -14,8 +14,8 @@ namespace Zintara.Desktop.Bootstrap;
 /// <summary>
 /// The --demo-pages run: signs 25 pilots up at the game server's development sign-in, logs one of them in
 /// (rank 14) as a login does, walks the skins page and the leaderboard, saves a PNG of each view
-/// (pages-list.png, pages-details-select.png, pages-details.png, pages-buy.png, pages-buy-disabled.png, pages-stock-over.png,
-/// pages-leaderboard.png) and quits.
+/// (pages-list.png, pages-details-select.png, pages-details.png, pages-rocket-pool.png, pages-buy.png, pages-buy-disabled.png,
+/// pages-stock-over.png, pages-leaderboard.png) and quits.
 /// </summary>
 internal static class PagesDemo
 {
@@ -34,6 +34,10 @@ internal static class PagesDemo
         AuthManager.Instance!.currentAuth = AuthType.Google;
         // The seeded pilot is logged in: the sign-up page that start-up offered goes away.
         Authentification_ctr.Instance?.CloseAuthInterface();
+        // The pilot took today's free rewards already, so their popups keep off the pages recorded here.
+        yield return Wait.Until(() => GameData.Instance!.IsServerTimeKnown);
+        var pilot = GameData.Instance!.playerData;
+        pilot.reward24hLastTime = pilot.rewardLamboLastTime = RewardClock.Write(GameData.Instance.GetServerTime());
         MainMenu_ctr.Instance!.InitMainMenu(false);
         yield return Wait.Seconds(1.5f);
 
@@ -61,6 +65,19 @@ internal static class PagesDemo
         yield return Wait.Seconds(0.6f);
         Shot("details");
         yield return null;
+
+        // Today's pool beside the details opens the daily pool of that rocket.
+        skins.PressRocketPool();
+        var pool = Dailypool_ctr.Instance!;
+        yield return Wait.Until(() => pool.pool_container.ActiveInHierarchy && !LoadingPanel_ctr.Instance!.isLoading);
+        yield return Wait.Seconds(0.6f);
+        Shot("rocket-pool");
+        yield return null;
+        pool.PressClose();
+        MainMenu_ctr.Instance!.PressChangeSkinBtn();
+        yield return Wait.Until(() => skins.AllRocketsContianer.ActiveInHierarchy && !LoadingPanel_ctr.Instance!.isLoading);
+        skins.InitAllSkinsVisual(Game.Server.Records.SkinRank.Protocol);
+        yield return Wait.Until(() => !LoadingPanel_ctr.Instance!.isLoading);
 
         skins.PressBack();
         var ada = skins.rocket_MBs.First(r => r.skin.idSkin == Ada);
