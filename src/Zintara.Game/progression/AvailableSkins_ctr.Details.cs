@@ -19,6 +19,7 @@ public sealed partial class AvailableSkins_ctr
     public TextLabel TokenDescription_text = null!;
     public TextLabel rocketQuantity_text = null!;
     public TextLabel TimerSpentWithSkin_Text = null!;
+    /// <summary>" TIME LEFT " and the daily pool's countdown, kept by its <see cref="MidnightCountdown"/>.</summary>
     public TextLabel TimerLeftDailyPool_text = null!;
 
     /// <summary>Today's pool of the skin beside its details: the row's value and reward alert, opening the pool view.</summary>
@@ -32,8 +33,6 @@ public sealed partial class AvailableSkins_ctr
     public Color green;
     public Button select_btn = null!;
     public SceneObject current_btn = null!;
-
-    private int _timerSecond = -1;
 
     private SpaceshipSkin? VisibleSkin => GameData.Instance!.GetSkinByIdSkin(idVisibleSkin);
 
@@ -115,15 +114,6 @@ public sealed partial class AvailableSkins_ctr
         var idSkin = idVisibleSkin;
         PressClose(true);
         Dailypool_ctr.Instance?.OpenToday(idSkin);
-    }
-
-    /// <summary>The countdown to the server's midnight, rewritten when its second changes.</summary>
-    public void SetTimerForTheDailyPool()
-    {
-        var second = GameData.Instance?.GetServerTime().Second ?? 0;
-        if (second == _timerSecond || !Dailypool_ctr.Exists) return;
-        _timerSecond = second;
-        TimerLeftDailyPool_text.Text = " TIME LEFT " + Dailypool_ctr.Instance!.GetTimeLeftTillMidnight();
     }
 
     public void SetTimeSpentPlayingWithSkin()

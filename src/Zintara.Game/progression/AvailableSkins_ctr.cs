@@ -53,7 +53,6 @@ public sealed partial class AvailableSkins_ctr : RoutingElement
 
     public override void Update()
     {
-        if (TimerLeftDailyPool_text.SceneObject.ActiveInHierarchy) SetTimerForTheDailyPool();
         if (!IsInterfaceOn() || (LoadingPanel_ctr.Exists && LoadingPanel_ctr.Instance!.isLoading)) return;
         var input = Scene.Input;
         if (input.IsPressed(Key.Left)) PressPreviousRank();

@@ -19,6 +19,9 @@ public sealed class Mission_ctr : RoutingElement
     public SceneObject Missions_holder = null!;
     public SceneObject missionTemplate = null!;
     public SceneObject restorePurchases_btn = null!;
+
+    /// <summary>The daily pool's time left until the server's midnight, kept by its <see cref="MidnightCountdown"/>.</summary>
+    public Platform.UI.TextLabel timeLeft_text = null!;
     public List<string> AvailableMissions = new();
 
     private static MainMenu_ctr Menu => MainMenu_ctr.Instance!;

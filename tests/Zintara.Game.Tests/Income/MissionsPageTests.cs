@@ -39,6 +39,8 @@ public class MissionsPageTests
         Assert.Equal("Follow Tovra token on Twitter", listed[0]);
         Assert.Equal(catalogue.Where(j => j != "Follow Tovra token on Twitter"), listed.Skip(1));
         Assert.True(game.Menu.Host.IsActive("BlackBar"));
+        Assert.True(TimeSpan.TryParseExact(Mission_ctr.Instance!.timeLeft_text.Text, @"hh\:mm\:ss", System.Globalization.CultureInfo.InvariantCulture, out _),
+            "the daily pool's time left is shown");
         Assert.Equal("Join Tovra on Discord", Label(Entry(game, Discord), "MissionJob"));
         Assert.Equal("150", Label(Entry(game, Discord), "MissionGo/MissionReward"));
     }

@@ -66,7 +66,6 @@ public sealed partial class Dailypool_ctr : Singleton<Dailypool_ctr>
     public PoolDataR? shownEntry { get; private set; }
 
     private readonly List<SceneObject> _rows = [];
-    private int _shownSecond = -1;
 
     private static PlayerFB Player => GameData.Instance!.playerData;
 
@@ -238,16 +237,6 @@ public sealed partial class Dailypool_ctr : Singleton<Dailypool_ctr>
         topToday.SetActive(specificItem == FilterPoolDate.today);
         topYesterday.SetActive(specificItem == FilterPoolDate.yesterday);
         topBestPool.SetActive(specificItem == FilterPoolDate.bestPool);
-    }
-
-    // The countdown of today's view follows the server clock while the view is open.
-    public override void Update()
-    {
-        if (pool_container is not { ActiveSelf: true } || topToday is not { ActiveSelf: true }) return;
-        var second = GameData.Instance?.GetServerTime().Second ?? 0;
-        if (second == _shownSecond) return;
-        _shownSecond = second;
-        timeLeft_text.Text = GetTimeLeftTillMidnight();
     }
 
     // The leaderboard's list without the records that have no server id.

@@ -76,6 +76,7 @@ public static class DailyPoolScreen
         var today = Ui.Container(card, "topToday");
         Ui.Label(today, "PoolEndsTitle", "Today's pool ends in", 36, new Vector2(320, 396), new Vector2(460, 60), Soft, TextAlign.Right);
         page.timeLeft_text = Ui.Label(today, "PoolTimeLeft_text", "", 56, new Vector2(716, 396), new Vector2(300, 70), Look.Text, TextAlign.Left);
+        page.timeLeft_text.SceneObject.AddComponent<MidnightCountdown>();
         page.topToday = today;
 
         var yesterday = Ui.Container(card, "topYesterday");

@@ -32,6 +32,9 @@ public static class MissionsScreen
         Ui.Button(card, "StoreTab", "STORE", new Vector2(720, 210), new Vector2(400, 100), missions.PressStore, Look.Gold, 46);
 
         var list = Ui.Container(card, "MissionsSection");
+        Ui.Label(list, "MissionsTimeLeftTitle", "Today's pool ends in", 30, new Vector2(380, 288), new Vector2(400, 40), Soft, TextAlign.Right);
+        missions.timeLeft_text = Ui.Label(list, "timeLeft_text", "", 34, new Vector2(700, 288), new Vector2(220, 40), Look.Text, TextAlign.Left);
+        missions.timeLeft_text.SceneObject.AddComponent<MidnightCountdown>();
         var scroll = Ui.ScrollList(list, "MissionsList", new Vector2(490, 960), new Vector2(920, 1300), 14, new Padding(0, 10, 0, 10));
         missions.Missions_holder = scroll.Content!.SceneObject;
         missions.missionTemplate = EntryTemplate(page, content, links, downloadLink);

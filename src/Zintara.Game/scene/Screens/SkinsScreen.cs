@@ -97,6 +97,7 @@ public static class SkinsScreen
         Ui.Label(strip, "RocketPoolCaption", "TODAY'S POOL", 26, new Vector2(250, 32), new Vector2(240, 34), Soft, TextAlign.Left);
         page.dailyPoolDetails_text = Ui.Label(strip, "dailyPoolDetails_text", "Calculating", 40, new Vector2(250, 74), new Vector2(240, 50), Look.Gold, TextAlign.Left);
         page.TimerLeftDailyPool_text = Ui.Label(strip, "TimerLeftDailyPool_text", "", 36, new Vector2(720, 55), new Vector2(500, 60), Look.Text, TextAlign.Right);
+        page.TimerLeftDailyPool_text.SceneObject.AddComponent<MidnightCountdown>().prefix = " TIME LEFT ";
         var alert = Ui.Panel(strip, "RocketPoolAlert_img", new Vector2(970, 18), new Vector2(40, 40), Look.Accent, 20);
         alert.SceneObject.AddComponent<HeartBeatAnimationEffect>().intensity = 1.3f;
         alert.SceneObject.SetActive(false);
