@@ -1,5 +1,6 @@
 using Zintara.Game.Accounts;
 using Zintara.Game.Core;
+using Zintara.Game.Progression;
 using Zintara.Game.Server;
 using Zintara.Game.Tests.Menu.Support;
 using Zintara.Game.Tests.Server.Support;
@@ -87,6 +88,14 @@ public sealed class LoggedInMenu : IAsyncDisposable
         }
         Assert.True(ApiApplication.Instance!.apiView.ProcessJsonData_GetUser(answer, true));
         AuthManager.Instance!.currentAuth = AuthType.Google;
+        // The day's free rewards were just collected, so their popups do not cover the pages under test.
+        for (var frame = 0; !GameData.Instance!.IsServerTimeKnown && frame < 3000; frame++)
+        {
+            Menu.Host.Step();
+            await Task.Delay(1);
+        }
+        var player = Menu.Player;
+        player.reward24hLastTime = player.rewardLamboLastTime = RewardClock.Write(GameData.Instance!.GetServerTime());
     }
 
     public async ValueTask DisposeAsync()

@@ -31,8 +31,11 @@ public sealed class PoolWorld : IAsyncDisposable
         Server = server;
         Clock = clock;
         _transport = transport;
-        Game = new GameHarness(settings: new GameSettings { AppVersion = GameHarness.Version, Connection = "Local", ServerUrlOverride = server.BaseAddress },
-            http: transport, clock: clock);
+        // No ad networks fill: a round goes straight back to the menu, whose popups are what these flows watch.
+        Game = new GameHarness(settings: new GameSettings
+        {
+            AppVersion = GameHarness.Version, Connection = "Local", ServerUrlOverride = server.BaseAddress, PrimaryAdFillRate = 0, BackupAdFillRate = 0,
+        }, http: transport, clock: clock);
         OpenMenu();
     }
 
@@ -50,6 +53,9 @@ public sealed class PoolWorld : IAsyncDisposable
         Step();
         Host.Press("SplashSkip");
         RunUntil(() => GameData.Instance!.IsServerTimeKnown);
+        // Nor has the game an ad of its own to show (fresh lists: the catalogue's are shared).
+        var ads = Monetisation.LocalAdsManager.Instance!;
+        (ads.localAds, ads.influencers) = ([], []);
     }
 
     public LoopbackGameServer Server { get; }
