@@ -35,7 +35,7 @@ public sealed class ConcurrencyTests : IAsyncLifetime
     public async Task Fifty_parallel_collections_of_one_reward_succeed_once_and_pay_once()
     {
         var winner = await TestPlayer.SignUpAsync(_server, "Winner", p => p.coin = 70);
-        var richer = await TestPlayer.SignUpAsync(_server, "Richer", p => p.coin = 500);
+        var richer = await TestPlayer.SignUpAsync(_server, "Richer", p => p.coin = 250);
         var now = _server.Clock.GetUtcNow();
         var day = $"{now.Day}-{now.Month}-{now.Year}";
         await winner.FullyUpgradeAsync(1, lambos: 1);
@@ -55,8 +55,8 @@ public sealed class ConcurrencyTests : IAsyncLifetime
         }));
         var paid = Assert.Single(answers, a => a.StatusCode == HttpStatusCode.OK);
         Assert.Equal(49, answers.Count(a => a.StatusCode == HttpStatusCode.Conflict));
-        Assert.Equal(1070, TestPlayer.Read<PlayerFB>(paid.Body).coin);
-        Assert.Equal(1070, (await winner.ReloadAsync()).coin);
+        Assert.Equal(270, TestPlayer.Read<PlayerFB>(paid.Body).coin);
+        Assert.Equal(270, (await winner.ReloadAsync()).coin);
         // The coins the leaderboard sorts by moved with the record.
         var top = TestPlayer.Read<List<PlayerFB>>(await winner.Http.GetStringAsync("users/gettop10/coin"));
         Assert.Equal([winner.Id, richer.Id], top.Select(p => p._id));

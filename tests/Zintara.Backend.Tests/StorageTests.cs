@@ -68,17 +68,20 @@ public sealed class StorageTests : IDisposable
     }
 
     [Theory]
-    [InlineData("5-3-2026", true)]
-    [InlineData("6-3-2026", false)]
-    public async Task A_pool_entry_is_stored_only_while_its_day_is_still_the_servers_day_at_the_write(string dayAtWrite, bool stored)
+    [InlineData("5-3-2026", 3, PoolAddOutcome.Stored, 2)]
+    [InlineData("6-3-2026", 3, PoolAddOutcome.NotToday, 1)]
+    [InlineData("5-3-2026", 1, PoolAddOutcome.OverLimit, 1)]
+    public async Task A_pool_entry_is_stored_only_while_its_day_is_still_the_servers_day_at_the_write_and_within_the_limit(
+        string dayAtWrite, int limit, PoolAddOutcome outcome, int kept)
     {
         var store = await SqliteGameStore.OpenAsync(_file, TimeProvider.System);
         PoolEntryRow Entry(string id) => new(id, "5-3-2026", "saving", 1, "p1", 100, 0, 50, "t", false);
+        await store.Pools.AddAsync(Entry("a"));
 
-        Assert.Equal(stored, await store.Pools.AddForDayAsync([Entry("a"), Entry("b")], () => dayAtWrite));
+        Assert.Equal(outcome, await store.Pools.AddWithinLimitAsync(Entry("b"), limit, () => dayAtWrite));
 
         var entries = await store.Pools.EntriesAsync("5-3-2026", "saving", 1, PoolOrder.Ath, 10);
-        Assert.Equal(stored ? 2 : 0, entries.Count);
+        Assert.Equal(kept, entries.Count);
     }
 
     [Fact]
@@ -86,7 +89,7 @@ public sealed class StorageTests : IDisposable
     {
         var store = await SqliteGameStore.OpenAsync(_file, TimeProvider.System);
         await store.Players.CreateAsync(new StoredPlayer("p1", "key-1", 11111111, """{"name":"Ann","coin":40}"""), Scores(0), DateTimeOffset.UnixEpoch);
-        await store.Pools.AddForDayAsync([new PoolEntryRow("r1", "4-3-2026", "reward_ath", 1, "p1", 100, 0, 1532, "t", false)], () => "4-3-2026");
+        await store.Pools.AddAsync(new PoolEntryRow("r1", "4-3-2026", "reward_ath", 1, "p1", 100, 0, 1532, "t", false));
 
         Assert.Equal(CollectOutcome.NotOwner, await store.Pools.CollectAsync("r1", "p2", "4-3-2026", "reward_ath"));
         Assert.Equal(CollectOutcome.NotFound, await store.Pools.CollectAsync("r1", "p1", "4-3-2026", "reward_lambo"));
