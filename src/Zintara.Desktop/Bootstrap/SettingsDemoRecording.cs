@@ -1,6 +1,7 @@
 using System.Collections;
 using Zintara.Game.Accounts;
 using Zintara.Game.Core;
+using Zintara.Game.Progression;
 using Zintara.Game.Services;
 using Zintara.Platform.Engine;
 using Zintara.Platform.UI;
@@ -33,6 +34,11 @@ internal static class SettingsDemoRecording
         signUp.PressSignUp();
         yield return Wait.Until(() => AuthManager.Instance!.IsAuthentificated() && !IsActive(scene, "Authentification_container")
             && !LoadingPanel_ctr.Instance!.isLoading);
+        // A new pilot's first menu offers the daily reward; it is taken first, as a player would.
+        var popup = Popup_ctr.Instance!;
+        yield return Wait.Until(() => popup.IsShown && popup.popup_text.Text == DailyRewardManager.DailyRewardMessage);
+        popup.pressOK_btn.Press();
+        yield return Wait.Until(() => !popup.IsShown && !LoadingPanel_ctr.Instance!.isLoading);
         var page = Settings_ctr.Instance!;
         page.Init("Settings");
         yield return Shot("main");
