@@ -36,6 +36,7 @@ internal static class FriendsDemo
         api.apiModel.identityToken = idToken;
         AuthManager.Instance!.currentAuth = AuthType.Google;
         Authentification_ctr.Instance?.CloseAuthInterface();
+        yield return DemoRewards.TakenToday();
         MainMenu_ctr.Instance!.InitMainMenu(false);
         yield return Wait.Seconds(1f);
 

@@ -34,10 +34,7 @@ internal static class PagesDemo
         AuthManager.Instance!.currentAuth = AuthType.Google;
         // The seeded pilot is logged in: the sign-up page that start-up offered goes away.
         Authentification_ctr.Instance?.CloseAuthInterface();
-        // The pilot took today's free rewards already, so their popups keep off the pages recorded here.
-        yield return Wait.Until(() => GameData.Instance!.IsServerTimeKnown);
-        var pilot = GameData.Instance!.playerData;
-        pilot.reward24hLastTime = pilot.rewardLamboLastTime = RewardClock.Write(GameData.Instance.GetServerTime());
+        yield return DemoRewards.TakenToday();
         MainMenu_ctr.Instance!.InitMainMenu(false);
         yield return Wait.Seconds(1.5f);
 
