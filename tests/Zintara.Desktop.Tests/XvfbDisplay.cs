@@ -10,7 +10,8 @@ namespace Zintara.Desktop.Tests;
 /// </summary>
 internal sealed partial class XvfbDisplay : IDisposable
 {
-    private static readonly TimeSpan ReadyLimit = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan ReadyLimit = TimeSpan.FromSeconds(60);
+    private const int Attempts = 3;
 
     private readonly Process _server;
 
@@ -28,6 +29,15 @@ internal sealed partial class XvfbDisplay : IDisposable
     /// <summary>Starts Xvfb with one screen such as "1280x1024x24" and returns once it accepts a client.</summary>
     public static XvfbDisplay Start(string screen)
     {
+        // Servers starting at the same moment can race for a display number; one that gives up is started again.
+        var problem = "";
+        for (var attempt = 0; attempt < Attempts; attempt++)
+            if (TryStart(screen, out var display, out problem)) return display!;
+        throw new InvalidOperationException(problem);
+    }
+
+    private static bool TryStart(string screen, out XvfbDisplay? display, out string problem)
+    {
         var start = new ProcessStartInfo(XvfbPath ?? throw new InvalidOperationException("Xvfb is not installed."))
         {
             RedirectStandardOutput = true,
@@ -38,21 +48,16 @@ internal sealed partial class XvfbDisplay : IDisposable
             start.ArgumentList.Add(arg);
         var server = Process.Start(start)!;
         var errors = server.StandardError.ReadToEndAsync();
-        try
+        var number = server.StandardOutput.ReadLineAsync();
+        if (number.Wait(ReadyLimit) && int.TryParse(number.Result, out var found) && AcceptsClient(":" + found))
         {
-            var number = server.StandardOutput.ReadLineAsync();
-            if (!number.Wait(ReadyLimit) || !int.TryParse(number.Result, out var display))
-                throw new InvalidOperationException($"Xvfb did not report its display: {Stop(server, errors)}");
-            var name = ":" + display;
-            if (!AcceptsClient(name))
-                throw new InvalidOperationException($"Xvfb on {name} accepts no client: {Stop(server, errors)}");
-            return new XvfbDisplay(server, name);
+            display = new XvfbDisplay(server, ":" + found);
+            problem = "";
+            return true;
         }
-        catch
-        {
-            Stop(server, errors);
-            throw;
-        }
+        display = null;
+        problem = $"Xvfb gave no display that accepts a client within {ReadyLimit.TotalSeconds} s: {Stop(server, errors)}";
+        return false;
     }
 
     public void Dispose() => Stop(_server, null);
