@@ -1,7 +1,7 @@
 namespace Zintara.Backend.Tests;
 
 /// <summary>Who may do what: tokens, proof of identity at login, ownership of records, entries and requests.</summary>
-public sealed class AccessTests(GameServerFixture server) : IClassFixture<GameServerFixture>
+public class AccessTests(GameServerFixture server) : IClassFixture<GameServerFixture>
 {
     [Theory]
     [InlineData("PUT", "users/idFacebook/k")]

@@ -4,7 +4,7 @@ using Zintara.Backend.Storage;
 namespace Zintara.Backend.Tests;
 
 /// <summary>Every endpoint of the game's catalogue, answered as the game's exchanges rely on.</summary>
-public sealed class CatalogueTests(GameServerFixture server) : IClassFixture<GameServerFixture>
+public class CatalogueTests(GameServerFixture server) : IClassFixture<GameServerFixture>
 {
     private IGameStore Store => server.Server.Services.GetRequiredService<IGameStore>();
     private string Today => $"{server.Clock.GetUtcNow().Day}-{server.Clock.GetUtcNow().Month}-{server.Clock.GetUtcNow().Year}";

@@ -1,9 +1,13 @@
 namespace Zintara.Backend.Tests;
 
 /// <summary>Races that must not oversell stock or pay a reward twice.</summary>
-public sealed class ConcurrencyTests : IAsyncLifetime
+public class ConcurrencyTests : IAsyncLifetime
 {
-    private readonly GameServerFixture _server = new();
+    private readonly GameServerFixture _server;
+
+    public ConcurrencyTests() : this(new GameServerFixture()) { }
+
+    protected ConcurrencyTests(GameServerFixture server) => _server = server;
 
     public Task InitializeAsync() => _server.InitializeAsync();
     public Task DisposeAsync() => _server.DisposeAsync();

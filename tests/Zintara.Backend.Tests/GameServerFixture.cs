@@ -6,6 +6,7 @@ using Zintara.Backend.Hosting;
 namespace Zintara.Backend.Tests;
 
 /// <summary>A real game server on 127.0.0.1 with a free port, a fresh SQLite file and a clock the test moves.</summary>
+/// <remarks><see cref="PostgresServerFixture"/> runs the same server on a fresh PostgreSQL database instead.</remarks>
 public class GameServerFixture : IAsyncLifetime
 {
     public static readonly DateTimeOffset Start = new(2026, 3, 5, 12, 0, 0, TimeSpan.Zero);
@@ -29,24 +30,25 @@ public class GameServerFixture : IAsyncLifetime
 
     public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "Fixtures", "content");
 
-    public async Task InitializeAsync() => Server = await StartAsync();
+    /// <summary>Starts a server on this fixture's store, data folder and clock; a second start after a stop is a restart.</summary>
+    public Task<RunningServer> StartAsync() => EmbeddedGameServer.StartAsync(Options());
 
-    /// <summary>Starts a server on this fixture's data folder and clock; a second start after a stop is a restart.</summary>
-    public Task<RunningServer> StartAsync()
+    /// <summary>Options of a server on this fixture's store; a second instance on the same store starts from these too.</summary>
+    public GameServerOptions Options(string? dataFolder = null)
     {
         var options = new GameServerOptions
         {
             Url = "http://127.0.0.1:0",
-            DataFolder = DataFolder,
+            DataFolder = dataFolder ?? DataFolder,
             ContentFolder = ContentFolder,
             Clock = Clock,
             DevelopmentIdentity = DevelopmentIdentity,
             IdentityRequestsPerMinute = IdentityRequestsPerMinute,
             MinimumLogLevel = LogLevel.Warning,
         };
-        foreach (var (key, value) in Settings)
+        foreach (var (key, value) in Settings.Concat(StoreSettings))
             options.Settings[key] = value;
-        return EmbeddedGameServer.StartAsync(options);
+        return options;
     }
 
     /// <summary>Stops the server and starts it again on the same database.</summary>
@@ -57,11 +59,32 @@ public class GameServerFixture : IAsyncLifetime
         Server = await StartAsync();
     }
 
+    /// <summary>Configuration that picks the store; empty for the embedded SQLite default.</summary>
+    protected virtual IReadOnlyDictionary<string, string?> StoreSettings { get; } = new Dictionary<string, string?>();
+
+    /// <summary>False when the store this fixture needs is not configured; its tests are then skipped, never started.</summary>
+    protected virtual bool Available => true;
+
+    protected virtual Task CreateStoreAsync() => Task.CompletedTask;
+    protected virtual Task DropStoreAsync() => Task.CompletedTask;
+
+    public async Task InitializeAsync()
+    {
+        if (!Available)
+            return;
+        await CreateStoreAsync();
+        Server = await StartAsync();
+    }
+
     public async Task DisposeAsync()
     {
+        if (!Available)
+            return;
         await Server.DisposeAsync();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        Directory.Delete(DataFolder, recursive: true);
+        await DropStoreAsync();
+        if (Directory.Exists(DataFolder))
+            Directory.Delete(DataFolder, recursive: true);
     }
 
     public IGameStore Store => Server.Services.GetRequiredService<IGameStore>();

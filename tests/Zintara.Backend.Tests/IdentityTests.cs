@@ -3,10 +3,14 @@ using Zintara.Backend.Security;
 namespace Zintara.Backend.Tests;
 
 /// <summary>The development identity service and the proof it gives to logins.</summary>
-public sealed class IdentityTests : IAsyncLifetime
+public class IdentityTests : IAsyncLifetime
 {
-    private readonly GameServerFixture _server = new();
+    private readonly GameServerFixture _server;
     private HttpClient _http = null!;
+
+    public IdentityTests() : this(new GameServerFixture()) { }
+
+    protected IdentityTests(GameServerFixture server) => _server = server;
 
     public async Task InitializeAsync()
     {

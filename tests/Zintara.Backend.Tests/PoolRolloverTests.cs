@@ -3,9 +3,13 @@ using Zintara.Backend.Storage;
 namespace Zintara.Backend.Tests;
 
 /// <summary>Yesterday's reward pools: shared out at the first ask after midnight, collected once.</summary>
-public sealed class PoolRolloverTests : IAsyncLifetime
+public class PoolRolloverTests : IAsyncLifetime
 {
-    private readonly GameServerFixture _server = new();
+    private readonly GameServerFixture _server;
+
+    public PoolRolloverTests() : this(new GameServerFixture()) { }
+
+    protected PoolRolloverTests(GameServerFixture server) => _server = server;
 
     public Task InitializeAsync() => _server.InitializeAsync();
     public Task DisposeAsync() => _server.DisposeAsync();

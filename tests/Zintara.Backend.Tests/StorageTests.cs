@@ -3,35 +3,47 @@ using Zintara.Backend.Storage.Sqlite;
 
 namespace Zintara.Backend.Tests;
 
-public sealed class StorageTests : IDisposable
+/// <summary>The store itself, below HTTP; the same cases run on every database engine.</summary>
+public abstract class StorageTests : IAsyncLifetime
 {
-    private readonly string _file = Path.Combine(Path.GetTempPath(), "zintara-store-" + Guid.NewGuid().ToString("N") + ".db");
+    /// <summary>Opens the store of this test (again, for reopening), with these rank options.</summary>
+    protected abstract Task<IGameStore> OpenAsync(RankOptions? rankOptions = null);
+    protected abstract Task<long> SchemaVersionAsync();
+    protected abstract int LatestSchemaVersion { get; }
 
-    public void Dispose()
-    {
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        foreach (var path in new[] { _file, _file + "-wal", _file + "-shm" })
-            File.Delete(path);
-    }
+    public virtual Task InitializeAsync() => Task.CompletedTask;
+    public abstract Task DisposeAsync();
 
     private static PlayerScores Scores(int best) => new(best, 0, 0, [0, best]);
 
     [Fact]
     public async Task Opening_again_keeps_the_data_and_the_schema_version()
     {
-        var store = await SqliteGameStore.OpenAsync(_file, TimeProvider.System);
+        var store = await OpenAsync();
         await store.Players.CreateAsync(new StoredPlayer("p1", "key-1", 11111111, "{}"), Scores(5), DateTimeOffset.UnixEpoch);
-        var reopened = await SqliteGameStore.OpenAsync(_file, TimeProvider.System);
+        var reopened = await OpenAsync();
 
         Assert.Equal("key-1", (await reopened.Players.FindByIdAsync("p1"))!.AccountKey);
-        var version = await new SqliteDatabase(_file).ScalarAsync("SELECT version FROM schema_version", default);
-        Assert.Equal((long)SqliteSchema.LatestVersion, version);
+        Assert.Equal(LatestSchemaVersion, await SchemaVersionAsync());
+        Assert.True(await reopened.IsReachableAsync());
+    }
+
+    [Fact]
+    public async Task A_taken_key_or_code_is_told_apart_and_stores_nothing()
+    {
+        var store = await OpenAsync();
+        Assert.Equal(CreateOutcome.Created, await store.Players.CreateAsync(new StoredPlayer("a", "key-a", 20000001, "{}"), Scores(1), DateTimeOffset.UnixEpoch));
+        Assert.Equal(CreateOutcome.KeyTaken, await store.Players.CreateAsync(new StoredPlayer("b", "key-a", 20000002, "{}"), Scores(1), DateTimeOffset.UnixEpoch));
+        Assert.Equal(CreateOutcome.CodeTaken, await store.Players.CreateAsync(new StoredPlayer("c", "key-c", 20000001, "{}"), Scores(1), DateTimeOffset.UnixEpoch));
+        Assert.Null(await store.Players.FindByIdAsync("b"));
+        Assert.Null(await store.Players.FindByIdAsync("c"));
+        Assert.Equal(["a"], (await store.Players.TopAsync(new Ranking(RankingKind.Skin, 1), 10)).Select(r => r.Player.Id));
     }
 
     [Fact]
     public async Task Equal_scores_rank_the_earlier_achiever_first_and_a_changed_score_restarts_its_time()
     {
-        var store = await SqliteGameStore.OpenAsync(_file, TimeProvider.System);
+        var store = await OpenAsync();
         var t0 = DateTimeOffset.UnixEpoch.AddDays(1);
         await store.Players.CreateAsync(new StoredPlayer("late", "k-late", 10000001, "{}"), Scores(0), t0);
         await store.Players.CreateAsync(new StoredPlayer("early", "k-early", 10000002, "{}"), Scores(0), t0);
@@ -47,12 +59,17 @@ public sealed class StorageTests : IDisposable
         Assert.Equal((1, 2), (await store.Players.RankOfAsync(global, "early"), await store.Players.RankOfAsync(global, "late")));
         Assert.Equal((1, 2), (await store.Players.RankOfAsync(skin, "early"), await store.Players.RankOfAsync(skin, "late")));
         Assert.Equal(0, await store.Players.RankOfAsync(global, "nobody"));
+
+        // A skin best that drops to nothing leaves that skin's table; the player then ranks behind everyone on it.
+        await store.Players.SaveAsync("early", "{}", new PlayerScores(500, 0, 0, [0, 0]), t0.AddMinutes(4));
+        Assert.Equal(["late"], (await store.Players.TopAsync(skin, 10)).Select(r => r.Player.Id));
+        Assert.Equal(2, await store.Players.RankOfAsync(skin, "early"));
     }
 
     [Fact]
     public async Task Far_down_the_table_the_rank_is_estimated_within_one_sample_stride()
     {
-        var store = await SqliteGameStore.OpenAsync(_file, TimeProvider.System, new RankOptions(ExactRankLimit: 5, SampleStride: 4));
+        var store = await OpenAsync(new RankOptions(ExactRankLimit: 5, SampleStride: 4));
         var players = Enumerable.Range(1, 60).Select(i => (new StoredPlayer($"p{i:D2}", $"k{i}", 10_000_000 + i, "{}"), Scores(i * 10)));
         await store.Players.SeedAsync(players, DateTimeOffset.UnixEpoch);
 
@@ -99,5 +116,26 @@ public sealed class StorageTests : IDisposable
         var record = (await store.Players.FindByIdAsync("p1"))!.RecordJson;
         Assert.Equal("""{"name":"Ann","coin":1572}""", record);
         Assert.True((await store.Pools.EntriesAsync("4-3-2026", "reward_ath", 1, PoolOrder.Amount, 10)).Single().IsRetrived);
+    }
+}
+
+public sealed class SqliteStorageTests : StorageTests
+{
+    private readonly string _file = Path.Combine(Path.GetTempPath(), "zintara-store-" + Guid.NewGuid().ToString("N") + ".db");
+
+    protected override async Task<IGameStore> OpenAsync(RankOptions? rankOptions = null) =>
+        await SqliteGameStore.OpenAsync(_file, TimeProvider.System, rankOptions);
+
+    protected override async Task<long> SchemaVersionAsync() =>
+        (long)(await new SqliteDatabase(_file).ScalarAsync("SELECT version FROM schema_version", default))!;
+
+    protected override int LatestSchemaVersion => SqliteSchema.LatestVersion;
+
+    public override Task DisposeAsync()
+    {
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        foreach (var path in new[] { _file, _file + "-wal", _file + "-shm" })
+            File.Delete(path);
+        return Task.CompletedTask;
     }
 }

@@ -6,7 +6,6 @@ using Zintara.Backend.Pools;
 using Zintara.Backend.Prices;
 using Zintara.Backend.Security;
 using Zintara.Backend.Storage;
-using Zintara.Backend.Storage.Sqlite;
 using Zintara.Contracts.Json;
 
 namespace Zintara.Backend.Hosting;
@@ -45,7 +44,7 @@ public static class GameServerApp
 
         CreatePrivateFolder(options.DataFolder);
         var content = GameContent.Load(GameContent.LocateFolder(options.ContentFolder ?? builder.Configuration["Server:ContentFolder"]));
-        var store = await SqliteGameStore.OpenAsync(Path.Combine(options.DataFolder, DatabaseFileName), options.Clock, ct: ct);
+        var store = await GameStores.OpenAsync(builder.Configuration, Path.Combine(options.DataFolder, DatabaseFileName), options.Clock, ct);
         await store.Stock.SeedAsync(content.Skins, ct);
         await store.Missions.SeedAsync(MissionCatalogue.Rows(content.Missions), ct);
 
@@ -54,7 +53,8 @@ public static class GameServerApp
         services.ConfigureHttpJsonOptions(json => WireJson.Configure(json.SerializerOptions));
         services.AddSingleton(options.Clock);
         services.AddSingleton(content);
-        services.AddSingleton<IGameStore>(store);
+        // Made by a factory so the container disposes it (and its connection pool) when the server stops.
+        services.AddSingleton<IGameStore>(_ => store);
         services.AddSingleton<GameSettings>();
         services.AddSingleton(limits);
         services.AddSingleton<EconomyBounds>();

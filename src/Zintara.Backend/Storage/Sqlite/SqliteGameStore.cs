@@ -3,8 +3,11 @@ namespace Zintara.Backend.Storage.Sqlite;
 /// <summary>The whole store in one SQLite file (WAL), for the embedded server and small deployments.</summary>
 public sealed class SqliteGameStore : IGameStore
 {
+    private readonly SqliteDatabase _db;
+
     private SqliteGameStore(SqliteDatabase db, TimeProvider clock, RankOptions rankOptions)
     {
+        _db = db;
         Players = new SqlitePlayerStore(db, clock, rankOptions);
         Tokens = new SqliteTokenStore(db);
         Stock = new SqliteStockStore(db);
@@ -31,6 +34,18 @@ public sealed class SqliteGameStore : IGameStore
     public IStoreTransactionStore StoreTransactions { get; }
     public IUsedIdentityTokenStore UsedIdentityTokens { get; }
     public IPhoneVerificationStore PhoneVerifications { get; }
+
+    public async Task<bool> IsReachableAsync(CancellationToken ct = default)
+    {
+        try
+        {
+            return await _db.ScalarAsync("SELECT 1", ct) is not null;
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException)
+        {
+            return false;
+        }
+    }
 
     public static async Task<SqliteGameStore> OpenAsync(string filePath, TimeProvider clock, RankOptions? rankOptions = null, CancellationToken ct = default)
     {

@@ -7,7 +7,7 @@ public sealed class SqlitePlayerStore(SqliteDatabase db, TimeProvider clock, Ran
 {
     private const string Columns = "p.id, p.account_key, p.invitation_code, p.record";
 
-    private readonly RankSamples _samples = new(db, clock, rankOptions);
+    private readonly RankSamples _samples = new((ranking, stride) => ReadEveryNthAsync(db, ranking, stride), clock, rankOptions);
 
     public async Task<StoredPlayer?> FindByKeyAsync(string accountKey, CancellationToken ct = default) =>
         (await db.QueryAsync($"SELECT {Columns} FROM players p WHERE p.account_key = $k", Read, ct, ("$k", accountKey))).FirstOrDefault();
@@ -186,6 +186,22 @@ public sealed class SqlitePlayerStore(SqliteDatabase db, TimeProvider clock, Ran
             upsert?.Dispose();
             remove?.Dispose();
         }
+    }
+
+    private static async Task<long[]> ReadEveryNthAsync(SqliteDatabase db, Ranking ranking, int stride)
+    {
+        var source = RankSource.For(ranking);
+        await using var connection = await db.OpenAsync();
+        await using var command = SqliteDatabase.Command(connection,
+            $"SELECT {source.Score} FROM {source.Table} WHERE {source.Filter} ORDER BY {source.Score} DESC", ("$skin", ranking.IdSkin));
+        await using var reader = await command.ExecuteReaderAsync();
+        var scores = new List<long>();
+        for (var row = 0L; await reader.ReadAsync(); row++)
+        {
+            if (row % stride == stride - 1)
+                scores.Add(reader.GetInt64(0));
+        }
+        return [.. scores];
     }
 
     private static async Task<bool> ExistsAsync(SqliteTransaction transaction, string column, object value, CancellationToken ct)

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Zintara.Backend.Storage.Sqlite;
+namespace Zintara.Backend.Storage;
 
 /// <summary>How ranks are worked out: exactly down to a limit, then from samples refreshed at an interval.</summary>
 public sealed record RankOptions(int ExactRankLimit = 10_000, int SampleStride = 500, TimeSpan? SampleMaxAge = null)
@@ -12,7 +12,8 @@ public sealed record RankOptions(int ExactRankLimit = 10_000, int SampleStride =
 /// Every n-th score of a ranking, best first, read in one pass over its index. A rank far down the
 /// table is then estimated to within one stride without counting every player above.
 /// </summary>
-internal sealed class RankSamples(SqliteDatabase db, TimeProvider clock, RankOptions options)
+/// <param name="readEveryNth">Reads every n-th score of a ranking, best first; one per database engine.</param>
+internal sealed class RankSamples(Func<Ranking, int, Task<long[]>> readEveryNth, TimeProvider clock, RankOptions options)
 {
     private readonly ConcurrentDictionary<Ranking, Lazy<Task<Sample>>> _samples = new();
 
@@ -59,19 +60,8 @@ internal sealed class RankSamples(SqliteDatabase db, TimeProvider clock, RankOpt
 
     private async Task<Sample> TakeAsync(Ranking ranking)
     {
-        var source = RankSource.For(ranking);
         var takenAt = clock.GetUtcNow();
-        await using var connection = await db.OpenAsync();
-        await using var command = SqliteDatabase.Command(connection,
-            $"SELECT {source.Score} FROM {source.Table} WHERE {source.Filter} ORDER BY {source.Score} DESC", ("$skin", ranking.IdSkin));
-        await using var reader = await command.ExecuteReaderAsync();
-        var scores = new List<long>();
-        for (var row = 0L; await reader.ReadAsync(); row++)
-        {
-            if (row % options.SampleStride == options.SampleStride - 1)
-                scores.Add(reader.GetInt64(0));
-        }
-        return new Sample([.. scores], takenAt);
+        return new Sample(await readEveryNth(ranking, options.SampleStride), takenAt);
     }
 
     private sealed record Sample(long[] Scores, DateTimeOffset TakenAt);

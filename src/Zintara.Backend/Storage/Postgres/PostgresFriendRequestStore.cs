@@ -1,0 +1,78 @@
+using Npgsql;
+
+namespace Zintara.Backend.Storage.Postgres;
+
+public sealed class PostgresFriendRequestStore(PostgresDatabase db, TimeProvider clock) : IFriendRequestStore
+{
+    private const string Columns = "id, sender_id, receiver_id, is_accepted, is_removed, is_visible, sender_reward, receiver_reward";
+
+    public async Task<FriendRequestRow> SendAsync(string newId, string senderId, string receiverId, CancellationToken ct = default)
+    {
+        var pair = string.CompareOrdinal(senderId, receiverId) < 0 ? $"{senderId}|{receiverId}" : $"{receiverId}|{senderId}";
+        await using var transaction = await db.BeginAsync(ct);
+        // The pair's unique key keeps one request per pair; the row lock orders a revival against other changes.
+        await using (var insert = PostgresDatabase.Command(transaction, """
+            INSERT INTO friend_requests (id, sender_id, receiver_id, pair_key, is_accepted, is_removed, is_visible, sender_reward, receiver_reward, created_at)
+            VALUES (@id, @s, @r, @k, FALSE, FALSE, TRUE, FALSE, FALSE, @now) ON CONFLICT (pair_key) DO NOTHING
+            """, ("id", newId), ("s", senderId), ("r", receiverId), ("k", pair), ("now", clock.GetUtcNow().ToUnixTimeMilliseconds())))
+            await insert.ExecuteNonQueryAsync(ct);
+        var existing = (await ReadOneAsync(transaction, "pair_key = @k FOR UPDATE", ("k", pair), ct))!;
+        if (!existing.IsVisible)
+        {
+            await using var revive = PostgresDatabase.Command(transaction,
+                "UPDATE friend_requests SET sender_id = @s, receiver_id = @r, is_accepted = FALSE, is_visible = TRUE WHERE id = @id",
+                ("s", senderId), ("r", receiverId), ("id", existing.Id));
+            await revive.ExecuteNonQueryAsync(ct);
+            existing = (await ReadOneAsync(transaction, "id = @id", ("id", existing.Id), ct))!;
+        }
+        await transaction.CommitAsync(ct);
+        return existing;
+    }
+
+    public async Task<IReadOnlyList<FriendRequestRow>> ForPlayerAsync(string playerId, CancellationToken ct = default) =>
+        await db.QueryAsync($"SELECT {Columns} FROM friend_requests WHERE sender_id = @p OR receiver_id = @p ORDER BY created_at, id",
+            Read, ct, ("p", playerId));
+
+    public async Task<FriendChangeOutcome> ChangeAsync(string requestId, string playerId, FriendChange change, CancellationToken ct = default)
+    {
+        await using var transaction = await db.BeginAsync(ct);
+        // Locked for the check and the change, so a reward is confirmed once however many instances are asked.
+        var request = await ReadOneAsync(transaction, "id = @id FOR UPDATE", ("id", requestId), ct);
+        if (request is null)
+            return FriendChangeOutcome.NotFound;
+        var isSender = request.SenderId == playerId;
+        var isReceiver = request.ReceiverId == playerId;
+        if (!isSender && !isReceiver)
+            return FriendChangeOutcome.NotAllowed;
+
+        (bool allowedRole, bool allowedState, string sql) step = change switch
+        {
+            FriendChange.Accept => (isReceiver, request.IsVisible && !request.IsAccepted,
+                "UPDATE friend_requests SET is_accepted = TRUE, receiver_reward = TRUE WHERE id = @id"),
+            FriendChange.ConfirmSenderReward => (isSender, request.IsVisible && request.IsAccepted && !request.DidSenderTakeReward,
+                "UPDATE friend_requests SET sender_reward = TRUE WHERE id = @id"),
+            FriendChange.Refuse => (isReceiver, !request.IsAccepted,
+                "DELETE FROM friend_requests WHERE id = @id"),
+            _ => (true, true,
+                "UPDATE friend_requests SET is_removed = TRUE, is_visible = FALSE WHERE id = @id"),
+        };
+        if (!step.allowedRole)
+            return FriendChangeOutcome.NotAllowed;
+        if (!step.allowedState)
+            return FriendChangeOutcome.Conflict;
+        await using var apply = PostgresDatabase.Command(transaction, step.sql, ("id", requestId));
+        await apply.ExecuteNonQueryAsync(ct);
+        await transaction.CommitAsync(ct);
+        return FriendChangeOutcome.Done;
+    }
+
+    private static async Task<FriendRequestRow?> ReadOneAsync(PostgresTransaction transaction, string where, (string, object?) parameter, CancellationToken ct)
+    {
+        await using var command = PostgresDatabase.Command(transaction, $"SELECT {Columns} FROM friend_requests WHERE {where}", parameter);
+        return (await PostgresDatabase.ReadAllAsync(command, Read, ct)).FirstOrDefault();
+    }
+
+    private static FriendRequestRow Read(NpgsqlDataReader r) => new(
+        r.GetString(0), r.GetString(1), r.GetString(2), r.GetBoolean(3), r.GetBoolean(4), r.GetBoolean(5),
+        r.GetBoolean(6), r.GetBoolean(7));
+}

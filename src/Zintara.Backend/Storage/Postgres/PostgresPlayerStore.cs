@@ -1,0 +1,201 @@
+using Npgsql;
+using NpgsqlTypes;
+
+namespace Zintara.Backend.Storage.Postgres;
+
+public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock, RankOptions rankOptions) : IPlayerStore
+{
+    private const string Columns = "p.id, p.account_key, p.invitation_code, p.record";
+
+    // The score columns keep their time unless the score changes, so ties favour the earlier achiever.
+    private const string UpdateSql = """
+        UPDATE players SET record = @r,
+            best_ath_at = CASE WHEN best_ath <> @b THEN @at ELSE best_ath_at END, best_ath = @b,
+            lambo_at = CASE WHEN lambo_total <> @l THEN @at ELSE lambo_at END, lambo_total = @l,
+            coin_at = CASE WHEN coin <> @c THEN @at ELSE coin_at END, coin = @c
+        WHERE id = @id
+        """;
+
+    // Skin bests as one array: stale skins go, changed ones are written, equal ones keep their time.
+    private const string RemoveSkinBestsSql = """
+        DELETE FROM player_skin_best WHERE player_id = @id
+        AND (id_skin >= cardinality(@bests::bigint[]) OR (@bests::bigint[])[id_skin + 1] <= 0)
+        """;
+
+    private const string UpsertSkinBestsSql = """
+        INSERT INTO player_skin_best (player_id, id_skin, best, reached_at)
+        SELECT @id, s.position - 1, s.best, @at FROM unnest(@bests::bigint[]) WITH ORDINALITY AS s(best, position) WHERE s.best > 0
+        ON CONFLICT (player_id, id_skin) DO UPDATE SET best = excluded.best, reached_at = excluded.reached_at
+        WHERE player_skin_best.best <> excluded.best
+        """;
+
+    private readonly RankSamples _samples = new((ranking, stride) => ReadEveryNthAsync(db, ranking, stride), clock, rankOptions);
+
+    public async Task<StoredPlayer?> FindByKeyAsync(string accountKey, CancellationToken ct = default) =>
+        (await db.QueryAsync($"SELECT {Columns} FROM players p WHERE p.account_key = @k", Read, ct, ("k", accountKey))).FirstOrDefault();
+
+    public async Task<StoredPlayer?> FindByIdAsync(string id, CancellationToken ct = default) =>
+        (await db.QueryAsync($"SELECT {Columns} FROM players p WHERE p.id = @id", Read, ct, ("id", id))).FirstOrDefault();
+
+    public async Task<StoredPlayer?> FindByInvitationCodeAsync(int code, CancellationToken ct = default) =>
+        (await db.QueryAsync($"SELECT {Columns} FROM players p WHERE p.invitation_code = @c", Read, ct, ("c", code))).FirstOrDefault();
+
+    public async Task<IReadOnlyList<StoredPlayer>> FindByIdsAsync(IReadOnlyCollection<string> ids, CancellationToken ct = default) =>
+        ids.Count == 0 ? [] : await db.QueryAsync($"SELECT {Columns} FROM players p WHERE p.id = ANY(@ids)", Read, ct, ("ids", ids.ToArray()));
+
+    public async Task<CreateOutcome> CreateAsync(StoredPlayer player, PlayerScores scores, DateTimeOffset now, CancellationToken ct = default)
+    {
+        var at = now.ToUnixTimeMilliseconds();
+        await using var transaction = await db.BeginAsync(ct);
+        // The unique keys decide between two racing sign-ups, on one instance or several.
+        await using (var insert = PostgresDatabase.Command(transaction, """
+            INSERT INTO players (id, account_key, invitation_code, record, best_ath, best_ath_at, lambo_total, lambo_at, coin, coin_at, created_at)
+            VALUES (@id, @k, @code, @r, @b, @at, @l, @at, @coin, @at, @at) ON CONFLICT DO NOTHING
+            """, ("id", player.Id), ("k", player.AccountKey), ("code", player.InvitationCode), ("r", player.RecordJson),
+                 ("b", (long)scores.BestAth), ("l", (long)scores.LamboTotal), ("coin", (long)scores.Coin), ("at", at)))
+        {
+            if (await insert.ExecuteNonQueryAsync(ct) == 0)
+            {
+                await using var look = PostgresDatabase.Command(transaction, "SELECT 1 FROM players WHERE account_key = @k", ("k", player.AccountKey));
+                return await look.ExecuteScalarAsync(ct) is null ? CreateOutcome.CodeTaken : CreateOutcome.KeyTaken;
+            }
+        }
+        await using (var bests = PostgresDatabase.Command(transaction, UpsertSkinBestsSql, ("id", player.Id), ("at", at), ("bests", Bests(scores))))
+            await bests.ExecuteNonQueryAsync(ct);
+        await transaction.CommitAsync(ct);
+        return CreateOutcome.Created;
+    }
+
+    public async Task SaveAsync(string id, string recordJson, PlayerScores scores, DateTimeOffset now, CancellationToken ct = default)
+    {
+        var at = now.ToUnixTimeMilliseconds();
+        var bests = Bests(scores);
+        await using var connection = await db.OpenAsync(ct);
+        // One round trip; a batch runs as one transaction, so the record and its bests change together.
+        await using var batch = new NpgsqlBatch(connection)
+        {
+            BatchCommands =
+            {
+                BatchCommand(UpdateSql, ("r", recordJson), ("b", (long)scores.BestAth), ("l", (long)scores.LamboTotal), ("c", (long)scores.Coin), ("at", at), ("id", id)),
+                BatchCommand(RemoveSkinBestsSql, ("id", id), ("bests", bests)),
+                BatchCommand(UpsertSkinBestsSql, ("id", id), ("at", at), ("bests", bests)),
+            },
+        };
+        var startedAt = System.Diagnostics.Stopwatch.GetTimestamp();
+        await batch.ExecuteNonQueryAsync(ct);
+        Hosting.ServerMetrics.DatabaseTimeSince(startedAt);
+    }
+
+    public async Task SeedAsync(IEnumerable<(StoredPlayer Player, PlayerScores Scores)> players, DateTimeOffset now, CancellationToken ct = default)
+    {
+        var at = now.ToUnixTimeMilliseconds();
+        var skinBests = new List<(string Player, int Skin, long Best)>();
+        await using var connection = await db.OpenAsync(ct);
+        await using (var copy = await connection.BeginBinaryImportAsync(
+            "COPY players (id, account_key, invitation_code, record, best_ath, best_ath_at, lambo_total, lambo_at, coin, coin_at, created_at) FROM STDIN (FORMAT BINARY)", ct))
+        {
+            foreach (var (player, scores) in players)
+            {
+                await copy.StartRowAsync(ct);
+                await copy.WriteAsync(player.Id, NpgsqlDbType.Text, ct);
+                await copy.WriteAsync(player.AccountKey, NpgsqlDbType.Text, ct);
+                await copy.WriteAsync(player.InvitationCode, NpgsqlDbType.Integer, ct);
+                await copy.WriteAsync(player.RecordJson, NpgsqlDbType.Text, ct);
+                foreach (var score in new long[] { scores.BestAth, scores.LamboTotal, scores.Coin })
+                {
+                    await copy.WriteAsync(score, NpgsqlDbType.Bigint, ct);
+                    await copy.WriteAsync(at, NpgsqlDbType.Bigint, ct);
+                }
+                await copy.WriteAsync(at, NpgsqlDbType.Bigint, ct);
+                for (var skin = 0; skin < scores.BestAthPerSkin.Count; skin++)
+                {
+                    if (scores.BestAthPerSkin[skin] > 0)
+                        skinBests.Add((player.Id, skin, scores.BestAthPerSkin[skin]));
+                }
+            }
+            await copy.CompleteAsync(ct);
+        }
+        await using (var copy = await connection.BeginBinaryImportAsync(
+            "COPY player_skin_best (player_id, id_skin, best, reached_at) FROM STDIN (FORMAT BINARY)", ct))
+        {
+            foreach (var (player, skin, best) in skinBests)
+                await copy.WriteRowAsync(ct, player, skin, best, at);
+            await copy.CompleteAsync(ct);
+        }
+        await using var analyze = PostgresDatabase.Command(connection, "ANALYZE players; ANALYZE player_skin_best");
+        await analyze.ExecuteNonQueryAsync(ct);
+    }
+
+    public async Task<IReadOnlyList<RankedPlayer>> TopAsync(Ranking ranking, int count, CancellationToken ct = default)
+    {
+        var source = RankSource.For(ranking, "@skin");
+        var sql = ranking.Kind == RankingKind.Skin
+            ? $"""
+              SELECT {Columns} FROM player_skin_best s JOIN players p ON p.id = s.player_id
+              WHERE s.id_skin = @skin ORDER BY s.best DESC, s.reached_at, s.player_id LIMIT @n
+              """
+            : $"SELECT {Columns} FROM players p ORDER BY p.{source.Score} DESC, p.{source.Time}, p.id LIMIT @n";
+        var players = await db.QueryAsync(sql, Read, ct, ("skin", ranking.IdSkin), ("n", count));
+        return players.Select((p, i) => new RankedPlayer(p, i + 1)).ToList();
+    }
+
+    public async Task<int> RankOfAsync(Ranking ranking, string playerId, CancellationToken ct = default)
+    {
+        var source = RankSource.For(ranking, "@skin");
+        // The own score, then the players before it counted up to the exact limit, in one statement.
+        var own = await db.QueryAsync($"""
+            SELECT o.score, o.at, (SELECT COUNT(*) FROM (SELECT 1 FROM {source.Table} t WHERE {source.Filter}
+                AND (t.{source.Score} > o.score OR (t.{source.Score} = o.score AND (t.{source.Time}, t.{source.Id}) < (o.at, @id)))
+                LIMIT @cap) better)
+            FROM (SELECT {source.Score} AS score, {source.Time} AS at, 0 AS fallback FROM {source.Table} WHERE {source.Id} = @id AND {source.Filter}
+                  -- no score on this skin yet: behind everyone who has one
+                  UNION ALL SELECT 0, {long.MaxValue}, 1 FROM players WHERE id = @id AND @skin >= 0
+                  ORDER BY fallback LIMIT 1) o
+            """, r => (Score: r.GetInt64(0), Better: r.GetInt64(2)), ct,
+            ("id", playerId), ("skin", ranking.IdSkin), ("cap", (long)rankOptions.ExactRankLimit));
+        if (own.Count == 0)
+            return 0;
+        var (score, better) = own[0];
+        if (better < rankOptions.ExactRankLimit)
+            return (int)better + 1;
+        return 1 + Math.Max(rankOptions.ExactRankLimit, await _samples.PlayersAboveAsync(ranking, score, ct));
+    }
+
+    public async Task<IReadOnlyList<RankedPlayer>> RankAmongKeysAsync(Ranking ranking, IReadOnlyCollection<string> accountKeys, CancellationToken ct = default)
+    {
+        if (accountKeys.Count == 0)
+            return [];
+        var source = RankSource.For(ranking, "@skin");
+        var sql = ranking.Kind == RankingKind.Skin
+            ? $"""
+              SELECT {Columns} FROM players p LEFT JOIN player_skin_best s ON s.player_id = p.id AND s.id_skin = @skin
+              WHERE p.account_key = ANY(@keys) ORDER BY COALESCE(s.best, 0) DESC, COALESCE(s.reached_at, 0), p.id
+              """
+            : $"SELECT {Columns} FROM players p WHERE p.account_key = ANY(@keys) ORDER BY p.{source.Score} DESC, p.{source.Time}, p.id";
+        var players = await db.QueryAsync(sql, Read, ct, ("keys", accountKeys.ToArray()), ("skin", ranking.IdSkin));
+        return players.Select((p, i) => new RankedPlayer(p, i + 1)).ToList();
+    }
+
+    private static async Task<long[]> ReadEveryNthAsync(PostgresDatabase db, Ranking ranking, int stride)
+    {
+        var source = RankSource.For(ranking, "@skin");
+        var scores = await db.QueryAsync($"""
+            SELECT score FROM (SELECT {source.Score} AS score, row_number() OVER (ORDER BY {source.Score} DESC) AS n
+                               FROM {source.Table} WHERE {source.Filter}) ranked
+            WHERE n % @stride = 0 ORDER BY n
+            """, r => r.GetInt64(0), CancellationToken.None, ("skin", ranking.IdSkin), ("stride", (long)stride));
+        return [.. scores];
+    }
+
+    private static long[] Bests(PlayerScores scores) => scores.BestAthPerSkin.Select(b => (long)b).ToArray();
+
+    private static NpgsqlBatchCommand BatchCommand(string sql, params (string Name, object? Value)[] parameters)
+    {
+        var command = new NpgsqlBatchCommand(sql);
+        foreach (var (name, value) in parameters)
+            command.Parameters.AddWithValue(name, value ?? DBNull.Value);
+        return command;
+    }
+
+    private static StoredPlayer Read(NpgsqlDataReader r) => new(r.GetString(0), r.GetString(1), r.GetInt32(2), r.GetString(3));
+}

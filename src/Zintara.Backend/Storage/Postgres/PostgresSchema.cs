@@ -1,0 +1,150 @@
+namespace Zintara.Backend.Storage.Postgres;
+
+/// <summary>
+/// Creates the tables and brings an older database up to date. Instances starting together queue on
+/// one advisory lock, so each step runs once, in order, whichever instance gets there first.
+/// </summary>
+public static class PostgresSchema
+{
+    /// <summary>The advisory lock key every instance takes around its migration ("zintara" in ASCII).</summary>
+    private const long MigrationLock = 0x7A696E74617261;
+
+    private static readonly string[] Migrations =
+    [
+        """
+        CREATE TABLE players (
+            id TEXT PRIMARY KEY,
+            account_key TEXT NOT NULL UNIQUE,
+            invitation_code INTEGER NOT NULL UNIQUE,
+            record TEXT NOT NULL,
+            best_ath BIGINT NOT NULL DEFAULT 0,
+            best_ath_at BIGINT NOT NULL DEFAULT 0,
+            lambo_total BIGINT NOT NULL DEFAULT 0,
+            lambo_at BIGINT NOT NULL DEFAULT 0,
+            coin BIGINT NOT NULL DEFAULT 0,
+            coin_at BIGINT NOT NULL DEFAULT 0,
+            created_at BIGINT NOT NULL
+        );
+        CREATE INDEX players_by_best_ath ON players (best_ath DESC, best_ath_at, id);
+        CREATE INDEX players_by_lambo ON players (lambo_total DESC, lambo_at, id);
+        CREATE INDEX players_by_coin ON players (coin DESC, coin_at, id);
+        CREATE TABLE player_skin_best (
+            player_id TEXT NOT NULL,
+            id_skin INTEGER NOT NULL,
+            best BIGINT NOT NULL,
+            reached_at BIGINT NOT NULL,
+            PRIMARY KEY (player_id, id_skin)
+        );
+        CREATE INDEX skin_best_by_score ON player_skin_best (id_skin, best DESC, reached_at, player_id);
+        CREATE TABLE access_tokens (
+            token_hash BYTEA PRIMARY KEY,
+            player_id TEXT NOT NULL,
+            expires_at BIGINT NOT NULL
+        );
+        CREATE INDEX access_tokens_by_expiry ON access_tokens (expires_at);
+        CREATE TABLE refresh_tokens (
+            token_hash BYTEA PRIMARY KEY,
+            subject TEXT NOT NULL,
+            provider TEXT NOT NULL,
+            email TEXT,
+            expires_at BIGINT NOT NULL
+        );
+        CREATE TABLE stock (
+            id_skin INTEGER PRIMARY KEY,
+            symbol TEXT NOT NULL,
+            quantity INTEGER NOT NULL,
+            initial_stock INTEGER NOT NULL,
+            unlimited BOOLEAN NOT NULL
+        );
+        CREATE TABLE pool_entries (
+            seq BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY,
+            id TEXT NOT NULL UNIQUE,
+            pool_date TEXT NOT NULL,
+            pool_type TEXT NOT NULL,
+            id_rocket INTEGER NOT NULL,
+            player_id TEXT NOT NULL,
+            ath_reached INTEGER NOT NULL,
+            lambo_owned INTEGER NOT NULL,
+            amount INTEGER NOT NULL,
+            time TEXT,
+            is_retrived BOOLEAN NOT NULL
+        );
+        CREATE INDEX pool_entries_by_pool ON pool_entries (pool_date, pool_type, id_rocket);
+        CREATE INDEX pool_entries_by_rocket ON pool_entries (id_rocket, pool_type, pool_date);
+        CREATE TABLE reward_shareouts (
+            pool_date TEXT NOT NULL,
+            id_rocket INTEGER NOT NULL,
+            PRIMARY KEY (pool_date, id_rocket)
+        );
+        CREATE TABLE friend_requests (
+            id TEXT PRIMARY KEY,
+            sender_id TEXT NOT NULL,
+            receiver_id TEXT NOT NULL,
+            pair_key TEXT NOT NULL UNIQUE,
+            is_accepted BOOLEAN NOT NULL,
+            is_removed BOOLEAN NOT NULL,
+            is_visible BOOLEAN NOT NULL,
+            sender_reward BOOLEAN NOT NULL,
+            receiver_reward BOOLEAN NOT NULL,
+            created_at BIGINT NOT NULL
+        );
+        CREATE INDEX friend_requests_by_sender ON friend_requests (sender_id);
+        CREATE INDEX friend_requests_by_receiver ON friend_requests (receiver_id);
+        CREATE TABLE missions (
+            id TEXT PRIMARY KEY,
+            job TEXT NOT NULL,
+            coins_to_win INTEGER NOT NULL,
+            position INTEGER NOT NULL
+        );
+        CREATE TABLE mission_states (
+            mission_id TEXT NOT NULL,
+            player_id TEXT NOT NULL,
+            state TEXT NOT NULL,
+            updated_at BIGINT NOT NULL,
+            PRIMARY KEY (mission_id, player_id)
+        );
+        CREATE TABLE notices (
+            seq BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY,
+            player_id TEXT,
+            title TEXT,
+            message TEXT,
+            created_at BIGINT NOT NULL
+        );
+        CREATE INDEX notices_by_player ON notices (player_id, seq);
+        CREATE TABLE feedbacks (
+            seq BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY,
+            player_id TEXT NOT NULL,
+            time TEXT,
+            message TEXT NOT NULL,
+            record TEXT NOT NULL,
+            created_at BIGINT NOT NULL
+        );
+        """,
+    ];
+
+    public static int LatestVersion => Migrations.Length;
+
+    public static async Task MigrateAsync(PostgresDatabase database, CancellationToken ct = default)
+    {
+        await using var transaction = await database.BeginAsync(ct);
+        // Held to the end of the transaction: a second instance waits here, then finds the work done.
+        await using (var wait = PostgresDatabase.Command(transaction, "SELECT pg_advisory_xact_lock(@key)", ("key", MigrationLock)))
+            await wait.ExecuteNonQueryAsync(ct);
+        await using (var create = PostgresDatabase.Command(transaction, "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)"))
+            await create.ExecuteNonQueryAsync(ct);
+        int current;
+        await using (var read = PostgresDatabase.Command(transaction, "SELECT COALESCE(MAX(version), 0) FROM schema_version"))
+            current = Convert.ToInt32(await read.ExecuteScalarAsync(ct));
+        if (current > LatestVersion)
+            throw new InvalidOperationException($"The database was written by a newer server (schema {current}, this server knows {LatestVersion}).");
+        for (var version = current; version < LatestVersion; version++)
+        {
+            await using var step = PostgresDatabase.Command(transaction, Migrations[version]);
+            await step.ExecuteNonQueryAsync(ct);
+        }
+        await using (var record = PostgresDatabase.Command(transaction,
+            "DELETE FROM schema_version; INSERT INTO schema_version (version) VALUES (@v)", ("v", LatestVersion)))
+            await record.ExecuteNonQueryAsync(ct);
+        await transaction.CommitAsync(ct);
+    }
+}

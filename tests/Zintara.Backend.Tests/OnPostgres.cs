@@ -1,0 +1,77 @@
+using Npgsql;
+using Zintara.Backend.Storage;
+using Zintara.Backend.Storage.Postgres;
+
+namespace Zintara.Backend.Tests;
+
+// The storage and HTTP tests again, each class on a PostgreSQL database of its own.
+
+[OnPostgres]
+public sealed class PostgresStorageTests : StorageTests
+{
+    private string _connectionString = null!;
+    private readonly List<PostgresGameStore> _opened = [];
+
+    public override async Task InitializeAsync() => _connectionString = await TestPostgres.CreateDatabaseAsync();
+
+    protected override async Task<IGameStore> OpenAsync(RankOptions? rankOptions = null)
+    {
+        var store = await PostgresGameStore.OpenAsync(_connectionString, TimeProvider.System, rankOptions);
+        _opened.Add(store);
+        return store;
+    }
+
+    protected override async Task<long> SchemaVersionAsync()
+    {
+        await using var connection = new NpgsqlConnection(_connectionString);
+        await connection.OpenAsync();
+        await using var read = new NpgsqlCommand("SELECT version FROM schema_version", connection);
+        return Convert.ToInt64(await read.ExecuteScalarAsync());
+    }
+
+    protected override int LatestSchemaVersion => PostgresSchema.LatestVersion;
+
+    public override async Task DisposeAsync()
+    {
+        foreach (var store in _opened)
+            await store.DisposeAsync();
+        await TestPostgres.DropDatabaseAsync(_connectionString);
+    }
+
+    [Fact]
+    public async Task Instances_starting_together_migrate_once()
+    {
+        var stores = await Task.WhenAll(Enumerable.Range(0, 6).Select(_ => OpenAsync()));
+        await using var connection = new NpgsqlConnection(_connectionString);
+        await connection.OpenAsync();
+        await using var rows = new NpgsqlCommand("SELECT COUNT(*), MAX(version) FROM schema_version", connection);
+        await using var reader = await rows.ExecuteReaderAsync();
+        Assert.True(await reader.ReadAsync());
+        Assert.Equal((1L, PostgresSchema.LatestVersion), (reader.GetInt64(0), reader.GetInt32(1)));
+        Assert.All(stores, s => Assert.NotNull(s.Players));
+    }
+
+    [Fact]
+    public async Task An_unreachable_database_is_reported_not_thrown()
+    {
+        var store = await OpenAsync();
+        await TestPostgres.DropDatabaseAsync(_connectionString);
+        Assert.False(await store.IsReachableAsync());
+        _connectionString = await TestPostgres.CreateDatabaseAsync();
+    }
+}
+
+[OnPostgres]
+public sealed class PostgresCatalogueTests(PostgresServerFixture server) : CatalogueTests(server), IClassFixture<PostgresServerFixture>;
+
+[OnPostgres]
+public sealed class PostgresAccessTests(PostgresServerFixture server) : AccessTests(server), IClassFixture<PostgresServerFixture>;
+
+[OnPostgres]
+public sealed class PostgresPoolRolloverTests() : PoolRolloverTests(new PostgresServerFixture());
+
+[OnPostgres]
+public sealed class PostgresConcurrencyTests() : ConcurrencyTests(new PostgresServerFixture());
+
+[OnPostgres]
+public sealed class PostgresIdentityTests() : IdentityTests(new PostgresServerFixture());
