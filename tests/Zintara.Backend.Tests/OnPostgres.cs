@@ -75,3 +75,22 @@ public sealed class PostgresConcurrencyTests() : ConcurrencyTests(new PostgresSe
 
 [OnPostgres]
 public sealed class PostgresIdentityTests() : IdentityTests(new PostgresServerFixture());
+
+[OnPostgres]
+public sealed class PostgresReadinessTests : IAsyncLifetime
+{
+    private readonly PostgresServerFixture _server = new();
+
+    public Task InitializeAsync() => _server.InitializeAsync();
+    public Task DisposeAsync() => _server.DisposeAsync();
+
+    [Fact]
+    public async Task Without_its_database_the_server_is_up_but_not_ready()
+    {
+        Assert.Equal(HttpStatusCode.OK, (await _server.NewClient().GetAsync("readyz")).StatusCode);
+        await TestPostgres.DropDatabaseAsync(_server.ConnectionString);
+
+        Assert.Equal(HttpStatusCode.OK, (await _server.NewClient().GetAsync("healthz")).StatusCode);
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, (await _server.NewClient().GetAsync("readyz")).StatusCode);
+    }
+}

@@ -71,10 +71,12 @@ public static class GameServerApp
         services.AddHostedService<ExpiredTokenSweeper>();
         services.AddGameRateLimits(builder.Configuration.GetValue("RateLimits:IdentityRequestsPerMinute", options.IdentityRequestsPerMinute), limits);
         services.AddRoutingCore();
+        services.AddOpenApi();
 
         var app = builder.Build();
         app.UseTrustedForwarding(limits);
         app.UseRequestLogging();
+        app.UseRequestMetrics();
         app.UseErrorAnswers();
         if (options.LoopbackOnly)
             app.UseLoopbackHostOnly();
@@ -97,6 +99,8 @@ public static class GameServerApp
             app.MapHello();
         app.MapIdentity(options.DevelopmentIdentity);
         app.MapStore(options.DevelopmentStore);
+        app.MapHealth();
+        app.MapOpenApi();
         return app;
     }
 

@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using Microsoft.Data.Sqlite;
+using Zintara.Backend.Hosting;
 
 namespace Zintara.Backend.Storage.Sqlite;
 
@@ -78,11 +80,12 @@ public sealed class SqliteDatabase
     /// <summary>Starts the one write transaction; it takes SQLite's write lock at once, so writers never deadlock on upgrade.</summary>
     public async Task<WriteScope> BeginWriteAsync(CancellationToken ct = default)
     {
+        var startedAt = Stopwatch.GetTimestamp();
         await _writeGate.WaitAsync(ct);
         try
         {
             var connection = await OpenAsync(ct);
-            return new WriteScope(connection, connection.BeginTransaction(deferred: false), _writeGate);
+            return new WriteScope(connection, connection.BeginTransaction(deferred: false), _writeGate, startedAt);
         }
         catch
         {
@@ -118,20 +121,24 @@ public sealed class SqliteDatabase
 
     public async Task<object?> ScalarAsync(string sql, CancellationToken ct, params (string Name, object? Value)[] parameters)
     {
+        var startedAt = Stopwatch.GetTimestamp();
         await using var connection = await OpenAsync(ct);
         await using var command = Command(connection, sql, parameters);
         var value = await command.ExecuteScalarAsync(ct);
+        ServerMetrics.DatabaseTimeSince(startedAt);
         return value is DBNull ? null : value;
     }
 
     public async Task<List<T>> QueryAsync<T>(string sql, Func<SqliteDataReader, T> read, CancellationToken ct, params (string Name, object? Value)[] parameters)
     {
+        var startedAt = Stopwatch.GetTimestamp();
         await using var connection = await OpenAsync(ct);
         await using var command = Command(connection, sql, parameters);
         await using var reader = await command.ExecuteReaderAsync(ct);
         var rows = new List<T>();
         while (await reader.ReadAsync(ct))
             rows.Add(read(reader));
+        ServerMetrics.DatabaseTimeSince(startedAt);
         return rows;
     }
 }

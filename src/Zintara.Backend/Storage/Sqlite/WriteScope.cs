@@ -1,9 +1,10 @@
 using Microsoft.Data.Sqlite;
+using Zintara.Backend.Hosting;
 
 namespace Zintara.Backend.Storage.Sqlite;
 
 /// <summary>The write transaction in progress; disposing it without commit rolls back and lets the next writer in.</summary>
-public sealed class WriteScope(SqliteConnection connection, SqliteTransaction transaction, SemaphoreSlim gate) : IAsyncDisposable
+public sealed class WriteScope(SqliteConnection connection, SqliteTransaction transaction, SemaphoreSlim gate, long startedAt) : IAsyncDisposable
 {
     public SqliteTransaction Transaction { get; private set; } = transaction;
 
@@ -27,6 +28,7 @@ public sealed class WriteScope(SqliteConnection connection, SqliteTransaction tr
         finally
         {
             gate.Release();
+            ServerMetrics.DatabaseTimeSince(startedAt);
         }
     }
 }
