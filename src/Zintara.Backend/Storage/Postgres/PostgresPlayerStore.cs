@@ -142,23 +142,25 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
     public async Task<int> RankOfAsync(Ranking ranking, string playerId, CancellationToken ct = default)
     {
         var source = RankSource.For(ranking, "@skin");
-        // The own score, then the players before it counted up to the exact limit, in one statement.
         var own = await db.QueryAsync($"""
-            SELECT o.score, o.at, (SELECT COUNT(*) FROM (SELECT 1 FROM {source.Table} t WHERE {source.Filter}
-                AND (t.{source.Score} > o.score OR (t.{source.Score} = o.score AND (t.{source.Time}, t.{source.Id}) < (o.at, @id)))
-                LIMIT @cap) better)
-            FROM (SELECT {source.Score} AS score, {source.Time} AS at, 0 AS fallback FROM {source.Table} WHERE {source.Id} = @id AND {source.Filter}
-                  -- no score on this skin yet: behind everyone who has one
-                  UNION ALL SELECT 0, {long.MaxValue}, 1 FROM players WHERE id = @id AND @skin >= 0
-                  ORDER BY fallback LIMIT 1) o
-            """, r => (Score: r.GetInt64(0), Better: r.GetInt64(2)), ct,
-            ("id", playerId), ("skin", ranking.IdSkin), ("cap", (long)rankOptions.ExactRankLimit));
+            SELECT {source.Score}, {source.Time}, 0 AS fallback FROM {source.Table} WHERE {source.Id} = @id AND {source.Filter}
+            UNION ALL SELECT 0, {long.MaxValue}, 1 FROM players WHERE id = @id AND @skin >= 0 -- no score on this skin yet: behind everyone who has one
+            ORDER BY fallback LIMIT 1
+            """, r => (Score: r.GetInt64(0), At: r.GetInt64(1)), ct, ("id", playerId), ("skin", ranking.IdSkin));
         if (own.Count == 0)
             return 0;
-        var (score, better) = own[0];
-        if (better < rankOptions.ExactRankLimit)
-            return (int)better + 1;
-        return 1 + Math.Max(rankOptions.ExactRankLimit, await _samples.PlayersAboveAsync(ranking, score, ct));
+        var (score, at) = own[0];
+
+        // Exact near the top, counted up to the limit; further down read off a periodic sample, without counting.
+        var above = await _samples.PlayersAboveAsync(ranking, score, ct);
+        if (above >= rankOptions.ExactRankLimit)
+            return 1 + above;
+        var better = Convert.ToInt32(await db.ScalarAsync($"""
+            SELECT (SELECT COUNT(*) FROM (SELECT 1 FROM {source.Table} WHERE {source.Filter} AND {source.Score} > @v LIMIT @cap) higher)
+                 + (SELECT COUNT(*) FROM (SELECT 1 FROM {source.Table} WHERE {source.Filter} AND {source.Score} = @v
+                    AND ({source.Time}, {source.Id}) < (@at, @id) LIMIT @cap) earlier)
+            """, ct, ("v", score), ("at", at), ("id", playerId), ("skin", ranking.IdSkin), ("cap", (long)rankOptions.ExactRankLimit)));
+        return 1 + (better < rankOptions.ExactRankLimit ? better : Math.Max(rankOptions.ExactRankLimit, above));
     }
 
     public async Task<IReadOnlyList<RankedPlayer>> RankAmongKeysAsync(Ranking ranking, IReadOnlyCollection<string> accountKeys, CancellationToken ct = default)

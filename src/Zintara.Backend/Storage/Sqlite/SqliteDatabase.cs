@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Microsoft.Data.Sqlite;
 using Zintara.Backend.Hosting;
 
@@ -54,12 +55,21 @@ public sealed class SqliteDatabase
     {
         var connection = new SqliteConnection(_connectionString);
         await connection.OpenAsync(ct);
-        await using var pragma = connection.CreateCommand();
-        // WAL lets readers run beside the one writer; NORMAL sync is durable enough under WAL.
-        pragma.CommandText = "PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 30000;";
-        await pragma.ExecuteNonQueryAsync(ct);
+        // Pooled connections keep their settings: set them once per underlying database handle.
+        var handle = connection.Handle!;
+        if (!Configured.TryGetValue(handle, out _))
+        {
+            await using var pragma = connection.CreateCommand();
+            // WAL lets readers run beside the one writer; NORMAL sync is durable enough under WAL.
+            pragma.CommandText = "PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 30000;";
+            await pragma.ExecuteNonQueryAsync(ct);
+            Configured.AddOrUpdate(handle, handle);
+        }
         return connection;
     }
+
+    /// <summary>The underlying handles whose settings are made; they go with their handle.</summary>
+    private static readonly ConditionalWeakTable<SQLitePCL.sqlite3, SQLitePCL.sqlite3> Configured = new();
 
     public static SqliteCommand Command(SqliteConnection connection, string sql, params (string Name, object? Value)[] parameters)
     {

@@ -102,7 +102,10 @@ public sealed class SqlitePlayerStore(SqliteDatabase db, TimeProvider clock, Ran
         }
 
         // Counting walks the index one entry per better player, so it is exact only near the top;
-        // further down the rank is read off a periodic sample of the scores.
+        // further down the rank is read off a periodic sample of the scores, without counting at all.
+        var above = await _samples.PlayersAboveAsync(ranking, score, ct);
+        if (above >= rankOptions.ExactRankLimit)
+            return 1 + above;
         var better = await CountAsync(connection,
             $"SELECT COUNT(*) FROM (SELECT 1 FROM {source.Table} WHERE {source.Filter} AND {source.Score} > $v LIMIT $cap)", ct,
             ("$v", score), ("$cap", rankOptions.ExactRankLimit), ("$skin", ranking.IdSkin));
@@ -113,9 +116,7 @@ public sealed class SqlitePlayerStore(SqliteDatabase db, TimeProvider clock, Ran
                 WHERE {source.Filter} AND {source.Score} = $v AND ({source.Time}, {source.Id}) < ($at, $id) LIMIT $cap)
                 """, ct, ("$v", score), ("$at", reachedAt), ("$id", playerId), ("$cap", rankOptions.ExactRankLimit - better), ("$skin", ranking.IdSkin));
         }
-        if (better < rankOptions.ExactRankLimit)
-            return better + 1;
-        return 1 + Math.Max(rankOptions.ExactRankLimit, await _samples.PlayersAboveAsync(ranking, score, ct));
+        return 1 + (better < rankOptions.ExactRankLimit ? better : Math.Max(rankOptions.ExactRankLimit, above));
     }
 
     public async Task<IReadOnlyList<RankedPlayer>> RankAmongAsync(Ranking ranking, IReadOnlyCollection<string> playerIds,
