@@ -131,6 +131,30 @@ public sealed class SqliteStorageTests : StorageTests
 
     protected override int LatestSchemaVersion => SqliteSchema.LatestVersion;
 
+    [Fact]
+    public async Task Writers_sharing_one_commit_keep_exactly_the_committed_writes_and_each_sees_its_own_once_done()
+    {
+        await OpenAsync();
+        var db = new SqliteDatabase(_file);
+        var seenAfterDispose = await Task.WhenAll(Enumerable.Range(0, 100).Select(i => Task.Run(async () =>
+        {
+            await using (var write = await db.BeginWriteAsync())
+            {
+                await using (var insert = SqliteDatabase.Command(write.Transaction,
+                    "INSERT INTO notices (player_id, title, message, created_at) VALUES ($p, 't', 'm', 0)", ("$p", $"w{i}")))
+                    await insert.ExecuteNonQueryAsync();
+                if (i % 2 == 0)
+                    await write.CommitAsync();
+            }
+            // Once the scope is gone the write is committed: another connection sees it.
+            return await db.ScalarAsync("SELECT COUNT(*) FROM notices WHERE player_id = $p", default, ("$p", $"w{i}"));
+        })));
+
+        Assert.Equal(Enumerable.Range(0, 100).Select(i => i % 2 == 0 ? 1L : 0L), seenAfterDispose.Cast<long>());
+        Assert.Equal(50L, await db.ScalarAsync("SELECT COUNT(*) FROM notices", default));
+        await db.DisposeAsync();
+    }
+
     public override Task DisposeAsync()
     {
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();

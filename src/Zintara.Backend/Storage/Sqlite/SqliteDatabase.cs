@@ -5,14 +5,12 @@ using Zintara.Backend.Hosting;
 
 namespace Zintara.Backend.Storage.Sqlite;
 
-/// <summary>Opens pooled connections to the one database file, each set up the same way.</summary>
-public sealed class SqliteDatabase
+/// <summary>Opens pooled connections to the one database file, each set up the same way, and queues its writers.</summary>
+public sealed class SqliteDatabase : IAsyncDisposable
 {
     private readonly string _connectionString;
-
-    // One writer at a time, queued here rather than in SQLite's sleep-and-retry busy handler,
-    // which under load turns waiting writers into long latency spikes.
-    private readonly SemaphoreSlim _writeGate = new(1, 1);
+    private readonly string _writerConnectionString;
+    private readonly WriteGroup _writer;
 
     public SqliteDatabase(string filePath)
     {
@@ -25,6 +23,9 @@ public sealed class SqliteDatabase
             Pooling = true,
             DefaultTimeout = 30,
         }.ToString();
+        // The writer's connection lives as long as the database and stays out of the pool (and its clearing).
+        _writerConnectionString = new SqliteConnectionStringBuilder(_connectionString) { Pooling = false }.ToString();
+        _writer = new WriteGroup(OpenWriterAsync);
     }
 
     /// <summary>
@@ -51,9 +52,13 @@ public sealed class SqliteDatabase
         }
     }
 
-    public async Task<SqliteConnection> OpenAsync(CancellationToken ct = default)
+    public Task<SqliteConnection> OpenAsync(CancellationToken ct = default) => OpenAsync(_connectionString, ct);
+
+    private Task<SqliteConnection> OpenWriterAsync(CancellationToken ct) => OpenAsync(_writerConnectionString, ct);
+
+    private static async Task<SqliteConnection> OpenAsync(string connectionString, CancellationToken ct)
     {
-        var connection = new SqliteConnection(_connectionString);
+        var connection = new SqliteConnection(connectionString);
         await connection.OpenAsync(ct);
         // Pooled connections keep their settings: set them once per underlying database handle.
         var handle = connection.Handle!;
@@ -87,21 +92,14 @@ public sealed class SqliteDatabase
         return command;
     }
 
-    /// <summary>Starts the one write transaction; it takes SQLite's write lock at once, so writers never deadlock on upgrade.</summary>
+    /// <summary>
+    /// Starts a write: one at a time, in a transaction that took SQLite's write lock at once (so writers never
+    /// deadlock on upgrade) and that the writes queued behind it share until one commit for all of them.
+    /// </summary>
     public async Task<WriteScope> BeginWriteAsync(CancellationToken ct = default)
     {
         var startedAt = Stopwatch.GetTimestamp();
-        await _writeGate.WaitAsync(ct);
-        try
-        {
-            var connection = await OpenAsync(ct);
-            return new WriteScope(connection, connection.BeginTransaction(deferred: false), _writeGate, startedAt);
-        }
-        catch
-        {
-            _writeGate.Release();
-            throw;
-        }
+        return new WriteScope(_writer, await _writer.BeginTurnAsync(ct), startedAt);
     }
 
     /// <summary>Runs one writing statement in its own transaction.</summary>
@@ -151,4 +149,6 @@ public sealed class SqliteDatabase
         ServerMetrics.DatabaseTimeSince(startedAt);
         return rows;
     }
+
+    public ValueTask DisposeAsync() => _writer.DisposeAsync();
 }

@@ -1,7 +1,7 @@
 namespace Zintara.Backend.Storage.Sqlite;
 
 /// <summary>The whole store in one SQLite file (WAL), for the embedded server and small deployments.</summary>
-public sealed class SqliteGameStore : IGameStore
+public sealed class SqliteGameStore : IGameStore, IAsyncDisposable
 {
     private readonly SqliteDatabase _db;
 
@@ -53,4 +53,6 @@ public sealed class SqliteGameStore : IGameStore
         await SqliteSchema.MigrateAsync(db, ct);
         return new SqliteGameStore(db, clock, rankOptions ?? new RankOptions());
     }
+
+    public ValueTask DisposeAsync() => _db.DisposeAsync();
 }

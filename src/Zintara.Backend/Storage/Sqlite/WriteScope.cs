@@ -3,32 +3,56 @@ using Zintara.Backend.Hosting;
 
 namespace Zintara.Backend.Storage.Sqlite;
 
-/// <summary>The write transaction in progress; disposing it without commit rolls back and lets the next writer in.</summary>
-public sealed class WriteScope(SqliteConnection connection, SqliteTransaction transaction, SemaphoreSlim gate, long startedAt) : IAsyncDisposable
+/// <summary>
+/// The write transaction in progress. Disposing it lets the next writer in and returns once what was
+/// committed is on disk; disposing it without commit rolls back.
+/// </summary>
+public sealed class WriteScope : IAsyncDisposable
 {
-    public SqliteTransaction Transaction { get; private set; } = transaction;
+    private readonly WriteGroup _group;
+    private readonly long _startedAt;
+    private bool _kept;
+    private bool _ended;
 
-    public Task CommitAsync(CancellationToken ct = default) => Transaction.CommitAsync(ct);
+    internal WriteScope(WriteGroup group, SqliteTransaction transaction, long startedAt)
+    {
+        _group = group;
+        Transaction = transaction;
+        _startedAt = startedAt;
+    }
+
+    public SqliteTransaction Transaction { get; private set; }
+
+    /// <summary>Keeps the writes; they are committed, together with those queued beside them, when the scope is disposed.</summary>
+    public Task CommitAsync(CancellationToken ct = default)
+    {
+        _group.Keep();
+        _kept = true;
+        return Task.CompletedTask;
+    }
 
     /// <summary>Commits and starts a new transaction in the same scope, for long bulk writes.</summary>
     public async Task CommitAndContinueAsync(CancellationToken ct = default)
     {
-        await Transaction.CommitAsync(ct);
-        await Transaction.DisposeAsync();
-        Transaction = connection.BeginTransaction(deferred: false);
+        await CommitAsync(ct);
+        _ended = true;
+        await _group.EndTurnAsync(kept: true);
+        Transaction = await _group.BeginTurnAsync(ct);
+        (_kept, _ended) = (false, false);
     }
 
     public async ValueTask DisposeAsync()
     {
+        if (_ended)
+            return;
+        _ended = true;
         try
         {
-            await Transaction.DisposeAsync();
-            await connection.DisposeAsync();
+            await _group.EndTurnAsync(_kept);
         }
         finally
         {
-            gate.Release();
-            ServerMetrics.DatabaseTimeSince(startedAt);
+            ServerMetrics.DatabaseTimeSince(_startedAt);
         }
     }
 }
