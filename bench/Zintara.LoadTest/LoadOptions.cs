@@ -1,15 +1,27 @@
 namespace Zintara.LoadTest;
 
-/// <summary>Command-line settings: --duration SECONDS, --workers N, --players N.</summary>
-public sealed record LoadOptions(TimeSpan Duration, int Workers, int Players)
+/// <summary>
+/// Command-line settings: --duration SECONDS, --workers N, --players N, --store sqlite|postgres, --instances N.
+/// PostgreSQL runs need ZINTARA_LOAD_POSTGRES, a connection string to a role that may create databases.
+/// </summary>
+public sealed record LoadOptions(TimeSpan Duration, int Workers, int Players, string Store, int Instances)
 {
+    public const string PostgresVariable = "ZINTARA_LOAD_POSTGRES";
+
     public static LoadOptions Parse(string[] args)
     {
-        int Read(string name, int fallback)
+        string? Text(string name)
         {
             var at = Array.IndexOf(args, name);
-            return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out var value) && value > 0 ? value : fallback;
+            return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
         }
-        return new LoadOptions(TimeSpan.FromSeconds(Read("--duration", 10)), Read("--workers", 32), Read("--players", 100_000));
+        int Read(string name, int fallback) => int.TryParse(Text(name), out var value) && value > 0 ? value : fallback;
+        var store = Text("--store") ?? "sqlite";
+        if (store is not ("sqlite" or "postgres"))
+            throw new ArgumentException("--store is sqlite or postgres.");
+        var instances = Read("--instances", 1);
+        if (instances > 1 && store == "sqlite")
+            throw new ArgumentException("Several instances share a PostgreSQL database: add --store postgres.");
+        return new LoadOptions(TimeSpan.FromSeconds(Read("--duration", 10)), Read("--workers", 32), Read("--players", 100_000), store, instances);
     }
 }
