@@ -69,6 +69,27 @@ public sealed class EmbeddingTests(GameServerFixture server) : IClassFixture<Gam
         }
     }
 
+    [Theory]
+    [InlineData("oracle", "Host=x", "Storage:Provider \"oracle\" is unknown; use sqlite or postgres.")]
+    [InlineData("postgres", "", "Storage:Provider is postgres but Storage:ConnectionString is not set.")]
+    public async Task A_misconfigured_store_stops_the_start_with_a_clear_message(string provider, string connectionString, string message)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "zintara-misconfigured-" + Guid.NewGuid().ToString("N"));
+        var options = new GameServerOptions { Url = "http://127.0.0.1:0", DataFolder = folder, ContentFolder = GameServerFixture.ContentFolder, MinimumLogLevel = LogLevel.Critical };
+        options.Settings["Storage:Provider"] = provider;
+        options.Settings["Storage:ConnectionString"] = connectionString;
+        try
+        {
+            var failure = await Assert.ThrowsAsync<InvalidOperationException>(() => EmbeddedGameServer.StartAsync(options));
+            Assert.Equal(message, failure.Message);
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public async Task The_hello_endpoint_exists_only_for_load_tests() =>
         Assert.Equal(HttpStatusCode.NotFound, (await server.NewClient().GetAsync("hello")).StatusCode);
