@@ -114,7 +114,6 @@ public sealed partial class MultiInstanceTests : IAsyncLifetime
 
         const int acknowledgedBeforeKill = 400;
         var acknowledged = 0;
-        var killed = new TaskCompletionSource();
         var lastAcknowledged = new int[players.Length];
         var lastSent = new int[players.Length];
         var workers = players.Select((player, w) => Task.Run(async () =>
@@ -138,13 +137,12 @@ public sealed partial class MultiInstanceTests : IAsyncLifetime
                     break;
                 }
                 lastAcknowledged[w] = coin;
+                // Killed the moment a write is acknowledged: anything still unwritten behind an answer is lost.
                 if (Interlocked.Increment(ref acknowledged) == acknowledgedBeforeKill)
-                    killed.SetResult();
+                    doomed.Kill();
             }
         })).ToList();
 
-        await killed.Task.WaitAsync(stop.Token);
-        doomed.Kill();
         await Task.WhenAll(workers);
 
         Assert.False(stop.IsCancellationRequested, "the workers did not stop after the kill");
