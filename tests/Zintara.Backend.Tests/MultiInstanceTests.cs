@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Npgsql;
+using Zintara.Backend.Endpoints;
 using Zintara.Backend.Hosting;
 using Zintara.Backend.Pools;
 
@@ -37,16 +38,19 @@ public sealed partial class MultiInstanceTests : IAsyncLifetime
     [Fact]
     public async Task Two_hundred_purchases_of_a_stock_of_fifty_over_both_instances_sell_exactly_fifty()
     {
-        var buyers = await Task.WhenAll(Enumerable.Range(0, 20).Select(i => TestPlayer.SignUpAsync(_first, "Buyer" + i)));
-        var statuses = await Task.WhenAll(Enumerable.Range(0, 200).Select(async i =>
+        // One purchase per player: a second one of an owned skin takes nothing and would not race.
+        var buyers = await Task.WhenAll(Enumerable.Range(0, 200).Select(i => TestPlayer.SignUpAsync(_first, "Buyer" + i)));
+        var answers = await Task.WhenAll(buyers.Select(async (buyer, i) =>
         {
-            using var http = Via(i, buyers[i % buyers.Length]);
+            using var http = Via(i, buyer);
             using var answer = await http.PutAsync("rockets/purchase/2", null);
-            return answer.StatusCode;
+            return (answer.StatusCode, Body: await answer.Content.ReadAsStringAsync());
         }));
 
-        Assert.Equal(50, statuses.Count(s => s == HttpStatusCode.OK));
-        Assert.Equal(150, statuses.Count(s => s == HttpStatusCode.Created));
+        Assert.Equal(50, answers.Count(a => a.StatusCode == HttpStatusCode.OK && a.Body != RocketsEndpoints.AlreadyOwnedAnswer));
+        Assert.Equal(150, answers.Count(a => a.StatusCode == HttpStatusCode.Created));
+        var owners = (await Task.WhenAll(buyers.Select(b => b.ReloadAsync()))).Count(r => r.skinsAvailable.Count > 2 && r.skinsAvailable[2] == 1);
+        Assert.Equal(50, owners);
         using var other = new HttpClient { BaseAddress = _second.BaseAddress };
         Assert.Equal(0, TestPlayer.Read<RocketQuantity>(await other.GetStringAsync("rockets/2")).quantity);
     }

@@ -74,6 +74,9 @@ public sealed class PostgresPoolRolloverTests() : PoolRolloverTests(new Postgres
 public sealed class PostgresConcurrencyTests() : ConcurrencyTests(new PostgresServerFixture());
 
 [OnPostgres]
+public sealed class PostgresPurchaseTests() : PurchaseTests(new PostgresServerFixture());
+
+[OnPostgres]
 public sealed class PostgresIdentityTests() : IdentityTests(new PostgresServerFixture());
 
 [OnPostgres]

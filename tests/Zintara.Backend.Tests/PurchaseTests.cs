@@ -1,12 +1,16 @@
 namespace Zintara.Backend.Tests;
 
 /// <summary>A purchase takes the unit, the coins and records the skin as owned together, once.</summary>
-public sealed class PurchaseTests : IAsyncLifetime
+public class PurchaseTests : IAsyncLifetime
 {
     private const int Sol = 5;
     private const int Price = 300;
 
-    private readonly GameServerFixture _server = new();
+    private readonly GameServerFixture _server;
+
+    public PurchaseTests() : this(new GameServerFixture()) { }
+
+    protected PurchaseTests(GameServerFixture server) => _server = server;
 
     public Task InitializeAsync() => _server.InitializeAsync();
     public Task DisposeAsync() => _server.DisposeAsync();

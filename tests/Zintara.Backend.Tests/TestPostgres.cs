@@ -25,7 +25,8 @@ public static class TestPostgres
             await using var create = new NpgsqlCommand($"CREATE DATABASE {name}", connection);
             await create.ExecuteNonQueryAsync();
         }
-        return new NpgsqlConnectionStringBuilder(server) { Database = name }.ToString();
+        // Small pools: many test classes share the one server and its connection limit at once.
+        return new NpgsqlConnectionStringBuilder(server) { Database = name, MaxPoolSize = 10 }.ToString();
     }
 
     public static async Task DropDatabaseAsync(string connectionString)

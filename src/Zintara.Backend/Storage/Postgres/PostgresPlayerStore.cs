@@ -11,7 +11,7 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
     private const string UpdateSql = """
         UPDATE players SET record = @r,
             best_ath_at = CASE WHEN best_ath <> @b THEN @at ELSE best_ath_at END, best_ath = @b,
-            lambo_at = CASE WHEN lambo_total <> @l THEN @at ELSE lambo_at END, lambo_total = @l,
+            lambo_at = CASE WHEN lambo_best <> @l THEN @at ELSE lambo_at END, lambo_best = @l,
             coin_at = CASE WHEN coin <> @c THEN @at ELSE coin_at END, coin = @c
         WHERE id = @id
         """;
@@ -49,10 +49,10 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
         await using var transaction = await db.BeginAsync(ct);
         // The unique keys decide between two racing sign-ups, on one instance or several.
         await using (var insert = PostgresDatabase.Command(transaction, """
-            INSERT INTO players (id, account_key, invitation_code, record, best_ath, best_ath_at, lambo_total, lambo_at, coin, coin_at, created_at)
+            INSERT INTO players (id, account_key, invitation_code, record, best_ath, best_ath_at, lambo_best, lambo_at, coin, coin_at, created_at)
             VALUES (@id, @k, @code, @r, @b, @at, @l, @at, @coin, @at, @at) ON CONFLICT DO NOTHING
             """, ("id", player.Id), ("k", player.AccountKey), ("code", player.InvitationCode), ("r", player.RecordJson),
-                 ("b", (long)scores.BestAth), ("l", (long)scores.LamboTotal), ("coin", (long)scores.Coin), ("at", at)))
+                 ("b", (long)scores.BestAth), ("l", (long)scores.LamboBest), ("coin", (long)scores.Coin), ("at", at)))
         {
             if (await insert.ExecuteNonQueryAsync(ct) == 0)
             {
@@ -76,7 +76,7 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
         {
             BatchCommands =
             {
-                BatchCommand(UpdateSql, ("r", recordJson), ("b", (long)scores.BestAth), ("l", (long)scores.LamboTotal), ("c", (long)scores.Coin), ("at", at), ("id", id)),
+                BatchCommand(UpdateSql, ("r", recordJson), ("b", (long)scores.BestAth), ("l", (long)scores.LamboBest), ("c", (long)scores.Coin), ("at", at), ("id", id)),
                 BatchCommand(RemoveSkinBestsSql, ("id", id), ("bests", bests)),
                 BatchCommand(UpsertSkinBestsSql, ("id", id), ("at", at), ("bests", bests)),
             },
@@ -92,7 +92,7 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
         var skinBests = new List<(string Player, int Skin, long Best)>();
         await using var connection = await db.OpenAsync(ct);
         await using (var copy = await connection.BeginBinaryImportAsync(
-            "COPY players (id, account_key, invitation_code, record, best_ath, best_ath_at, lambo_total, lambo_at, coin, coin_at, created_at) FROM STDIN (FORMAT BINARY)", ct))
+            "COPY players (id, account_key, invitation_code, record, best_ath, best_ath_at, lambo_best, lambo_at, coin, coin_at, created_at) FROM STDIN (FORMAT BINARY)", ct))
         {
             foreach (var (player, scores) in players)
             {
@@ -101,7 +101,7 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
                 await copy.WriteAsync(player.AccountKey, NpgsqlDbType.Text, ct);
                 await copy.WriteAsync(player.InvitationCode, NpgsqlDbType.Integer, ct);
                 await copy.WriteAsync(player.RecordJson, NpgsqlDbType.Text, ct);
-                foreach (var score in new long[] { scores.BestAth, scores.LamboTotal, scores.Coin })
+                foreach (var score in new long[] { scores.BestAth, scores.LamboBest, scores.Coin })
                 {
                     await copy.WriteAsync(score, NpgsqlDbType.Bigint, ct);
                     await copy.WriteAsync(at, NpgsqlDbType.Bigint, ct);

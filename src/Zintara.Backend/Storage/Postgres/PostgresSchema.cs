@@ -19,14 +19,14 @@ public static class PostgresSchema
             record TEXT NOT NULL,
             best_ath BIGINT NOT NULL DEFAULT 0,
             best_ath_at BIGINT NOT NULL DEFAULT 0,
-            lambo_total BIGINT NOT NULL DEFAULT 0,
+            lambo_best BIGINT NOT NULL DEFAULT 0,
             lambo_at BIGINT NOT NULL DEFAULT 0,
             coin BIGINT NOT NULL DEFAULT 0,
             coin_at BIGINT NOT NULL DEFAULT 0,
             created_at BIGINT NOT NULL
         );
         CREATE INDEX players_by_best_ath ON players (best_ath DESC, best_ath_at, id);
-        CREATE INDEX players_by_lambo ON players (lambo_total DESC, lambo_at, id);
+        CREATE INDEX players_by_lambo ON players (lambo_best DESC, lambo_at, id);
         CREATE INDEX players_by_coin ON players (coin DESC, coin_at, id);
         CREATE TABLE player_skin_best (
             player_id TEXT NOT NULL,
@@ -54,7 +54,8 @@ public static class PostgresSchema
             symbol TEXT NOT NULL,
             quantity INTEGER NOT NULL,
             initial_stock INTEGER NOT NULL,
-            unlimited BOOLEAN NOT NULL
+            unlimited BOOLEAN NOT NULL,
+            price INTEGER NOT NULL DEFAULT 0
         );
         CREATE TABLE pool_entries (
             seq BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY,

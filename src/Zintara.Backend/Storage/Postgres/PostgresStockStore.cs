@@ -1,9 +1,15 @@
+using Npgsql;
 using Zintara.Backend.Content;
+using Zintara.Backend.Players;
+using Zintara.Contracts;
+using Zintara.Contracts.Json;
 
 namespace Zintara.Backend.Storage.Postgres;
 
 public sealed class PostgresStockStore(PostgresDatabase db) : IStockStore
 {
+    private const string Columns = "id_skin, symbol, quantity, initial_stock, unlimited, price";
+
     public async Task SeedAsync(IEnumerable<SkinEntry> skins, CancellationToken ct = default)
     {
         await using var transaction = await db.BeginAsync(ct);
@@ -11,22 +17,20 @@ public sealed class PostgresStockStore(PostgresDatabase db) : IStockStore
         {
             var stock = skin.IsUnlimited ? 0 : skin.InitialStock;
             await using var insert = PostgresDatabase.Command(transaction, """
-                INSERT INTO stock (id_skin, symbol, quantity, initial_stock, unlimited) VALUES (@id, @s, @q, @q, @u)
-                ON CONFLICT (id_skin) DO UPDATE SET symbol = excluded.symbol, unlimited = excluded.unlimited
-                """, ("id", skin.IdSkin), ("s", skin.Symbol), ("q", stock), ("u", skin.IsUnlimited));
+                INSERT INTO stock (id_skin, symbol, quantity, initial_stock, unlimited, price) VALUES (@id, @s, @q, @q, @u, @p)
+                ON CONFLICT (id_skin) DO UPDATE SET symbol = excluded.symbol, unlimited = excluded.unlimited, price = excluded.price
+                """, ("id", skin.IdSkin), ("s", skin.Symbol), ("q", stock), ("u", skin.IsUnlimited), ("p", skin.PriceCoins));
             await insert.ExecuteNonQueryAsync(ct);
         }
         await transaction.CommitAsync(ct);
     }
 
     public async Task<StockRow?> GetAsync(int idSkin, CancellationToken ct = default) =>
-        (await db.QueryAsync("SELECT id_skin, symbol, quantity, initial_stock, unlimited FROM stock WHERE id_skin = @id",
-            r => new StockRow(r.GetInt32(0), r.GetString(1), r.GetInt32(2), r.GetInt32(3), r.GetBoolean(4)), ct, ("id", idSkin)))
-        .FirstOrDefault();
+        (await db.QueryAsync($"SELECT {Columns} FROM stock WHERE id_skin = @id", ReadRow, ct, ("id", idSkin))).FirstOrDefault();
 
     public async Task<PurchaseOutcome> TakeOneAsync(int idSkin, CancellationToken ct = default)
     {
-        // The row lock of the conditional update queues buyers on every instance; each re-checks the quantity it waits for.
+        // The row lock of the conditional update queues takers on every instance; each re-checks the quantity it waited for.
         var rows = await db.QueryAsync("""
             WITH taken AS (UPDATE stock SET quantity = quantity - 1 WHERE id_skin = @id AND NOT unlimited AND quantity > 0 RETURNING 1)
             SELECT (SELECT COUNT(*) FROM taken), unlimited FROM stock WHERE id_skin = @id
@@ -35,4 +39,40 @@ public sealed class PostgresStockStore(PostgresDatabase db) : IStockStore
             return PurchaseOutcome.UnknownSkin;
         return rows[0].Taken == 1 || rows[0].Unlimited ? PurchaseOutcome.Bought : PurchaseOutcome.SoldOut;
     }
+
+    public async Task<PurchaseOutcome> PurchaseAsync(int idSkin, string playerId, DateTimeOffset now, CancellationToken ct = default)
+    {
+        await using var transaction = await db.BeginAsync(ct);
+        // The stock row, then the buyer's row, locked until commit: buyers of one skin on any instance queue
+        // on the first, the buyer's own saves on the second; always in that order, so they never deadlock.
+        StockRow? stock;
+        await using (var read = PostgresDatabase.Command(transaction, $"SELECT {Columns} FROM stock WHERE id_skin = @id FOR UPDATE", ("id", idSkin)))
+            stock = (await PostgresDatabase.ReadAllAsync(read, ReadRow, ct)).FirstOrDefault();
+        if (stock is null)
+            return PurchaseOutcome.UnknownSkin;
+        PlayerFB? record;
+        await using (var read = PostgresDatabase.Command(transaction, "SELECT record FROM players WHERE id = @id FOR UPDATE", ("id", playerId)))
+            record = await read.ExecuteScalarAsync(ct) is string json && WireJson.TryDeserialize<PlayerFB>(json, out var parsed, out _) ? parsed : null;
+        if (record is null)
+            return PurchaseOutcome.UnknownPlayer;
+        if (PlayerRecords.Owns(record, idSkin))
+            return PurchaseOutcome.AlreadyOwned;
+        if (!stock.Unlimited && stock.Quantity <= 0)
+            return PurchaseOutcome.SoldOut;
+        if (record.coin < stock.PriceCoins)
+            return PurchaseOutcome.NotEnoughCoins;
+
+        PlayerRecords.GiveSkin(record, idSkin);
+        record.coin -= stock.PriceCoins;
+        await using (var change = PostgresDatabase.Command(transaction, """
+            UPDATE stock SET quantity = quantity - 1 WHERE id_skin = @skin AND NOT unlimited;
+            UPDATE players SET record = @r, coin_at = CASE WHEN coin <> @c THEN @at ELSE coin_at END, coin = @c WHERE id = @id
+            """, ("skin", idSkin), ("r", WireJson.Serialize(record)), ("c", (long)record.coin), ("at", now.ToUnixTimeMilliseconds()), ("id", playerId)))
+            await change.ExecuteNonQueryAsync(ct);
+        await transaction.CommitAsync(ct);
+        return PurchaseOutcome.Bought;
+    }
+
+    private static StockRow ReadRow(NpgsqlDataReader r) =>
+        new(r.GetInt32(0), r.GetString(1), r.GetInt32(2), r.GetInt32(3), r.GetBoolean(4), r.GetInt32(5));
 }

@@ -10,6 +10,9 @@ public sealed class PostgresTokenStore(PostgresDatabase db) : ITokenStore
         await db.ScalarAsync("SELECT player_id FROM access_tokens WHERE token_hash = @h AND expires_at > @now", ct,
             ("h", tokenHash), ("now", now.ToUnixTimeMilliseconds())) as string;
 
+    public Task RevokeAsync(byte[] tokenHash, CancellationToken ct = default) =>
+        db.ExecuteAsync("DELETE FROM access_tokens WHERE token_hash = @h", ct, ("h", tokenHash));
+
     public Task<int> DeleteExpiredAsync(DateTimeOffset now, CancellationToken ct = default) =>
         db.ExecuteAsync("DELETE FROM access_tokens WHERE expires_at <= @now", ct, ("now", now.ToUnixTimeMilliseconds()));
 }
@@ -29,6 +32,9 @@ public sealed class PostgresRefreshTokenStore(PostgresDatabase db) : IRefreshTok
             ct, ("h", tokenHash));
         return rows.Count == 1 && rows[0].Expires > now.ToUnixTimeMilliseconds() ? rows[0].Grant : null;
     }
+
+    public Task RevokeAsync(byte[] tokenHash, CancellationToken ct = default) =>
+        db.ExecuteAsync("DELETE FROM refresh_tokens WHERE token_hash = @h", ct, ("h", tokenHash));
 
     public Task<int> DeleteExpiredAsync(DateTimeOffset now, CancellationToken ct = default) =>
         db.ExecuteAsync("DELETE FROM refresh_tokens WHERE expires_at <= @now", ct, ("now", now.ToUnixTimeMilliseconds()));
