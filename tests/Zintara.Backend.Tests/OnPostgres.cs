@@ -77,6 +77,9 @@ public sealed class PostgresConcurrencyTests() : ConcurrencyTests(new PostgresSe
 public sealed class PostgresPurchaseTests() : PurchaseTests(new PostgresServerFixture());
 
 [OnPostgres]
+public sealed class PostgresStoreTests(PostgresServerFixture server) : StoreTests(server), IClassFixture<PostgresServerFixture>;
+
+[OnPostgres]
 public sealed class PostgresIdentityTests() : IdentityTests(new PostgresServerFixture());
 
 [OnPostgres]

@@ -1,7 +1,7 @@
 namespace Zintara.Backend.Tests;
 
 /// <summary>The development store: transactions recorded per store account, listed until finished, finished once.</summary>
-public sealed class StoreTests(GameServerFixture server) : IClassFixture<GameServerFixture>
+public class StoreTests(GameServerFixture server) : IClassFixture<GameServerFixture>
 {
     private const string Coins = "com.brevold.zintara.coins_70000";
 

@@ -17,6 +17,7 @@ public sealed class PostgresGameStore : IGameStore, IAsyncDisposable
         Notices = new PostgresNoticeStore(db);
         Feedback = new PostgresFeedbackStore(db);
         RefreshTokens = new PostgresRefreshTokenStore(db);
+        StoreTransactions = new PostgresStoreTransactionStore(db);
     }
 
     public IPlayerStore Players { get; }
@@ -28,6 +29,7 @@ public sealed class PostgresGameStore : IGameStore, IAsyncDisposable
     public INoticeStore Notices { get; }
     public IFeedbackStore Feedback { get; }
     public IRefreshTokenStore RefreshTokens { get; }
+    public IStoreTransactionStore StoreTransactions { get; }
 
     public async Task<bool> IsReachableAsync(CancellationToken ct = default)
     {

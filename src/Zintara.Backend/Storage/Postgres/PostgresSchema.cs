@@ -120,6 +120,15 @@ public static class PostgresSchema
             record TEXT NOT NULL,
             created_at BIGINT NOT NULL
         );
+        CREATE TABLE store_transactions (
+            seq BIGINT GENERATED ALWAYS AS IDENTITY UNIQUE,
+            id TEXT PRIMARY KEY,
+            account TEXT NOT NULL,
+            product_id TEXT NOT NULL,
+            created_at BIGINT NOT NULL,
+            finished_at BIGINT
+        );
+        CREATE INDEX store_transactions_unfinished ON store_transactions (account, finished_at, created_at);
         """,
     ];
 
