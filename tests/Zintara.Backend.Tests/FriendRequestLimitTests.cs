@@ -1,9 +1,13 @@
 namespace Zintara.Backend.Tests;
 
 /// <summary>Every friend request appears in both players' answers, so a player holds a bounded number of them.</summary>
-public sealed class FriendRequestLimitTests : IAsyncLifetime
+public class FriendRequestLimitTests : IAsyncLifetime
 {
-    private readonly LimitedServer _server = new();
+    private readonly LimitedServer _server;
+
+    public FriendRequestLimitTests() : this(onPostgres: false) { }
+
+    protected FriendRequestLimitTests(bool onPostgres) => _server = new LimitedServer(onPostgres);
 
     public Task InitializeAsync() => _server.InitializeAsync();
     public Task DisposeAsync() => _server.DisposeAsync();
@@ -31,7 +35,7 @@ public sealed class FriendRequestLimitTests : IAsyncLifetime
         Assert.Equal(2, (await a.ReloadAsync()).myFreinds.Count);
     }
 
-    private sealed class LimitedServer : GameServerFixture
+    private sealed class LimitedServer(bool onPostgres) : GameServerFixture(onPostgres)
     {
         protected override IReadOnlyDictionary<string, string?> Settings =>
             new Dictionary<string, string?>(base.Settings) { ["Limits:FriendRequestsPerPlayer"] = "2" };

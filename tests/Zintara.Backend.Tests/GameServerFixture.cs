@@ -6,9 +6,17 @@ using Zintara.Backend.Hosting;
 namespace Zintara.Backend.Tests;
 
 /// <summary>A real game server on 127.0.0.1 with a free port, a fresh SQLite file and a clock the test moves.</summary>
-/// <remarks><see cref="PostgresServerFixture"/> runs the same server on a fresh PostgreSQL database instead.</remarks>
+/// <remarks>Made with onPostgres (as <see cref="PostgresServerFixture"/> is), the same server runs on a fresh PostgreSQL database.</remarks>
 public class GameServerFixture : IAsyncLifetime
 {
+    private readonly bool _onPostgres;
+    private string? _connectionString;
+
+    public GameServerFixture() : this(onPostgres: false) { }
+
+    /// <param name="onPostgres">Runs the server on a PostgreSQL database of its own instead of a SQLite file.</param>
+    protected GameServerFixture(bool onPostgres) => _onPostgres = onPostgres;
+
     public static readonly DateTimeOffset Start = new(2026, 3, 5, 12, 0, 0, TimeSpan.Zero);
 
     public FakeTimeProvider Clock { get; } = new(Start);
@@ -46,8 +54,13 @@ public class GameServerFixture : IAsyncLifetime
             IdentityRequestsPerMinute = IdentityRequestsPerMinute,
             MinimumLogLevel = LogLevel.Warning,
         };
-        foreach (var (key, value) in Settings.Concat(StoreSettings))
+        foreach (var (key, value) in Settings)
             options.Settings[key] = value;
+        if (_onPostgres)
+        {
+            options.Settings["Storage:Provider"] = "postgres";
+            options.Settings["Storage:ConnectionString"] = ConnectionString;
+        }
         return options;
     }
 
@@ -59,20 +72,18 @@ public class GameServerFixture : IAsyncLifetime
         Server = await StartAsync();
     }
 
-    /// <summary>Configuration that picks the store; empty for the embedded SQLite default.</summary>
-    protected virtual IReadOnlyDictionary<string, string?> StoreSettings { get; } = new Dictionary<string, string?>();
+    /// <summary>False when this fixture needs a PostgreSQL that is not configured; its tests are then skipped, never started.</summary>
+    private bool Available => !_onPostgres || TestPostgres.ServerConnectionString is not null;
 
-    /// <summary>False when the store this fixture needs is not configured; its tests are then skipped, never started.</summary>
-    protected virtual bool Available => true;
-
-    protected virtual Task CreateStoreAsync() => Task.CompletedTask;
-    protected virtual Task DropStoreAsync() => Task.CompletedTask;
+    /// <summary>The connection string of this fixture's own PostgreSQL database.</summary>
+    public string ConnectionString => _connectionString ?? throw new InvalidOperationException("This fixture runs on SQLite.");
 
     public async Task InitializeAsync()
     {
         if (!Available)
             return;
-        await CreateStoreAsync();
+        if (_onPostgres)
+            _connectionString = await TestPostgres.CreateDatabaseAsync();
         Server = await StartAsync();
     }
 
@@ -82,7 +93,8 @@ public class GameServerFixture : IAsyncLifetime
             return;
         await Server.DisposeAsync();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        await DropStoreAsync();
+        if (_onPostgres)
+            await TestPostgres.DropDatabaseAsync(ConnectionString);
         if (Directory.Exists(DataFolder))
             Directory.Delete(DataFolder, recursive: true);
     }

@@ -62,7 +62,8 @@ public sealed partial class MultiInstanceTests : IAsyncLifetime
         var day = ServerDay.Format(ServerDay.Today(_first.Clock));
         for (var i = 0; i < savers.Length; i++)
         {
-            var pool = new Pool { poolDate = day, poolType = "saving", poolData = [new PoolData(savers[i].Id, 1, 500 + i, 1 + i, 1000, "t", false)] };
+            await savers[i].FullyUpgradeAsync(1, lambos: 1 + i);
+            var pool = new Pool { poolDate = day, poolType = "saving", poolData = [new PoolData(savers[i].Id, 1, 500 + i, 1 + i, 200, "t", false)] };
             using var http = Via(i, savers[i]);
             Assert.Equal(HttpStatusCode.OK, (await http.PostAsync("pools/" + day, TestPlayer.Json(WireJson.Serialize(pool)))).StatusCode);
         }

@@ -80,6 +80,15 @@ public sealed class PostgresPurchaseTests() : PurchaseTests(new PostgresServerFi
 public sealed class PostgresStoreTests(PostgresServerFixture server) : StoreTests(server), IClassFixture<PostgresServerFixture>;
 
 [OnPostgres]
+public sealed class PostgresFriendRequestLimitTests() : FriendRequestLimitTests(onPostgres: true);
+
+[OnPostgres]
+public sealed class PostgresPhoneLimitTests() : PhoneLimitTests(onPostgres: true);
+
+[OnPostgres]
+public sealed class PostgresTokenTests() : TokenTests(onPostgres: true);
+
+[OnPostgres]
 public sealed class PostgresIdentityTests() : IdentityTests(new PostgresServerFixture());
 
 [OnPostgres]

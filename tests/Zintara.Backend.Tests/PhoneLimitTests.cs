@@ -1,9 +1,13 @@
 namespace Zintara.Backend.Tests;
 
 /// <summary>Phone codes are sent a bounded number of times per number and per asking address.</summary>
-public sealed class PhoneLimitTests : IAsyncLifetime
+public class PhoneLimitTests : IAsyncLifetime
 {
-    private readonly LimitedServer _server = new();
+    private readonly LimitedServer _server;
+
+    public PhoneLimitTests() : this(onPostgres: false) { }
+
+    protected PhoneLimitTests(bool onPostgres) => _server = new LimitedServer(onPostgres);
 
     public Task InitializeAsync() => _server.InitializeAsync();
     public Task DisposeAsync() => _server.DisposeAsync();
@@ -33,7 +37,7 @@ public sealed class PhoneLimitTests : IAsyncLifetime
         Assert.Equal(HttpStatusCode.OK, (await SendAsync("+15550000001")).StatusCode);
     }
 
-    private sealed class LimitedServer : GameServerFixture
+    private sealed class LimitedServer(bool onPostgres) : GameServerFixture(onPostgres)
     {
         protected override IReadOnlyDictionary<string, string?> Settings => new Dictionary<string, string?>(base.Settings)
         {

@@ -1,13 +1,17 @@
 namespace Zintara.Backend.Tests;
 
 /// <summary>Identity tokens log in once, refresh chains end on a replay, and a player's bearer tokens are bounded.</summary>
-public sealed class TokenTests : IAsyncLifetime
+public class TokenTests : IAsyncLifetime
 {
     private const int TokensPerPlayer = 3;
 
     // Saving a mission's state needs a live bearer token.
     private const string MissionState = """{"done":true}""";
-    private readonly BoundedServer _server = new();
+    private readonly BoundedServer _server;
+
+    public TokenTests() : this(onPostgres: false) { }
+
+    protected TokenTests(bool onPostgres) => _server = new BoundedServer(onPostgres);
 
     public Task InitializeAsync() => _server.InitializeAsync();
     public Task DisposeAsync() => _server.DisposeAsync();
@@ -120,7 +124,7 @@ public sealed class TokenTests : IAsyncLifetime
         Assert.Equal(HttpStatusCode.BadRequest, (await RefreshAsync(third!)).Status);
     }
 
-    private sealed class BoundedServer : GameServerFixture
+    private sealed class BoundedServer(bool onPostgres) : GameServerFixture(onPostgres)
     {
         protected override IReadOnlyDictionary<string, string?> Settings =>
             new Dictionary<string, string?>(base.Settings) { ["Tokens:MaxPerPlayer"] = TokensPerPlayer.ToString() };

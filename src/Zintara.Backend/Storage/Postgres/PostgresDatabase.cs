@@ -51,6 +51,16 @@ public sealed class PostgresDatabase : IAsyncDisposable
         }
     }
 
+    /// <summary>
+    /// Takes an advisory lock on <paramref name="key"/> until the transaction ends: checks and writes made
+    /// under it by one instance are never interleaved with another's (a count against a limit, say).
+    /// </summary>
+    public static async Task LockAsync(PostgresTransaction transaction, string key, CancellationToken ct)
+    {
+        await using var wait = Command(transaction, "SELECT pg_advisory_xact_lock(hashtextextended(@key, 0))", ("key", key));
+        await wait.ExecuteNonQueryAsync(ct);
+    }
+
     public async Task<int> ExecuteAsync(string sql, CancellationToken ct, params (string Name, object? Value)[] parameters)
     {
         var startedAt = Stopwatch.GetTimestamp();

@@ -6,27 +6,40 @@ public sealed class PostgresFriendRequestStore(PostgresDatabase db, TimeProvider
 {
     private const string Columns = "id, sender_id, receiver_id, is_accepted, is_removed, is_visible, sender_reward, receiver_reward";
 
-    public async Task<FriendRequestRow> SendAsync(string newId, string senderId, string receiverId, CancellationToken ct = default)
+    public async Task<FriendRequestRow?> SendAsync(string newId, string senderId, string receiverId, int limit, CancellationToken ct = default)
     {
         var pair = string.CompareOrdinal(senderId, receiverId) < 0 ? $"{senderId}|{receiverId}" : $"{receiverId}|{senderId}";
         await using var transaction = await db.BeginAsync(ct);
-        // The pair's unique key keeps one request per pair; the row lock orders a revival against other changes.
-        await using (var insert = PostgresDatabase.Command(transaction, """
-            INSERT INTO friend_requests (id, sender_id, receiver_id, pair_key, is_accepted, is_removed, is_visible, sender_reward, receiver_reward, created_at)
-            VALUES (@id, @s, @r, @k, FALSE, FALSE, TRUE, FALSE, FALSE, @now) ON CONFLICT (pair_key) DO NOTHING
-            """, ("id", newId), ("s", senderId), ("r", receiverId), ("k", pair), ("now", clock.GetUtcNow().ToUnixTimeMilliseconds())))
+        // Both players' requests are counted and changed under their locks, taken in one order on every instance.
+        foreach (var player in new[] { senderId, receiverId }.Order(StringComparer.Ordinal))
+            await PostgresDatabase.LockAsync(transaction, "friends:" + player, ct);
+        var existing = await ReadOneAsync(transaction, "pair_key = @k FOR UPDATE", ("k", pair), ct);
+        if (existing is null)
+        {
+            await using (var count = PostgresDatabase.Command(transaction, """
+                SELECT GREATEST((SELECT COUNT(*) FROM friend_requests WHERE sender_id = @s OR receiver_id = @s),
+                                (SELECT COUNT(*) FROM friend_requests WHERE sender_id = @r OR receiver_id = @r))
+                """, ("s", senderId), ("r", receiverId)))
+            {
+                if (Convert.ToInt64(await count.ExecuteScalarAsync(ct)) >= limit)
+                    return null;
+            }
+            await using var insert = PostgresDatabase.Command(transaction, """
+                INSERT INTO friend_requests (id, sender_id, receiver_id, pair_key, is_accepted, is_removed, is_visible, sender_reward, receiver_reward, created_at)
+                VALUES (@id, @s, @r, @k, FALSE, FALSE, TRUE, FALSE, FALSE, @now)
+                """, ("id", newId), ("s", senderId), ("r", receiverId), ("k", pair), ("now", clock.GetUtcNow().ToUnixTimeMilliseconds()));
             await insert.ExecuteNonQueryAsync(ct);
-        var existing = (await ReadOneAsync(transaction, "pair_key = @k FOR UPDATE", ("k", pair), ct))!;
-        if (!existing.IsVisible)
+        }
+        else if (!existing.IsVisible)
         {
             await using var revive = PostgresDatabase.Command(transaction,
                 "UPDATE friend_requests SET sender_id = @s, receiver_id = @r, is_accepted = FALSE, is_visible = TRUE WHERE id = @id",
                 ("s", senderId), ("r", receiverId), ("id", existing.Id));
             await revive.ExecuteNonQueryAsync(ct);
-            existing = (await ReadOneAsync(transaction, "id = @id", ("id", existing.Id), ct))!;
         }
+        var stored = (await ReadOneAsync(transaction, "pair_key = @k", ("k", pair), ct))!;
         await transaction.CommitAsync(ct);
-        return existing;
+        return stored;
     }
 
     public async Task<IReadOnlyList<FriendRequestRow>> ForPlayerAsync(string playerId, CancellationToken ct = default) =>

@@ -18,6 +18,8 @@ public sealed class PostgresGameStore : IGameStore, IAsyncDisposable
         Feedback = new PostgresFeedbackStore(db);
         RefreshTokens = new PostgresRefreshTokenStore(db);
         StoreTransactions = new PostgresStoreTransactionStore(db);
+        UsedIdentityTokens = new PostgresUsedIdentityTokenStore(db);
+        PhoneVerifications = new PostgresPhoneVerificationStore(db);
     }
 
     public IPlayerStore Players { get; }
@@ -30,6 +32,8 @@ public sealed class PostgresGameStore : IGameStore, IAsyncDisposable
     public IFeedbackStore Feedback { get; }
     public IRefreshTokenStore RefreshTokens { get; }
     public IStoreTransactionStore StoreTransactions { get; }
+    public IUsedIdentityTokenStore UsedIdentityTokens { get; }
+    public IPhoneVerificationStore PhoneVerifications { get; }
 
     public async Task<bool> IsReachableAsync(CancellationToken ct = default)
     {

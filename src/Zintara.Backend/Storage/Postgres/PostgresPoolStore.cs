@@ -13,6 +13,24 @@ public sealed class PostgresPoolStore(PostgresDatabase db) : IPoolStore
         await insert.ExecuteNonQueryAsync(ct);
     }
 
+    public async Task<bool> AddWithinLimitAsync(PoolEntryRow entry, int limit, CancellationToken ct = default)
+    {
+        await using var transaction = await db.BeginAsync(ct);
+        // One entry at a time per player across instances, so the count holds until the insert.
+        await PostgresDatabase.LockAsync(transaction, "pool-entries:" + entry.PlayerId, ct);
+        await using (var count = PostgresDatabase.Command(transaction,
+            "SELECT COUNT(*) FROM pool_entries WHERE pool_date = @d AND pool_type = @t AND id_rocket = @r AND player_id = @p",
+            ("d", entry.PoolDate), ("t", entry.PoolType), ("r", entry.IdRocket), ("p", entry.PlayerId)))
+        {
+            if (Convert.ToInt64(await count.ExecuteScalarAsync(ct)) >= limit)
+                return false;
+        }
+        await using (var insert = InsertCommand(transaction.Connection, entry))
+            await insert.ExecuteNonQueryAsync(ct);
+        await transaction.CommitAsync(ct);
+        return true;
+    }
+
     public async Task<long> TotalAsync(string poolDate, string poolType, int idRocket, CancellationToken ct = default) =>
         Convert.ToInt64(await db.ScalarAsync(
             "SELECT COALESCE(SUM(amount), 0) FROM pool_entries WHERE pool_date = @d AND pool_type = @t AND id_rocket = @r", ct,

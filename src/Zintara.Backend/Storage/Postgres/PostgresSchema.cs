@@ -37,18 +37,39 @@ public static class PostgresSchema
         );
         CREATE INDEX skin_best_by_score ON player_skin_best (id_skin, best DESC, reached_at, player_id);
         CREATE TABLE access_tokens (
+            seq BIGINT GENERATED ALWAYS AS IDENTITY UNIQUE,
             token_hash BYTEA PRIMARY KEY,
             player_id TEXT NOT NULL,
             expires_at BIGINT NOT NULL
         );
         CREATE INDEX access_tokens_by_expiry ON access_tokens (expires_at);
+        CREATE INDEX access_tokens_by_player ON access_tokens (player_id, seq);
         CREATE TABLE refresh_tokens (
             token_hash BYTEA PRIMARY KEY,
             subject TEXT NOT NULL,
             provider TEXT NOT NULL,
             email TEXT,
+            expires_at BIGINT NOT NULL,
+            chain_id TEXT NOT NULL,
+            used BOOLEAN NOT NULL DEFAULT FALSE
+        );
+        CREATE INDEX refresh_tokens_by_chain ON refresh_tokens (chain_id);
+        CREATE TABLE used_identity_tokens (
+            token_id TEXT PRIMARY KEY,
             expires_at BIGINT NOT NULL
         );
+        CREATE TABLE phone_verifications (
+            id_hash BYTEA PRIMARY KEY,
+            phone_number TEXT NOT NULL,
+            address TEXT NOT NULL,
+            code_hash BYTEA NOT NULL,
+            wrong_codes INTEGER NOT NULL,
+            done BOOLEAN NOT NULL,
+            sent_at BIGINT NOT NULL,
+            expires_at BIGINT NOT NULL
+        );
+        CREATE INDEX phone_verifications_by_number ON phone_verifications (phone_number, sent_at);
+        CREATE INDEX phone_verifications_by_address ON phone_verifications (address, sent_at);
         CREATE TABLE stock (
             id_skin INTEGER PRIMARY KEY,
             symbol TEXT NOT NULL,
@@ -117,9 +138,9 @@ public static class PostgresSchema
             player_id TEXT NOT NULL,
             time TEXT,
             message TEXT NOT NULL,
-            record TEXT NOT NULL,
             created_at BIGINT NOT NULL
         );
+        CREATE INDEX feedbacks_by_player ON feedbacks (player_id, created_at);
         CREATE TABLE store_transactions (
             seq BIGINT GENERATED ALWAYS AS IDENTITY UNIQUE,
             id TEXT PRIMARY KEY,
