@@ -3,7 +3,7 @@ using Zintara.Backend.Endpoints;
 namespace Zintara.Backend.Tests;
 
 /// <summary>The friends' top ten ranks only players the asking player has a claim to, and never answers a stranger.</summary>
-public sealed class FriendsTopTenTests(GameServerFixture server) : IClassFixture<GameServerFixture>
+public class FriendsTopTenTests(GameServerFixture server) : IClassFixture<GameServerFixture>
 {
     private static string Path(TestPlayer viewer, IEnumerable<string> listed) =>
         $"users/gettop10freinds/bestAth/{string.Join(",", listed.Append(viewer.Key))}/{viewer.Id}";

@@ -89,6 +89,9 @@ public sealed class PostgresPhoneLimitTests() : PhoneLimitTests(onPostgres: true
 public sealed class PostgresTokenTests() : TokenTests(onPostgres: true);
 
 [OnPostgres]
+public sealed class PostgresFriendsTopTenTests(PostgresServerFixture server) : FriendsTopTenTests(server), IClassFixture<PostgresServerFixture>;
+
+[OnPostgres]
 public sealed class PostgresIdentityTests() : IdentityTests(new PostgresServerFixture());
 
 [OnPostgres]

@@ -163,18 +163,20 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
         return 1 + (better < rankOptions.ExactRankLimit ? better : Math.Max(rankOptions.ExactRankLimit, above));
     }
 
-    public async Task<IReadOnlyList<RankedPlayer>> RankAmongKeysAsync(Ranking ranking, IReadOnlyCollection<string> accountKeys, CancellationToken ct = default)
+    public async Task<IReadOnlyList<RankedPlayer>> RankAmongAsync(Ranking ranking, IReadOnlyCollection<string> playerIds,
+        IReadOnlyCollection<string> accountKeys, CancellationToken ct = default)
     {
-        if (accountKeys.Count == 0)
+        if (playerIds.Count == 0 && accountKeys.Count == 0)
             return [];
         var source = RankSource.For(ranking, "@skin");
+        const string among = "(p.id = ANY(@ids) OR p.account_key = ANY(@keys))";
         var sql = ranking.Kind == RankingKind.Skin
             ? $"""
               SELECT {Columns} FROM players p LEFT JOIN player_skin_best s ON s.player_id = p.id AND s.id_skin = @skin
-              WHERE p.account_key = ANY(@keys) ORDER BY COALESCE(s.best, 0) DESC, COALESCE(s.reached_at, 0), p.id
+              WHERE {among} ORDER BY COALESCE(s.best, 0) DESC, COALESCE(s.reached_at, 0), p.id
               """
-            : $"SELECT {Columns} FROM players p WHERE p.account_key = ANY(@keys) ORDER BY p.{source.Score} DESC, p.{source.Time}, p.id";
-        var players = await db.QueryAsync(sql, Read, ct, ("keys", accountKeys.ToArray()), ("skin", ranking.IdSkin));
+            : $"SELECT {Columns} FROM players p WHERE {among} ORDER BY p.{source.Score} DESC, p.{source.Time}, p.id";
+        var players = await db.QueryAsync(sql, Read, ct, ("ids", playerIds.ToArray()), ("keys", accountKeys.ToArray()), ("skin", ranking.IdSkin));
         return players.Select((p, i) => new RankedPlayer(p, i + 1)).ToList();
     }
 
