@@ -56,7 +56,7 @@ public sealed partial class MultiInstanceTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task The_share_out_is_computed_once_and_a_reward_is_collected_once_over_both_instances()
+    public async Task The_share_out_is_computed_once_and_a_reward_is_collected_and_paid_once_over_both_instances()
     {
         var savers = await Task.WhenAll(Enumerable.Range(0, 3).Select(i => TestPlayer.SignUpAsync(_first, "Saver" + i)));
         var day = ServerDay.Format(ServerDay.Today(_first.Clock));
@@ -79,6 +79,7 @@ public sealed partial class MultiInstanceTests : IAsyncLifetime
         Assert.All(asks, a => Assert.Equal(best._id, a.poolData[0]._id));
 
         var winner = savers.Single(s => s.Id == best.idPlayer!._id);
+        var coinsBefore = (await winner.ReloadAsync()).coin;
         var statuses = await Task.WhenAll(Enumerable.Range(0, 50).Select(async i =>
         {
             using var http = Via(i, winner);
@@ -87,6 +88,7 @@ public sealed partial class MultiInstanceTests : IAsyncLifetime
         }));
         Assert.Equal(1, statuses.Count(s => s == HttpStatusCode.OK));
         Assert.Equal(49, statuses.Count(s => s == HttpStatusCode.Conflict));
+        Assert.Equal(coinsBefore + best.amount, (await winner.ReloadAsync()).coin);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Npgsql;
+using Zintara.Backend.Pools;
 using Zintara.Backend.Storage;
 using Zintara.Backend.Storage.Postgres;
 
@@ -49,6 +50,56 @@ public sealed class PostgresStorageTests : StorageTests
         Assert.True(await reader.ReadAsync());
         Assert.Equal((1L, PostgresSchema.LatestVersion), (reader.GetInt64(0), reader.GetInt32(1)));
         Assert.All(stores, s => Assert.NotNull(s.Players));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task An_entry_that_meets_the_share_out_of_its_day_on_another_instance_is_counted_in_exactly_one_day(bool entryFirst)
+    {
+        const string day = "5-3-2026";
+        PoolEntryRow Entry(string id, int amount) => new(id, day, "saving", 1, "p" + id, 100, 0, amount, "t", false);
+        var entering = await OpenAsync();
+        var sharing = await OpenAsync();
+        await entering.Pools.AddAsync(Entry("a", 300));
+        using var hold = new ManualResetEventSlim();
+        var held = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        long sharedOut = -1;
+
+        // The first one stops inside its transaction; the other starts and must wait for it, not pass it.
+        // The entering instance's clock still says the entry's day either way, as a clock a little behind would.
+        string Holding() { held.SetResult(); hold.Wait(); return day; }
+        IEnumerable<PoolEntryRow> Share(IReadOnlyList<PoolEntryRow> saving)
+        {
+            if (!entryFirst)
+                Holding();
+            sharedOut = saving.Sum(e => (long)e.Amount);
+            return RewardShareOut.Compute(saving);
+        }
+        Task<PoolAddOutcome> Add() => Task.Run(() => entering.Pools.AddWithinLimitAsync(Entry("b", 200), 3, entryFirst ? Holding : () => day));
+        Task ShareOut() => Task.Run(() => sharing.Pools.EnsureRewardsAsync(day, 1, Share));
+        Task first = entryFirst ? Add() : ShareOut();
+        await held.Task;
+        Task second = entryFirst ? ShareOut() : Add();
+        while (!second.IsCompleted && await WaitingLocksAsync() == 0)
+            await Task.Yield();
+        hold.Set();
+        await Task.WhenAll(first, second);
+
+        var outcome = await (Task<PoolAddOutcome>)(entryFirst ? first : second);
+        Assert.Equal(entryFirst ? PoolAddOutcome.Stored : PoolAddOutcome.NotToday, outcome);
+        var saved = await entering.Pools.TotalAsync(day, "saving", 1);
+        Assert.Equal(entryFirst ? 500 : 300, saved);
+        Assert.Equal(saved, sharedOut);
+        Assert.Equal(saved, await entering.Pools.TotalAsync(day, "reward_ath", 1));
+    }
+
+    private async Task<long> WaitingLocksAsync()
+    {
+        await using var connection = new NpgsqlConnection(_connectionString);
+        await connection.OpenAsync();
+        await using var read = new NpgsqlCommand("SELECT COUNT(*) FROM pg_locks WHERE locktype = 'advisory' AND NOT granted", connection);
+        return (long)(await read.ExecuteScalarAsync())!;
     }
 
     [Fact]

@@ -91,7 +91,7 @@ public abstract class StorageTests : IAsyncLifetime
     public async Task A_pool_entry_is_stored_only_while_its_day_is_still_the_servers_day_at_the_write_and_within_the_limit(
         string dayAtWrite, int limit, PoolAddOutcome outcome, int kept)
     {
-        var store = await SqliteGameStore.OpenAsync(_file, TimeProvider.System);
+        var store = await OpenAsync();
         PoolEntryRow Entry(string id) => new(id, "5-3-2026", "saving", 1, "p1", 100, 0, 50, "t", false);
         await store.Pools.AddAsync(Entry("a"));
 
@@ -104,7 +104,7 @@ public abstract class StorageTests : IAsyncLifetime
     [Fact]
     public async Task A_collection_marks_the_entry_and_credits_the_players_coins_once()
     {
-        var store = await SqliteGameStore.OpenAsync(_file, TimeProvider.System);
+        var store = await OpenAsync();
         await store.Players.CreateAsync(new StoredPlayer("p1", "key-1", 11111111, """{"name":"Ann","coin":40}"""), Scores(0), DateTimeOffset.UnixEpoch);
         await store.Pools.AddAsync(new PoolEntryRow("r1", "4-3-2026", "reward_ath", 1, "p1", 100, 0, 1532, "t", false));
 

@@ -61,6 +61,13 @@ public sealed class PostgresDatabase : IAsyncDisposable
         await wait.ExecuteNonQueryAsync(ct);
     }
 
+    /// <summary>Takes <paramref name="key"/>'s advisory lock shared with others that take it shared, until the transaction ends.</summary>
+    public static async Task LockSharedAsync(PostgresTransaction transaction, string key, CancellationToken ct)
+    {
+        await using var wait = Command(transaction, "SELECT pg_advisory_xact_lock_shared(hashtextextended(@key, 0))", ("key", key));
+        await wait.ExecuteNonQueryAsync(ct);
+    }
+
     public async Task<int> ExecuteAsync(string sql, CancellationToken ct, params (string Name, object? Value)[] parameters)
     {
         var startedAt = Stopwatch.GetTimestamp();

@@ -11,7 +11,7 @@ public sealed class PostgresGameStore : IGameStore, IAsyncDisposable
         Players = new PostgresPlayerStore(db, clock, rankOptions);
         Tokens = new PostgresTokenStore(db);
         Stock = new PostgresStockStore(db);
-        Pools = new PostgresPoolStore(db);
+        Pools = new PostgresPoolStore(db, clock);
         FriendRequests = new PostgresFriendRequestStore(db, clock);
         Missions = new PostgresMissionStore(db);
         Notices = new PostgresNoticeStore(db);

@@ -1,8 +1,9 @@
+using System.Text.Json.Nodes;
 using Npgsql;
 
 namespace Zintara.Backend.Storage.Postgres;
 
-public sealed class PostgresPoolStore(PostgresDatabase db) : IPoolStore
+public sealed class PostgresPoolStore(PostgresDatabase db, TimeProvider clock) : IPoolStore
 {
     private const string Columns = "id, pool_date, pool_type, id_rocket, player_id, ath_reached, lambo_owned, amount, time, is_retrived";
 
@@ -13,22 +14,32 @@ public sealed class PostgresPoolStore(PostgresDatabase db) : IPoolStore
         await insert.ExecuteNonQueryAsync(ct);
     }
 
-    public async Task<bool> AddWithinLimitAsync(PoolEntryRow entry, int limit, CancellationToken ct = default)
+    public async Task<PoolAddOutcome> AddWithinLimitAsync(PoolEntryRow entry, int limit, Func<string> currentDay, CancellationToken ct = default)
     {
         await using var transaction = await db.BeginAsync(ct);
         // One entry at a time per player across instances, so the count holds until the insert.
         await PostgresDatabase.LockAsync(transaction, "pool-entries:" + entry.PlayerId, ct);
-        await using (var count = PostgresDatabase.Command(transaction,
-            "SELECT COUNT(*) FROM pool_entries WHERE pool_date = @d AND pool_type = @t AND id_rocket = @r AND player_id = @p",
-            ("d", entry.PoolDate), ("t", entry.PoolType), ("r", entry.IdRocket), ("p", entry.PlayerId)))
+        // Entries share the day's lock, its share-out takes it alone: an entry committed under it is in the
+        // share-out, and one that waited for the share-out finds the day shared out, whatever this clock says.
+        await PostgresDatabase.LockSharedAsync(transaction, ShareOutLock(entry.PoolDate, entry.IdRocket), ct);
+        if (entry.PoolDate != currentDay())
+            return PoolAddOutcome.NotToday;
+        await using (var check = PostgresDatabase.Command(transaction, """
+            SELECT EXISTS (SELECT 1 FROM reward_shareouts WHERE pool_date = @d AND id_rocket = @r),
+                (SELECT COUNT(*) FROM pool_entries WHERE pool_date = @d AND pool_type = @t AND id_rocket = @r AND player_id = @p)
+            """, ("d", entry.PoolDate), ("t", entry.PoolType), ("r", entry.IdRocket), ("p", entry.PlayerId)))
+        await using (var reader = await check.ExecuteReaderAsync(ct))
         {
-            if (Convert.ToInt64(await count.ExecuteScalarAsync(ct)) >= limit)
-                return false;
+            await reader.ReadAsync(ct);
+            if (reader.GetBoolean(0))
+                return PoolAddOutcome.NotToday;
+            if (reader.GetInt64(1) >= limit)
+                return PoolAddOutcome.OverLimit;
         }
         await using (var insert = InsertCommand(transaction.Connection, entry))
             await insert.ExecuteNonQueryAsync(ct);
         await transaction.CommitAsync(ct);
-        return true;
+        return PoolAddOutcome.Stored;
     }
 
     public async Task<long> TotalAsync(string poolDate, string poolType, int idRocket, CancellationToken ct = default) =>
@@ -55,8 +66,8 @@ public sealed class PostgresPoolStore(PostgresDatabase db) : IPoolStore
         if (await db.ScalarAsync("SELECT 1 FROM reward_shareouts WHERE pool_date = @d AND id_rocket = @r", ct, ("d", poolDate), ("r", idRocket)) is not null)
             return;
         await using var transaction = await db.BeginAsync(ct);
-        // The marker's key makes the share-out happen once across instances: a second asker waits on the
-        // first one's uncommitted row and then inserts nothing.
+        // Alone on the day's lock: no entry is half-written, and a second asker waits here, then finds the marker.
+        await PostgresDatabase.LockAsync(transaction, ShareOutLock(poolDate, idRocket), ct);
         await using (var mark = PostgresDatabase.Command(transaction,
             "INSERT INTO reward_shareouts (pool_date, id_rocket) VALUES (@d, @r) ON CONFLICT DO NOTHING", ("d", poolDate), ("r", idRocket)))
         {
@@ -87,19 +98,47 @@ public sealed class PostgresPoolStore(PostgresDatabase db) : IPoolStore
 
     public async Task<CollectOutcome> CollectAsync(string entryId, string playerId, string poolDate, string poolType, CancellationToken ct = default)
     {
-        // The conditional update holds the row: of many collectors on any instances, one sees is_retrived false.
-        var rows = await db.QueryAsync("""
+        await using var transaction = await db.BeginAsync(ct);
+        // The conditional update holds the entry's row: of many collectors on any instances, one sees it uncollected.
+        List<(long Marked, long Amount, string Owner)> rows;
+        await using (var mark = PostgresDatabase.Command(transaction, """
             WITH marked AS (
                 UPDATE pool_entries SET is_retrived = TRUE
-                WHERE id = @id AND player_id = @p AND pool_date = @d AND pool_type = @t AND NOT is_retrived RETURNING 1)
-            SELECT (SELECT COUNT(*) FROM marked), player_id FROM pool_entries WHERE id = @id AND pool_date = @d AND pool_type = @t
-            """, r => (Marked: r.GetInt64(0), Owner: r.GetString(1)), ct, ("id", entryId), ("p", playerId), ("d", poolDate), ("t", poolType));
+                WHERE id = @id AND player_id = @p AND pool_date = @d AND pool_type = @t AND NOT is_retrived RETURNING amount)
+            SELECT (SELECT COUNT(*) FROM marked), COALESCE((SELECT amount FROM marked), 0), player_id
+            FROM pool_entries WHERE id = @id AND pool_date = @d AND pool_type = @t
+            """, ("id", entryId), ("p", playerId), ("d", poolDate), ("t", poolType)))
+            rows = await PostgresDatabase.ReadAllAsync(mark, r => (r.GetInt64(0), Convert.ToInt64(r.GetValue(1)), r.GetString(2)), ct);
         if (rows.Count == 0)
             return CollectOutcome.NotFound;
         if (rows[0].Marked == 1)
+        {
+            await CreditAsync(transaction, playerId, rows[0].Amount, ct);
+            await transaction.CommitAsync(ct);
             return CollectOutcome.Collected;
+        }
         return rows[0].Owner != playerId ? CollectOutcome.NotOwner : CollectOutcome.AlreadyCollected;
     }
+
+    // The record keeps the coins the game reads, the column the ones the leaderboard sorts by; both move together,
+    // under the player's row lock, after the entry's (as every writer that holds both takes them).
+    private async Task CreditAsync(PostgresTransaction transaction, string playerId, long amount, CancellationToken ct)
+    {
+        string? json;
+        await using (var read = PostgresDatabase.Command(transaction, "SELECT record FROM players WHERE id = @id FOR UPDATE", ("id", playerId)))
+            json = await read.ExecuteScalarAsync(ct) as string;
+        if (json is null || JsonNode.Parse(json) is not JsonObject record)
+            return;
+        var held = record["coin"] is JsonValue value && value.TryGetValue<double>(out var number) ? number : 0;
+        record["coin"] = (long)Math.Min(int.MaxValue, held + amount);
+        await using var credit = PostgresDatabase.Command(transaction, """
+            UPDATE players SET record = @r, coin = LEAST(2147483647, coin + @m), coin_at = CASE WHEN @m <> 0 THEN @at ELSE coin_at END
+            WHERE id = @id
+            """, ("r", record.ToJsonString()), ("m", amount), ("at", clock.GetUtcNow().ToUnixTimeMilliseconds()), ("id", playerId));
+        await credit.ExecuteNonQueryAsync(ct);
+    }
+
+    private static string ShareOutLock(string poolDate, int idRocket) => $"pool-day:{poolDate}:{idRocket}";
 
     private static NpgsqlCommand InsertCommand(NpgsqlConnection connection, PoolEntryRow e) => PostgresDatabase.Command(connection, """
         INSERT INTO pool_entries (id, pool_date, pool_type, id_rocket, player_id, ath_reached, lambo_owned, amount, time, is_retrived)
