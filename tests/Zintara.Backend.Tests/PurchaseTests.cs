@@ -1,3 +1,7 @@
+using Microsoft.Extensions.DependencyInjection;
+using Zintara.Backend.Players;
+using Zintara.Backend.Storage;
+
 namespace Zintara.Backend.Tests;
 
 /// <summary>A purchase takes the unit, the coins and records the skin as owned together, once.</summary>
@@ -30,6 +34,24 @@ public class PurchaseTests : IAsyncLifetime
         var record = await buyer.ReloadAsync();
         Assert.Equal((1, 1000 - Price), (record.skinsAvailable[Sol], record.coin));
         Assert.Equal(before - 1, await StockAsync());
+    }
+
+    [Fact]
+    public async Task A_save_whose_stored_copy_was_read_before_a_purchase_does_not_write_the_sold_skin_away()
+    {
+        var buyer = await TestPlayer.SignUpAsync(_server, "Cy", r => r.coin = 1000);
+        var store = _server.Server.Services.GetRequiredService<IGameStore>();
+        var players = _server.Server.Services.GetRequiredService<PlayerService>();
+        var readBeforePurchase = (await store.Players.FindByIdAsync(buyer.Id))!;
+        var gameCopy = buyer.Record.ShallowCopy();
+        gameCopy.bestAth = [.. gameCopy.bestAth];
+        gameCopy.bestAth[0] = 77;
+
+        Assert.Equal(HttpStatusCode.OK, (await buyer.Http.PutAsync("rockets/purchase/" + Sol, null)).StatusCode);
+        await players.SaveAsync(readBeforePurchase, gameCopy, CancellationToken.None);
+
+        var stored = PlayerRecords.Parse((await store.Players.FindByIdAsync(buyer.Id))!);
+        Assert.Equal((1, 77), (stored.skinsAvailable[Sol], stored.bestAth[0]));
     }
 
     public static TheoryData<string, int, bool, HttpStatusCode> Refusals => new()

@@ -29,6 +29,22 @@ public abstract class StorageTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_save_for_a_record_that_changed_since_it_was_read_writes_nothing()
+    {
+        var store = await OpenAsync();
+        var t0 = DateTimeOffset.UnixEpoch.AddDays(1);
+        await store.Players.CreateAsync(new StoredPlayer("p", "key-p", 30000001, "{\"v\":1}"), Scores(10), t0);
+        await store.Players.CreateAsync(new StoredPlayer("q", "key-q", 30000002, "{}"), Scores(100), t0);
+
+        Assert.True(await store.Players.SaveAsync("p", "{\"v\":2}", Scores(20), t0, unlessChangedFrom: "{\"v\":1}"));
+        Assert.False(await store.Players.SaveAsync("p", "{\"v\":3}", Scores(900), t0, unlessChangedFrom: "{\"v\":1}"));
+
+        Assert.Equal("{\"v\":2}", (await store.Players.FindByIdAsync("p"))!.RecordJson);
+        Assert.Equal(["q", "p"], (await store.Players.TopAsync(new Ranking(RankingKind.BestAth), 10)).Select(r => r.Player.Id));
+        Assert.Equal(["q", "p"], (await store.Players.TopAsync(new Ranking(RankingKind.Skin, 1), 10)).Select(r => r.Player.Id));
+    }
+
+    [Fact]
     public async Task A_taken_key_or_code_is_told_apart_and_stores_nothing()
     {
         var store = await OpenAsync();

@@ -29,13 +29,26 @@ public sealed class PlayerService(IGameStore store, TimeProvider clock)
         throw new InvalidOperationException("No free invitation code was found.");
     }
 
-    /// <summary>Stores the player's new record; what the server owns is kept from the stored one.</summary>
+    private const int SaveAttempts = 8;
+
+    /// <summary>
+    /// Stores the player's new record; what the server owns is kept from the stored one. A purchase that lands
+    /// between the read of the stored record and the write sends the save round again on the fresh record, so
+    /// the skin it sold is never written away.
+    /// </summary>
     public async Task<StoredPlayer> SaveAsync(StoredPlayer current, PlayerFB incoming, CancellationToken ct)
     {
-        PlayerRecords.KeepOwnedSkins(PlayerRecords.Parse(current), incoming);
-        var json = PlayerRecords.ToStoredJson(incoming, current.Id, current.AccountKey, current.InvitationCode);
-        await store.Players.SaveAsync(current.Id, json, PlayerRecords.Scores(incoming), clock.GetUtcNow(), ct);
-        return current with { RecordJson = json };
+        for (var attempt = 1; ; attempt++)
+        {
+            PlayerRecords.KeepOwnedSkins(PlayerRecords.Parse(current), incoming);
+            var json = PlayerRecords.ToStoredJson(incoming, current.Id, current.AccountKey, current.InvitationCode);
+            if (await store.Players.SaveAsync(current.Id, json, PlayerRecords.Scores(incoming), clock.GetUtcNow(), current.RecordJson, ct))
+                return current with { RecordJson = json };
+            if (attempt == SaveAttempts)
+                throw new InvalidOperationException($"The record of player {current.Id} kept changing under {SaveAttempts} saves in a row.");
+            current = await store.Players.FindByIdAsync(current.Id, ct)
+                ?? throw new InvalidOperationException($"Player {current.Id} disappeared during a save.");
+        }
     }
 
     public async Task<PlayerFB> OwnRecordAsync(StoredPlayer stored, CancellationToken ct)

@@ -13,18 +13,21 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
             best_ath_at = CASE WHEN best_ath <> @b THEN @at ELSE best_ath_at END, best_ath = @b,
             lambo_at = CASE WHEN lambo_best <> @l THEN @at ELSE lambo_at END, lambo_best = @l,
             coin_at = CASE WHEN coin <> @c THEN @at ELSE coin_at END, coin = @c
-        WHERE id = @id
+        WHERE id = @id AND (@e::text IS NULL OR record = @e)
         """;
 
-    // Skin bests as one array: stale skins go, changed ones are written, equal ones keep their time.
+    // Skin bests as one array: stale skins go, changed ones are written, equal ones keep their time; only
+    // when the record beside them is the one just written (a save refused for a changed record writes none).
     private const string RemoveSkinBestsSql = """
         DELETE FROM player_skin_best WHERE player_id = @id
         AND (id_skin >= cardinality(@bests::bigint[]) OR (@bests::bigint[])[id_skin + 1] <= 0)
+        AND EXISTS (SELECT 1 FROM players WHERE id = @id AND record = @r)
         """;
 
     private const string UpsertSkinBestsSql = """
         INSERT INTO player_skin_best (player_id, id_skin, best, reached_at)
-        SELECT @id, s.position - 1, s.best, @at FROM unnest(@bests::bigint[]) WITH ORDINALITY AS s(best, position) WHERE s.best > 0
+        SELECT @id, s.position - 1, s.best, @at FROM unnest(@bests::bigint[]) WITH ORDINALITY AS s(best, position)
+        WHERE s.best > 0 AND EXISTS (SELECT 1 FROM players WHERE id = @id AND record = @r)
         ON CONFLICT (player_id, id_skin) DO UPDATE SET best = excluded.best, reached_at = excluded.reached_at
         WHERE player_skin_best.best <> excluded.best
         """;
@@ -60,13 +63,14 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
                 return await look.ExecuteScalarAsync(ct) is null ? CreateOutcome.CodeTaken : CreateOutcome.KeyTaken;
             }
         }
-        await using (var bests = PostgresDatabase.Command(transaction, UpsertSkinBestsSql, ("id", player.Id), ("at", at), ("bests", Bests(scores))))
+        await using (var bests = PostgresDatabase.Command(transaction, UpsertSkinBestsSql, ("id", player.Id), ("at", at), ("bests", Bests(scores)), ("r", player.RecordJson)))
             await bests.ExecuteNonQueryAsync(ct);
         await transaction.CommitAsync(ct);
         return CreateOutcome.Created;
     }
 
-    public async Task SaveAsync(string id, string recordJson, PlayerScores scores, DateTimeOffset now, CancellationToken ct = default)
+    public async Task<bool> SaveAsync(string id, string recordJson, PlayerScores scores, DateTimeOffset now, string? unlessChangedFrom = null,
+        CancellationToken ct = default)
     {
         var at = now.ToUnixTimeMilliseconds();
         var bests = Bests(scores);
@@ -76,14 +80,16 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
         {
             BatchCommands =
             {
-                BatchCommand(UpdateSql, ("r", recordJson), ("b", (long)scores.BestAth), ("l", (long)scores.LamboBest), ("c", (long)scores.Coin), ("at", at), ("id", id)),
-                BatchCommand(RemoveSkinBestsSql, ("id", id), ("bests", bests)),
-                BatchCommand(UpsertSkinBestsSql, ("id", id), ("at", at), ("bests", bests)),
+                BatchCommand(UpdateSql, ("r", recordJson), ("b", (long)scores.BestAth), ("l", (long)scores.LamboBest), ("c", (long)scores.Coin), ("at", at),
+                    ("id", id), ("e", unlessChangedFrom)),
+                BatchCommand(RemoveSkinBestsSql, ("id", id), ("bests", bests), ("r", recordJson)),
+                BatchCommand(UpsertSkinBestsSql, ("id", id), ("at", at), ("bests", bests), ("r", recordJson)),
             },
         };
         var startedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         await batch.ExecuteNonQueryAsync(ct);
         Hosting.ServerMetrics.DatabaseTimeSince(startedAt);
+        return batch.BatchCommands[0].RecordsAffected > 0;
     }
 
     public async Task SeedAsync(IEnumerable<(StoredPlayer Player, PlayerScores Scores)> players, DateTimeOffset now, CancellationToken ct = default)

@@ -39,7 +39,8 @@ public sealed class SqlitePlayerStore(SqliteDatabase db, TimeProvider clock, Ran
         return CreateOutcome.Created;
     }
 
-    public async Task SaveAsync(string id, string recordJson, PlayerScores scores, DateTimeOffset now, CancellationToken ct = default)
+    public async Task<bool> SaveAsync(string id, string recordJson, PlayerScores scores, DateTimeOffset now, string? unlessChangedFrom = null,
+        CancellationToken ct = default)
     {
         var at = now.ToUnixTimeMilliseconds();
         await using var write = await db.BeginWriteAsync(ct);
@@ -49,11 +50,19 @@ public sealed class SqlitePlayerStore(SqliteDatabase db, TimeProvider clock, Ran
                 best_ath_at = CASE WHEN best_ath <> $b THEN $at ELSE best_ath_at END, best_ath = $b,
                 lambo_at = CASE WHEN lambo_best <> $l THEN $at ELSE lambo_at END, lambo_best = $l,
                 coin_at = CASE WHEN coin <> $c THEN $at ELSE coin_at END, coin = $c
-            WHERE id = $id
-            """, ("$r", recordJson), ("$b", scores.BestAth), ("$l", scores.LamboBest), ("$c", scores.Coin), ("$at", at), ("$id", id)))
-            await update.ExecuteNonQueryAsync(ct);
+            WHERE id = $id AND ($e IS NULL OR record = $e)
+            """, ("$r", recordJson), ("$b", scores.BestAth), ("$l", scores.LamboBest), ("$c", scores.Coin), ("$at", at), ("$id", id),
+                 ("$e", unlessChangedFrom)))
+        {
+            if (await update.ExecuteNonQueryAsync(ct) == 0)
+            {
+                await write.CommitAsync(ct);
+                return false;
+            }
+        }
         await WriteSkinBestsAsync(transaction, id, scores.BestAthPerSkin, at, replace: true, ct);
         await write.CommitAsync(ct);
+        return true;
     }
 
     public async Task SeedAsync(IEnumerable<(StoredPlayer Player, PlayerScores Scores)> players, DateTimeOffset now, CancellationToken ct = default)
