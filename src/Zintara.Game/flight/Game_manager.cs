@@ -157,7 +157,10 @@ public sealed partial class Game_manager : Singleton<Game_manager>
         if (AuthManager.Exists && AuthManager.Instance!.IsAuthentificated() && links.SavePlayer != null)
             links.SavePlayer(SuccessSaveScoreAfterGameOver, FailSaveScoreAfterGameOver);
         else
+        {
+            Data.KeepOnDevice();
             InGame_ctr.Instance?.ShowGameOverMenu(exploded, 0, 0);
+        }
     }
 
     public void SuccessSaveScoreAfterGameOver()

@@ -1,3 +1,4 @@
+using Zintara.Game.Core;
 using Zintara.Game.Flight;
 using Zintara.Game.Server;
 using Zintara.Platform.Logging;
@@ -35,12 +36,13 @@ public sealed partial class MainMenu_ctr
 
     /// <summary>
     /// Saves the player record at the game server for a logged-in player. A guest has nothing saved
-    /// there, so the local change simply stands and the success completion runs at once.
+    /// there: the change is kept on the device and the success completion runs at once.
     /// </summary>
     public void SavePlayerRecord(Action? success, Action? fail)
     {
         if (!IsLoggedIn)
         {
+            GameData.Instance?.KeepOnDevice();
             success?.Invoke();
             return;
         }

@@ -7,7 +7,8 @@ using Zintara.Platform.Logging;
 
 namespace Zintara.Game.Server;
 
-// Exchanges that keep the shared state in step outside the logins: clock, player save, feedback, notice, missions.
+// Exchanges that keep the shared state in step outside the logins: clock, feedback, notice, missions.
+// The player save has its own file (ApiView.PlayerSaves.cs).
 public sealed partial class ApiView
 {
     public const string NoNotificationLine = "No notifications in the db";
@@ -16,8 +17,8 @@ public sealed partial class ApiView
     public int savesStarted;
 
     /// <summary>
-    /// A player save succeeded: its number, and the server's copy has just replaced the local record. A change
-    /// made after that save was sent is not in the new record.
+    /// A player save succeeded and the server's copy has just replaced the local record: its number. A save
+    /// whose answer comes after a newer local change leaves the local record, and is not reported here.
     /// </summary>
     public event Action<int>? PlayerSaved;
 
@@ -41,34 +42,6 @@ public sealed partial class ApiView
                 LogStatusError(call.Status);
                 break;
         }
-    }
-
-    /// <summary>
-    /// Saves the player record; on 200 the server's copy replaces the local one. A guest succeeds without a
-    /// request. A failed save leaves the local record as it is, so the change is kept for the next save.
-    /// </summary>
-    public IEnumerator UpdatePlayer(Action? success, Action? fail)
-    {
-        var game = GameData.Instance;
-        if (game == null) yield break;
-        if (string.IsNullOrEmpty(game.playerData.idFacebook))
-        {
-            success?.Invoke();
-            yield break;
-        }
-        var body = EncodeBody(game.playerData);
-        var number = ++savesStarted;
-        Log.Info("update player data " + WireJson.ForLog(body));
-        var call = Controller.Update_User(body);
-        yield return call;
-        if (call.Status != 200)
-        {
-            ReactToStatus(call.Status, fail);
-            yield break;
-        }
-        if (!ProcessJsonData_GetUser(call.Response, false)) yield break;
-        PlayerSaved?.Invoke(number);
-        success?.Invoke();
     }
 
     /// <summary>Sends the player's feedback. A refused token only logs: no popup on this page's way.</summary>

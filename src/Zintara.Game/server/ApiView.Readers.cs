@@ -17,7 +17,7 @@ public sealed partial class ApiView
     /// <summary>
     /// Reads a player record into <see cref="GameData.playerData"/>, replacing it; other players inside
     /// its friend requests lose their key, token and e-mail. With <paramref name="isThereToken"/> the
-    /// answer's "apiToken" becomes the access token.
+    /// answer's "apiToken" becomes the access token, and a record this account left unsaved is sent first.
     /// </summary>
     public bool ProcessJsonData_GetUser(string? response, bool isThereToken)
     {
@@ -35,7 +35,9 @@ public sealed partial class ApiView
             Blank(request?.senderData);
         }
         game.playerData = player;
-        if (token != null) game.apiToken = token;
+        if (token == null) return true;
+        game.apiToken = token;
+        ResumeUnsavedSave(game, player);
         return true;
     }
 

@@ -4,7 +4,8 @@ using System.Text;
 namespace Zintara.Platform.Net;
 
 /// <summary>
-/// Sends requests with <see cref="HttpClient"/>. Headers go out in the given order; a body only when one is set.
+/// Sends requests with <see cref="HttpClient"/>. Headers go out in the given order; a body only when one is set,
+/// typed as the request says (plain UTF-8 text when it says nothing).
 /// Time-outs, cancellation and network failures come back as status 0 with <see cref="HttpResult.IsNetworkError"/>.
 /// </summary>
 public sealed class HttpClientTransport : IHttpTransport, IDisposable
@@ -53,7 +54,7 @@ public sealed class HttpClientTransport : IHttpTransport, IDisposable
         if (request.Body != null)
         {
             message.Content = new StringContent(request.Body, Encoding.UTF8);
-            message.Content.Headers.ContentType = MediaTypeHeaderValue.Parse(request.ContentType ?? "application/json");
+            if (request.ContentType != null) message.Content.Headers.ContentType = MediaTypeHeaderValue.Parse(request.ContentType);
         }
         foreach (var (name, value) in request.Headers)
         {

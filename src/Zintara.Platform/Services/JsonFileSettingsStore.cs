@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Zintara.Platform.Logging;
@@ -12,8 +11,6 @@ namespace Zintara.Platform.Services;
 /// </summary>
 public sealed class JsonFileSettingsStore : MemorySettingsStore
 {
-    private const UnixFileMode UserOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-
     private readonly ILog _log;
 
     public JsonFileSettingsStore(string path, ILog log)
@@ -29,26 +26,7 @@ public sealed class JsonFileSettingsStore : MemorySettingsStore
     {
         try
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
-            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
-            else Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-
-            var temp = FilePath + ".tmp-" + Guid.NewGuid().ToString("N");
-            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
-            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UserOnly;
-            try
-            {
-                using (var stream = new FileStream(temp, options))
-                {
-                    stream.Write(Serialize());
-                    stream.Flush(flushToDisk: true);
-                }
-                File.Move(temp, FilePath, overwrite: true);
-            }
-            finally
-            {
-                if (File.Exists(temp)) File.Delete(temp);
-            }
+            PrivateFile.WriteAtomically(FilePath, Serialize());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -100,10 +78,9 @@ public sealed class JsonFileSettingsStore : MemorySettingsStore
 
     private void MoveAside(string reason)
     {
-        var aside = FilePath + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
         try
         {
-            File.Move(FilePath, aside);
+            var aside = PrivateFile.MoveAside(FilePath);
             _log.Error($"Stored settings were unreadable ({reason}); kept as {aside}, starting with defaults.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

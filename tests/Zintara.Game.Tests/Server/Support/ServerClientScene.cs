@@ -27,12 +27,12 @@ public sealed class ServerClientScene : IDisposable
     private readonly HttpClientTransport _transport = new(TimeSpan.FromSeconds(60));
     private readonly InputFrame _input = new();
 
-    public ServerClientScene(string serverAddress, double requestTimeoutSeconds = 10)
+    public ServerClientScene(string serverAddress, double requestTimeoutSeconds = 10, string? dataFolder = null)
     {
         Settings = new GameSettings { Connection = "Local", ServerUrlOverride = serverAddress, RequestTimeoutSeconds = requestTimeoutSeconds };
         Log.Use(Lines);
         // The device clock stands still here, so the server clock only moves when an answer sets it.
-        Scene = new EngineScene(EngineServices.ForTests(app: App, log: Lines, http: _transport)) { RethrowExceptions = true };
+        Scene = new EngineScene(EngineServices.ForTests(app: App, log: Lines, http: _transport, dataFolder: dataFolder)) { RethrowExceptions = true };
         Scene.SetBuilder(Build);
         Step();
     }

@@ -1,0 +1,202 @@
+using System.Text.Json.Nodes;
+using Zintara.Contracts;
+using Zintara.Contracts.Json;
+using Zintara.Game.Core;
+using Zintara.Game.Server;
+using Zintara.Game.Tests.Server.Support;
+
+namespace Zintara.Game.Tests.Server;
+
+/// <summary>
+/// The player save queue against a scripted server that holds each answer until the test lets it go:
+/// one save in flight, merged follow-ups, stale answers, failures and the record kept on the device.
+/// </summary>
+public sealed class PlayerSaveTests : IDisposable
+{
+    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "zintara-saves-" + Guid.NewGuid().ToString("N"));
+    private readonly Queue<TaskCompletionSource> _gates = new();
+    private readonly ScriptedHttpServer _server;
+    private ServerClientScene _scene;
+    private int _answerStatus = 200;
+
+    public PlayerSaveTests()
+    {
+        // The server answers a save with the record it was sent, marked with a rank of its own.
+        _server = new ScriptedHttpServer(request =>
+        {
+            TaskCompletionSource gate;
+            lock (_gates)
+            {
+                gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+                _gates.Enqueue(gate);
+            }
+            return ScriptedReply.After(gate.Task, _answerStatus, _answerStatus == 200 ? Stored(request.Body) : "");
+        });
+        _scene = new ServerClientScene(_server.BaseAddress, dataFolder: _dataFolder);
+    }
+
+    public void Dispose()
+    {
+        _scene.Dispose();
+        _server.Dispose();
+        if (Directory.Exists(_dataFolder)) Directory.Delete(_dataFolder, recursive: true);
+    }
+
+    private GameData Game => _scene.Game;
+    private PlayerFB Player => Game.playerData;
+    private string UnsavedFile => Path.Combine(_dataFolder, DevicePlayerRecords.UnsavedFileName);
+
+    [Fact]
+    public void Saves_asked_for_while_one_is_in_flight_go_out_as_one_with_the_latest_record()
+    {
+        LogIn();
+        var outcomes = new[] { new Outcome(), new Outcome(), new Outcome() };
+        Player.coin = 10;
+        Save(outcomes[0]);
+        _scene.RunUntil(() => _server.Requests.Count == 1);
+        Player.coin = 20;
+        Save(outcomes[1]);
+        Player.coin = 30;
+        Save(outcomes[2]);
+        for (var i = 0; i < 5; i++) _scene.Step();
+        Assert.Single(_server.Requests);
+
+        ReleaseAnswers();
+
+        Assert.Equal(new[] { 10, 30 }, _server.Requests.Select(r => CoinsIn(r.Body)));
+        Assert.All(outcomes, o => Assert.Equal((1, 0), (o.Successes, o.Failures)));
+        Assert.Equal((30, 7), (Player.coin, Player.rank));
+        Assert.False(File.Exists(UnsavedFile));
+    }
+
+    [Fact]
+    public void An_answer_sent_before_a_newer_credit_does_not_undo_it_and_the_credit_is_saved_next()
+    {
+        LogIn();
+        Player.coin = 100;
+        var outcome = new Outcome();
+        Save(outcome);
+        _scene.RunUntil(() => _server.Requests.Count == 1);
+
+        Player.coin += 50;
+        ReleaseOneAnswer();
+        _scene.RunUntil(() => outcome.Successes == 1);
+        Assert.Equal(150, Player.coin);
+        Assert.Equal(150, CoinsIn(File.ReadAllText(UnsavedFile)));
+
+        ReleaseAnswers();
+
+        Assert.Equal(new[] { 100, 150 }, _server.Requests.Select(r => CoinsIn(r.Body)));
+        Assert.Equal((150, 7), (Player.coin, Player.rank));
+        Assert.False(File.Exists(UnsavedFile));
+    }
+
+    [Theory]
+    [InlineData(0, 0, ApiView.ConnectivityMessage)]
+    [InlineData(401, 1, ApiView.AuthenticationMessage)]
+    [InlineData(500, 1, null)]
+    public void A_failed_save_keeps_the_record_here_and_on_the_device(int status, int failures, string? popup)
+    {
+        if (status == 0) Restart(ScriptedHttpServer.RefusingAddress());
+        LogIn();
+        _answerStatus = status;
+        Player.coin = 640;
+        var outcome = new Outcome();
+        Save(outcome);
+
+        ReleaseAnswers();
+
+        Assert.Equal((0, failures), (outcome.Successes, outcome.Failures));
+        Assert.Equal(popup, _scene.PopupMessage);
+        Assert.Equal(640, Player.coin);
+        Assert.Equal(640, CoinsIn(File.ReadAllText(UnsavedFile)));
+    }
+
+    [Theory]
+    [InlineData("key-1", true)]
+    [InlineData("key-2", false)]
+    public void A_login_sends_the_record_this_account_left_unsaved_before_taking_the_servers(string loginKey, bool sent)
+    {
+        LogIn();
+        Player.coin = 5;
+        Player.bestAth[0] = 321;
+        _server.Reply = _ => ScriptedReply.NoAnswer;
+        Save(new Outcome());
+        _scene.RunUntil(() => _server.Requests.Count == 1);
+        Restart();
+        _server.Reply = request => ScriptedReply.With(200, Stored(request.Body));
+
+        Assert.True(_scene.View.ProcessJsonData_GetUser(
+            $$"""{"_id":"p-{{loginKey}}","idFacebook":"{{loginKey}}","coin":1,"rank":4,"apiToken":"fresh"}""", true));
+        _scene.RunUntil(() => !_scene.View.IsSavingPlayer);
+
+        var resent = _server.Requests.Skip(1).ToList();
+        Assert.Equal(sent ? 1 : 0, resent.Count);
+        Assert.Equal(sent ? (5, 321, 7) : (1, 0, 4), (Player.coin, Player.bestAth[0], Player.rank));
+        Assert.Equal(!sent, File.Exists(UnsavedFile));
+        if (sent) Assert.Equal("Bearer fresh", resent[0].Header("Authorization"));
+    }
+
+    [Fact]
+    public void A_guest_save_keeps_the_progress_on_the_device_and_it_comes_back_at_the_next_start()
+    {
+        Player.coin = 77;
+        Player.planetReached[0] = 2;
+        Player.AccessToken = "provider-secret";
+        var outcome = new Outcome();
+
+        _scene.Run(_scene.View.UpdatePlayer(outcome.Success, outcome.Fail));
+        Restart();
+
+        Assert.Equal(1, outcome.Successes);
+        Assert.Empty(_server.Requests);
+        Assert.Equal((77, 2), (Player.coin, Player.planetReached[0]));
+        var guestFile = Path.Combine(_dataFolder, DevicePlayerRecords.GuestFileName);
+        Assert.DoesNotContain("provider-secret", File.ReadAllText(guestFile));
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(guestFile));
+        Assert.Equal(new[] { DevicePlayerRecords.GuestFileName }, Directory.GetFiles(_dataFolder).Select(Path.GetFileName));
+    }
+
+    private void LogIn()
+    {
+        Player.idFacebook = "key-1";
+        Player._id = "p-key-1";
+        Game.apiToken = "tok";
+    }
+
+    private Platform.Engine.TaskHandle Save(Outcome outcome) => _scene.View.StartTask(_scene.View.UpdatePlayer(outcome.Success, outcome.Fail));
+
+    /// <summary>The game closes without a word and starts again on the same data folder.</summary>
+    private void Restart(string? serverAddress = null)
+    {
+        _scene.Dispose();
+        _scene = new ServerClientScene(serverAddress ?? _server.BaseAddress, dataFolder: _dataFolder);
+    }
+
+    private void ReleaseOneAnswer()
+    {
+        _scene.RunUntil(() => { lock (_gates) return _gates.Count > 0; });
+        lock (_gates) _gates.Dequeue().SetResult();
+    }
+
+    /// <summary>Lets every answer go, including those of the saves that follow, until no save is left.</summary>
+    private void ReleaseAnswers()
+    {
+        _scene.RunUntil(() =>
+        {
+            lock (_gates)
+                while (_gates.Count > 0) _gates.Dequeue().SetResult();
+            return !_scene.View.IsSavingPlayer;
+        });
+    }
+
+    private static string Stored(string body)
+    {
+        var record = JsonNode.Parse(body)!.AsObject();
+        record["rank"] = 7;
+        return record.ToJsonString();
+    }
+
+    private static int CoinsIn(string json) => WireJson.TryDeserialize<PlayerFB>(json, out var p, out _) ? p.coin : -1;
+}
