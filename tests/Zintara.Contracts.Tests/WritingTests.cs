@@ -23,18 +23,55 @@ public class WritingTests
         Assert.Equal(JsonMembers.DeclaredFieldNames(recordType), JsonMembers.TopLevelNames(json));
     }
 
-    [Fact]
-    public void Player_record_members_are_the_wire_names_letter_for_letter()
+    /// <summary>Every wire record's member names, letter for letter and in order, as its peers expect them.</summary>
+    public static TheoryData<Type, string[]> WireNames => new()
     {
-        string[] wireNames =
-        [
-            "_id", "idFacebook", "playerPhoneNumber", "name", "picture", "email", "AccessToken", "rank", "coin",
-            "selectedSkin", "invitationCode", "avatarID", "changeNameAttempsLeft", "changeAvatarAttempsLeft",
-            "reward24hLastTime", "rewardLamboLastTime", "skinsAvailable", "bestAth", "upgradeLevel", "planetReached",
-            "lambo", "cryptonaut", "skinGamePlay", "missions", "myFreinds", "walletID", "playerStat",
-        ];
+        {
+            typeof(PlayerFB),
+            [
+                "_id", "idFacebook", "playerPhoneNumber", "name", "picture", "email", "AccessToken", "rank", "coin",
+                "selectedSkin", "invitationCode", "avatarID", "changeNameAttempsLeft", "changeAvatarAttempsLeft",
+                "reward24hLastTime", "rewardLamboLastTime", "skinsAvailable", "bestAth", "upgradeLevel", "planetReached",
+                "lambo", "cryptonaut", "skinGamePlay", "missions", "myFreinds", "walletID", "playerStat",
+            ]
+        },
+        {
+            typeof(PlayerStat),
+            [
+                "rocketLaunchAttempts", "totalCoinsWon", "averageScore", "deadMoonboys", "rocketExploded", "bonus100",
+                "lastScores", "daysWithGameOpen", "adsGenerated", "averagePlayTimePerDay", "gamesPlayedAndGained",
+                "lastDayTheGameWasOpened",
+            ]
+        },
+        { typeof(Mission), ["_id", "job", "coinsToWin"] },
+        {
+            typeof(FriendRequest),
+            [
+                "_id", "isRequestAccepted", "isRequestRemoved", "isRequestVisible", "didSenderTakeReward",
+                "didReceiverTakeReward", "senderData", "receiverData",
+            ]
+        },
+        { typeof(SystemNotification), ["title", "message"] },
+        { typeof(FeedbackMessage), ["_id", "player", "time", "message"] },
+        { typeof(Pool), ["_id", "poolDate", "poolType", "poolData"] },
+        { typeof(PoolData), ["idPlayer", "idRocket", "athReached", "lamboOwned", "amount", "time", "isRetrived"] },
+        { typeof(PoolR), ["_id", "poolDate", "poolType", "poolData"] },
+        { typeof(PoolDataR), ["_id", "idPlayer", "idRocket", "athReached", "lamboOwned", "amount", "time", "isRetrived"] },
+        { typeof(RocketQuantity), ["_id", "idSkin", "symbolSkin", "quantity", "initialStock"] },
+        { typeof(Version), ["app_version", "build_version", "platform", "version_description"] },
+        { typeof(skinsQuantity), ["idSkin", "symbolSkin", "quantity", "initialStock"] },
+        { typeof(UserFB), ["id", "name", "email", "picture"] },
+        { typeof(Picture), ["data"] },
+        { typeof(PictureData), ["height", "is_silhouette", "url", "width"] },
+    };
 
-        Assert.Equal(wireNames, JsonMembers.TopLevelNames(WireJson.Serialize(new PlayerFB())));
+    [Theory]
+    [MemberData(nameof(WireNames))]
+    public void Record_members_are_the_wire_names_letter_for_letter(Type recordType, string[] wireNames)
+    {
+        var record = Activator.CreateInstance(recordType)!;
+
+        Assert.Equal(wireNames, JsonMembers.TopLevelNames(JsonSerializer.Serialize(record, recordType, WireJson.Options)));
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public sealed class WindowSmokeTests : IDisposable
     [SkippableFact]
     public void The_game_runs_its_frames_over_a_corrupt_settings_file_and_leaves_a_screenshot_of_the_last_one()
     {
-        using var xvfb = DisplayForTheWindow("1280x1024x24");
+        using var xvfb = XvfbDisplay.ForTheWindow("1280x1024x24");
         var screenshot = Path.Combine(_home, "shots", "smoke.png");
         Directory.CreateDirectory(Path.Combine(_home, "config"));
         File.WriteAllText(Path.Combine(_home, "config", "settings.json"), "{\"AuthType\": \"Goo");
@@ -46,19 +46,8 @@ public sealed class WindowSmokeTests : IDisposable
                      "or run it with xvfb-run.", Assert.Single(lines));
     }
 
-    /// <summary>A private Xvfb when this machine has no display of its own; null means the desktop's display.</summary>
-    private static XvfbDisplay? DisplayForTheWindow(string screen)
-    {
-        var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !OperatingSystem.IsLinux();
-        if (hasDisplay) return null;
-        Skip.If(XvfbDisplay.XvfbPath is null, "No display to open the game's window on and Xvfb is not installed (apt-get install xvfb).");
-        return XvfbDisplay.Start(screen);
-    }
-
     private GameProcess.Outcome RunOn(XvfbDisplay? xvfb, IReadOnlyList<string> gameArgs) =>
-        GameProcess.Run(gameArgs, _home,
-            xvfb is null ? new Dictionary<string, string?>() : new Dictionary<string, string?> { ["DISPLAY"] = xvfb.Name, ["WAYLAND_DISPLAY"] = null },
-            Limit);
+        GameProcess.Run(gameArgs, _home, XvfbDisplay.EnvironmentFor(xvfb), Limit);
 
     [SkippableFact]
     public void Without_a_display_the_game_says_so_in_one_sentence_and_exits_2()

@@ -26,6 +26,23 @@ internal sealed partial class XvfbDisplay : IDisposable
 
     public static string? XvfbPath => GameProcess.FindOnPath("Xvfb");
 
+    /// <summary>A private Xvfb when this machine has no display of its own; null means the desktop's display.</summary>
+    public static XvfbDisplay? ForTheWindow(string screen)
+    {
+        var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !OperatingSystem.IsLinux();
+        if (hasDisplay) return null;
+        Skip.If(XvfbPath is null, "No display to open the game's window on and Xvfb is not installed (apt-get install xvfb).");
+        return Start(screen);
+    }
+
+    /// <summary>The game's environment for a display from <see cref="ForTheWindow"/>, plus the given variables.</summary>
+    public static Dictionary<string, string?> EnvironmentFor(XvfbDisplay? xvfb, IReadOnlyDictionary<string, string?>? more = null)
+    {
+        var variables = xvfb is null ? new Dictionary<string, string?>() : new Dictionary<string, string?> { ["DISPLAY"] = xvfb.Name, ["WAYLAND_DISPLAY"] = null };
+        foreach (var (name, value) in more ?? new Dictionary<string, string?>()) variables[name] = value;
+        return variables;
+    }
+
     /// <summary>Starts Xvfb with one screen such as "1280x1024x24" and returns once it accepts a client.</summary>
     public static XvfbDisplay Start(string screen)
     {

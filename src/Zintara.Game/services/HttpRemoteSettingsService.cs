@@ -5,10 +5,17 @@ using Zintara.Platform.Net;
 
 namespace Zintara.Game.Services;
 
-/// <summary>Fetches the remote settings as one JSON object from the game server's settings address.</summary>
+/// <summary>
+/// Fetches the remote settings as one JSON object from the game server's settings address. Only an answer
+/// that carries the game server's own keys is taken: another program answering at that address is not
+/// mistaken for the game server, and the settings stay as not arrived.
+/// </summary>
 public sealed class HttpRemoteSettingsService(IHttpTransport http, string settingsUrl, Scene scene, TimeSpan timeout)
     : IRemoteSettingsService
 {
+    /// <summary>Keys every answer of the game server's settings address carries.</summary>
+    public static readonly string[] OwnKeys = ["android_app_version_release", "android_isAuthMenuOn"];
+
     private Dictionary<string, JsonElement> values = new();
 
     public event Action? FetchCompleted;
@@ -37,6 +44,11 @@ public sealed class HttpRemoteSettingsService(IHttpTransport http, string settin
         catch (JsonException e)
         {
             Log.Error($"Remote settings unreadable: {e.Message}");
+            return;
+        }
+        if (!OwnKeys.All(fetched.ContainsKey))
+        {
+            Log.Error($"Remote settings ignored: what answers at {settingsUrl} is not the Zintara game server.");
             return;
         }
         scene.Post(() =>

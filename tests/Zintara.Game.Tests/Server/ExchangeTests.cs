@@ -82,11 +82,18 @@ public sealed class ExchangeTests : IDisposable
         for (var i = 0; i < 100; i++) _scene.Step();
         _scene.Game.playerData.idFacebook = "key-1";
         for (var i = 0; i < 10; i++) _scene.Step();
-        Assert.Empty(_server.Requests);
+        Assert.Null(_scene.Controller.request);
 
+        // The request is built on the game thread in the frame its wait ends, so counting frames until the
+        // controller holds it measures the wait without depending on when the server sees it.
         _scene.Game.apiToken = "tok";
-        for (var i = 0; i < 40; i++) _scene.Step();
-        Assert.Empty(_server.Requests);
+        var frames = 0;
+        while (_scene.Controller.request == null && frames < 200)
+        {
+            _scene.Step();
+            frames++;
+        }
+        Assert.InRange(frames * 0.02, 1.0, 1.0 + 2 * 0.02 + 1e-9);
         _scene.RunUntil(() => !handle.IsRunning);
 
         Assert.Equal("/notifications/idFacebook/key-1", Assert.Single(_server.Requests).Target);

@@ -88,6 +88,7 @@ public sealed class WireFormTests : IDisposable
         Assert.Equal(expectedBody, sent.Body);
         Assert.Contains("\"name\":\"Zoé\"", sent.Body);
         Assert.Equal("application/json", sent.Header("Content-Type"));
+        Assert.Equal("application/json", _scene.Controller.request!.ContentType);
         (string, string)[] expected =
         [
             ("Authorization", "Bearer tok-9"),

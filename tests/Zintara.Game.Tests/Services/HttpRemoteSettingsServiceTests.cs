@@ -37,6 +37,8 @@ public class HttpRemoteSettingsServiceTests
     [InlineData(500, "{}")]
     [InlineData(200, "not json")]
     [InlineData(200, "[1,2]")]
+    [InlineData(200, """{"status":"ok","version":"1.0.0"}""")]
+    [InlineData(200, """{"android_app_version_release":"1.0.0"}""")]
     public void A_failed_fetch_never_completes_and_says_why(long status, string body)
     {
         var (host, service, notices) = Fetch(new HttpResult(status, body, status == 0, null));

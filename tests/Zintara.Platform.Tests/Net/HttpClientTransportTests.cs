@@ -61,6 +61,17 @@ public class HttpClientTransportTests
     }
 
     [Fact]
+    public async Task A_body_without_a_type_goes_as_plain_text_never_as_json()
+    {
+        var (head, body, _) = await Exchange(new HttpRequestData("http://127.0.0.1:PORT/note", "POST") { Body = "hello" },
+            "HTTP/1.1 204 No Content\r\nConnection: close\r\n\r\n", TimeSpan.FromSeconds(10));
+
+        Assert.Contains("Content-Type: text/plain; charset=utf-8", head);
+        Assert.DoesNotContain("application/json", head);
+        Assert.Equal("hello", body);
+    }
+
+    [Fact]
     public async Task Get_without_body_sends_no_content_and_error_status_is_an_http_error()
     {
         var (head, _, result) = await Exchange(new HttpRequestData("http://127.0.0.1:PORT/missing"),
