@@ -7,8 +7,8 @@ namespace Zintara.Desktop.Bootstrap;
 
 /// <summary>
 /// The --demo run: once the menu is open it plays a scripted landing round and an explosion, saves a
-/// PNG of each moment worth seeing (demo-countdown.png, demo-climb.png, demo-result.png, demo-landing.png,
-/// demo-explosion.png) and quits. The --demo-income run saves income-video.png, income-promotion.png,
+/// PNG of each moment worth seeing (demo-countdown, -climb, -coast, -result, -descent, -landing, -explosion
+/// and -menu .png) and quits. The --demo-income run saves income-video.png, income-promotion.png,
 /// income-influencer.png, income-missions.png, income-store.png and income-purchase.png.
 /// </summary>
 internal static class DemoRecording

@@ -6,9 +6,10 @@ namespace Zintara.Game.Flight;
 
 /// <summary>
 /// A scripted pair of rounds for recording the game: a perfect climb that lands two moonboys on the
-/// next planet, then a rocket left to burn out. <c>capture</c> is called with "countdown", "climb",
-/// "result" (the coin count-up at the top of the climb), "landing" and "explosion" at the frames worth a
-/// screenshot.
+/// next planet, then a rocket left to burn out, and back to the menu. <c>capture</c> is called with
+/// "countdown", "climb", "coast" (the head alone in the widened view), "result" (the new best and the coin
+/// count-up at the top of the climb), "descent" (the landing caption), "landing", "explosion" and "menu" at
+/// the frames worth a screenshot.
 /// </summary>
 public static class FlightDemo
 {
@@ -38,11 +39,18 @@ public static class FlightDemo
             capture?.Invoke("climb");
         }
 
+        yield return Wait.Until(() => manager.gameState.isGameOver
+            || CameraController.Exists && CameraController.Instance!.CurrentViewSize > CameraController.CoastingViewSize * 0.6f);
+        if (!manager.gameState.isGameOver) capture?.Invoke("coast");
+
         yield return Wait.Until(() => manager.gameState.isGameOver);
         yield return Wait.Seconds(0.6f);
         capture?.Invoke("result");
 
         var deadline = scene.Time.TimeSinceLevelLoad + 60f;
+        yield return Wait.Until(() => SpaceshipController.isParachuteActivated || ship.isCollidedWithPlanet || scene.Time.TimeSinceLevelLoad > deadline);
+        yield return Wait.Seconds(1f);
+        if (!ship.isCollidedWithPlanet) capture?.Invoke("descent");
         yield return Wait.Until(() => ship.isCollidedWithPlanet || scene.Time.TimeSinceLevelLoad > deadline);
         // Collect the landed crew as a player would, so the popup leaves the planet and the next round in view.
         yield return Wait.Seconds(1f);
@@ -58,6 +66,12 @@ public static class FlightDemo
         yield return Wait.Until(() => SpaceshipController.isRocketExploded);
         yield return Wait.Seconds(0.35f);
         capture?.Invoke("explosion");
+
+        yield return Wait.Until(() => InGame_ctr.Instance!.play_btn.SceneObject.ActiveInHierarchy);
+        InGame_ctr.Instance!.PressPlayAgain();
+        yield return Wait.Seconds(2.5f);
+        capture?.Invoke("menu");
+        yield return null;
     }
 
     private static void PressPopupButton()

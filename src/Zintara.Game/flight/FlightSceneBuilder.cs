@@ -98,7 +98,8 @@ public static class FlightSceneBuilder
 
         var gameOver = Ui.Container(canvasRoot, "GameOver");
         controls.play_btn = Ui.Button(gameOver, "play_btn", "PLAY AGAIN", new Vector2(540f, 1720f), new Vector2(600f, 170f),
-            () => (Game_manager.Instance?.links.PressPlayAgain ?? FlightRound.Prepare)());
+            () => InGame_ctr.Instance?.PressPlayAgain());
+        RoundResult(gameOver, controls);
         controls.watchVideo_container = Ui.Container(gameOver, "watchVideo_container");
         controls.watchVideo_txt = Ui.Label(controls.watchVideo_container, "watchVideo_txt", "Watch a video to double your prize", 48f,
             new Vector2(540f, 1440f), new Vector2(900f, 90f), Color.White);
@@ -109,5 +110,24 @@ public static class FlightSceneBuilder
         controls.Dump_btn.SceneObject.SetActive(false);
         controls.play_btn.SceneObject.SetActive(false);
         controls.watchVideo_container.SetActive(false);
+        controls.result_container.SetActive(false);
+        controls.landing_container.SetActive(false);
+    }
+
+    // Below the coin and score pills and above the rocket's place at the top of its climb; the landing
+    // caption sits over the planet, clear of the parachute above the rocket.
+    private static void RoundResult(SceneObject gameOver, InGame_ctr controls)
+    {
+        var result = Ui.Container(gameOver, "RoundResult");
+        controls.result_container = result;
+        controls.resultTitle_txt = Ui.Label(result, "resultTitle_txt", "", 104f, new Vector2(540f, 420f), new Vector2(1000f, 130f), Color.White);
+        controls.resultPrize_txt = Ui.Label(result, "resultPrize_txt", "", 136f, new Vector2(540f, 560f), new Vector2(1000f, 160f), InGame_ctr.PrizeColor);
+        controls.resultNote_txt = Ui.Label(result, "resultNote_txt", "", 44f, new Vector2(540f, 670f), new Vector2(1000f, 60f), new Color(220, 214, 245));
+
+        var landing = Ui.Panel(gameOver, "landing_container", new Vector2(540f, 1500f), new Vector2(860f, 110f), new Color(20, 14, 56, 215), 55f).SceneObject;
+        controls.landing_container = landing;
+        var caption = gameOver.AddComponent<LandingCaption>();
+        caption.caption = landing;
+        caption.caption_txt = Ui.Label(landing, "landing_txt", "", 56f, new Vector2(430f, 55f), new Vector2(820f, 90f), Color.White);
     }
 }

@@ -16,8 +16,11 @@ public sealed class GamePlayGraphics_manager : Singleton<GamePlayGraphics_manage
 {
     public static int startDelay = 3;
 
-    /// <summary>Where the planet-name title flies to as it leaves, in canvas units (up and to the left, off screen).</summary>
-    public static readonly Vector2 TitleExitPosition = new(60f, -1200f);
+    /// <summary>
+    /// Where the planet-name title flies to as it leaves, in canvas units: left, into the column of starting
+    /// planets below the top bar, so it never crosses the coin and score pills.
+    /// </summary>
+    public static readonly Vector2 TitleExitPosition = new(92f, 430f);
 
     public List<GamePlayGraphicElement_mb> allMaterialSelectors = new();
     public SpriteRenderer countDown_mesh = null!;

@@ -49,7 +49,9 @@ public sealed partial class Game_manager : Singleton<Game_manager>
     public void InitGameManager()
     {
         gameState.InitGameState();
+        // The countdown shows the score cell: it starts from nothing, not from the last round.
         shownScore = int.MinValue;
+        ShowScore(0);
         canUpgrade = true;
         SetAstronotHirePrice(Data.GetSkinByIdSkin(Skin)?.astroHirePriceMultiplier ?? 1f);
     }
@@ -138,8 +140,11 @@ public sealed partial class Game_manager : Singleton<Game_manager>
         }
 
         var score = gameState.playerScore;
+        var previousBest = player.bestAth.Count == 0 ? 0 : player.bestAth.Max();
         if (score > PerSkin.Get(player.bestAth, skin)) PerSkin.Set(player.bestAth, skin, (int)score);
         if (score > player.bestAth.Max()) links.ShowBestScore?.Invoke((int)score + " ATH");
+        InGame_ctr.Instance?.ShowRoundResult(exploded, (int)score > previousBest, gameState.prizeCoin, (int)gameState.peakHeight,
+            Math.Max(previousBest, (int)score));
 
         links.EnableMenuUIAfterGame?.Invoke();
 

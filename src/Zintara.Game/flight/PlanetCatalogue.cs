@@ -9,4 +9,11 @@ public static class PlanetCatalogue
     public static readonly string[] Titles = ["Earth", "Moon", "Mars", "Death\nStar"];
 
     public static int Count => Titles.Length;
+
+    // The planet a landing from each starting planet reaches, as the landing caption names it.
+    private static readonly string[] LandingTargets = ["the Moon", "Mars", "the Death Star", "a new world"];
+
+    /// <summary>The caption while the rocket comes down onto the next planet, e.g. "Landing on the Moon…".</summary>
+    public static string LandingCaption(int startingPlanet) =>
+        "Landing on " + LandingTargets[Math.Clamp(startingPlanet, 0, LandingTargets.Length - 1)] + "\u2026";
 }

@@ -84,9 +84,28 @@ public sealed partial class SpaceshipController
     {
         // Only a rocket coming down onto the planet lands; passing it on the way up is no landing.
         if (collision.OtherTag != "NewPlanet" || isCollidedWithPlanet || !IsDescendingToPlanet()) return;
+        Land();
+    }
+
+    /// <summary>True from the top of a climb that reached the next planet's landing height until touchdown.</summary>
+    public bool IsLandingUnderWay =>
+        Game_manager.Exists && Round.isGameOver && !isRocketExploded && !isCollidedWithPlanet && newPlanet != null
+        && Round.peakHeight >= NewPlanetController.minimumHeightToLand;
+
+    /// <summary>Lands at once a rocket still coming down onto the next planet (play again during the descent).</summary>
+    public void CompleteLandingNow()
+    {
+        if (!IsLandingUnderWay) return;
+        Log.Info("Landing completed at once for the next round");
+        Land();
+    }
+
+    private void Land()
+    {
         isCollidedWithPlanet = true;
         Scene.Destroy(SceneObject.Transform.Find("Parachute")?.SceneObject);
         body.IsKinematic = true;
+        StandOnPlanet();
 
         var manager = Game_manager.Instance!;
         var player = GameData.Instance!.playerData;
@@ -120,6 +139,23 @@ public sealed partial class SpaceshipController
         StartTask(UnloadAstronauts(crew));
         PerSkin.Set(player.cryptonaut, skin, 0);
         if (Links.SavePlayer != null) Links.SavePlayer(SuccessSaveAfterCollectLambo, FailSaveAfterCollectLambo);
+    }
+
+    // The planet's trigger reaches inside its drawn disc, so the rocket is set down on the surface, its
+    // nose pointing away from the planet's centre, where its crew then steps out.
+    private void StandOnPlanet()
+    {
+        var center = newPlanet!.Transform.Position;
+        var head = headPart.Transform;
+        var outward = head.Position - center;
+        outward.Z = 0f;
+        outward = outward == Vector3.Zero ? Vector3.UnitY : Vector3.Normalize(outward);
+        var standing = center + outward * (Models.LaunchSite.PlanetSurfaceRadius + Models.RocketModels.HeadHeight / 2f);
+        standing.Z = head.Position.Z;
+        Transform.Position += standing - head.Position;
+        var roll = MathF.Atan2(outward.Y, outward.X) * 180f / MathF.PI - 90f;
+        head.Rotation = EulerMath.FromEuler(new Vector3(0f, 0f, roll));
+        elapsedTime = 3f;
     }
 
     private bool IsDescendingToPlanet() =>

@@ -12,17 +12,20 @@ public sealed class FlightDemoTests
         var world = new FlightWorld();
         var moments = new List<string>();
         var landed = false;
+        var exploded = false;
         world.Host.Scene.StartTask(FlightDemo.DemoRound(world.Host.Scene, moment =>
         {
             moments.Add(moment);
             if (moment == "landing") landed = world.Ship.isCollidedWithPlanet;
+            if (moment == "explosion") exploded = SpaceshipController.isRocketExploded;
         }));
 
-        Assert.True(world.Host.RunUntil(() => moments.Count == 5, 120));
+        Assert.True(world.Host.RunUntil(() => moments.Count == 8, 120));
 
-        Assert.Equal(["countdown", "climb", "result", "landing", "explosion"], moments);
+        Assert.Equal(["countdown", "climb", "coast", "result", "descent", "landing", "explosion", "menu"], moments);
         Assert.True(landed);
-        Assert.True(SpaceshipController.isRocketExploded);
+        Assert.True(exploded);
+        Assert.False(world.Host.IsActive("RoundResult"));
         Assert.Equal(2, world.Player.lambo[0]);
     }
 }

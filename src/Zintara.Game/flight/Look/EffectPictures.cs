@@ -23,10 +23,10 @@ public static class EffectPictures
         for (var i = 0; i < signs.Length; i++)
         {
             var (word, color) = Ratings[i];
+            // The word itself is drawn over the badge in the game's font (RatingWordDrawable).
             var c = PictureCanvas.Create("rating_" + word.ToLowerInvariant(), 320, 112);
             c.Fill(Shape.RoundedRect(new RectF(6, 10, 308, 92), 40), Palette.Darken(color, 0.6f));
             c.Fill(Shape.RoundedRect(new RectF(10, 12, 300, 84), 36), color);
-            Word(c, word, new Vector2(160, 54), 50f, 9f, Palette.Darken(color, 0.75f));
             if (i == 4)
                 foreach (var x in new[] { 26f, 294f })
                     c.Fill(StrokeGlyphs.Star(new Vector2(x, 54), 16, 7, 5), Color.White);
@@ -110,14 +110,5 @@ public static class EffectPictures
         var inner = Shape.Profile(32, 0, 70, y => 12f * MathF.Sin(MathF.PI * MathF.Pow(1f - y / 70f, 0.6f)));
         c.Fill(inner, new Color(255, 255, 235), 0.9f);
         return c.Picture;
-    }
-
-    /// <summary>Draws a word of stroke glyphs centred on the point.</summary>
-    public static void Word(PictureCanvas c, string word, Vector2 center, float height, float thickness, Color color)
-    {
-        var advance = height * 0.82f;
-        var start = center.X - (word.Length - 1) * advance / 2f;
-        for (var i = 0; i < word.Length; i++)
-            c.Fill(StrokeGlyphs.Glyph(word[i], new Vector2(start + i * advance, center.Y), height, thickness), color);
     }
 }

@@ -19,7 +19,8 @@ public sealed class FlameDrawable : WorldDrawable
         if (Picture == null) return;
         var ppu = camera.PixelsPerUnit;
         var flicker = 0.85f + 0.15f * MathF.Sin(Time.TimeSinceLevelLoad * 47f + Transform.Position.Y);
-        var size = new Vector2(Size.X * (0.9f + 0.1f * flicker), Size.Y * flicker) * ppu;
+        var scale = Transform.LossyScale;
+        var size = new Vector2(Size.X * MathF.Abs(scale.X) * (0.9f + 0.1f * flicker), Size.Y * MathF.Abs(scale.Y) * flicker) * ppu;
         var top = camera.WorldToCanvas(Transform.Position);
         var angle = -Transform.EulerAngles.Z;
         var rect = new RectF(top.X - size.X / 2f, top.Y, size.X, size.Y);

@@ -25,6 +25,7 @@ public sealed class FlightTemplates
         var sign = Template(scene, "StatusSign", templatesRoot);
         sign.AddComponent<SpriteRenderer>().Configure(null, new Vector2(2.2f, 0.77f), FlightLayers.Signs);
         sign.AddComponent<StatusController>().leverageTexture = pictures.RatingSigns;
+        sign.AddComponent<RatingWordDrawable>().SortingOrder = FlightLayers.Signs + 1;
 
         var perfect = Template(scene, "perfectFx", templatesRoot);
         var sparkle = perfect.AddComponent<ParticleBurst>();

@@ -9,6 +9,12 @@ namespace Zintara.Game.Flight.Models;
 /// <summary>The world around the pad: four sceneries with their skies and stars, the ground, the pad with its tower, the next planet and the launch smoke.</summary>
 public static class LaunchSite
 {
+    /// <summary>The next planet's picture is this many world units across.</summary>
+    public const float PlanetSize = 7f;
+
+    /// <summary>Radius of the planet's drawn disc, where a landed rocket stands.</summary>
+    public const float PlanetSurfaceRadius = PlanetSize * PlanetPictures.DiscShare;
+
     public sealed record Parts(SceneObject[] Sceneries, RocketHolderController Pad, SceneObject Smoke, SceneObject Planet);
 
     private static readonly (Color Ground, Color Space, float AirHeight)[] Skies =
@@ -50,7 +56,7 @@ public static class LaunchSite
 
         var planet = scene.CreateObject("NewPlanet", worldRoot);
         planet.Tag = "NewPlanet";
-        var look = planet.AddComponent<SpriteRenderer>().Configure(null, new Vector2(7f, 7f), FlightLayers.Planet);
+        var look = planet.AddComponent<SpriteRenderer>().Configure(null, new Vector2(PlanetSize, PlanetSize), FlightLayers.Planet);
         var collider = planet.AddComponent<SphereCollider>();
         collider.Radius = 2.6f;
         collider.IsTrigger = true;

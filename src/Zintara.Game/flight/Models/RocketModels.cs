@@ -52,6 +52,7 @@ public static class RocketModels
         Flame(scene, head, "HeadFx", new Vector3(0f, -HeadHeight / 2f, 0f), new Vector2(0.45f, 0.9f), shared.Flame);
         Flame(scene, head, "LandingFxLeft", new Vector3(-0.3f, -HeadHeight / 2f, 0f), new Vector2(0.25f, 0.6f), shared.Flame);
         Flame(scene, head, "LandingFxRight", new Vector3(0.3f, -HeadHeight / 2f, 0f), new Vector2(0.25f, 0.6f), shared.Flame);
+        head.AddComponent<CoastingLook>();
 
         var trail = scene.CreateObject("Trail", root);
         trail.AddComponent<TrailDrawable>().SortingOrder = FlightLayers.Trail;

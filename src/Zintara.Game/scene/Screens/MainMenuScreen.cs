@@ -120,8 +120,9 @@ public static class MainMenuScreen
         var cell = Ui.Panel(container, "PlayerScoreCell", new Vector2(720, 150), new Vector2(460, 210), Cell, 60).SceneObject;
         menu.PlayerScoreCell = cell;
         menu.PlayerScore_text = Ui.Label(cell, "PlayerScore_text", "0", 120, new Vector2(230, 82), new Vector2(440, 130), Look.Text);
-        Ui.Label(cell, "BestTitle", "BEST", 30, new Vector2(120, 170), new Vector2(120, 40), Soft);
-        menu.PlayerBestScore_2_text = Ui.Label(cell, "PlayerBestScore_2_text", "0 ATH", 40, new Vector2(270, 170), new Vector2(240, 44), Look.Gold, TextAlign.Left);
+        // "BEST" ends where its number begins, one gap apart, whatever the number's width.
+        Ui.Label(cell, "BestTitle", "BEST", 30, new Vector2(140, 170), new Vector2(120, 40), Soft, TextAlign.Right);
+        menu.PlayerBestScore_2_text = Ui.Label(cell, "PlayerBestScore_2_text", "0 ATH", 40, new Vector2(336, 170), new Vector2(240, 44), Look.Gold, TextAlign.Left);
         cell.SetActive(false);
     }
 
@@ -212,12 +213,18 @@ public static class MainMenuScreen
         var upgradeSize = new Vector2(480, 176);
         var upgrade = Ui.Button(bottom, "UpgradeRocket_btn", "", upgradeCenter, upgradeSize, menu.PressUpgrade_btn, Look.Gold);
         upgrade.SceneObject.GetComponent<Image>()!.CornerRadius = 40;
-        Ui.Image(upgrade.SceneObject, "UpgradeIcon", MenuPictures.Upgrade(), new Vector2(78, 88), new Vector2(104, 104));
-        Ui.Label(upgrade.SceneObject, "UpgradeText", "<b>UPGRADE</b>", 50, new Vector2(290, 56), new Vector2(320, 64), Ink);
-        Ui.Image(upgrade.SceneObject, "UpgradeCoin", content.coin_icon, new Vector2(210, 124), new Vector2(50, 50));
+        var upgradeIcon = Ui.Image(upgrade.SceneObject, "UpgradeIcon", MenuPictures.Upgrade(), new Vector2(78, 88), new Vector2(104, 104));
+        var upgradeText = Ui.Label(upgrade.SceneObject, "UpgradeText", "<b>UPGRADE</b>", 50, new Vector2(290, 56), new Vector2(320, 64), Ink);
+        var upgradeCoin = Ui.Image(upgrade.SceneObject, "UpgradeCoin", content.coin_icon, new Vector2(210, 124), new Vector2(50, 50));
         menu.UpgradeRocketAmount_text = Ui.Label(upgrade.SceneObject, "UpgradeRocketAmount_text", "50", 46, new Vector2(320, 124), new Vector2(170, 56), Ink, TextAlign.Left);
         menu.upgrade_btn = upgrade;
         menu.UpgradeRocket_btn = upgrade.SceneObject;
+        var reach = upgrade.SceneObject.AddComponent<AffordableLook>();
+        reach.background = upgrade.SceneObject.GetComponent<Image>()!;
+        reach.pictures = [upgradeIcon, upgradeCoin];
+        reach.labels = [upgradeText, menu.UpgradeRocketAmount_text];
+        reach.affordable = () => GameData.Exists && Flight.Game_manager.Exists
+            && GameData.Instance!.playerData.coin >= Flight.Game_manager.Instance!.upgradePrice;
 
         var max = Ui.Panel(bottom, "fullUpgrade_btn", upgradeCenter, upgradeSize, Locked, 40).SceneObject;
         Ui.Image(max, "MaxIcon", MenuPictures.Upgrade(), new Vector2(78, 88), new Vector2(96, 96));
