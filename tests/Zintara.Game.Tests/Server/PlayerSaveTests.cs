@@ -4,6 +4,7 @@ using Zintara.Contracts.Json;
 using Zintara.Game.Core;
 using Zintara.Game.Server;
 using Zintara.Game.Tests.Server.Support;
+using Zintara.Testing;
 
 namespace Zintara.Game.Tests.Server;
 
@@ -13,7 +14,7 @@ namespace Zintara.Game.Tests.Server;
 /// </summary>
 public sealed class PlayerSaveTests : IDisposable
 {
-    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "zintara-saves-" + Guid.NewGuid().ToString("N"));
+    private readonly TemporaryFolder _folder = new("zintara-saves-");
     private readonly Queue<TaskCompletionSource> _gates = new();
     private readonly ScriptedHttpServer _server;
     private ServerClientScene _scene;
@@ -32,19 +33,19 @@ public sealed class PlayerSaveTests : IDisposable
             }
             return ScriptedReply.After(gate.Task, _answerStatus, _answerStatus == 200 ? Stored(request.Body) : "");
         });
-        _scene = new ServerClientScene(_server.BaseAddress, dataFolder: _dataFolder);
+        _scene = new ServerClientScene(_server.BaseAddress, dataFolder: _folder.Path);
     }
 
     public void Dispose()
     {
         _scene.Dispose();
         _server.Dispose();
-        if (Directory.Exists(_dataFolder)) Directory.Delete(_dataFolder, recursive: true);
+        _folder.Dispose();
     }
 
     private GameData Game => _scene.Game;
     private PlayerFB Player => Game.playerData;
-    private string UnsavedFile => Path.Combine(_dataFolder, DevicePlayerRecords.UnsavedFileName);
+    private string UnsavedFile => Path.Combine(_folder.Path, DevicePlayerRecords.UnsavedFileName);
 
     [Fact]
     public void Saves_asked_for_while_one_is_in_flight_go_out_as_one_with_the_latest_record()
@@ -151,11 +152,24 @@ public sealed class PlayerSaveTests : IDisposable
         Assert.Equal(1, outcome.Successes);
         Assert.Empty(_server.Requests);
         Assert.Equal((77, 2), (Player.coin, Player.planetReached[0]));
-        var guestFile = Path.Combine(_dataFolder, DevicePlayerRecords.GuestFileName);
+        var guestFile = Path.Combine(_folder.Path, DevicePlayerRecords.GuestFileName);
         Assert.DoesNotContain("provider-secret", File.ReadAllText(guestFile));
         if (!OperatingSystem.IsWindows())
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(guestFile));
-        Assert.Equal(new[] { DevicePlayerRecords.GuestFileName }, Directory.GetFiles(_dataFolder).Select(Path.GetFileName));
+        Assert.Equal(new[] { DevicePlayerRecords.GuestFileName }, Directory.GetFiles(_folder.Path).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void An_unreadable_guest_file_is_kept_aside_and_the_game_starts_afresh()
+    {
+        Directory.CreateDirectory(_folder.Path);
+        File.WriteAllText(Path.Combine(_folder.Path, DevicePlayerRecords.GuestFileName), "{\"coin\":12,\"bestAth\":[");
+
+        Restart();
+
+        Assert.Equal(0, Player.coin);
+        Assert.Single(Directory.GetFiles(_folder.Path, DevicePlayerRecords.GuestFileName + ".corrupt-*"));
+        Assert.Contains(_scene.Lines.Lines, line => line.StartsWith("ERROR The guest progress was unreadable", StringComparison.Ordinal));
     }
 
     private void LogIn()
@@ -171,7 +185,7 @@ public sealed class PlayerSaveTests : IDisposable
     private void Restart(string? serverAddress = null)
     {
         _scene.Dispose();
-        _scene = new ServerClientScene(serverAddress ?? _server.BaseAddress, dataFolder: _dataFolder);
+        _scene = new ServerClientScene(serverAddress ?? _server.BaseAddress, dataFolder: _folder.Path);
     }
 
     private void ReleaseOneAnswer()

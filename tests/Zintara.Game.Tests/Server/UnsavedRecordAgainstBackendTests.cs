@@ -1,18 +1,16 @@
 using Zintara.Contracts;
 using Zintara.Contracts.Json;
 using Zintara.Game.Tests.Server.Support;
+using Zintara.Testing;
 
 namespace Zintara.Game.Tests.Server;
 
 /// <summary>A save cut off by the game closing reaches the real game server at the next start's login.</summary>
 public sealed class UnsavedRecordAgainstBackendTests : IDisposable
 {
-    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "zintara-unsaved-" + Guid.NewGuid().ToString("N"));
+    private readonly TemporaryFolder _folder = new("zintara-unsaved-");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_dataFolder)) Directory.Delete(_dataFolder, recursive: true);
-    }
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public async Task The_record_left_unsaved_is_sent_at_the_next_login_and_the_server_holds_it()
@@ -23,7 +21,7 @@ public sealed class UnsavedRecordAgainstBackendTests : IDisposable
 
         // First run: the save is on its way to a server that never answers when the game closes.
         using (var silent = new ScriptedHttpServer(_ => ScriptedReply.NoAnswer))
-        using (var first = new ServerClientScene(silent.BaseAddress, dataFolder: _dataFolder))
+        using (var first = new ServerClientScene(silent.BaseAddress, dataFolder: _folder.Path))
         {
             Assert.True(first.View.ProcessJsonData_GetUser(signUp, true));
             first.Game.playerData.coin = 4321;
@@ -32,7 +30,7 @@ public sealed class UnsavedRecordAgainstBackendTests : IDisposable
             first.RunUntil(() => silent.Requests.Count == 1);
         }
 
-        using var next = new ServerClientScene(server.BaseAddress, dataFolder: _dataFolder);
+        using var next = new ServerClientScene(server.BaseAddress, dataFolder: _folder.Path);
         next.Model.identityToken = (await server.SignInAsync("pilot@example.com")).IdToken;
         var login = next.Call(c => c.Get_User(account.idFacebook!));
         Assert.Equal(200, login.Status);

@@ -192,11 +192,12 @@ public static class MainMenuScreen
         var hireSize = new Vector2(240, 176);
         var hire = Ui.Button(bottom, "HireCryptonaut_btn", "", hireCenter, hireSize, menu.PressHireAstronaut, Green);
         hire.SceneObject.GetComponent<Image>()!.CornerRadius = 40;
-        Ui.Label(hire.SceneObject, "HireText", "<b>HIRE</b>", 48, new Vector2(120, 52), new Vector2(220, 60), Ink);
-        Ui.Image(hire.SceneObject, "HireCoin", content.coin_icon, new Vector2(58, 122), new Vector2(48, 48));
+        var hireText = Ui.Label(hire.SceneObject, "HireText", "<b>HIRE</b>", 48, new Vector2(120, 52), new Vector2(220, 60), Ink);
+        var hireCoin = Ui.Image(hire.SceneObject, "HireCoin", content.coin_icon, new Vector2(58, 122), new Vector2(48, 48));
         menu.AstronautHirePrice_text = Ui.Label(hire.SceneObject, "AstronautHirePrice_text", "50", 44, new Vector2(142, 122), new Vector2(140, 54), Ink, TextAlign.Left);
         menu.hire_btn = hire;
         menu.HireCryptonaut_btn = hire.SceneObject;
+        GreyedOutOfReach(hire, [hireCoin], [hireText, menu.AstronautHirePrice_text], round => round.getAstronotHirePrice());
 
         var full = Ui.Panel(bottom, "FullHireCryptonaut_btn", hireCenter, hireSize, Locked, 40).SceneObject;
         Ui.Label(full, "FullHireText", "<b>CREW\nFULL</b>", 42, new Vector2(120, 88), new Vector2(220, 140), Look.Gold);
@@ -219,17 +220,22 @@ public static class MainMenuScreen
         menu.UpgradeRocketAmount_text = Ui.Label(upgrade.SceneObject, "UpgradeRocketAmount_text", "50", 46, new Vector2(320, 124), new Vector2(170, 56), Ink, TextAlign.Left);
         menu.upgrade_btn = upgrade;
         menu.UpgradeRocket_btn = upgrade.SceneObject;
-        var reach = upgrade.SceneObject.AddComponent<AffordableLook>();
-        reach.background = upgrade.SceneObject.GetComponent<Image>()!;
-        reach.pictures = [upgradeIcon, upgradeCoin];
-        reach.labels = [upgradeText, menu.UpgradeRocketAmount_text];
-        reach.affordable = () => GameData.Exists && Flight.Game_manager.Exists
-            && GameData.Instance!.playerData.coin >= Flight.Game_manager.Instance!.upgradePrice;
+        GreyedOutOfReach(upgrade, [upgradeIcon, upgradeCoin], [upgradeText, menu.UpgradeRocketAmount_text], round => round.upgradePrice);
 
         var max = Ui.Panel(bottom, "fullUpgrade_btn", upgradeCenter, upgradeSize, Locked, 40).SceneObject;
         Ui.Image(max, "MaxIcon", MenuPictures.Upgrade(), new Vector2(78, 88), new Vector2(96, 96));
         Ui.Label(max, "MaxText", "<b>MAX LEVEL</b>\n<size=30>Your rocket is complete</size>", 46, new Vector2(290, 88), new Vector2(360, 140), Look.Gold);
         menu.fullUpgrade_btn = max;
+    }
+
+    private static void GreyedOutOfReach(Button button, Image[] pictures, TextLabel[] labels, Func<Flight.Game_manager, float> price)
+    {
+        var look = button.SceneObject.AddComponent<AffordableLook>();
+        look.background = button.SceneObject.GetComponent<Image>()!;
+        look.pictures = pictures;
+        look.labels = labels;
+        look.affordable = () => GameData.Exists && Flight.Game_manager.Exists
+            && GameData.Instance!.playerData.coin >= price(Flight.Game_manager.Instance!);
     }
 
     private static void Popups(SceneObject container, MainMenu_ctr menu)
