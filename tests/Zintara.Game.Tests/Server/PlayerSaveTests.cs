@@ -157,6 +157,11 @@ public sealed class PlayerSaveTests : IDisposable
         if (!OperatingSystem.IsWindows())
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(guestFile));
         Assert.Equal(new[] { DevicePlayerRecords.GuestFileName }, Directory.GetFiles(_folder.Path).Select(Path.GetFileName));
+
+        // A new account starts from this progress once, then the device forgets it.
+        Assert.Equal(77, Game.GuestProgress()!.coin);
+        Game.ForgetGuestProgress();
+        Assert.Null(Game.GuestProgress());
     }
 
     [Fact]
