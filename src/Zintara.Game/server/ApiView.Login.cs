@@ -24,6 +24,8 @@ public sealed partial class ApiView
         {
             case 200:
                 if (!LoggedIn(call, fail)) yield break;
+                // The new account holds the guest's progress now; it is not handed to another one.
+                GameData.Instance!.ForgetGuestProgress();
                 var notices = NotificationManager.Exists ? NotificationManager.Instance : null;
                 StartTask(GetAndroidIosNotifications(notices is null ? null : notices.SuccessReceiveNotif, notices is null ? null : notices.FailToReceivNotif));
                 success?.Invoke();
@@ -102,8 +104,16 @@ public sealed partial class ApiView
         yield return LoginByKey(data, AuthType.Apple, success, fail);
     }
 
-    /// <summary>The sign-up body: the player record as it stands when the player is new to the server.</summary>
-    public JsonObject SignUpBody() => EncodeBody(GameData.Instance!.playerData);
+    /// <summary>
+    /// The sign-up body: the player record as it stands when the player is new to the server, carrying the
+    /// progress the player made as a guest on this device.
+    /// </summary>
+    public JsonObject SignUpBody()
+    {
+        var game = GameData.Instance!;
+        var guest = game.GuestProgress();
+        return EncodeBody(guest == null ? game.playerData : NewAccountProgress.Carry(game.playerData, guest));
+    }
 
     private IEnumerator LoginByKey(string key, AuthType kind, Action? success, Action? fail)
     {

@@ -24,13 +24,14 @@ public sealed class AccountsGame : IDisposable
 
     private readonly HttpClientTransport _http = new(TimeSpan.FromSeconds(30));
 
-    public AccountsGame(LoopbackGameServer server, string folder)
+    /// <param name="dataFolder">The game's data folder; by default a fresh one for each launch.</param>
+    public AccountsGame(LoopbackGameServer server, string folder, string? dataFolder = null)
     {
         Folder = folder;
         Http = new RecordingTransport(_http);
         Store = new JsonFileSettingsStore(Path.Combine(folder, "settings.json"), new MemoryLog());
         var settings = new GameSettings { AppVersion = GameHarness.Version, ServerUrlOverride = server.BaseAddress };
-        Game = new GameHarness(settings: settings, http: Http, store: Store, credentialFile: CredentialPath, configFolder: folder);
+        Game = new GameHarness(settings: settings, http: Http, store: Store, credentialFile: CredentialPath, configFolder: folder, dataFolder: dataFolder);
         Game.DeliverMatchingSettings(authMenuOn: true);
         Host.Step();
         Host.Press("SplashSkip");
