@@ -1,0 +1,61 @@
+using Zintara.Game.Core;
+using Zintara.Game.Progression;
+using Zintara.Game.Server;
+using Zintara.Game.Tests.Accounts.Support;
+using Zintara.Game.Tests.Server.Support;
+using Zintara.Testing;
+
+namespace Zintara.Game.Tests.Accounts;
+
+/// <summary>The whole way of a save cut off by closing the game: kept on the device, sent by the next start's reconnection.</summary>
+public sealed class UnsavedAtStartTests : IAsyncLifetime
+{
+    private readonly TemporaryFolder _folder = new("zintara-unsaved-start-");
+    private LoopbackGameServer _server = null!;
+
+    public async Task InitializeAsync()
+    {
+        Directory.CreateDirectory(_folder.Path);
+        _server = await LoopbackGameServer.StartAsync(new SteppedTimeProvider(new DateTimeOffset(2024, 3, 5, 9, 0, 0, TimeSpan.Zero)));
+    }
+
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        _folder.Dispose();
+    }
+
+    [Fact]
+    public async Task A_save_on_its_way_when_the_game_closes_is_made_by_the_next_start_before_the_servers_copy_is_shown()
+    {
+        string id;
+        using (var first = new AccountsGame(_server, _folder.Path, dataFolder: _folder.Path))
+        {
+            first.Press("GoogleSignIn_btn");
+            first.Host.Type("closer@example.org");
+            first.Press("SignInDialog_signIn");
+            first.RunUntil(() => first.IsActive("NickName_newAuth_container"), "the sign-up form");
+            first.Type("nickName_Input", "Closer");
+            first.Press("signUp_btn");
+            first.RunUntil(() => first.MenuShowsLoggedIn, "the sign-up");
+            first.RunUntil(() => !ApiApplication.Instance!.apiView.IsSavingPlayer, "the menu's own save");
+            id = GameData.Instance!.playerData._id!;
+
+            first.Http.Hold = request => request.Method == "PUT" && request.Url.Contains("users/idFacebook/", StringComparison.Ordinal);
+            var puts = first.Http.To("users/idFacebook").Count(s => s.StartsWith("PUT", StringComparison.Ordinal));
+            GameData.Instance.playerData.coin += 2500;
+            GameData.Instance.playerData.bestAth[0] = 640;
+            MainMenu_ctr.Instance!.SavePlayerRecord(null, null);
+            first.RunUntil(() => first.Http.To("users/idFacebook").Count(s => s.StartsWith("PUT", StringComparison.Ordinal)) > puts, "the save to leave");
+        }
+        Assert.DoesNotContain("\"coin\":2500,", (await _server.Store.Players.FindByIdAsync(id))!.RecordJson);
+
+        using var next = new AccountsGame(_server, _folder.Path, dataFolder: _folder.Path);
+        next.RunUntil(() => next.MenuShowsLoggedIn, "the reconnection");
+        next.RunUntil(() => !ApiApplication.Instance!.apiView.IsSavingPlayer, "the saves after the reconnection");
+
+        Assert.Equal((2500, 640), (GameData.Instance!.playerData.coin, GameData.Instance.playerData.bestAth[0]));
+        Assert.Contains("\"coin\":2500,", (await _server.Store.Players.FindByIdAsync(id))!.RecordJson);
+        Assert.Equal("2500 RP1", next.Host.Label("PlayerCoin_text"));
+    }
+}
