@@ -1,4 +1,5 @@
 using System.Collections;
+using Zintara.Game.Accounts;
 using Zintara.Game.Flight;
 using Zintara.Game.Monetisation;
 using Zintara.Platform.Engine;
@@ -6,7 +7,8 @@ using Zintara.Platform.Engine;
 namespace Zintara.Desktop.Bootstrap;
 
 /// <summary>
-/// The --demo run: once the menu is open it plays a scripted landing round and an explosion, saves a
+/// The --demo run: once the menu is open (the sign-up page, when offered, closed to play as a guest) it
+/// plays a scripted landing round and an explosion, saves a
 /// PNG of each moment worth seeing (demo-countdown, -climb, -coast, -result, -descent, -landing, -explosion
 /// and -menu .png) and quits. The --demo-income run saves income-video.png, income-promotion.png,
 /// income-influencer.png, income-missions.png, income-store.png and income-purchase.png.
@@ -17,6 +19,7 @@ internal static class DemoRecording
     {
         yield return Wait.Until(() => scene.Find("SplashView") is { ActiveInHierarchy: false });
         yield return Wait.Seconds(1f);
+        if (Authentification_ctr.Exists && Authentification_ctr.Instance!.IsOpen) Authentification_ctr.Instance.PressClose();
         yield return FlightDemo.DemoRound(scene, moment => capture(Path.Combine(folder, $"demo-{moment}.png")));
         yield return Wait.Seconds(0.1f);
         scene.Quit();
