@@ -100,9 +100,30 @@ public sealed partial class SpaceshipController
         Land();
     }
 
+    /// <summary>How far below the planet's centre a descent that has not touched it counts as gone past it.</summary>
+    public const float MissedPlanetDepth = 20f;
+
+    public const string MissedPlanetLine = "The rocket went past the planet; it is set down on it";
+
+    // The guidance does not always bring the rocket onto the planet; a climb that reached its height lands all the same.
+    private bool HasMissedThePlanet() =>
+        IsLandingUnderWay && headPart.Transform.Position.Y < newPlanet!.Transform.Position.Y - MissedPlanetDepth;
+
+    private void LandAfterMiss()
+    {
+        Log.Info(MissedPlanetLine);
+        Land();
+    }
+
     private void Land()
     {
         isCollidedWithPlanet = true;
+        // The camera closes in on the landed rocket as it does under a parachute.
+        if (!isParachuteActivated)
+        {
+            isParachuteActivated = true;
+            parachuteActivationTime = Time.TimeSinceLevelLoad;
+        }
         Scene.Destroy(SceneObject.Transform.Find("Parachute")?.SceneObject);
         body.IsKinematic = true;
         StandOnPlanet();

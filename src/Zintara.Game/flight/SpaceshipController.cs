@@ -87,6 +87,7 @@ public sealed partial class SpaceshipController : Component
         }
 
         if (newPlanet != null && Round.peakHeight >= NewPlanetController.minimumHeightToLand) GuideToPlanet();
+        if (HasMissedThePlanet()) LandAfterMiss();
 
         if (isHeadActive && Transform.Position.Y < parachuteActivationDistanceForEarth && !isParachuteActivated)
             StartTask(ActivateParachute(4f));

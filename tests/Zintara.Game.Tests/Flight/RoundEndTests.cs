@@ -81,6 +81,25 @@ public sealed class RoundEndTests
     }
 
     [Fact]
+    public void A_descent_that_goes_past_the_planet_still_lands_on_it()
+    {
+        var world = new FlightWorld(crew: 2);
+        world.LaunchToLiftOff();
+        world.FlyTappingAt(PerfectTaps);
+        // Out of the guidance's reach: the rocket comes down well beside the planet.
+        world.Ship.newPlanet!.Transform.Position += new Vector3(300f, 0f, 0f);
+
+        Assert.True(world.Host.RunUntil(() => world.Ship.isCollidedWithPlanet, 120));
+
+        Assert.True(world.Host.Log!.Contains(SpaceshipController.MissedPlanetLine));
+        Assert.Equal((2, 1), (world.Player.lambo[0], world.Player.planetReached[0]));
+        var fromCenter = world.Ship.headPart.Transform.Position - world.Ship.newPlanet.Transform.Position;
+        Assert.Equal(LaunchSite.PlanetSurfaceRadius + RocketModels.HeadHeight / 2f, new Vector2(fromCenter.X, fromCenter.Y).Length(), 2);
+        world.Host.Step();
+        Assert.False(world.Host.IsActive("landing_container"));
+    }
+
+    [Fact]
     public void The_landed_rocket_stands_on_the_planets_surface_nose_up()
     {
         var world = new FlightWorld(crew: 1);

@@ -5,8 +5,8 @@ namespace Zintara.Game.Flight.Look;
 
 /// <summary>
 /// Keeps the coasting head legible: the camera widens its view as the head climbs alone, which would
-/// shrink the rocket to a speck, so its picture and flames grow with the view. Only the drawing changes;
-/// the head's collider and the flight stay as they are.
+/// shrink the rocket to a speck, so its picture and flames grow with the view; a landed rocket is drawn at
+/// its own size. Only the drawing changes; the head's collider and the flight stay as they are.
 /// </summary>
 public sealed class CoastingLook : Component
 {
@@ -17,6 +17,7 @@ public sealed class CoastingLook : Component
     public const float MaximumGrowth = 2.5f;
 
     private SpriteRenderer? picture;
+    private SpaceshipController? ship;
     private Vector2 pictureSize;
     private (Transform Part, Vector3 Position)[] flames = [];
     private float shownGrowth = 1f;
@@ -38,7 +39,9 @@ public sealed class CoastingLook : Component
 
     public override void LateUpdate()
     {
-        var growth = SpaceshipController.isHeadActive && CameraController.Exists
+        ship ??= Transform.Parent?.SceneObject.GetComponent<SpaceshipController>();
+        var landed = ship is { isCollidedWithPlanet: true };
+        var growth = SpaceshipController.isHeadActive && !landed && CameraController.Exists
             ? Math.Clamp(CameraController.Instance!.CurrentViewSize / LegibleViewSize, 1f, MaximumGrowth)
             : 1f;
         if (MathF.Abs(growth - shownGrowth) < 0.001f) return;
