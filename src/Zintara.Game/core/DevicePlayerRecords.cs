@@ -1,4 +1,6 @@
 using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Zintara.Contracts;
 using Zintara.Contracts.Json;
 using Zintara.Platform.Logging;
@@ -9,7 +11,8 @@ namespace Zintara.Game.Core;
 /// <summary>
 /// The player records kept in the data folder so that nothing earned is lost to a closed window or a
 /// crash: a guest's whole progress, and a logged-in player's record that the game server does not hold
-/// yet. Each is one JSON file, replaced atomically and readable by the user only. A file that cannot be
+/// yet. Each is one JSON file, replaced atomically and readable by the user only, holding the record and
+/// the store purchases already credited into it (so that none is credited twice). A file that cannot be
 /// read is moved aside and counts as absent; a write that fails is logged and the game goes on.
 /// </summary>
 public sealed class DevicePlayerRecords(string dataFolder)
@@ -17,23 +20,26 @@ public sealed class DevicePlayerRecords(string dataFolder)
     public const string GuestFileName = "guest-player.json";
     public const string UnsavedFileName = "unsaved-player.json";
 
+    /// <summary>A record as kept on the device, with the store transactions credited into it.</summary>
+    public sealed record Kept(PlayerFB Record, IReadOnlyList<string> Purchases);
+
     public string GuestFile { get; } = Path.Combine(dataFolder, GuestFileName);
     public string UnsavedFile { get; } = Path.Combine(dataFolder, UnsavedFileName);
 
-    public PlayerFB? LoadGuest() => Load(GuestFile, "guest progress");
+    public Kept? LoadGuest() => Load(GuestFile, "guest progress");
 
-    public void KeepGuest(PlayerFB record) => Write(GuestFile, record, "guest progress");
+    public void KeepGuest(PlayerFB record, IReadOnlyCollection<string> purchases) => Write(GuestFile, record, purchases, "guest progress");
 
     public void ForgetGuest() => Delete(GuestFile);
 
     /// <summary>The record waiting to be saved at the game server, or null when the server holds the latest.</summary>
-    public PlayerFB? LoadUnsaved() => Load(UnsavedFile, "unsaved player record");
+    public Kept? LoadUnsaved() => Load(UnsavedFile, "unsaved player record");
 
-    public void KeepUnsaved(PlayerFB record) => Write(UnsavedFile, record, "unsaved player record");
+    public void KeepUnsaved(PlayerFB record, IReadOnlyCollection<string> purchases) => Write(UnsavedFile, record, purchases, "unsaved player record");
 
     public void ForgetUnsaved() => Delete(UnsavedFile);
 
-    private static PlayerFB? Load(string path, string what)
+    private static Kept? Load(string path, string what)
     {
         string text;
         try
@@ -46,7 +52,7 @@ public sealed class DevicePlayerRecords(string dataFolder)
             Log.Error($"The {what} in {path} could not be read: {e.Message}");
             return null;
         }
-        if (WireJson.TryDeserialize<PlayerFB>(text, out var record, out var error)) return record;
+        if (TryRead(text, out var kept, out var error)) return kept;
         try
         {
             var aside = PrivateFile.MoveAside(path);
@@ -59,14 +65,42 @@ public sealed class DevicePlayerRecords(string dataFolder)
         return null;
     }
 
-    private static void Write(string path, PlayerFB record, string what)
+    private static bool TryRead(string text, out Kept? kept, out string error)
+    {
+        kept = null;
+        JsonObject root;
+        try
+        {
+            root = JsonNode.Parse(text) as JsonObject ?? throw new JsonException("not an object");
+        }
+        catch (JsonException e)
+        {
+            error = e.Message;
+            return false;
+        }
+        if (!WireJson.TryDeserialize<PlayerFB>(root["record"]?.ToJsonString(), out var record, out var recordError))
+        {
+            error = recordError;
+            return false;
+        }
+        var purchases = new List<string>();
+        if (root["purchases"] is JsonArray list)
+            foreach (var item in list)
+                if (item is JsonValue value && value.TryGetValue(out string? id) && id.Length > 0) purchases.Add(id);
+        kept = new Kept(record, purchases);
+        error = "";
+        return true;
+    }
+
+    private static void Write(string path, PlayerFB record, IReadOnlyCollection<string> purchases, string what)
     {
         try
         {
             // The sign-in provider's token is a secret the game server never keeps either: it stays off the disk.
             var stored = WireJson.ToJsonObject(record);
             stored[nameof(PlayerFB.AccessToken)] = null;
-            PrivateFile.WriteAtomically(path, Encoding.UTF8.GetBytes(stored.ToJsonString(WireJson.Options)));
+            var file = new JsonObject { ["record"] = stored, ["purchases"] = new JsonArray([.. purchases.Select(p => (JsonNode?)p)]) };
+            PrivateFile.WriteAtomically(path, Encoding.UTF8.GetBytes(file.ToJsonString(WireJson.Options)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

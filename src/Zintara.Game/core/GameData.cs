@@ -12,7 +12,7 @@ namespace Zintara.Game.Core;
 /// Only the player record is kept on the device (<see cref="DevicePlayerRecords"/>): a guest's progress
 /// comes back from it at every start.
 /// </summary>
-public sealed class GameData : Singleton<GameData>
+public sealed partial class GameData : Singleton<GameData>
 {
     public string AppVersion_android = "";
     public PlayerFB playerData = new();
@@ -27,15 +27,10 @@ public sealed class GameData : Singleton<GameData>
     public string _serverTime = DateTime.MinValue.ToString(CultureInfo.InvariantCulture);
     public double T;
 
-    /// <summary>The player records kept in the data folder.</summary>
-    public DevicePlayerRecords deviceRecords = null!;
-
     protected override void OnCreated()
     {
         var services = Scene.Services;
-        deviceRecords = new DevicePlayerRecords(services.DataFolder);
-        var guest = deviceRecords.LoadGuest();
-        if (guest != null && string.IsNullOrEmpty(guest.idFacebook)) playerData = guest;
+        BringBackGuest(services.DataFolder);
         services.App.KeepScreenOn(true);
         if (!services.App.IsNetworkReachable) return;
         Log.Info("network  : on");
@@ -47,24 +42,6 @@ public sealed class GameData : Singleton<GameData>
 
     /// <summary>True once a server-time answer was stored; before, the clock is only the device's.</summary>
     public bool IsServerTimeKnown { get; private set; }
-
-    /// <summary>
-    /// Keeps the player record on the device at once: a guest's as their progress, a logged-in player's
-    /// as the record waiting to be saved at the game server.
-    /// </summary>
-    public void KeepOnDevice()
-    {
-        if (string.IsNullOrEmpty(playerData.idFacebook)) deviceRecords.KeepGuest(playerData);
-        else deviceRecords.KeepUnsaved(playerData);
-    }
-
-    /// <summary>
-    /// The guest's progress kept on the device, for a new account to start with; null when there is none.
-    /// Once the new account holds it, <see cref="ForgetGuestProgress"/> so that it is not handed out twice.
-    /// </summary>
-    public PlayerFB? GuestProgress() => deviceRecords.LoadGuest();
-
-    public void ForgetGuestProgress() => deviceRecords.ForgetGuest();
 
     public void SetServerTime(DateTime time)
     {

@@ -49,12 +49,15 @@ public sealed partial class IAPManager : Singleton<IAPManager>, IStoreListener
         pseudoChangeAmount = 3;
         store.Listener = this;
         if (Api is { } api) api.PlayerSaved += OnPlayerSaved;
+        // A record kept on the device keeps the list of what was credited into it.
+        GameData.Instance!.purchasesHeldBy = record => _heldBy.TryGetValue(record, out var held) ? held : [];
         _creditedRecord = Player;
     }
 
     public override void OnDestroy()
     {
         if (Api is { } api) api.PlayerSaved -= OnPlayerSaved;
+        if (GameData.Exists) GameData.Instance!.purchasesHeldBy = null;
     }
 
     public override void Update()
@@ -128,7 +131,13 @@ public sealed partial class IAPManager : Singleton<IAPManager>, IStoreListener
     /// <summary>Adds the product to the record; a record that was never sent with it starts waiting for the next save.</summary>
     private void Credit(string transactionId, string product, bool freshRecord = true)
     {
-        if (!_heldBy.GetOrCreateValue(Player).Add(transactionId)) return;
+        var held = _heldBy.GetValue(Player, record => new HashSet<string>(GameData.Instance!.PurchasesKeptWith(record)));
+        if (!held.Add(transactionId))
+        {
+            // Brought back from the device with it: every save sent since then carries it.
+            if (freshRecord) _credited.TryAdd(transactionId, Api?.savesStarted ?? 0);
+            return;
+        }
         if (IsRP1Purchase(product)) Credits.AddCoins(Player, GetRP1Bought(product));
         else Credits.AddNameChanges(Player, pseudoChangeAmount);
         if (freshRecord) _credited[transactionId] = (Api?.savesStarted ?? 0) + 1;

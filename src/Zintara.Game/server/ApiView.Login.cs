@@ -25,7 +25,7 @@ public sealed partial class ApiView
             case 200:
                 if (!LoggedIn(call, fail)) yield break;
                 // The new account holds the guest's progress now; it is not handed to another one.
-                GameData.Instance!.ForgetGuestProgress();
+                GameData.Instance!.HandGuestProgressTo(GameData.Instance.playerData);
                 var notices = NotificationManager.Exists ? NotificationManager.Instance : null;
                 StartTask(GetAndroidIosNotifications(notices is null ? null : notices.SuccessReceiveNotif, notices is null ? null : notices.FailToReceivNotif));
                 success?.Invoke();

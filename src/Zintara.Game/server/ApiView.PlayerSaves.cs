@@ -87,11 +87,13 @@ public sealed partial class ApiView
                 Succeed(batch);
                 continue;
             }
+            var sentRecord = game.playerData;
             if (!ProcessJsonData_GetUser(call.Response, false))
             {
                 MarkDone(batch);
                 continue;
             }
+            game.CarryPurchases(sentRecord, game.playerData);
             // Those who track what the server holds hear first; only then is the device's copy let go.
             PlayerSaved?.Invoke(number);
             game.deviceRecords.ForgetUnsaved();
@@ -109,13 +111,14 @@ public sealed partial class ApiView
     /// </summary>
     private void ResumeUnsavedSave(GameData game, PlayerFB fromServer)
     {
-        var unsaved = game.deviceRecords.LoadUnsaved();
-        if (unsaved == null || string.IsNullOrEmpty(unsaved.idFacebook) || unsaved.idFacebook != fromServer.idFacebook) return;
+        if (game.deviceRecords.LoadUnsaved() is not { } kept) return;
+        var unsaved = kept.Record;
+        if (string.IsNullOrEmpty(unsaved.idFacebook) || unsaved.idFacebook != fromServer.idFacebook) return;
         Log.Info(ResumedUnsavedLine);
         unsaved._id = fromServer._id;
         unsaved.rank = fromServer.rank;
         unsaved.myFreinds = fromServer.myFreinds;
-        game.playerData = unsaved;
+        game.TakeBack(unsaved, kept.Purchases);
         QueueSave(null, null);
     }
 

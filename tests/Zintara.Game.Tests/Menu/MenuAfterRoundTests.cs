@@ -15,7 +15,7 @@ public sealed class MenuAfterRoundTests
         menu.LaunchToLiftOff();
         menu.FlyTappingAt(0.3f);
         Assert.NotEqual("0", menu.Host.Label("PlayerScore_text"));
-        menu.Press("play_btn");
+        menu.PlayAgain();
 
         menu.Host.Press("TapToPlay_btn");
         menu.Host.RunSeconds(1);

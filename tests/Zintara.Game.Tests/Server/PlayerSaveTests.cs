@@ -83,7 +83,7 @@ public sealed class PlayerSaveTests : IDisposable
         ReleaseOneAnswer();
         _scene.RunUntil(() => outcome.Successes == 1);
         Assert.Equal(150, Player.coin);
-        Assert.Equal(150, CoinsIn(File.ReadAllText(UnsavedFile)));
+        Assert.Equal(150, UnsavedCoins());
 
         ReleaseAnswers();
 
@@ -110,7 +110,7 @@ public sealed class PlayerSaveTests : IDisposable
         Assert.Equal((0, failures), (outcome.Successes, outcome.Failures));
         Assert.Equal(popup, _scene.PopupMessage);
         Assert.Equal(640, Player.coin);
-        Assert.Equal(640, CoinsIn(File.ReadAllText(UnsavedFile)));
+        Assert.Equal(640, UnsavedCoins());
     }
 
     [Theory]
@@ -160,7 +160,7 @@ public sealed class PlayerSaveTests : IDisposable
 
         // A new account starts from this progress once, then the device forgets it.
         Assert.Equal(77, Game.GuestProgress()!.coin);
-        Game.ForgetGuestProgress();
+        Game.HandGuestProgressTo(new PlayerFB());
         Assert.Null(Game.GuestProgress());
     }
 
@@ -216,6 +216,8 @@ public sealed class PlayerSaveTests : IDisposable
         record["rank"] = 7;
         return record.ToJsonString();
     }
+
+    private int UnsavedCoins() => new DevicePlayerRecords(_folder.Path).LoadUnsaved()?.Record.coin ?? -1;
 
     private static int CoinsIn(string json) => WireJson.TryDeserialize<PlayerFB>(json, out var p, out _) ? p.coin : -1;
 }
