@@ -165,6 +165,24 @@ public sealed class PlayerSaveTests : IDisposable
     }
 
     [Fact]
+    public void The_purchases_a_record_holds_go_with_it_to_the_device_and_to_the_servers_copy()
+    {
+        LogIn();
+        Game.TakeBack(Player, ["tx-1"]);
+        var sent = Player;
+        Player.coin = 1000;
+        _server.Reply = request => ScriptedReply.With(200, Stored(request.Body));
+
+        _scene.Run(_scene.View.UpdatePlayer(null, null));
+
+        Assert.NotSame(sent, Player);
+        Assert.Equal(new[] { "tx-1" }, Game.PurchasesKeptWith(Player));
+        Player.coin = 1500;
+        Game.KeepOnDevice();
+        Assert.Equal(new[] { "tx-1" }, new DevicePlayerRecords(_folder.Path).LoadUnsaved()!.Purchases);
+    }
+
+    [Fact]
     public void An_unreadable_guest_file_is_kept_aside_and_the_game_starts_afresh()
     {
         Directory.CreateDirectory(_folder.Path);
