@@ -19,7 +19,12 @@ internal static class DemoRecording
     {
         yield return Wait.Until(() => scene.Find("SplashView") is { ActiveInHierarchy: false });
         yield return Wait.Seconds(1f);
-        if (Authentification_ctr.Exists && Authentification_ctr.Instance!.IsOpen) Authentification_ctr.Instance.PressClose();
+        if (Authentification_ctr.Exists && Authentification_ctr.Instance!.IsOpen)
+        {
+            // Closing rebuilds the menu, which places a rocket at the end of the frame: the round waits for it.
+            Authentification_ctr.Instance.PressClose();
+            yield return Wait.Seconds(1f);
+        }
         yield return FlightDemo.DemoRound(scene, moment => capture(Path.Combine(folder, $"demo-{moment}.png")));
         yield return Wait.Seconds(0.1f);
         scene.Quit();
