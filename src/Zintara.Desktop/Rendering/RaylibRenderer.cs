@@ -16,6 +16,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private const float TextSpacing = 0f;
 
     private readonly TextureCache _textures = new();
+    private readonly Utf8Buffer _utf8 = new();
     private readonly Stack<RectF> _clips = new();
     private readonly Font _font;
     private readonly bool _ownsFont;
@@ -85,14 +86,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) =>
         Raylib.DrawLineEx(from, to, thickness, color.ToRaylib());
 
-    public void DrawText(string text, Vector2 position, float fontSize, Color color)
+    public unsafe void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color)
     {
         if (text.Length == 0) return;
-        Raylib.DrawTextEx(_font, text, position, fontSize, TextSpacing, color.ToRaylib());
+        fixed (byte* utf8 = _utf8.Encode(text))
+            Raylib.DrawTextEx(_font, (sbyte*)utf8, position, fontSize, TextSpacing, color.ToRaylib());
     }
 
-    public Vector2 MeasureText(string text, float fontSize) =>
-        text.Length == 0 ? new Vector2(0, fontSize) : Raylib.MeasureTextEx(_font, text, fontSize, TextSpacing);
+    public unsafe Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize)
+    {
+        if (text.Length == 0) return new Vector2(0, fontSize);
+        fixed (byte* utf8 = _utf8.Encode(text))
+            return Raylib.MeasureTextEx(_font, (sbyte*)utf8, fontSize, TextSpacing);
+    }
 
     public void PushClip(RectF rect)
     {

@@ -18,8 +18,8 @@ public sealed class FlightLinks
     /// <summary>The main menu's <c>EnableUIAfterGame()</c>.</summary>
     public Action? EnableMenuUIAfterGame;
 
-    /// <summary>Height shown during the flight (the main menu's score label).</summary>
-    public Action<string>? ShowScore;
+    /// <summary>Height shown during the flight (the main menu's score label), as characters that live only for the call.</summary>
+    public Action<ReadOnlySpan<char>>? ShowScore;
 
     /// <summary>"+N" on the main menu's prize-coin label.</summary>
     public Action<string>? ShowPrizeCoin;

@@ -100,12 +100,15 @@ public sealed partial class Game_manager : Singleton<Game_manager>
         ShowScore((int)gameState.peakHeight);
     }
 
-    // The label changes only when the whole number does, so a climb writes no new text most frames.
+    // The label changes only when the whole number does, and the number is written without making a string,
+    // so a climb allocates nothing for it.
     private void ShowScore(int score)
     {
         if (score == shownScore) return;
         shownScore = score;
-        links.ShowScore?.Invoke(score.ToString(CultureInfo.InvariantCulture));
+        Span<char> digits = stackalloc char[11];
+        score.TryFormat(digits, out var written, provider: CultureInfo.InvariantCulture);
+        links.ShowScore?.Invoke(digits[..written]);
     }
 
     private void EndAtTheTop()

@@ -16,7 +16,7 @@ public sealed partial class MainMenu_ctr
         links.PressPlayAgain = PressPlayBtn;
         links.EnableMenuUI = EnableUI;
         links.EnableMenuUIAfterGame = EnableUIAfterGame;
-        links.ShowScore = text => PlayerScore_text.Text = text;
+        links.ShowScore = text => PlayerScore_text.SetText(text);
         links.ShowPrizeCoin = text => PlayerPrizeCoin_text.Text = text;
         links.ShowCoins = text => PlayerCoin_text.Text = text + CoinSuffix;
         links.ShowBestScore = ShowBestScore;

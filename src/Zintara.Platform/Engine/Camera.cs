@@ -15,12 +15,16 @@ public sealed class Camera : Component
     public float OrthographicSize { get; set; } = 5f;
     public Color BackgroundColor { get; set; } = new(10, 12, 30);
 
+    private bool _drawing;
+    private Vector3 _drawCenter;
+    private float _drawPixelsPerUnit;
+
     /// <summary>Canvas units per world unit.</summary>
-    public float PixelsPerUnit => CanvasHeight / 2f / OrthographicSize;
+    public float PixelsPerUnit => _drawing ? _drawPixelsPerUnit : CanvasHeight / 2f / OrthographicSize;
 
     public Vector2 WorldToCanvas(Vector3 world)
     {
-        var center = Transform.Position;
+        var center = Center;
         var ppu = PixelsPerUnit;
         return new Vector2(CanvasWidth / 2f + (world.X - center.X) * ppu, CanvasHeight / 2f - (world.Y - center.Y) * ppu);
     }
@@ -28,8 +32,20 @@ public sealed class Camera : Component
     /// <summary>The world point under a canvas point, on the camera's Z = 0 plane.</summary>
     public Vector3 CanvasToWorld(Vector2 canvas)
     {
-        var center = Transform.Position;
+        var center = Center;
         var ppu = PixelsPerUnit;
         return new Vector3(center.X + (canvas.X - CanvasWidth / 2f) / ppu, center.Y - (canvas.Y - CanvasHeight / 2f) / ppu, 0f);
     }
+
+    private Vector3 Center => _drawing ? _drawCenter : Transform.Position;
+
+    /// <summary>Fixes the projection for the frame being drawn, so every drawable projects without asking the transform again.</summary>
+    internal void BeginDraw()
+    {
+        _drawCenter = Transform.Position;
+        _drawPixelsPerUnit = CanvasHeight / 2f / OrthographicSize;
+        _drawing = true;
+    }
+
+    internal void EndDraw() => _drawing = false;
 }

@@ -18,13 +18,11 @@ public sealed class Scene
 {
     private static readonly Predicate<Component> IsDestroyedComponent = static c => c.Destroyed;
     private static readonly Predicate<SceneObject> IsDestroyedObject = static o => o.IsDestroyed;
-    private static readonly Comparison<WorldDrawable> ByDrawOrder = static (a, b) =>
-        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Order.CompareTo(b.Order);
-
     private readonly List<SceneObject> _objects = new();
     private readonly List<Component> _components = new();
+    // Kept in draw order (sorting order, then creation order) as drawables come, go and change order.
     private readonly List<WorldDrawable> _drawables = new();
-    private readonly List<WorldDrawable> _drawQueue = new();
+    private readonly PhaseLists _phases = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<Canvas> _canvases = new();
     private readonly List<SceneObject> _awaitingDetach = new();
@@ -249,9 +247,16 @@ public sealed class Scene
     {
         component.Order = _nextOrder++;
         _components.Add(component);
-        if (component is WorldDrawable drawable) _drawables.Add(drawable);
+        if (component is WorldDrawable drawable) _drawables.Insert(DrawIndexFor(drawable), drawable);
         if (component is Camera camera) _cameras.Add(camera);
         if (component is Canvas canvas) _canvases.Add(canvas);
+    }
+
+    /// <summary>Moves a drawable whose sorting order changed to its place in the draw list.</summary>
+    internal void Reorder(WorldDrawable drawable)
+    {
+        if (!_drawables.Remove(drawable)) return;
+        _drawables.Insert(DrawIndexFor(drawable), drawable);
     }
 
     internal void WakeUp(Component component)
@@ -294,6 +299,7 @@ public sealed class Scene
     {
         if (c.Live == live) return;
         c.Live = live;
+        _phases.Changed();
         try
         {
             if (live)
@@ -412,11 +418,11 @@ public sealed class Scene
 
     private void RunPhase(Phase phase)
     {
-        var list = _components;
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
+        var list = _phases.For(phase, _components);
+        for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
+            // A component switched off earlier in this walk is skipped; one switched on waits for the next walk.
             if (!c.Live || !c.Started) continue;
             try
             {
@@ -488,6 +494,7 @@ public sealed class Scene
         _awaitingDetach.Clear();
         _objects.RemoveAll(IsDestroyedObject);
         _components.RemoveAll(IsDestroyedComponent);
+        _phases.Changed();
         _drawables.RemoveAll(IsDestroyedComponent);
         _cameras.RemoveAll(IsDestroyedComponent);
         _canvases.RemoveAll(IsDestroyedComponent);
@@ -495,22 +502,44 @@ public sealed class Scene
 
     private void DrawWorld(IRenderer renderer, Camera cam)
     {
-        _drawQueue.Clear();
-        for (var i = 0; i < _drawables.Count; i++)
-            if (_drawables[i].Live) _drawQueue.Add(_drawables[i]);
-        _drawQueue.Sort(ByDrawOrder);
-        for (var i = 0; i < _drawQueue.Count; i++)
+        cam.BeginDraw();
+        try
         {
-            try
+            for (var i = 0; i < _drawables.Count; i++)
             {
-                _drawQueue[i].Draw(renderer, cam);
+                var drawable = _drawables[i];
+                if (!drawable.Live) continue;
+                try
+                {
+                    drawable.Draw(renderer, cam);
+                }
+                catch (Exception e)
+                {
+                    ReportException(e, Describe(drawable, "Draw"));
+                }
             }
-            catch (Exception e)
-            {
-                ReportException(e, Describe(_drawQueue[i], "Draw"));
-            }
+        }
+        finally
+        {
+            cam.EndDraw();
         }
     }
 
-    private enum Phase { Fixed, Update, Late }
+    /// <summary>Where a drawable goes: after every drawable that sorts before it or equal to it and is older.</summary>
+    private int DrawIndexFor(WorldDrawable drawable)
+    {
+        int low = 0, high = _drawables.Count;
+        while (low < high)
+        {
+            var mid = (low + high) / 2;
+            var other = _drawables[mid];
+            var before = other.SortingOrder < drawable.SortingOrder ||
+                         (other.SortingOrder == drawable.SortingOrder && other.Order < drawable.Order);
+            if (before) low = mid + 1;
+            else high = mid;
+        }
+        return low;
+    }
+
+    internal enum Phase { Fixed, Update, Late }
 }

@@ -22,29 +22,87 @@ public sealed class Transform
 
     public Transform GetChild(int index) => ChildList[index];
 
-    public Vector3 LocalPosition { get; set; }
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _localToWorld;
+    private Quaternion _rotation;
+    private Vector3 _lossyScale;
+    // Clean implies every ancestor is clean, so marking stops at a node that is already dirty.
+    private bool _worldDirty = true;
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            MarkWorldDirty();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            MarkWorldDirty();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            MarkWorldDirty();
+        }
+    }
 
     public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(LocalPosition);
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
-    public Matrix4x4 LocalToWorldMatrix => Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorldMatrix;
+    /// <summary>Kept until this transform or one above it changes.</summary>
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            if (_worldDirty) RefreshWorld();
+            return _localToWorld;
+        }
+    }
 
     public Vector3 Position
     {
-        get => Parent == null ? LocalPosition : Vector3.Transform(LocalPosition, Parent.LocalToWorldMatrix);
+        get
+        {
+            if (_worldDirty) RefreshWorld();
+            return _localToWorld.Translation;
+        }
         set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent == null ? LocalRotation : Quaternion.Concatenate(LocalRotation, Parent.Rotation);
+        get
+        {
+            if (_worldDirty) RefreshWorld();
+            return _rotation;
+        }
         set => LocalRotation = Parent == null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation));
     }
 
     /// <summary>World scale as the product of the local scales up the chain (exact without skew).</summary>
-    public Vector3 LossyScale => Parent == null ? LocalScale : LocalScale * Parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (_worldDirty) RefreshWorld();
+            return _lossyScale;
+        }
+    }
 
     public Vector3 EulerAngles
     {
@@ -142,10 +200,36 @@ public sealed class Transform
             var parentScale = parent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(Divide(scale.X, parentScale.X), Divide(scale.Y, parentScale.Y), Divide(scale.Z, parentScale.Z));
         }
+        MarkWorldDirty();
         SceneObject.RefreshActiveInHierarchy();
     }
 
     internal void DetachDestroyed(Transform child) => ChildList.Remove(child);
+
+    private void MarkWorldDirty()
+    {
+        if (_worldDirty) return;
+        _worldDirty = true;
+        for (var i = 0; i < ChildList.Count; i++) ChildList[i].MarkWorldDirty();
+    }
+
+    private void RefreshWorld()
+    {
+        var local = LocalMatrix;
+        if (Parent == null)
+        {
+            _localToWorld = local;
+            _rotation = _localRotation;
+            _lossyScale = _localScale;
+        }
+        else
+        {
+            _localToWorld = local * Parent.LocalToWorldMatrix;
+            _rotation = Quaternion.Concatenate(_localRotation, Parent._rotation);
+            _lossyScale = _localScale * Parent._lossyScale;
+        }
+        _worldDirty = false;
+    }
 
     private static float Divide(float a, float b) => b == 0 ? a : a / b;
 }

@@ -6,7 +6,18 @@ namespace Zintara.Platform.Engine;
 /// Subclass it for procedural drawing (particles, trails).</summary>
 public abstract class WorldDrawable : Component
 {
-    public int SortingOrder { get; set; }
+    private int _sortingOrder;
+
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder == value) return;
+            _sortingOrder = value;
+            if (Owner != null && !Destroyed) Owner.Scene.Reorder(this);
+        }
+    }
 
     public abstract void Draw(IRenderer renderer, Camera camera);
 }

@@ -19,7 +19,7 @@ public sealed class RecordingRenderer : NullRenderer
         _drawingPictures = new List<string>();
     }
 
-    public override void DrawText(string text, Vector2 position, float fontSize, Color color) => _drawingTexts.Add(text);
+    public override void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color) => _drawingTexts.Add(text.ToString());
 
     public override void DrawPicture(Picture picture, RectF destination, float rotationDegrees, Vector2 origin, Color tint) =>
         _drawingPictures.Add(picture.Name);

@@ -23,12 +23,17 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
         (byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
 
     /// <summary>Parses "#RRGGBB" or "#RRGGBBAA".</summary>
-    public static Color FromHex(string hex)
+    public static Color FromHex(string hex) =>
+        TryParseHex(hex, out var color) ? color : throw new FormatException($"Not a colour: '{hex}'");
+
+    /// <summary>Reads "#RRGGBB" or "#RRGGBBAA" (the '#' optional).</summary>
+    public static bool TryParseHex(ReadOnlySpan<char> hex, out Color color)
     {
+        color = default;
         var s = hex.TrimStart('#');
-        if (s.Length is not (6 or 8) || !uint.TryParse(s, System.Globalization.NumberStyles.HexNumber, null, out var v))
-            throw new FormatException($"Not a colour: '{hex}'");
+        if (s.Length is not (6 or 8) || !uint.TryParse(s, System.Globalization.NumberStyles.HexNumber, null, out var v)) return false;
         if (s.Length == 6) v = (v << 8) | 0xFF;
-        return new Color((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+        color = new Color((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+        return true;
     }
 }

@@ -27,10 +27,10 @@ public interface IRenderer
     void DrawLine(Vector2 from, Vector2 to, float thickness, Color color);
 
     /// <summary>Draws one line of plain text with its top-left corner at the position; the font is the game's own.</summary>
-    void DrawText(string text, Vector2 position, float fontSize, Color color);
+    void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color);
 
     /// <summary>Size of one line of plain text in canvas units.</summary>
-    Vector2 MeasureText(string text, float fontSize);
+    Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize);
 
     /// <summary>Restricts drawing to the rectangle until the matching <see cref="PopClip"/>; clips nest.</summary>
     void PushClip(RectF rect);

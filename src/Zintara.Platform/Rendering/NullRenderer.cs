@@ -13,9 +13,9 @@ public class NullRenderer : IRenderer
     public virtual void StrokeRect(RectF rect, Color color, float thickness, float cornerRadius = 0f) { }
     public virtual void FillCircle(Vector2 center, float radius, Color color) { }
     public virtual void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) { }
-    public virtual void DrawText(string text, Vector2 position, float fontSize, Color color) { }
+    public virtual void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color) { }
 
-    public Vector2 MeasureText(string text, float fontSize) => new(text.Length * fontSize * CharWidthFactor, fontSize);
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) => new(text.Length * fontSize * CharWidthFactor, fontSize);
 
     public virtual void PushClip(RectF rect) { }
     public virtual void PopClip() { }

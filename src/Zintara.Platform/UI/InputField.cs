@@ -97,7 +97,7 @@ public sealed class InputField : UiWidget
         var shown = showPlaceholder ? Placeholder : _text;
         var height = renderer.MeasureText("Ag", FontSize).Y;
         var y = inner.Y + (inner.Height - height) / 2f;
-        var caretX = IsFocused ? renderer.MeasureText(_text[.._caret], FontSize).X : 0f;
+        var caretX = IsFocused ? renderer.MeasureText(_text.AsSpan(0, _caret), FontSize).X : 0f;
         var scroll = MathF.Max(0, caretX - inner.Width);
 
         renderer.PushClip(inner);

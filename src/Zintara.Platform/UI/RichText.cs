@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Zintara.Platform.Rendering;
 
 namespace Zintara.Platform.UI;
@@ -17,105 +16,70 @@ public static class RichText
         ["blue"] = new(0, 0, 255), ["yellow"] = new(255, 235, 4), ["orange"] = new(255, 165, 0), ["grey"] = new(128, 128, 128),
     };
 
+    private static readonly Dictionary<string, Color>.AlternateLookup<ReadOnlySpan<char>> NamedBySpan =
+        Named.GetAlternateLookup<ReadOnlySpan<char>>();
+
     public static List<TextRun> Parse(string text)
     {
-        var runs = new List<TextRun>();
-        var current = new StringBuilder();
-        var bold = 0;
-        var sup = 0;
-        var colors = new Stack<Color>();
-        var sizes = new Stack<float>();
-
-        void Flush()
-        {
-            if (current.Length == 0) return;
-            runs.Add(new TextRun(current.ToString(), bold > 0, colors.Count > 0 ? colors.Peek() : null, sizes.Count > 0 ? sizes.Peek() : null, sup > 0));
-            current.Clear();
-        }
-
-        var i = 0;
-        while (i < text.Length)
-        {
-            var ch = text[i];
-            if (ch == '\n')
-            {
-                Flush();
-                runs.Add(new TextRun("\n", false, null, null, false));
-                i++;
-                continue;
-            }
-            if (ch == '&' && Entity(text, i) is var (literal, length))
-            {
-                current.Append(literal);
-                i += length;
-                continue;
-            }
-            if (ch == '<')
-            {
-                var end = text.IndexOf('>', i + 1);
-                if (end > i && TryApplyTag(text.Substring(i + 1, end - i - 1), ref bold, ref sup, colors, sizes, Flush))
-                {
-                    i = end + 1;
-                    continue;
-                }
-            }
-            current.Append(ch);
-            i++;
-        }
-        Flush();
+        var parsed = new ParsedText();
+        parsed.Parse(text);
+        var runs = new List<TextRun>(parsed.Runs.Count);
+        foreach (var run in parsed.Runs)
+            runs.Add(new TextRun(new string(parsed.TextOf(run)), run.Bold, run.Color, run.Size, run.Superscript));
         return runs;
+    }
+
+    /// <summary>The text with all recognised tags removed.</summary>
+    public static string Strip(string text)
+    {
+        var parsed = new ParsedText();
+        parsed.Parse(text);
+        return new string(parsed.Chars);
     }
 
     /// <summary>Player-supplied text as label text that shows exactly as typed, never as markup.</summary>
     public static string Escape(string? text) => string.IsNullOrEmpty(text) ? "" : text.Replace("&", "&amp;").Replace("<", "&lt;");
 
-    private static (char Literal, int Length)? Entity(string text, int at) =>
-        string.CompareOrdinal(text, at, "&lt;", 0, 4) == 0 ? ('<', 4)
-        : string.CompareOrdinal(text, at, "&amp;", 0, 5) == 0 ? ('&', 5)
-        : null;
-
-    /// <summary>The text with all recognised tags removed.</summary>
-    public static string Strip(string text)
+    /// <summary>The character an entity at the start of the text stands for, and the entity's length; 0 when there is none.</summary>
+    internal static int Entity(ReadOnlySpan<char> text, out char literal)
     {
-        var builder = new StringBuilder(text.Length);
-        foreach (var run in Parse(text)) builder.Append(run.Text);
-        return builder.ToString();
+        literal = '\0';
+        if (text.StartsWith("&lt;", StringComparison.Ordinal)) { literal = '<'; return 4; }
+        if (text.StartsWith("&amp;", StringComparison.Ordinal)) { literal = '&'; return 5; }
+        return 0;
     }
 
-    private static bool TryApplyTag(string tag, ref int bold, ref int sup, Stack<Color> colors, Stack<float> sizes, Action flush)
+    /// <summary>Applies one tag (the part between '&lt;' and '&gt;'); false when it is no tag of ours.</summary>
+    internal static bool TryApplyTag(ReadOnlySpan<char> tag, ref int bold, ref int sup, Stack<Color> colors, Stack<float> sizes, out bool changesStyle)
     {
-        var lower = tag.Trim().ToLowerInvariant();
-        switch (lower)
+        changesStyle = true;
+        var t = tag.Trim();
+        if (Is(t, "b")) { bold++; return true; }
+        if (Is(t, "/b")) { bold = Math.Max(0, bold - 1); return true; }
+        if (Is(t, "i") || Is(t, "/i")) { changesStyle = false; return true; }
+        if (Is(t, "sup")) { sup++; return true; }
+        if (Is(t, "/sup")) { sup = Math.Max(0, sup - 1); return true; }
+        if (Is(t, "/color")) { if (colors.Count > 0) colors.Pop(); return true; }
+        if (Is(t, "/size")) { if (sizes.Count > 0) sizes.Pop(); return true; }
+        if (t.StartsWith("color=", StringComparison.OrdinalIgnoreCase))
         {
-            case "b": flush(); bold++; return true;
-            case "/b": flush(); bold = Math.Max(0, bold - 1); return true;
-            case "i" or "/i": return true;
-            case "sup": flush(); sup++; return true;
-            case "/sup": flush(); sup = Math.Max(0, sup - 1); return true;
-            case "/color": flush(); if (colors.Count > 0) colors.Pop(); return true;
-            case "/size": flush(); if (sizes.Count > 0) sizes.Pop(); return true;
-        }
-        if (lower.StartsWith("color=", StringComparison.Ordinal))
-        {
-            var value = tag.Trim()[6..].Trim('"', '\'');
-            Color color;
-            if (Named.TryGetValue(value, out var named)) color = named;
-            else
-            {
-                try { color = Color.FromHex(value); }
-                catch (FormatException) { return false; }
-            }
-            flush();
+            var value = t[6..].Trim("\"'");
+            if (!NamedBySpan.TryGetValue(value, out var color) && !Color.TryParseHex(value, out color)) return false;
             colors.Push(color);
             return true;
         }
-        if (lower.StartsWith("size=", StringComparison.Ordinal) &&
-            float.TryParse(lower[5..].Trim('"', '\'').Replace("px", ""), NumberStyles.Float, CultureInfo.InvariantCulture, out var size) && size > 0)
+        if (t.StartsWith("size=", StringComparison.OrdinalIgnoreCase))
         {
-            flush();
-            sizes.Push(size);
-            return true;
+            var value = t[5..].Trim("\"'");
+            if (value.EndsWith("px", StringComparison.OrdinalIgnoreCase)) value = value[..^2];
+            if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var size) && size > 0)
+            {
+                sizes.Push(size);
+                return true;
+            }
         }
         return false;
     }
+
+    private static bool Is(ReadOnlySpan<char> tag, string name) => tag.Equals(name, StringComparison.OrdinalIgnoreCase);
 }

@@ -3,31 +3,32 @@ using Zintara.Platform.Rendering;
 
 namespace Zintara.Platform.UI;
 
-/// <summary>Breaks styled runs into lines (at spaces when wrapping) and aligns them in a box.</summary>
+/// <summary>Breaks styled runs into lines (at spaces when wrapping) and aligns them in a box, into the caller's lists.</summary>
 internal static class TextLayout
 {
     public const float LineSpacing = 1.15f;
     public const float SuperscriptScale = 0.6f;
 
-    public static void Build(List<TextRun> runs, float fontSize, float width, float height, TextAlign align, VerticalAlign vertical,
-        bool wrap, IRenderer measurer, List<PlacedText> output)
+    public static void Build(ParsedText text, float fontSize, float width, float height, TextAlign align, VerticalAlign vertical,
+        bool wrap, IRenderer measurer, List<PlacedText> output, List<TextLine> lines)
     {
         output.Clear();
-        var lines = new List<(int Start, float Width, float Height)>();
+        lines.Clear();
         var lineStart = 0;
         float x = 0, lineHeight = fontSize;
 
         void EndLine()
         {
-            lines.Add((lineStart, x, lineHeight));
+            lines.Add(new TextLine(lineStart, x, lineHeight));
             lineStart = output.Count;
             x = 0;
             lineHeight = fontSize;
         }
 
-        foreach (var run in runs)
+        var chars = text.Chars;
+        foreach (var run in text.Runs)
         {
-            if (run.IsLineBreak)
+            if (run.LineBreak)
             {
                 EndLine();
                 continue;
@@ -35,20 +36,27 @@ internal static class TextLayout
             var size = (run.Size ?? fontSize) * (run.Superscript ? SuperscriptScale : 1f);
             var baseSize = run.Size ?? fontSize;
             lineHeight = MathF.Max(lineHeight, baseSize);
-            foreach (var piece in SplitKeepingSpaces(run.Text, wrap))
+            var end = run.Start + run.Length;
+            for (var start = run.Start; start < end;)
             {
+                var length = wrap ? PieceLength(chars, start, end) : end - start;
+                var piece = chars.Slice(start, length);
                 var pieceWidth = measurer.MeasureText(piece, size).X;
                 // A trailing space may hang past the edge; only the word itself has to fit.
-                var wordWidth = piece.EndsWith(' ') ? measurer.MeasureText(piece.TrimEnd(), size).X : pieceWidth;
-                if (wrap && x > 0 && x + wordWidth > width && piece.Trim().Length > 0)
+                var wordWidth = piece[^1] == ' ' ? measurer.MeasureText(piece.TrimEnd(), size).X : pieceWidth;
+                var blank = piece.Trim().IsEmpty;
+                if (wrap && x > 0 && x + wordWidth > width && !blank)
                 {
                     EndLine();
                     lineHeight = MathF.Max(lineHeight, baseSize);
                 }
-                if (x == 0 && lineStart == output.Count && piece.Trim().Length == 0 && lines.Count > 0 && wrap) continue;
-                // Y holds the height of the piece's top above the line's bottom; superscript sits at the top of full-size text.
-                output.Add(new PlacedText(piece, new Vector2(x, run.Superscript ? baseSize : size), size, run.Color, run.Bold));
-                x += pieceWidth;
+                if (!(x == 0 && lineStart == output.Count && blank && lines.Count > 0 && wrap))
+                {
+                    // Y holds the height of the piece's top above the line's bottom; superscript sits at the top of full-size text.
+                    output.Add(new PlacedText(start, length, new Vector2(x, run.Superscript ? baseSize : size), size, run.Color, run.Bold));
+                    x += pieceWidth;
+                }
+                start += length;
             }
         }
         EndLine();
@@ -81,20 +89,13 @@ internal static class TextLayout
         }
     }
 
-    private static IEnumerable<string> SplitKeepingSpaces(string text, bool wrap)
+    // A word with the spaces after it, so wrapping breaks after a space.
+    private static int PieceLength(ReadOnlySpan<char> chars, int start, int end)
     {
-        if (!wrap)
-        {
-            yield return text;
-            yield break;
-        }
-        var start = 0;
-        for (var i = 0; i < text.Length; i++)
-        {
-            if (text[i] != ' ') continue;
-            yield return text.Substring(start, i - start + 1);
-            start = i + 1;
-        }
-        if (start < text.Length) yield return text[start..];
+        var space = chars[start..end].IndexOf(' ');
+        return space < 0 ? end - start : space + 1;
     }
 }
+
+/// <summary>One laid-out line: its first piece, its width and its height.</summary>
+internal readonly record struct TextLine(int Start, float Width, float Height);

@@ -81,6 +81,6 @@ public class LayoutTests
 
     private sealed class SpyRenderer(List<(string, Vector2, float)> texts) : NullRenderer
     {
-        public override void DrawText(string text, Vector2 position, float fontSize, Color color) => texts.Add((text, position, fontSize));
+        public override void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color) => texts.Add((text.ToString(), position, fontSize));
     }
 }

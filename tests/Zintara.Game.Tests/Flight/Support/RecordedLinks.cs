@@ -9,7 +9,7 @@ public sealed class RecordedLinks
     {
         Links = new FlightLinks
         {
-            ShowScore = s => Score = s,
+            ShowScore = s => Score = s.ToString(),
             ShowPrizeCoin = s => PrizeCoin = s,
             ShowCoins = s => Coins = s,
             ShowCollectLamboPanel = () => CollectLamboShown++,
