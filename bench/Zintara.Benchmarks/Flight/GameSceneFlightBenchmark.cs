@@ -11,14 +11,16 @@ namespace Zintara.Benchmarks.Flight;
 /// <summary>
 /// Flight frames of the whole game scene as a player has it: managers, menu with the in-flight score
 /// label and coins, pages, popup and loading overlay around the round. Each iteration opens a fresh scene,
-/// skips the splash, taps the launch button and waits for lift-off; the figures are per climbing frame
-/// (Tick + Render into a null renderer).
+/// skips the splash, taps the launch button and climbs for half a second past lift-off (the stage's burn
+/// starts, the score label takes its first numbers); the figures are per steady climbing frame (Tick + Render
+/// into a null renderer).
 /// </summary>
 [MemoryDiagnoser]
 public class GameSceneFlightBenchmark
 {
     private const float FrameTime = 1f / 60f;
-    // Four seconds: the first stage burns out at about 4.7 s, so every measured frame is in flight.
+    private const int SettleFrames = 30;
+    // Four seconds after the settling half second: the first stage burns out at about 4.7 s, so every measured frame is in flight.
     private const int ClimbFrames = 240;
 
     private readonly InputFrame _input = new();
@@ -41,6 +43,7 @@ public class GameSceneFlightBenchmark
         host.Step(2);
         host.Press("TapToPlay_btn");
         if (!host.RunUntil(() => Game_manager.Instance!.gameState.isGameStarted, 10)) throw new InvalidOperationException("No lift-off.");
+        host.Step(SettleFrames);
         if (!host.IsActive("PlayerScoreCell")) throw new InvalidOperationException("The in-flight score is not shown.");
     }
 

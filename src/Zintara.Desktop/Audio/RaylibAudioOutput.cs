@@ -166,7 +166,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
     }
 
-    private sealed record Voice(Sound Sound, bool Loop);
+    private readonly record struct Voice(Sound Sound, bool Loop);
 
     private sealed class ClipSounds(Sound source)
     {

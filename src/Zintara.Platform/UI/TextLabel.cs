@@ -10,7 +10,7 @@ namespace Zintara.Platform.UI;
 /// </summary>
 public sealed class TextLabel : UiWidget
 {
-    private char[] _source = Array.Empty<char>();
+    private char[] _source = new char[16];
     private int _sourceLength;
     private string? _text = "";
     private ParsedText _parsed = new();

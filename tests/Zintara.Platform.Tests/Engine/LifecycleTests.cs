@@ -1,3 +1,4 @@
+using Zintara.Platform.Engine;
 using Zintara.Platform.Headless;
 
 namespace Zintara.Platform.Tests.Engine;
@@ -81,5 +82,75 @@ public class LifecycleTests
         host.Step();
 
         Assert.Equal(new[] { "C.OnDisable", "C.OnEnable", "C.OnDisable" }, journal);
+    }
+
+    private sealed class Switcher : Component
+    {
+        public Action? OnUpdate;
+
+        public override void Update() => OnUpdate?.Invoke();
+    }
+
+    public static TheoryData<string> SwitchOffs => new() { "disable component", "hide object", "hide parent", "destroy object" };
+
+    [Theory]
+    [MemberData(nameof(SwitchOffs))]
+    public void A_component_switched_off_earlier_in_a_frame_is_not_run_later_in_it(string how)
+    {
+        var journal = new List<string>();
+        Switcher? switcher = null;
+        Probe? late = null;
+        var host = new HeadlessHost(scene =>
+        {
+            switcher = scene.CreateObject("switcher").AddComponent<Switcher>();
+            var holder = scene.CreateObject("holder");
+            late = scene.CreateObject("late", holder).AddComponent<Probe>();
+            late.Journal = journal;
+            late.Label = "L";
+        });
+        host.Step();
+        journal.Clear();
+        switcher!.OnUpdate = () =>
+        {
+            switch (how)
+            {
+                case "disable component": late!.Enabled = false; break;
+                case "hide object": late!.SceneObject.SetActive(false); break;
+                case "hide parent": host.Find("holder")!.SetActive(false); break;
+                case "destroy object": host.Scene.Destroy(late!.SceneObject); break;
+            }
+            switcher.OnUpdate = null;
+        };
+
+        host.Step();
+
+        Assert.DoesNotContain("L.Update", journal);
+        Assert.DoesNotContain("L.LateUpdate", journal);
+        Assert.Contains("L.OnDisable", journal);
+    }
+
+    [Fact]
+    public void A_component_switched_back_on_runs_again_and_one_added_in_a_frame_starts_in_the_next()
+    {
+        var journal = new List<string>();
+        Probe? probe = null;
+        var host = new HeadlessHost(scene =>
+        {
+            probe = scene.CreateObject("p").AddComponent<Probe>();
+            probe.Journal = journal;
+            probe.Label = "P";
+        }, frameTime: 0.02f);
+        host.Step();
+        probe!.Enabled = false;
+        host.Step();
+        journal.Clear();
+
+        probe.Enabled = true;
+        var added = host.Find("p")!.AddComponent<Probe>();
+        added.Journal = journal;
+        added.Label = "Q";
+        host.Step();
+
+        Assert.Equal(new[] { "P.OnEnable", "Q.Start", "P.FixedUpdate", "Q.FixedUpdate", "P.Update", "Q.Update", "P.LateUpdate", "Q.LateUpdate" }, journal);
     }
 }

@@ -45,6 +45,50 @@ public class TransformTests
         AssertClose(new Vector3(1, 0, 0), parent.InverseTransformPoint(new Vector3(10, 2, 0)));
     }
 
+    public static TheoryData<string> ChangesAbove => new() { "move grandparent", "turn parent", "scale grandparent", "reparent parent", "unparent child" };
+
+    [Theory]
+    [MemberData(nameof(ChangesAbove))]
+    public void A_child_read_before_a_change_above_it_reads_the_new_world_values_after(string change)
+    {
+        var scene = NewScene();
+        var grand = scene.CreateObject("grand").Transform;
+        var other = scene.CreateObject("other").Transform;
+        other.LocalPosition = new Vector3(-7, 3, 0);
+        other.EulerAngles = new Vector3(0, 0, 45);
+        var parent = scene.CreateObject("parent", grand.SceneObject).Transform;
+        parent.LocalPosition = new Vector3(0, 5, 0);
+        var child = scene.CreateObject("child", parent.SceneObject).Transform;
+        child.LocalPosition = new Vector3(1, 0, 0);
+        _ = child.Position;
+        _ = child.LossyScale;
+        _ = child.Rotation;
+
+        switch (change)
+        {
+            case "move grandparent": grand.LocalPosition = new Vector3(4, 0, 0); break;
+            case "turn parent": parent.LocalEulerAngles = new Vector3(0, 0, 90); break;
+            case "scale grandparent": grand.LocalScale = new Vector3(3, 3, 3); break;
+            case "reparent parent": parent.SetParent(other, keepWorld: false); break;
+            case "unparent child": child.SetParent(null, keepWorld: false); break;
+        }
+
+        // What the chain of local values gives, worked out without any cached value.
+        var chain = Matrix4x4.Identity;
+        for (var t = child; t != null; t = t.Parent) chain *= t.LocalMatrix;
+        var scale = Vector3.One;
+        var rotation = Quaternion.Identity;
+        for (var t = child; t != null; t = t.Parent)
+        {
+            scale *= t.LocalScale;
+            rotation = Quaternion.Concatenate(rotation, t.LocalRotation);
+        }
+        AssertClose(chain.Translation, child.Position);
+        AssertClose(scale, child.LossyScale);
+        AssertClose(Vector3.Transform(Vector3.UnitX, rotation), child.Right);
+        AssertClose(Vector3.Transform(new Vector3(2, 0, 0), chain), child.TransformPoint(new Vector3(2, 0, 0)));
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 }
