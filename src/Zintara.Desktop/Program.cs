@@ -1,5 +1,4 @@
 using Zintara.Desktop.Bootstrap;
-using Zintara.Desktop.Server;
 using Zintara.Desktop.Input;
 using Zintara.Desktop.Startup;
 using Zintara.Desktop.Window;
@@ -58,11 +57,12 @@ public static class Program
 
     private static int Play(CommandLineOptions options, GameSettings settings, AppFolders folders, FileAndConsoleLog log)
     {
-        var setup = new WindowSetup { FrameLimit = options.Frames, ScreenshotPath = options.ScreenshotPath };
+        // Content, pictures, sounds and the built-in server are made while the window opens and the splash shows.
+        using var work = StartupWork.Begin(settings, options, folders, log);
+
+        var setup = new WindowSetup { FrameLimit = options.Frames, ScreenshotPath = options.ScreenshotPath, Uncapped = options.Uncapped };
         using var window = GameWindow.Open(setup, log, out var problem);
         if (window is null) return CannotStart(problem!);
-
-        using var server = EmbeddedServer.StartIfWanted(settings, options, folders, log);
 
         using var http = new HttpClientTransport(TimeSpan.FromSeconds(settings.RequestTimeoutSeconds));
         var store = new JsonFileSettingsStore(folders.SettingsFile, log);
@@ -77,10 +77,12 @@ public static class Program
             Http = http,
             DataFolder = folders.DataFolder,
         });
-        SceneBootstrap.Build(scene, settings, options, folders, window.CaptureThisFrame, idSkin => server?.SellOutAsync(idSkin) ?? Task.CompletedTask);
+        SceneBootstrap.Build(scene, settings, options, folders, window.CaptureThisFrame, work);
 
         var finished = window.Run(scene);
         store.Save();
+        // A start-up failure ended the window early; it is reported like any other unexpected error.
+        if (work.Ready.IsFaulted) work.Ready.GetAwaiter().GetResult();
         return finished ? ExitOk : ExitFailed;
     }
 

@@ -1,22 +1,49 @@
+using System.Collections;
 using Zintara.Desktop.Startup;
 using Zintara.Game.Accounts;
 using Zintara.Game.Content;
+using Zintara.Game.Content.Pictures;
 using Zintara.Game.Core;
 using Zintara.Game.Flight;
 using Zintara.Game.SceneBuilding;
+using Zintara.Game.Screens;
 using Zintara.Game.Services;
 using Zintara.Platform.Engine;
 using Zintara.Platform.Services;
 
 namespace Zintara.Desktop.Bootstrap;
 
-/// <summary>Hands the scene to the game: loads the content once and registers the scene's builder.</summary>
+/// <summary>
+/// Hands the scene to the game in two steps: first the splash's first picture alone (read from the data
+/// folder's cache when it is there), so the first frame shows it; then, once the start-up work is done, the
+/// whole game scene, whose start-up page goes on from that picture.
+/// </summary>
 internal static class SceneBootstrap
 {
-    /// <param name="sellOut">Sells the rest of a skin's stock at the built-in game server (the --demo-pages run).</param>
-    public static void Build(Scene scene, GameSettings settings, CommandLineOptions options, AppFolders folders, Action<string> capture, Func<int, Task> sellOut)
+    public static void Build(Scene scene, GameSettings settings, CommandLineOptions options, AppFolders folders, Action<string> capture, StartupWork work)
     {
-        var content = GameContent.Load(GameContent.FindContentFolder());
+        var cache = new PictureFileCache(scene.Services.DataFolder, ContentVersion.Of(GameContent.FindContentFolder()));
+        var firstSplash = cache.GetOrMake("splash_0", SplashPictures.RingedPlanet);
+        scene.SetBuilder(s =>
+        {
+            SplashScreen.BuildFirstPictureOnly(s, firstSplash);
+            s.StartTask(HandOver(s, settings, options, folders, capture, work));
+        });
+    }
+
+    private static IEnumerator HandOver(Scene scene, GameSettings settings, CommandLineOptions options, AppFolders folders, Action<string> capture,
+        StartupWork work)
+    {
+        yield return Wait.For(work.Ready);
+        // A failure quits the window; the caller reports it from the work's task.
+        if (work.Ready.IsCompletedSuccessfully) scene.SetBuilder(GameBuilder(scene, settings, options, folders, capture, work));
+        else scene.Quit();
+    }
+
+    private static Action<Scene> GameBuilder(Scene scene, GameSettings settings, CommandLineOptions options, AppFolders folders, Action<string> capture,
+        StartupWork work)
+    {
+        var content = work.Content.Result;
         var services = new GameServices
         {
             UsageEvents = new JsonLinesUsageEvents(Path.Combine(scene.Services.DataFolder, "events.jsonl"), () => DateTime.UtcNow),
@@ -31,16 +58,22 @@ internal static class SceneBootstrap
         };
         // The desktop has no vibrator: a vibration is a short nudge of the camera.
         if (scene.Services.App is DesktopAppServices desktop) desktop.Vibrated += () => CameraShake.shakecamera(0.25f, 0.12f);
+        // Sells the rest of a skin's stock at the built-in game server (the --demo-pages run).
+        Func<int, Task> sellOut = idSkin => work.Server.Result?.SellOutAsync(idSkin) ?? Task.CompletedTask;
         var demoFolder = Path.GetDirectoryName(options.ScreenshotPath) ?? Directory.GetCurrentDirectory();
-        scene.SetBuilder(s =>
+        // The first picture has been on screen since the first frame; the start-up page counts that time once.
+        var firstSplashShown = (float)scene.Time.RealtimeSinceStartup;
+        return s =>
         {
             GameSceneBuilder.Build(s, settings, content, services);
+            if (s.FindObjectOfType<InitSplash_ctr>(includeInactive: true) is { } splash) splash.firstSplashShownSeconds = firstSplashShown;
+            firstSplashShown = 0;
             if (options.Demo) s.StartTask(DemoRecording.Run(s, demoFolder, capture));
             if (options.DemoPages) s.StartTask(PagesDemo.Run(s, settings.ServerRootUrl, demoFolder, capture, sellOut));
             if (options.AccountsDemo) s.StartTask(AccountsDemoRecording.Run(s, demoFolder, capture));
             if (options.IncomeDemo) s.StartTask(DemoRecording.RunIncome(s, demoFolder, capture));
             if (options.SettingsDemo) s.StartTask(SettingsDemoRecording.Run(s, demoFolder, capture));
             if (options.FriendsDemo) s.StartTask(FriendsDemo.Run(s, settings.ServerRootUrl, demoFolder, capture));
-        });
+        };
     }
 }

@@ -31,6 +31,9 @@ public sealed record CommandLineOptions
     /// <summary>Make a player with friends and requests, walk the friends page, saving PNGs of its sections.</summary>
     public bool FriendsDemo { get; init; }
 
+    /// <summary>No frame cap; the log gets the frame rate every two seconds.</summary>
+    public bool Uncapped { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public const string HelpText =
@@ -49,6 +52,7 @@ public sealed record CommandLineOptions
           --demo-settings       sign a player up, open each section of the settings page, a statistics
                                 popup and a notice, save a PNG of each beside --screenshot (or here) and quit
           --demo-friends        make a player with friends and requests, walk the friends page, save PNGs and quit
+          --uncapped            draw frames as fast as the machine can and log the frame rate (for measuring)
           --help                show this text
 
         Settings come from appsettings.json beside the executable, then environment variables

@@ -38,6 +38,9 @@ public static class CommandLineParser
                 case "--demo-friends":
                     options = options with { FriendsDemo = true };
                     break;
+                case "--uncapped":
+                    options = options with { Uncapped = true };
+                    break;
                 case "--frames":
                 {
                     if (!TryTakeValue(args, ref i, out var value)) return Missing(arg, "a number of frames");

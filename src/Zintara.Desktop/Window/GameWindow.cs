@@ -22,6 +22,7 @@ public sealed class GameWindow : IDisposable
     private readonly RaylibInput _input = new();
     private readonly InputFrame _frame = new();
     private readonly RaylibRenderer _renderer;
+    private readonly FrameRateLog _frameRate = new();
     private readonly X11DisplayConnection? _display;
 
     private GameWindow(WindowSetup setup, ILog log, RaylibRenderer renderer, RaylibAudioOutput audio, X11DisplayConnection? display)
@@ -48,7 +49,7 @@ public sealed class GameWindow : IDisposable
         }
 
         RaylibTraceLog.RouteTo(log);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (setup.Uncapped ? 0 : ConfigFlags.VSyncHint) | ConfigFlags.Msaa4xHint);
         RaylibTraceLog.WhileOpening(() => Raylib.InitWindow(setup.Width, setup.Height, setup.Title), StopBeforeRaylibCrashes);
         if (!Raylib.IsWindowReady())
         {
@@ -59,7 +60,7 @@ public sealed class GameWindow : IDisposable
 
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game's dialogs, not to quitting
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(setup.Uncapped ? 0 : 60);
 
         return new GameWindow(setup, log, new RaylibRenderer(AppContext.BaseDirectory, log.Info), RaylibAudioOutput.Open(log.Info), display);
     }
@@ -93,6 +94,8 @@ public sealed class GameWindow : IDisposable
             var last = Raylib.WindowShouldClose() || scene.QuitRequested || frames >= _setup.FrameLimit;
             var saved = !last || _setup.ScreenshotPath is null || SaveScreenshot(_setup.ScreenshotPath);
             Raylib.EndDrawing();
+            if (frames == 1) _log.Info($"First frame drawn {StartupClock.SecondsSinceProcessStart():F2} s after the process started.");
+            if (_setup.Uncapped) _frameRate.Count(_log);
             if (last) return saved;
         }
     }

@@ -10,6 +10,9 @@ public sealed record WindowSetup
     /// <summary>Quit after this many frames; null runs until the player closes the window.</summary>
     public int? FrameLimit { get; init; }
 
+    /// <summary>Draw as many frames as the machine can, with no frame cap or vertical sync, and log the frame rate (for measuring).</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>Full path of the PNG that receives the last frame.</summary>
     public string? ScreenshotPath { get; init; }
 }

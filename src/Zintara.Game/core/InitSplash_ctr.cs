@@ -25,6 +25,9 @@ public sealed class InitSplash_ctr : RoutingElement
     public TaskHandle? changeSplashScreen;
     public bool isSkippable;
 
+    /// <summary>How long the first picture was already on screen before this page opened (drawn alone while the game loaded).</summary>
+    public float firstSplashShownSeconds;
+
     /// <summary>The store's app-details address, from the settings.</summary>
     public string storeAppDetailsUrl = "https://play.google.com/store/apps/details";
 
@@ -59,7 +62,7 @@ public sealed class InitSplash_ctr : RoutingElement
             imageCounter++;
             foreach (var picture in splashs_mobile) picture.SetActive(false);
             splashs_mobile[imageCounter].SetActive(true);
-            yield return Wait.Seconds(SplashSeconds);
+            yield return Wait.Seconds(imageCounter == 0 ? MathF.Max(0f, SplashSeconds - firstSplashShownSeconds) : SplashSeconds);
         }
     }
 

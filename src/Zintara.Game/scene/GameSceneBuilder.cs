@@ -57,7 +57,7 @@ public static class GameSceneBuilder
 
         var iap = BuildStore(scene, managers, content, services);
 
-        var pagesCanvas = Ui.Canvas(scene, "PagesCanvas", 5);
+        var pagesCanvas = Ui.Canvas(scene, "PagesCanvas", SplashScreen.PagesCanvasOrder);
         pagesCanvas.AddComponent<Routing>();
         MissionsScreen.Build(pagesCanvas, content, settings.Links, settings.GameDownloadUrl, iap.store.Purchase);
         DailyPoolScreen.Build(pagesCanvas, content);
