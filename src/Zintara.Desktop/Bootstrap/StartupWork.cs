@@ -15,7 +15,7 @@ namespace Zintara.Desktop.Bootstrap;
 /// </summary>
 internal sealed class StartupWork : IDisposable
 {
-    private StartupWork(Task<GameContent> content, Task<EmbeddedServer?> server)
+    internal StartupWork(Task<GameContent> content, Task<EmbeddedServer?> server)
     {
         Content = content;
         Server = server;
