@@ -56,4 +56,24 @@ public class RenderingHelpersTests
         Assert.Equal(pixels[..4], bled[..4]);
         Assert.Equal(pixels[8..], bled[8..]);
     }
+
+    [Theory]
+    [InlineData(new[] { 10, 10, 12, 13 }, 6, 6, 11, 12)]            // a patch in the middle, widened by the margin
+    [InlineData(new[] { 0, 0, 0, 0 }, 0, 0, 5, 5)]                   // a corner pixel: the margin stops at the edge
+    [InlineData(new[] { 0, 0, 31, 31 }, 0, 0, 32, 32)]              // visible everywhere: the whole picture
+    [InlineData(new[] { 29, 2, 29, 2 }, 25, 0, 7, 7)]               // near the right edge
+    public void Pictures_are_drawn_from_their_visible_part_and_a_margin(int[] patch, int x, int y, int width, int height)
+    {
+        const int size = 32;
+        var rgba = new byte[size * size * 4];
+        for (var py = patch[1]; py <= patch[3]; py++)
+        for (var px = patch[0]; px <= patch[2]; px++)
+            rgba[(py * size + px) * 4 + 3] = 1;
+
+        Assert.Equal((x, y, width, height), VisibleBounds.Of(rgba, size, size));
+    }
+
+    [Fact]
+    public void A_picture_with_nothing_visible_has_no_part_to_draw() =>
+        Assert.Equal((0, 0, 0, 0), VisibleBounds.Of(new byte[8 * 8 * 4], 8, 8));
 }

@@ -36,8 +36,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         _textures.ReleaseOrphans();
         _clips.Clear();
-        Raylib.DrawRectangleRec(Letterbox.GameArea.ToRaylib(), clear.ToRaylib());
+        // A clear inside the scissor fills the game area far more cheaply than drawing a rectangle over it.
         ApplyScissor(Letterbox.GameArea);
+        Raylib.ClearBackground(clear.ToRaylib());
         Raylib.BeginMode2D(new Camera2D(
             new Vector2(Letterbox.GameArea.X, Letterbox.GameArea.Y), Vector2.Zero, 0f, Letterbox.Scale));
         _inFrame = true;
@@ -54,8 +55,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawPicture(Picture picture, RectF destination, float rotationDegrees, Vector2 origin, Color tint)
     {
-        var texture = _textures.Get(picture);
+        var (texture, visible) = _textures.Get(picture);
+        if (visible.Width == 0) return;
         var source = new Rectangle(0, 0, picture.Width, picture.Height);
+        if (destination is { Width: > 0, Height: > 0 })
+        {
+            // Only the visible part, placed where it lies in the whole picture (turning about the same point).
+            var scale = new Vector2(destination.Width / picture.Width, destination.Height / picture.Height);
+            var offset = new Vector2(visible.X, visible.Y) * scale;
+            source = visible;
+            destination = new RectF(destination.X + offset.X, destination.Y + offset.Y, visible.Width * scale.X, visible.Height * scale.Y);
+            origin -= offset;
+        }
         // Raylib places the origin point at the destination's x/y; ours names the unrotated top-left.
         var placed = new Rectangle(destination.X + origin.X, destination.Y + origin.Y, destination.Width, destination.Height);
         Raylib.DrawTexturePro(texture, source, placed, origin, rotationDegrees, tint.ToRaylib());

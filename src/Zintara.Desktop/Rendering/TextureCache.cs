@@ -14,12 +14,16 @@ internal sealed class TextureCache
     private readonly ConditionalWeakTable<Picture, Entry> _entries = new();
     private readonly ConcurrentQueue<Texture2D> _orphans = new();
 
-    public Texture2D Get(Picture picture)
+    /// <summary>The picture's texture and the part of it that has visible pixels (see <see cref="VisibleBounds"/>).</summary>
+    public (Texture2D Texture, Rectangle Visible) Get(Picture picture)
     {
-        if (_entries.TryGetValue(picture, out var entry)) return entry.Texture;
-        entry = new Entry(Upload(picture), _orphans);
-        _entries.Add(picture, entry);
-        return entry.Texture;
+        if (!_entries.TryGetValue(picture, out var entry))
+        {
+            var (x, y, width, height) = VisibleBounds.Of(picture.Pixels, picture.Width, picture.Height);
+            entry = new Entry(Upload(picture), new Rectangle(x, y, width, height), _orphans);
+            _entries.Add(picture, entry);
+        }
+        return (entry.Texture, entry.Visible);
     }
 
     /// <summary>Unloads the textures of pictures that are gone; call on the render thread.</summary>
@@ -50,9 +54,10 @@ internal sealed class TextureCache
         return texture;
     }
 
-    private sealed class Entry(Texture2D texture, ConcurrentQueue<Texture2D> orphans)
+    private sealed class Entry(Texture2D texture, Rectangle visible, ConcurrentQueue<Texture2D> orphans)
     {
         public Texture2D Texture { get; } = texture;
+        public Rectangle Visible { get; } = visible;
 
         ~Entry() => orphans.Enqueue(Texture);
     }
