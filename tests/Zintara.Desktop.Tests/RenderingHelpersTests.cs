@@ -76,4 +76,36 @@ public class RenderingHelpersTests
     [Fact]
     public void A_picture_with_nothing_visible_has_no_part_to_draw() =>
         Assert.Equal((0, 0, 0, 0), VisibleBounds.Of(new byte[8 * 8 * 4], 8, 8));
+
+    [Theory]
+    [InlineData(4, 4, 3)]   // 4×4, 2×2, 1×1
+    [InlineData(5, 3, 3)]   // 5×3, 2×1, 1×1
+    [InlineData(8, 1, 4)]   // 8×1, 4×1, 2×1, 1×1
+    [InlineData(1, 1, 1)]
+    public void Mipmap_levels_halve_down_to_one_pixel_and_average_what_they_cover(int width, int height, int levels)
+    {
+        var pixels = new byte[width * height * 2];
+        for (var i = 0; i < width * height; i++)
+        {
+            pixels[i * 2] = 255;
+            pixels[i * 2 + 1] = (byte)(i % 2 == 0 ? 200 : 100);
+        }
+
+        var (chain, count) = MipChain.Build(pixels, width, height, 2);
+
+        Assert.Equal(levels, count);
+        long expected = 0;
+        for (int level = 0, w = width, h = height; level < count; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) expected += w * h * 2;
+        Assert.Equal(expected, chain.Length);
+        Assert.Equal(pixels, chain[..pixels.Length]);
+        if (count > 1)
+        {
+            // Each second-level pixel holds the rounded mean of the 2×2 block above it.
+            // A one-pixel-high picture repeats its row, as the edge is clamped.
+            var second = chain[pixels.Length..];
+            var below = height > 1 ? width * 2 : 0;
+            Assert.Equal(255, second[0]);
+            Assert.Equal((pixels[1] + pixels[3] + pixels[below + 1] + pixels[below + 3] + 2) / 4, second[1]);
+        }
+    }
 }

@@ -10,6 +10,7 @@ internal static class GameFont
 {
     public const string RelativePath = "assets/fonts/Fredoka-SemiBold.ttf";
     private const int BaseSize = 96;
+    private const int Padding = 4;
 
     /// <summary>Printable ASCII, Latin-1 and the punctuation and symbols the game's texts use.</summary>
     public static int[] Codepoints()
@@ -26,26 +27,74 @@ internal static class GameFont
         return codepoints.Distinct().ToArray();
     }
 
-    /// <summary>Loads the font from beside the executable; falls back to Raylib's own font when it is missing.</summary>
-    public static Font Load(string baseDirectory, Action<string> warn)
+    /// <summary>
+    /// Reads the font from beside the executable and rasterises its glyphs into an atlas with its mipmaps, on a
+    /// worker thread (this needs no window, so it runs while the window opens). Null when the font is missing or unreadable.
+    /// </summary>
+    public static Task<Rasterised?> Rasterise(string baseDirectory) => Task.Run(() => Rasterised.From(Path.Combine(baseDirectory, RelativePath)));
+
+    /// <summary>Turns the rasterised font into a font with its texture (on the render thread); Raylib's own font when there is none.</summary>
+    public static unsafe Font Upload(Rasterised? glyphs, Action<string> warn)
     {
-        var path = Path.Combine(baseDirectory, RelativePath);
-        if (!File.Exists(path))
+        if (glyphs is null)
         {
-            warn($"The game's font is missing ({path}); texts use a plain fallback font.");
+            warn($"The game's font is missing or unreadable ({RelativePath}); texts use a plain fallback font.");
             return Raylib.GetFontDefault();
         }
-        var codepoints = Codepoints();
-        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-        if (font.GlyphCount == 0)
-        {
-            warn($"The game's font could not be loaded from {path}; texts use a plain fallback font.");
-            return Raylib.GetFontDefault();
-        }
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
+        Texture2D texture;
+        fixed (byte* data = glyphs.Levels)
+            texture = Raylib.LoadTextureFromImage(new Image
+            {
+                Data = data, Width = glyphs.Width, Height = glyphs.Height, Mipmaps = glyphs.MipCount, Format = PixelFormat.UncompressedGrayAlpha,
+            });
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
-        return font;
+        return new Font
+        {
+            BaseSize = BaseSize, GlyphCount = glyphs.Count, GlyphPadding = Padding, Texture = texture, Recs = glyphs.Recs, Glyphs = glyphs.Glyphs,
+        };
+    }
+
+    /// <summary>Glyph metrics and the atlas pixels with all mipmap levels; the metrics belong to the font once it is uploaded.</summary>
+    internal sealed unsafe class Rasterised
+    {
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public int Count;
+        public int Width;
+        public int Height;
+        public byte[] Levels = [];
+        public int MipCount;
+
+        public static Rasterised? From(string path)
+        {
+            byte[] file;
+            try
+            {
+                file = File.ReadAllBytes(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+            var codepoints = Codepoints();
+            GlyphInfo* glyphs;
+            fixed (byte* data = file)
+            fixed (int* wanted = codepoints)
+                glyphs = Raylib.LoadFontData(data, file.Length, BaseSize, wanted, codepoints.Length, FontType.Default);
+            if (glyphs == null) return null;
+
+            // As Raylib's own font loading does it: the atlas is grey and alpha, two bytes a pixel.
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, Padding, 0);
+            var pixels = new byte[atlas.Width * atlas.Height * 2];
+            new ReadOnlySpan<byte>(atlas.Data, pixels.Length).CopyTo(pixels);
+            var (levels, mipCount) = MipChain.Build(pixels, atlas.Width, atlas.Height, 2);
+            var result = new Rasterised
+            {
+                Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Width = atlas.Width, Height = atlas.Height, Levels = levels, MipCount = mipCount,
+            };
+            Raylib.UnloadImage(atlas);
+            return result;
+        }
     }
 }

@@ -22,10 +22,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly bool _ownsFont;
     private bool _inFrame;
 
-    /// <param name="baseDirectory">Folder holding assets/fonts.</param>
-    public RaylibRenderer(string baseDirectory, Action<string> warn)
+    /// <param name="font">The game's font as <see cref="GameFont.Rasterise"/> made it; null for Raylib's own.</param>
+    internal RaylibRenderer(GameFont.Rasterised? font, Action<string> warn)
     {
-        _font = GameFont.Load(baseDirectory, warn);
+        _font = GameFont.Upload(font, warn);
         _ownsFont = _font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
     }
 

@@ -35,20 +35,20 @@ internal sealed class TextureCache
     private static unsafe Texture2D Upload(Picture picture)
     {
         var pixels = AlphaBleed.Apply(picture.Pixels, picture.Width, picture.Height);
+        var (levels, count) = MipChain.Build(pixels, picture.Width, picture.Height, 4);
         Texture2D texture;
-        fixed (byte* data = pixels)
+        fixed (byte* data = levels)
         {
             var image = new Image
             {
                 Data = data,
                 Width = picture.Width,
                 Height = picture.Height,
-                Mipmaps = 1,
+                Mipmaps = count,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;

@@ -40,6 +40,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Opens the window, or gives the sentence that says why it cannot be opened.</summary>
     public static GameWindow? Open(WindowSetup setup, ILog log, out string? problem)
     {
+        var font = GameFont.Rasterise(AppContext.BaseDirectory);
         problem = null;
         X11DisplayConnection? display = null;
         if (OperatingSystem.IsLinux())
@@ -62,7 +63,8 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game's dialogs, not to quitting
         Raylib.SetTargetFPS(setup.Uncapped ? 0 : 60);
 
-        return new GameWindow(setup, log, new RaylibRenderer(AppContext.BaseDirectory, log.Info), RaylibAudioOutput.Open(log.Info), display);
+        var renderer = new RaylibRenderer(font.GetAwaiter().GetResult(), log.Info);
+        return new GameWindow(setup, log, renderer, RaylibAudioOutput.Open(log.Info), display);
     }
 
     private readonly List<string> _capturesDue = new();
