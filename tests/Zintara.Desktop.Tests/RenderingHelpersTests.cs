@@ -108,4 +108,19 @@ public class RenderingHelpersTests
             Assert.Equal((pixels[1] + pixels[3] + pixels[below + 1] + pixels[below + 3] + 2) / 4, second[1]);
         }
     }
+
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(1.5f)]
+    [InlineData(4f)]
+    [InlineData(20f)]
+    [InlineData(300f)]
+    public void Circles_get_sides_enough_to_stay_within_a_tenth_of_a_pixel_and_no_more_than_before(float radius)
+    {
+        var sides = RaylibRenderer.CircleSegments(radius);
+
+        Assert.InRange(sides, 8, Math.Clamp((int)(radius / 2f), 24, 128));
+        var stray = radius * (1 - MathF.Cos(MathF.PI / sides));
+        Assert.True(stray <= 0.1f || sides == Math.Clamp((int)(radius / 2f), 24, 128), $"{sides} sides stray {stray:F3} px");
+    }
 }

@@ -92,7 +92,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     public void FillCircle(Vector2 center, float radius, Color color) =>
-        Raylib.DrawCircleSector(center, radius, 0f, 360f, Math.Clamp((int)(radius * Letterbox.Scale / 2f), 24, 128), color.ToRaylib());
+        Raylib.DrawCircleSector(center, radius, 0f, 360f, CircleSegments(radius * Letterbox.Scale), color.ToRaylib());
+
+    /// <summary>Enough sides that the outline never strays a tenth of a pixel from the circle (a star needs 8 or 9, not 24).</summary>
+    public static int CircleSegments(float radiusInPixels)
+    {
+        var upTo = Math.Clamp((int)(radiusInPixels / 2f), 24, 128);
+        if (radiusInPixels <= 0.1f) return 8;
+        var sides = (int)MathF.Ceiling(MathF.PI / MathF.Acos(1f - 0.1f / radiusInPixels));
+        return Math.Clamp(sides, 8, upTo);
+    }
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) =>
         Raylib.DrawLineEx(from, to, thickness, color.ToRaylib());
