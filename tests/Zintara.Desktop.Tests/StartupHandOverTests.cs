@@ -5,6 +5,7 @@ using Zintara.Game.Content;
 using Zintara.Game.Core;
 using Zintara.Platform.Engine;
 using Zintara.Platform.Headless;
+using Zintara.Platform.Services;
 
 namespace Zintara.Desktop.Tests;
 
@@ -21,7 +22,7 @@ public sealed class StartupHandOverTests : IDisposable
     {
         _host = new HeadlessHost(_ => { }, services: EngineServices.ForTests(dataFolder: _data));
         var work = new StartupWork(_content.Task, Task.FromResult<EmbeddedServer?>(null));
-        SceneBootstrap.Build(_host.Scene, new GameSettings { AppVersion = "1.0.0" }, new CommandLineOptions(), _ => { }, work);
+        SceneBootstrap.Build(_host.Scene, new GameSettings { AppVersion = "1.0.0" }, new CommandLineOptions(), new AppFolders(_data, _data), _ => { }, work);
     }
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
