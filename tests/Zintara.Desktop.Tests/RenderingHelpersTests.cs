@@ -88,7 +88,7 @@ public class RenderingHelpersTests
         for (var i = 0; i < width * height; i++)
         {
             pixels[i * 2] = 255;
-            pixels[i * 2 + 1] = (byte)(i % 2 == 0 ? 200 : 100);
+            pixels[i * 2 + 1] = (byte)(i % 2 == 0 ? 200 : 101);
         }
 
         var (chain, count) = MipChain.Build(pixels, width, height, 2);

@@ -33,8 +33,10 @@ public sealed class NotificationManager : Singleton<NotificationManager>
         _sinceCheck += Time.UnscaledDeltaTime;
         if (_sinceCheck < CheckEverySeconds) return;
         _sinceCheck = 0;
-        foreach (var due in notifications.TakeDue(Scene.Services.Clock.UtcNow))
+        var dueNow = notifications.TakeDue(Scene.Services.Clock.UtcNow);
+        for (var i = 0; i < dueNow.Count; i++)
         {
+            var due = dueNow[i];
             Toasts.Show(Scene, "<b>" + RichText.Escape(due.Title) + "</b>\n" + RichText.Escape(due.Text), 5f);
             desktopNotice?.Invoke(due.Title, due.Text);
         }

@@ -53,8 +53,13 @@ public sealed class ScheduleFileNotifications : ILocalNotifications
 
     public IReadOnlyList<LocalNotification> TakeDue(DateTime nowUtc)
     {
+        // Asked every second: nothing is made unless something is due (the lambda's capture lives in the other method).
+        return AnyDue(nowUtc) ? TakeDueNow(nowUtc) : Array.Empty<LocalNotification>();
+    }
+
+    private List<LocalNotification> TakeDueNow(DateTime nowUtc)
+    {
         var due = _scheduled.Where(n => n.FireAtUtc <= nowUtc).ToList();
-        if (due.Count == 0) return due;
         foreach (var notification in due)
         {
             _scheduled.Remove(notification);
@@ -66,6 +71,13 @@ public sealed class ScheduleFileNotifications : ILocalNotifications
         }
         Save();
         return due;
+    }
+
+    private bool AnyDue(DateTime nowUtc)
+    {
+        foreach (var notification in _scheduled)
+            if (notification.FireAtUtc <= nowUtc) return true;
+        return false;
     }
 
     private void Save()
