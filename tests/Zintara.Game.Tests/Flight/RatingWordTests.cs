@@ -14,7 +14,7 @@ public sealed class RatingWordTests
     {
         public List<(string Text, Vector2 At, float Size)> Drawn { get; } = new();
 
-        public override void DrawText(string text, Vector2 position, float fontSize, Color color) => Drawn.Add((text, position, fontSize));
+        public override void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color) => Drawn.Add((text.ToString(), position, fontSize));
     }
 
     [Theory]
