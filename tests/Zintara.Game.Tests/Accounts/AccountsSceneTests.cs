@@ -13,28 +13,12 @@ using Zintara.Platform.Input;
 namespace Zintara.Game.Tests.Accounts;
 
 /// <summary>The accounts part of the real scene: the logged-in test, the page's ways out, renewal, a repeated sign-up, a logged-in round.</summary>
-public sealed class AccountsSceneTests : IAsyncLifetime
+public sealed class AccountsSceneTests() : LoopbackServerTest("zintara-accounts-")
 {
-    private readonly SteppedTimeProvider _serverClock = new(new DateTimeOffset(2024, 3, 5, 9, 0, 0, TimeSpan.Zero));
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "zintara-accounts-" + Guid.NewGuid().ToString("N"));
-    private LoopbackGameServer _server = null!;
-
-    public async Task InitializeAsync()
-    {
-        Directory.CreateDirectory(_folder);
-        _server = await LoopbackGameServer.StartAsync(_serverClock);
-    }
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        Directory.Delete(_folder, recursive: true);
-    }
-
     [Fact]
     public void Logged_in_means_a_kind_with_a_key_and_for_facebook_the_social_session_too()
     {
-        using var game = new AccountsGame(_server, _folder);
+        using var game = Launch();
         var auth = game.Auth;
         var session = SocialSession.Instance!;
         var cases = new (AuthType Kind, string Key, bool SessionLoggedIn, bool Expected)[]
@@ -61,7 +45,7 @@ public sealed class AccountsSceneTests : IAsyncLifetime
     [Fact]
     public void The_cross_and_escape_leave_the_page_as_a_guest_and_escape_in_a_field_only_ends_the_edit()
     {
-        using var game = new AccountsGame(_server, _folder);
+        using var game = Launch();
         game.Press("SignUpClose_btn");
         Assert.False(game.IsActive("Authentification_container"));
         Assert.True(game.IsActive("UnlockRank_btn"));
@@ -81,7 +65,7 @@ public sealed class AccountsSceneTests : IAsyncLifetime
     [Fact]
     public void A_guest_who_looks_at_the_sign_up_page_and_closes_it_keeps_the_progress_made()
     {
-        using var game = new AccountsGame(_server, _folder);
+        using var game = Launch();
         game.Press("SignUpClose_btn");
         GameData.Instance!.playerData.coin = 777;
         GameData.Instance.playerData.bestAth[0] = 4200;
@@ -99,14 +83,14 @@ public sealed class AccountsSceneTests : IAsyncLifetime
     [Fact]
     public void An_identity_token_grown_old_on_the_form_is_renewed_before_the_sign_up()
     {
-        using var game = new AccountsGame(_server, _folder);
+        using var game = Launch();
         game.Press("GoogleSignIn_btn");
         game.Host.Type("slow@example.org");
         game.Press("SignInDialog_signIn");
         game.RunUntil(() => game.IsActive("NickName_newAuth_container"), "the sign-up form");
 
         // The player takes a quarter of an hour over the form: the server no longer takes that token.
-        _serverClock.Advance(TimeSpan.FromMinutes(15));
+        ServerClock.Advance(TimeSpan.FromMinutes(15));
         game.Host.Clock!.Advance(TimeSpan.FromMinutes(15));
         game.Type("nickName_Input", "Slowpoke");
         game.Press("signUp_btn");
@@ -119,9 +103,9 @@ public sealed class AccountsSceneTests : IAsyncLifetime
     [Fact]
     public async Task A_sign_up_for_an_account_that_exists_logs_in_instead()
     {
-        await _server.SignUpAsync("twice@example.org", "First");
-        var (idToken, key) = await _server.SignInAsync("twice@example.org");
-        using var game = new AccountsGame(_server, _folder);
+        await Server.SignUpAsync("twice@example.org", "First");
+        var (idToken, key) = await Server.SignInAsync("twice@example.org");
+        using var game = Launch();
         game.Press("SignUpClose_btn");
         ApiApplication.Instance!.apiModel.identityToken = idToken;
         GameData.Instance!.playerData = new PlayerFB { idFacebook = key, name = "Second" };
@@ -142,7 +126,7 @@ public sealed class AccountsSceneTests : IAsyncLifetime
     [InlineData(false)]
     public async Task A_logged_in_round_saves_the_player_and_a_full_rocket_enters_the_pool_only_after_the_save(bool saveAccepted)
     {
-        using var game = new AccountsGame(_server, _folder);
+        using var game = Launch();
         game.SignUpWithGoogle("rounds@example.org", "Roundy");
         var menu = new MenuScene(game.Game, p =>
         {
@@ -150,11 +134,11 @@ public sealed class AccountsSceneTests : IAsyncLifetime
             p.upgradeLevel[p.selectedSkin] = 4;
         });
         var id = GameData.Instance!.playerData._id!;
-        game.RunUntil(() => _server.Store.Players.FindByIdAsync(id).GetAwaiter().GetResult()!.RecordJson.Contains("\"coin\":1000000,"),
+        game.RunUntil(() => Server.Store.Players.FindByIdAsync(id).GetAwaiter().GetResult()!.RecordJson.Contains("\"coin\":1000000,"),
             "the menu's save of the arranged record");
         if (!saveAccepted)
         {
-            using var http = new HttpClient { BaseAddress = new Uri(_server.BaseAddress) };
+            using var http = new HttpClient { BaseAddress = new Uri(Server.BaseAddress) };
             http.DefaultRequestHeaders.Authorization = new("Bearer", GameData.Instance!.apiToken);
             (await http.PostAsJsonAsync("identity/signout", new { })).EnsureSuccessStatusCode();
         }
@@ -170,7 +154,7 @@ public sealed class AccountsSceneTests : IAsyncLifetime
         if (saveAccepted)
         {
             Assert.True(pool > 0, string.Join(", ", afterRound));
-            var stored = await _server.Store.Players.FindByIdAsync(GameData.Instance!.playerData._id!);
+            var stored = await Server.Store.Players.FindByIdAsync(GameData.Instance!.playerData._id!);
             var coin = GameData.Instance.playerData.coin;
             Assert.NotEqual(1_000_000, coin);
             Assert.Contains("\"coin\":" + coin + ",", stored!.RecordJson);

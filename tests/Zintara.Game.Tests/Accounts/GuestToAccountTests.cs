@@ -1,8 +1,6 @@
 using Zintara.Game.Core;
 using Zintara.Game.Progression;
 using Zintara.Game.Tests.Accounts.Support;
-using Zintara.Game.Tests.Server.Support;
-using Zintara.Testing;
 
 namespace Zintara.Game.Tests.Accounts;
 
@@ -10,31 +8,16 @@ namespace Zintara.Game.Tests.Accounts;
 /// A guest's progress on the device and the account they sign in to: a new account starts with it, an
 /// existing one is taken as the server holds it.
 /// </summary>
-public sealed class GuestToAccountTests : IAsyncLifetime
+public sealed class GuestToAccountTests() : LoopbackServerTest("zintara-guest-account-")
 {
-    private readonly TemporaryFolder _folder = new("zintara-guest-account-");
-    private LoopbackGameServer _server = null!;
-
-    public async Task InitializeAsync()
-    {
-        Directory.CreateDirectory(_folder.Path);
-        _server = await LoopbackGameServer.StartAsync(new SteppedTimeProvider(new DateTimeOffset(2024, 3, 5, 9, 0, 0, TimeSpan.Zero)));
-    }
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _folder.Dispose();
-    }
-
     [Theory]
     [InlineData(false, 345, 777, 1, false)]
     [InlineData(true, 0, 0, 0, true)]
     public async Task Signing_in_after_playing_as_a_guest(bool accountExists, int coins, int best, int planet, bool guestKept)
     {
         const string email = "pilot@example.org";
-        if (accountExists) await _server.SignUpAsync(email, "Earlier");
-        using var game = new AccountsGame(_server, _folder.Path, dataFolder: _folder.Path);
+        if (accountExists) await Server.SignUpAsync(email, "Earlier");
+        using var game = new AccountsGame(Server, Folder, dataFolder: Folder);
         game.Press("SignUpClose_btn");
         var guest = GameData.Instance!.playerData;
         guest.coin = 345;
@@ -56,7 +39,7 @@ public sealed class GuestToAccountTests : IAsyncLifetime
 
         var player = GameData.Instance.playerData;
         Assert.Equal((coins, best, planet), (player.coin, player.bestAth[0], player.planetReached[0]));
-        var stored = (await _server.Store.Players.FindByIdAsync(player._id!))!.RecordJson;
+        var stored = (await Server.Store.Players.FindByIdAsync(player._id!))!.RecordJson;
         Assert.Contains($"\"coin\":{coins},", stored);
         Assert.Equal(guestKept, GameData.Instance.GuestProgress() != null);
         Assert.Equal(accountExists ? "Earlier" : "Newcomer", player.name);

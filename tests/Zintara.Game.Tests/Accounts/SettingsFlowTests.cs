@@ -2,32 +2,12 @@ using Zintara.Game.Accounts;
 using Zintara.Game.Core;
 using Zintara.Game.Services;
 using Zintara.Game.Tests.Accounts.Support;
-using Zintara.Game.Tests.Server.Support;
 
 namespace Zintara.Game.Tests.Accounts;
 
 /// <summary>The settings page of a signed-in player, end to end against the real game server, across restarts.</summary>
-public sealed class SettingsFlowTests : IAsyncLifetime
+public sealed class SettingsFlowTests() : LoopbackServerTest("zintara-settings-")
 {
-    private static readonly DateTimeOffset ServerStart = new(2024, 3, 5, 9, 0, 0, TimeSpan.Zero);
-    private readonly SteppedTimeProvider _serverClock = new(ServerStart);
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "zintara-settings-" + Guid.NewGuid().ToString("N"));
-    private LoopbackGameServer _server = null!;
-
-    public async Task InitializeAsync()
-    {
-        Directory.CreateDirectory(_folder);
-        _server = await LoopbackGameServer.StartAsync(_serverClock);
-    }
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        Directory.Delete(_folder, recursive: true);
-    }
-
-    private AccountsGame Launch() => new(_server, _folder);
-
     private static Settings_ctr Page => Settings_ctr.Instance!;
 
     [Fact]
@@ -55,7 +35,7 @@ public sealed class SettingsFlowTests : IAsyncLifetime
                 "the saved profile");
         }
 
-        var stored = await _server.Store.Players.FindByKeyAsync(GameData.Instance!.playerData.idFacebook!);
+        var stored = await Server.Store.Players.FindByKeyAsync(GameData.Instance!.playerData.idFacebook!);
         Assert.Contains("\"name\":\"Renata\"", stored!.RecordJson);
 
         using var again = Launch();
@@ -124,7 +104,7 @@ public sealed class SettingsFlowTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Feedback_reaches_the_game_server_and_an_empty_text_sends_nothing()
+    public void Feedback_reaches_the_gameServer_and_an_empty_text_sends_nothing()
     {
         using var game = Launch();
         game.SignUpWithGoogle("fay@example.org", "Fay");

@@ -5,32 +5,13 @@ using System.Text.RegularExpressions;
 using Zintara.Game.Accounts;
 using Zintara.Game.Core;
 using Zintara.Game.Tests.Accounts.Support;
-using Zintara.Game.Tests.Server.Support;
 using Zintara.Platform.UI;
 
 namespace Zintara.Game.Tests.Accounts;
 
 /// <summary>Players signing in, signing up and coming back, end to end against the real game server.</summary>
-public sealed partial class SignInFlowTests : IAsyncLifetime
+public sealed partial class SignInFlowTests() : LoopbackServerTest("zintara-accounts-")
 {
-    private readonly SteppedTimeProvider _serverClock = new(new DateTimeOffset(2024, 3, 5, 9, 0, 0, TimeSpan.Zero));
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "zintara-accounts-" + Guid.NewGuid().ToString("N"));
-    private LoopbackGameServer _server = null!;
-
-    public async Task InitializeAsync()
-    {
-        Directory.CreateDirectory(_folder);
-        _server = await LoopbackGameServer.StartAsync(_serverClock);
-    }
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        Directory.Delete(_folder, recursive: true);
-    }
-
-    private AccountsGame Launch() => new(_server, _folder);
-
     [Fact]
     public void A_new_phone_player_signs_up_with_a_code_and_the_next_launch_reconnects_without_one()
     {
@@ -173,7 +154,7 @@ public sealed partial class SignInFlowTests : IAsyncLifetime
             Assert.Equal("Guest", again.Store.GetString("AuthType"));
         }
 
-        using var http = new HttpClient { BaseAddress = new Uri(_server.BaseAddress) };
+        using var http = new HttpClient { BaseAddress = new Uri(Server.BaseAddress) };
         using var refresh = await http.PostAsJsonAsync("identity/refresh", new { refreshToken = credential });
         Assert.Equal(HttpStatusCode.BadRequest, refresh.StatusCode);
         http.DefaultRequestHeaders.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", bearer);
@@ -195,7 +176,7 @@ public sealed partial class SignInFlowTests : IAsyncLifetime
         // A launch uses the credential up and keeps its successor; the copy put back is then a revoked one.
         using (var second = Launch())
             second.RunUntil(() => second.MenuShowsLoggedIn, "the reconnection");
-        File.WriteAllText(Path.Combine(_folder, RefreshCredentialFile.FileName), kind == "revoked" ? used : "{\"refreshToken\": 42");
+        File.WriteAllText(Path.Combine(Folder, RefreshCredentialFile.FileName), kind == "revoked" ? used : "{\"refreshToken\": 42");
 
         using var again = Launch();
         again.Log.Clear();

@@ -2,34 +2,17 @@ using Zintara.Game.Core;
 using Zintara.Game.Progression;
 using Zintara.Game.Server;
 using Zintara.Game.Tests.Accounts.Support;
-using Zintara.Game.Tests.Server.Support;
-using Zintara.Testing;
 
 namespace Zintara.Game.Tests.Accounts;
 
 /// <summary>The whole way of a save cut off by closing the game: kept on the device, sent by the next start's reconnection.</summary>
-public sealed class UnsavedAtStartTests : IAsyncLifetime
+public sealed class UnsavedAtStartTests() : LoopbackServerTest("zintara-unsaved-start-")
 {
-    private readonly TemporaryFolder _folder = new("zintara-unsaved-start-");
-    private LoopbackGameServer _server = null!;
-
-    public async Task InitializeAsync()
-    {
-        Directory.CreateDirectory(_folder.Path);
-        _server = await LoopbackGameServer.StartAsync(new SteppedTimeProvider(new DateTimeOffset(2024, 3, 5, 9, 0, 0, TimeSpan.Zero)));
-    }
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _folder.Dispose();
-    }
-
     [Fact]
-    public async Task A_save_on_its_way_when_the_game_closes_is_made_by_the_next_start_before_the_servers_copy_is_shown()
+    public async Task A_save_on_its_way_when_the_game_closes_is_made_by_the_next_start_before_theServers_copy_is_shown()
     {
         string id;
-        using (var first = new AccountsGame(_server, _folder.Path, dataFolder: _folder.Path))
+        using (var first = new AccountsGame(Server, Folder, dataFolder: Folder))
         {
             first.Press("GoogleSignIn_btn");
             first.Host.Type("closer@example.org");
@@ -48,14 +31,14 @@ public sealed class UnsavedAtStartTests : IAsyncLifetime
             MainMenu_ctr.Instance!.SavePlayerRecord(null, null);
             first.RunUntil(() => first.Http.To("users/idFacebook").Count(s => s.StartsWith("PUT", StringComparison.Ordinal)) > puts, "the save to leave");
         }
-        Assert.DoesNotContain("\"coin\":2500,", (await _server.Store.Players.FindByIdAsync(id))!.RecordJson);
+        Assert.DoesNotContain("\"coin\":2500,", (await Server.Store.Players.FindByIdAsync(id))!.RecordJson);
 
-        using var next = new AccountsGame(_server, _folder.Path, dataFolder: _folder.Path);
+        using var next = new AccountsGame(Server, Folder, dataFolder: Folder);
         next.RunUntil(() => next.MenuShowsLoggedIn, "the reconnection");
         next.RunUntil(() => !ApiApplication.Instance!.apiView.IsSavingPlayer, "the saves after the reconnection");
 
         Assert.Equal((2500, 640), (GameData.Instance!.playerData.coin, GameData.Instance.playerData.bestAth[0]));
-        Assert.Contains("\"coin\":2500,", (await _server.Store.Players.FindByIdAsync(id))!.RecordJson);
+        Assert.Contains("\"coin\":2500,", (await Server.Store.Players.FindByIdAsync(id))!.RecordJson);
         Assert.Equal("2500 RP1", next.Host.Label("PlayerCoin_text"));
     }
 }
