@@ -102,6 +102,32 @@ public sealed class SqliteDatabase : IAsyncDisposable
         return new WriteScope(_writer, await _writer.BeginTurnAsync(ct), startedAt);
     }
 
+    /// <summary>
+    /// Runs a short write on the writer's own thread, back to back with the writes queued beside it, and returns
+    /// once it is committed. The work runs synchronously and answers whether its writes are kept.
+    /// </summary>
+    public async Task<T> WriteAsync<T>(Func<SqliteTransaction, (bool Keep, T Result)> work, CancellationToken ct = default)
+    {
+        var startedAt = Stopwatch.GetTimestamp();
+        try
+        {
+            return await _writer.RunAsync(work, ct);
+        }
+        finally
+        {
+            ServerMetrics.DatabaseTimeSince(startedAt);
+        }
+    }
+
+    /// <summary>A statement of the write in progress, prepared once on the writer connection and kept for the next writes.</summary>
+    public SqliteCommand Reused(SqliteTransaction transaction, string sql, params (string Name, object? Value)[] parameters)
+    {
+        var command = _writer.Reused(transaction, sql);
+        foreach (var (name, value) in parameters)
+            command.Parameters.AddWithValue(name, value ?? DBNull.Value);
+        return command;
+    }
+
     /// <summary>Runs one writing statement in its own transaction.</summary>
     public async Task<int> ExecuteAsync(string sql, CancellationToken ct, params (string Name, object? Value)[] parameters)
     {

@@ -39,30 +39,25 @@ public sealed class SqlitePlayerStore(SqliteDatabase db, TimeProvider clock, Ran
         return CreateOutcome.Created;
     }
 
-    public async Task<bool> SaveAsync(string id, string recordJson, PlayerScores scores, DateTimeOffset now, string? unlessChangedFrom = null,
+    public Task<bool> SaveAsync(string id, string recordJson, PlayerScores scores, DateTimeOffset now, string? unlessChangedFrom = null,
         CancellationToken ct = default)
     {
         var at = now.ToUnixTimeMilliseconds();
-        await using var write = await db.BeginWriteAsync(ct);
-        var transaction = write.Transaction;
-        await using (var update = SqliteDatabase.Command(transaction, """
-            UPDATE players SET record = $r,
-                best_ath_at = CASE WHEN best_ath <> $b THEN $at ELSE best_ath_at END, best_ath = $b,
-                lambo_at = CASE WHEN lambo_best <> $l THEN $at ELSE lambo_at END, lambo_best = $l,
-                coin_at = CASE WHEN coin <> $c THEN $at ELSE coin_at END, coin = $c
-            WHERE id = $id AND ($e IS NULL OR record = $e)
-            """, ("$r", recordJson), ("$b", scores.BestAth), ("$l", scores.LamboBest), ("$c", scores.Coin), ("$at", at), ("$id", id),
-                 ("$e", unlessChangedFrom)))
+        return db.WriteAsync(transaction =>
         {
-            if (await update.ExecuteNonQueryAsync(ct) == 0)
-            {
-                await write.CommitAsync(ct);
-                return false;
-            }
-        }
-        await WriteSkinBestsAsync(transaction, id, scores.BestAthPerSkin, at, replace: true, ct);
-        await write.CommitAsync(ct);
-        return true;
+            var update = db.Reused(transaction, """
+                UPDATE players SET record = $r,
+                    best_ath_at = CASE WHEN best_ath <> $b THEN $at ELSE best_ath_at END, best_ath = $b,
+                    lambo_at = CASE WHEN lambo_best <> $l THEN $at ELSE lambo_at END, lambo_best = $l,
+                    coin_at = CASE WHEN coin <> $c THEN $at ELSE coin_at END, coin = $c
+                WHERE id = $id AND ($e IS NULL OR record = $e)
+                """, ("$r", recordJson), ("$b", scores.BestAth), ("$l", scores.LamboBest), ("$c", scores.Coin), ("$at", at), ("$id", id),
+                ("$e", unlessChangedFrom));
+            if (update.ExecuteNonQuery() == 0)
+                return (false, false);
+            WriteSkinBests(db, transaction, id, scores.BestAthPerSkin, at, replace: true);
+            return (true, true);
+        }, ct);
     }
 
     public async Task SeedAsync(IEnumerable<(StoredPlayer Player, PlayerScores Scores)> players, DateTimeOffset now, CancellationToken ct = default)
@@ -147,7 +142,7 @@ public sealed class SqlitePlayerStore(SqliteDatabase db, TimeProvider clock, Ran
         return players.Select((p, i) => new RankedPlayer(p, i + 1)).ToList();
     }
 
-    private static async Task InsertAsync(SqliteTransaction transaction, StoredPlayer player, PlayerScores scores, long at, CancellationToken ct)
+    private async Task InsertAsync(SqliteTransaction transaction, StoredPlayer player, PlayerScores scores, long at, CancellationToken ct)
     {
         await using (var insert = SqliteDatabase.Command(transaction, """
             INSERT INTO players (id, account_key, invitation_code, record, best_ath, best_ath_at, lambo_best, lambo_at, coin, coin_at, created_at)
@@ -155,46 +150,31 @@ public sealed class SqlitePlayerStore(SqliteDatabase db, TimeProvider clock, Ran
             """, ("$id", player.Id), ("$k", player.AccountKey), ("$c", player.InvitationCode), ("$r", player.RecordJson),
                  ("$b", scores.BestAth), ("$l", scores.LamboBest), ("$coin", scores.Coin), ("$at", at)))
             await insert.ExecuteNonQueryAsync(ct);
-        await WriteSkinBestsAsync(transaction, player.Id, scores.BestAthPerSkin, at, replace: false, ct);
+        WriteSkinBests(db, transaction, player.Id, scores.BestAthPerSkin, at, replace: false);
     }
 
     /// <summary>Writes the per-skin bests that differ from the stored ones; most saves change none.</summary>
-    private static async Task WriteSkinBestsAsync(SqliteTransaction transaction, string playerId, IReadOnlyList<int> bests, long at, bool replace, CancellationToken ct)
+    private static void WriteSkinBests(SqliteDatabase db, SqliteTransaction transaction, string playerId, IReadOnlyList<int> bests, long at, bool replace)
     {
         var stored = new Dictionary<int, long>();
         if (replace)
         {
-            await using var read = SqliteDatabase.Command(transaction, "SELECT id_skin, best FROM player_skin_best WHERE player_id = $id", ("$id", playerId));
-            await using var reader = await read.ExecuteReaderAsync(ct);
-            while (await reader.ReadAsync(ct))
+            var read = db.Reused(transaction, "SELECT id_skin, best FROM player_skin_best WHERE player_id = $id", ("$id", playerId));
+            using var reader = read.ExecuteReader();
+            while (reader.Read())
                 stored[reader.GetInt32(0)] = reader.GetInt64(1);
         }
-        SqliteCommand? upsert = null, remove = null;
-        try
+        foreach (var skin in stored.Keys.Where(skin => skin >= bests.Count || bests[skin] <= 0).ToList())
+            db.Reused(transaction, "DELETE FROM player_skin_best WHERE player_id = $id AND id_skin = $skin", ("$id", playerId), ("$skin", skin))
+                .ExecuteNonQuery();
+        for (var skin = 0; skin < bests.Count; skin++)
         {
-            foreach (var skin in stored.Keys.Where(skin => skin >= bests.Count || bests[skin] <= 0).ToList())
-            {
-                remove ??= SqliteDatabase.Command(transaction, "DELETE FROM player_skin_best WHERE player_id = $id AND id_skin = $skin", ("$id", playerId), ("$skin", 0));
-                remove.Parameters["$skin"].Value = skin;
-                await remove.ExecuteNonQueryAsync(ct);
-            }
-            for (var skin = 0; skin < bests.Count; skin++)
-            {
-                if (bests[skin] <= 0 || (stored.TryGetValue(skin, out var old) && old == bests[skin]))
-                    continue;
-                upsert ??= SqliteDatabase.Command(transaction, """
-                    INSERT INTO player_skin_best (player_id, id_skin, best, reached_at) VALUES ($id, $skin, $b, $at)
-                    ON CONFLICT (player_id, id_skin) DO UPDATE SET best = excluded.best, reached_at = excluded.reached_at
-                    """, ("$id", playerId), ("$skin", 0), ("$b", 0), ("$at", at));
-                upsert.Parameters["$skin"].Value = skin;
-                upsert.Parameters["$b"].Value = bests[skin];
-                await upsert.ExecuteNonQueryAsync(ct);
-            }
-        }
-        finally
-        {
-            upsert?.Dispose();
-            remove?.Dispose();
+            if (bests[skin] <= 0 || (stored.TryGetValue(skin, out var old) && old == bests[skin]))
+                continue;
+            db.Reused(transaction, """
+                INSERT INTO player_skin_best (player_id, id_skin, best, reached_at) VALUES ($id, $skin, $b, $at)
+                ON CONFLICT (player_id, id_skin) DO UPDATE SET best = excluded.best, reached_at = excluded.reached_at
+                """, ("$id", playerId), ("$skin", skin), ("$b", bests[skin]), ("$at", at)).ExecuteNonQuery();
         }
     }
 

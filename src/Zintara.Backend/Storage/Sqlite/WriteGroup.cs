@@ -1,161 +1,226 @@
+using System.Collections.Concurrent;
 using Microsoft.Data.Sqlite;
 
 namespace Zintara.Backend.Storage.Sqlite;
 
 /// <summary>
-/// The one writer connection. Writers take turns; each turn is a savepoint inside a transaction that the
-/// turns queued behind it share, committed once for all of them (group commit). A turn's commit returns
-/// only after that shared commit, so a write that was acknowledged is a write that was committed.
+/// The one writer connection, driven by its own thread. Writes queue as turns; the thread runs the turns queued
+/// together back to back, each in a savepoint of one transaction, and commits once for all of them (group
+/// commit). A turn completes only after that shared commit, so a write that was acknowledged is a write that
+/// was committed. A turn is either a short synchronous piece of work run on the writer thread itself (no hand-off
+/// between turns) or a scope whose holder writes from its own code while the writer thread waits for it.
 /// </summary>
-internal sealed class WriteGroup(Func<CancellationToken, Task<SqliteConnection>> open) : IAsyncDisposable
+internal sealed class WriteGroup : IAsyncDisposable
 {
     /// <summary>Most turns in one transaction, so the first of a long queue is not kept waiting.</summary>
     public const int MaxTurns = 32;
 
     private const string Savepoint = "turn";
 
-    // One writer at a time, queued here rather than in SQLite's sleep-and-retry busy handler,
-    // which under load turns waiting writers into long latency spikes.
-    private readonly SemaphoreSlim _gate = new(1, 1);
-    private int _waiting;
+    private readonly Func<CancellationToken, Task<SqliteConnection>> _open;
+    private readonly BlockingCollection<Turn> _queue = new();
+    private readonly Thread _thread;
+    private readonly Dictionary<string, SqliteCommand> _reused = new();
     private SqliteConnection? _connection;
-    private SqliteTransaction? _transaction;
-    private TaskCompletionSource? _committed;
-    private int _turns;
 
-    /// <summary>Waits for the turn and answers the transaction to write in.</summary>
-    public async Task<SqliteTransaction> BeginTurnAsync(CancellationToken ct)
+    public WriteGroup(Func<CancellationToken, Task<SqliteConnection>> open)
     {
-        Interlocked.Increment(ref _waiting);
-        // Not cancellable: a writer counted as waiting must arrive, or the group it was handed would never commit.
-        await _gate.WaitAsync(CancellationToken.None);
-        Interlocked.Decrement(ref _waiting);
-        try
-        {
-            ct.ThrowIfCancellationRequested();
-            if (_transaction is null)
-            {
-                _connection ??= await open(CancellationToken.None);
-                _transaction = _connection.BeginTransaction(deferred: false);
-                _committed = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-                _turns = 0;
-            }
-            _transaction.Save(Savepoint);
-            return _transaction;
-        }
-        catch (Exception ex)
-        {
-            if (ex is not OperationCanceledException)
-                FailGroup(ex);
-            PassOn();
-            throw;
-        }
+        _open = open;
+        _thread = new Thread(Run) { IsBackground = true, Name = "SQLite writer" };
+        _thread.Start();
     }
 
-    /// <summary>Keeps the turn's writes; they are committed with the group once the turn ends.</summary>
-    public void Keep()
+    /// <summary>Runs <paramref name="work"/> in the next turn on the writer thread; it answers whether its writes are kept.</summary>
+    public async Task<T> RunAsync<T>(Func<SqliteTransaction, (bool Keep, T Result)> work, CancellationToken ct)
     {
-        try
+        ct.ThrowIfCancellationRequested();
+        var turn = new WorkTurn<T>(work);
+        Enqueue(turn);
+        await turn.Committed.Task;
+        return turn.Result!;
+    }
+
+    /// <summary>Waits for a scope's turn and answers the transaction to write in; <see cref="EndTurnAsync"/> ends it.</summary>
+    public async Task<ScopeTurn> BeginTurnAsync(CancellationToken ct)
+    {
+        var turn = new ScopeTurn();
+        Enqueue(turn);
+        // Not cancellable while queued: a turn handed to the writer must be ended, or its group would never commit.
+        var transaction = await turn.Started.Task;
+        if (ct.IsCancellationRequested)
         {
-            _transaction!.Release(Savepoint);
-            _turns++;
+            await EndTurnAsync(turn, kept: false);
+            ct.ThrowIfCancellationRequested();
         }
-        catch (Exception ex)
-        {
-            FailGroup(ex);
-            throw;
-        }
+        turn.Transaction = transaction;
+        return turn;
     }
 
     /// <summary>
-    /// Ends the turn, dropping its writes unless kept, and returns once the group's writes are committed: the
-    /// turn's own, and those of earlier turns, since what it read of them (a sold-out stock, a reward already
-    /// collected) holds only once they are kept. Called when the turn's commands are gone, as the next turn
-    /// uses the same connection.
+    /// Ends the scope's turn, dropping its writes unless kept, and returns once the group's writes are committed:
+    /// the turn's own, and those of earlier turns, since what it read of them (a sold-out stock, a reward already
+    /// collected) holds only once they are kept. Called when the turn's commands are gone.
     /// </summary>
-    public async Task EndTurnAsync(bool kept)
+    public static Task EndTurnAsync(ScopeTurn turn, bool kept)
     {
-        Task? committed = null;
-        if (_transaction is not null)
-        {
-            try
-            {
-                if (!kept)
-                {
-                    _transaction.Rollback(Savepoint);
-                    _transaction.Release(Savepoint);
-                }
-                if (_turns > 0)
-                    committed = _committed!.Task;
-            }
-            catch (Exception ex)
-            {
-                // The transaction itself is gone (SQLite rolls back all of it on some errors): so are the turns before.
-                FailGroup(ex);
-            }
-        }
-        PassOn();
-        if (committed is not null)
-            await committed;
+        turn.Ended.TrySetResult(kept);
+        return turn.Committed.Task;
     }
 
-    /// <summary>Hands the open transaction to a writer already waiting, up to a group's size; otherwise commits it.</summary>
-    private void PassOn()
+    /// <summary>
+    /// A command on the writer connection prepared once and kept, for statements every write repeats. Only for the
+    /// turn in progress; its parameters are set anew by each use.
+    /// </summary>
+    public SqliteCommand Reused(SqliteTransaction transaction, string sql)
     {
-        if (_transaction is not null && (Volatile.Read(ref _waiting) == 0 || _turns >= MaxTurns))
+        if (!_reused.TryGetValue(sql, out var command))
         {
-            var (transaction, committed) = (_transaction, _committed!);
-            (_transaction, _committed) = (null, null);
-            try
-            {
-                transaction.Commit();
-                committed.SetResult();
-            }
-            catch (Exception ex)
-            {
-                committed.SetException(ex);
-                DropConnection();
-            }
-            finally
-            {
-                transaction.Dispose();
-            }
+            command = transaction.Connection!.CreateCommand();
+            command.CommandText = sql;
+            _reused[sql] = command;
         }
-        _gate.Release();
+        command.Transaction = transaction;
+        command.Parameters.Clear();
+        return command;
     }
 
-    private void FailGroup(Exception ex)
+    private void Enqueue(Turn turn)
     {
-        if (_transaction is null)
-            return;
-        _committed!.SetException(new InvalidOperationException("The write was not committed.", ex));
         try
         {
-            _transaction.Dispose();
+            _queue.Add(turn);
         }
-        finally
+        catch (InvalidOperationException)
         {
-            (_transaction, _committed) = (null, null);
-            DropConnection();
+            throw new ObjectDisposedException(nameof(SqliteDatabase), "The database is closed.");
         }
+    }
+
+    private void Run()
+    {
+        var group = new List<Turn>(MaxTurns);
+        while (_queue.TryTake(out var first, Timeout.Infinite))
+        {
+            group.Add(first);
+            while (group.Count < MaxTurns && _queue.TryTake(out var next))
+                group.Add(next);
+            RunGroup(group);
+            group.Clear();
+        }
+        DropConnection();
+    }
+
+    private void RunGroup(List<Turn> group)
+    {
+        Exception? failure = null;
+        try
+        {
+            _connection ??= _open(CancellationToken.None).GetAwaiter().GetResult();
+            using var transaction = _connection.BeginTransaction(deferred: false);
+            RunTurns(group, transaction);
+        }
+        catch (Exception ex)
+        {
+            failure = ex;
+        }
+        if (failure is null)
+        {
+            foreach (var turn in group)
+                turn.Committed.TrySetResult();
+            return;
+        }
+        var notCommitted = new InvalidOperationException("The write was not committed.", failure);
+        foreach (var turn in group)
+            turn.Fail(notCommitted);
+        DropConnection();
+    }
+
+    /// <summary>Runs the turns, each in a savepoint, and commits; throws when the group as a whole fails.</summary>
+    private static void RunTurns(List<Turn> group, SqliteTransaction transaction)
+    {
+        var kept = 0;
+        foreach (var turn in group)
+        {
+            transaction.Save(Savepoint);
+            bool keep;
+            try
+            {
+                keep = turn.Run(transaction);
+            }
+            catch (Exception ex)
+            {
+                // The turn's own fault: its writes go, the others' stay.
+                turn.Fail(ex);
+                keep = false;
+            }
+            // Throws when the transaction itself is gone (SQLite rolls back all of it on some errors): so are the turns before.
+            if (keep)
+                kept++;
+            else
+                transaction.Rollback(Savepoint);
+            transaction.Release(Savepoint);
+        }
+        if (kept > 0)
+            transaction.Commit();
+        else
+            transaction.Rollback();
     }
 
     private void DropConnection()
     {
+        foreach (var command in _reused.Values)
+            command.Dispose();
+        _reused.Clear();
         _connection?.Dispose();
         _connection = null;
     }
 
     public async ValueTask DisposeAsync()
     {
-        await _gate.WaitAsync();
-        try
+        _queue.CompleteAdding();
+        await Task.Run(_thread.Join);
+        _queue.Dispose();
+    }
+
+    internal abstract class Turn
+    {
+        public TaskCompletionSource Committed { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        /// <summary>Runs the turn on the writer thread; true when its writes are kept.</summary>
+        public abstract bool Run(SqliteTransaction transaction);
+
+        public virtual void Fail(Exception ex) => Committed.TrySetException(ex);
+    }
+
+    private sealed class WorkTurn<T>(Func<SqliteTransaction, (bool Keep, T Result)> work) : Turn
+    {
+        public T? Result { get; private set; }
+
+        public override bool Run(SqliteTransaction transaction)
         {
-            DropConnection();
+            (var keep, Result) = work(transaction);
+            return keep;
         }
-        finally
+    }
+
+    /// <summary>A turn written from its holder's own code; the writer thread waits until the holder ends it.</summary>
+    internal sealed class ScopeTurn : Turn
+    {
+        public TaskCompletionSource<SqliteTransaction> Started { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public TaskCompletionSource<bool> Ended { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public SqliteTransaction Transaction { get; set; } = null!;
+
+        public override bool Run(SqliteTransaction transaction)
         {
-            _gate.Release();
+            Started.SetResult(transaction);
+            return Ended.Task.GetAwaiter().GetResult();
+        }
+
+        public override void Fail(Exception ex)
+        {
+            // A turn failed before it started still hands its holder a way out.
+            Started.TrySetException(ex);
+            base.Fail(ex);
         }
     }
 }

@@ -11,22 +11,22 @@ public sealed class WriteScope : IAsyncDisposable
 {
     private readonly WriteGroup _group;
     private readonly long _startedAt;
+    private WriteGroup.ScopeTurn _turn;
     private bool _kept;
     private bool _ended;
 
-    internal WriteScope(WriteGroup group, SqliteTransaction transaction, long startedAt)
+    internal WriteScope(WriteGroup group, WriteGroup.ScopeTurn turn, long startedAt)
     {
         _group = group;
-        Transaction = transaction;
+        _turn = turn;
         _startedAt = startedAt;
     }
 
-    public SqliteTransaction Transaction { get; private set; }
+    public SqliteTransaction Transaction => _turn.Transaction;
 
     /// <summary>Keeps the writes; they are committed, together with those queued beside them, when the scope is disposed.</summary>
     public Task CommitAsync(CancellationToken ct = default)
     {
-        _group.Keep();
         _kept = true;
         return Task.CompletedTask;
     }
@@ -34,10 +34,9 @@ public sealed class WriteScope : IAsyncDisposable
     /// <summary>Commits and starts a new transaction in the same scope, for long bulk writes.</summary>
     public async Task CommitAndContinueAsync(CancellationToken ct = default)
     {
-        await CommitAsync(ct);
         _ended = true;
-        await _group.EndTurnAsync(kept: true);
-        Transaction = await _group.BeginTurnAsync(ct);
+        await WriteGroup.EndTurnAsync(_turn, kept: true);
+        _turn = await _group.BeginTurnAsync(ct);
         (_kept, _ended) = (false, false);
     }
 
@@ -48,7 +47,7 @@ public sealed class WriteScope : IAsyncDisposable
         _ended = true;
         try
         {
-            await _group.EndTurnAsync(_kept);
+            await WriteGroup.EndTurnAsync(_turn, _kept);
         }
         finally
         {
