@@ -119,6 +119,12 @@ public sealed class SqliteDatabase : IAsyncDisposable
         }
     }
 
+    /// <summary>
+    /// Grows with every committed write. All writes to the file go through this server's one writer, so an
+    /// answer read while it stayed the same is still the stored one.
+    /// </summary>
+    public long Commits => _writer.Commits;
+
     /// <summary>A statement of the write in progress, prepared once on the writer connection and kept for the next writes.</summary>
     public SqliteCommand Reused(SqliteTransaction transaction, string sql, params (string Name, object? Value)[] parameters)
     {

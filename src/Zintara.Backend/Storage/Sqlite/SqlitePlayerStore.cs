@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text;
 using Microsoft.Data.Sqlite;
 
@@ -77,6 +78,24 @@ public sealed class SqlitePlayerStore(SqliteDatabase db, TimeProvider clock, Ran
     }
 
     public async Task<IReadOnlyList<RankedPlayer>> TopAsync(Ranking ranking, int count, CancellationToken ct = default)
+    {
+        // Read before the query: a write committed meanwhile makes the kept answer stale at once.
+        var commits = db.Commits;
+        if (_tops.TryGetValue((ranking, count), out var kept) && kept.Commits == commits)
+            return kept.Rows;
+        var rows = await ReadTopAsync(ranking, count, ct);
+        if (_tops.Count >= MaxKeptTops)
+            _tops.Clear(); // skin ids come from the request: the lists kept stay few
+        _tops[(ranking, count)] = (commits, rows);
+        return rows;
+    }
+
+    private const int MaxKeptTops = 64;
+
+    /// <summary>The last top lists read, each with the commit count it was read at; valid until the next write.</summary>
+    private readonly ConcurrentDictionary<(Ranking, int), (long Commits, IReadOnlyList<RankedPlayer> Rows)> _tops = new();
+
+    private async Task<IReadOnlyList<RankedPlayer>> ReadTopAsync(Ranking ranking, int count, CancellationToken ct)
     {
         var sql = ranking.Kind == RankingKind.Skin
             ? $"""

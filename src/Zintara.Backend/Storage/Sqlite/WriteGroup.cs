@@ -22,6 +22,7 @@ internal sealed class WriteGroup : IAsyncDisposable
     private readonly Thread _thread;
     private readonly Dictionary<string, SqliteCommand> _reused = new();
     private SqliteConnection? _connection;
+    private long _commits;
 
     public WriteGroup(Func<CancellationToken, Task<SqliteConnection>> open)
     {
@@ -29,6 +30,9 @@ internal sealed class WriteGroup : IAsyncDisposable
         _thread = new Thread(Run) { IsBackground = true, Name = "SQLite writer" };
         _thread.Start();
     }
+
+    /// <summary>How many groups have been committed; it grows before their writers are answered.</summary>
+    public long Commits => Volatile.Read(ref _commits);
 
     /// <summary>Runs <paramref name="work"/> in the next turn on the writer thread; it answers whether its writes are kept.</summary>
     public async Task<T> RunAsync<T>(Func<SqliteTransaction, (bool Keep, T Result)> work, CancellationToken ct)
@@ -117,7 +121,8 @@ internal sealed class WriteGroup : IAsyncDisposable
         {
             _connection ??= _open(CancellationToken.None).GetAwaiter().GetResult();
             using var transaction = _connection.BeginTransaction(deferred: false);
-            RunTurns(group, transaction);
+            if (RunTurns(group, transaction))
+                Interlocked.Increment(ref _commits);
         }
         catch (Exception ex)
         {
@@ -135,8 +140,8 @@ internal sealed class WriteGroup : IAsyncDisposable
         DropConnection();
     }
 
-    /// <summary>Runs the turns, each in a savepoint, and commits; throws when the group as a whole fails.</summary>
-    private static void RunTurns(List<Turn> group, SqliteTransaction transaction)
+    /// <summary>Runs the turns, each in a savepoint, and commits; true when something was written, throws when the group fails.</summary>
+    private static bool RunTurns(List<Turn> group, SqliteTransaction transaction)
     {
         var kept = 0;
         foreach (var turn in group)
@@ -160,10 +165,13 @@ internal sealed class WriteGroup : IAsyncDisposable
                 transaction.Rollback(Savepoint);
             transaction.Release(Savepoint);
         }
-        if (kept > 0)
-            transaction.Commit();
-        else
+        if (kept == 0)
+        {
             transaction.Rollback();
+            return false;
+        }
+        transaction.Commit();
+        return true;
     }
 
     private void DropConnection()
