@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Microsoft.Data.Sqlite;
@@ -9,8 +10,13 @@ namespace Zintara.Backend.Storage.Sqlite;
 public sealed class SqliteDatabase : IAsyncDisposable
 {
     private readonly string _connectionString;
-    private readonly string _writerConnectionString;
+    private readonly string _unpooledConnectionString;
     private readonly WriteGroup _writer;
+    private readonly ConcurrentBag<Reader> _readers = new();
+    private volatile bool _disposed;
+
+    /// <summary>Most idle reading connections kept open; more are closed when their read is done.</summary>
+    private const int MaxIdleReaders = 64;
 
     public SqliteDatabase(string filePath)
     {
@@ -23,8 +29,8 @@ public sealed class SqliteDatabase : IAsyncDisposable
             Pooling = true,
             DefaultTimeout = 30,
         }.ToString();
-        // The writer's connection lives as long as the database and stays out of the pool (and its clearing).
-        _writerConnectionString = new SqliteConnectionStringBuilder(_connectionString) { Pooling = false }.ToString();
+        // The writer's and the readers' connections live as long as the database and stay out of the pool (and its clearing).
+        _unpooledConnectionString = new SqliteConnectionStringBuilder(_connectionString) { Pooling = false }.ToString();
         _writer = new WriteGroup(OpenWriterAsync);
     }
 
@@ -54,7 +60,7 @@ public sealed class SqliteDatabase : IAsyncDisposable
 
     public Task<SqliteConnection> OpenAsync(CancellationToken ct = default) => OpenAsync(_connectionString, ct);
 
-    private Task<SqliteConnection> OpenWriterAsync(CancellationToken ct) => OpenAsync(_writerConnectionString, ct);
+    private Task<SqliteConnection> OpenWriterAsync(CancellationToken ct) => OpenAsync(_unpooledConnectionString, ct);
 
     private static async Task<SqliteConnection> OpenAsync(string connectionString, CancellationToken ct)
     {
@@ -161,26 +167,89 @@ public sealed class SqliteDatabase : IAsyncDisposable
 
     public async Task<object?> ScalarAsync(string sql, CancellationToken ct, params (string Name, object? Value)[] parameters)
     {
-        var startedAt = Stopwatch.GetTimestamp();
-        await using var connection = await OpenAsync(ct);
-        await using var command = Command(connection, sql, parameters);
-        var value = await command.ExecuteScalarAsync(ct);
-        ServerMetrics.DatabaseTimeSince(startedAt);
+        var value = await ReadAsync(sql, command => command.ExecuteScalar(), ct, parameters);
         return value is DBNull ? null : value;
     }
 
-    public async Task<List<T>> QueryAsync<T>(string sql, Func<SqliteDataReader, T> read, CancellationToken ct, params (string Name, object? Value)[] parameters)
+    public Task<List<T>> QueryAsync<T>(string sql, Func<SqliteDataReader, T> read, CancellationToken ct, params (string Name, object? Value)[] parameters) =>
+        ReadAsync(sql, command =>
+        {
+            using var reader = command.ExecuteReader();
+            var rows = new List<T>();
+            while (reader.Read())
+                rows.Add(read(reader));
+            return rows;
+        }, ct, parameters);
+
+    /// <summary>
+    /// Runs a reading statement on a connection of its own, kept open between reads with the statements it has
+    /// prepared, so a repeated read is not parsed again.
+    /// </summary>
+    private async Task<T> ReadAsync<T>(string sql, Func<SqliteCommand, T> run, CancellationToken ct, (string Name, object? Value)[] parameters)
     {
         var startedAt = Stopwatch.GetTimestamp();
-        await using var connection = await OpenAsync(ct);
-        await using var command = Command(connection, sql, parameters);
-        await using var reader = await command.ExecuteReaderAsync(ct);
-        var rows = new List<T>();
-        while (await reader.ReadAsync(ct))
-            rows.Add(read(reader));
+        var reader = _readers.TryTake(out var idle) ? idle : new Reader(await OpenAsync(_unpooledConnectionString, ct));
+        T result;
+        try
+        {
+            var command = reader.Command(sql);
+            foreach (var (name, value) in parameters)
+                command.Parameters.AddWithValue(name, value ?? DBNull.Value);
+            result = run(command);
+        }
+        catch
+        {
+            reader.Dispose();
+            throw;
+        }
+        if (_disposed || _readers.Count >= MaxIdleReaders)
+            reader.Dispose();
+        else
+            _readers.Add(reader);
         ServerMetrics.DatabaseTimeSince(startedAt);
-        return rows;
+        return result;
     }
 
-    public ValueTask DisposeAsync() => _writer.DisposeAsync();
+    /// <summary>A reading connection and the statements prepared on it.</summary>
+    private sealed class Reader(SqliteConnection connection) : IDisposable
+    {
+        private readonly Dictionary<string, SqliteCommand> _commands = new();
+
+        public SqliteCommand Command(string sql)
+        {
+            if (!_commands.TryGetValue(sql, out var command))
+            {
+                if (_commands.Count >= MaxStatements)
+                    DisposeCommands(); // lists of ids make texts of their own: the kept ones stay few
+                command = connection.CreateCommand();
+                command.CommandText = sql;
+                _commands[sql] = command;
+            }
+            command.Parameters.Clear();
+            return command;
+        }
+
+        private const int MaxStatements = 128;
+
+        private void DisposeCommands()
+        {
+            foreach (var command in _commands.Values)
+                command.Dispose();
+            _commands.Clear();
+        }
+
+        public void Dispose()
+        {
+            DisposeCommands();
+            connection.Dispose();
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        _disposed = true;
+        while (_readers.TryTake(out var reader))
+            reader.Dispose();
+        await _writer.DisposeAsync();
+    }
 }

@@ -110,31 +110,27 @@ public sealed class SqlitePlayerStore(SqliteDatabase db, TimeProvider clock, Ran
     public async Task<int> RankOfAsync(Ranking ranking, string playerId, CancellationToken ct = default)
     {
         var source = RankSource.For(ranking);
-        await using var connection = await db.OpenAsync(ct);
+        var own = await db.QueryAsync($"SELECT {source.Score}, {source.Time} FROM {source.Table} WHERE {source.Id} = $id AND {source.Filter}",
+            r => (Score: r.GetInt64(0), ReachedAt: r.GetInt64(1)), ct, ("$id", playerId), ("$skin", ranking.IdSkin));
         long score, reachedAt;
-        await using (var own = SqliteDatabase.Command(connection,
-            $"SELECT {source.Score}, {source.Time} FROM {source.Table} WHERE {source.Id} = $id AND {source.Filter}", ("$id", playerId), ("$skin", ranking.IdSkin)))
-        await using (var reader = await own.ExecuteReaderAsync(ct))
-        {
-            if (await reader.ReadAsync(ct))
-                (score, reachedAt) = (reader.GetInt64(0), reader.GetInt64(1));
-            else if (ranking.Kind == RankingKind.Skin && await FindByIdAsync(playerId, ct) is not null)
-                (score, reachedAt) = (0, long.MaxValue); // no score on this skin yet: behind everyone who has one
-            else
-                return 0;
-        }
+        if (own.Count > 0)
+            (score, reachedAt) = own[0];
+        else if (ranking.Kind == RankingKind.Skin && await FindByIdAsync(playerId, ct) is not null)
+            (score, reachedAt) = (0, long.MaxValue); // no score on this skin yet: behind everyone who has one
+        else
+            return 0;
 
         // Counting walks the index one entry per better player, so it is exact only near the top;
         // further down the rank is read off a periodic sample of the scores, without counting at all.
         var above = await _samples.PlayersAboveAsync(ranking, score, ct);
         if (above >= rankOptions.ExactRankLimit)
             return 1 + above;
-        var better = await CountAsync(connection,
+        var better = await CountAsync(
             $"SELECT COUNT(*) FROM (SELECT 1 FROM {source.Table} WHERE {source.Filter} AND {source.Score} > $v LIMIT $cap)", ct,
             ("$v", score), ("$cap", rankOptions.ExactRankLimit), ("$skin", ranking.IdSkin));
         if (better < rankOptions.ExactRankLimit)
         {
-            better += await CountAsync(connection, $"""
+            better += await CountAsync($"""
                 SELECT COUNT(*) FROM (SELECT 1 FROM {source.Table}
                 WHERE {source.Filter} AND {source.Score} = $v AND ({source.Time}, {source.Id}) < ($at, $id) LIMIT $cap)
                 """, ct, ("$v", score), ("$at", reachedAt), ("$id", playerId), ("$cap", rankOptions.ExactRankLimit - better), ("$skin", ranking.IdSkin));
@@ -219,11 +215,8 @@ public sealed class SqlitePlayerStore(SqliteDatabase db, TimeProvider clock, Ran
         return await command.ExecuteScalarAsync(ct) is not null;
     }
 
-    private static async Task<int> CountAsync(SqliteConnection connection, string sql, CancellationToken ct, params (string, object?)[] parameters)
-    {
-        await using var command = SqliteDatabase.Command(connection, sql, parameters);
-        return Convert.ToInt32(await command.ExecuteScalarAsync(ct));
-    }
+    private async Task<int> CountAsync(string sql, CancellationToken ct, params (string, object?)[] parameters) =>
+        Convert.ToInt32(await db.ScalarAsync(sql, ct, parameters));
 
     private static (string List, (string, object?)[] Parameters) InList(string prefix, IReadOnlyCollection<string> values)
     {
