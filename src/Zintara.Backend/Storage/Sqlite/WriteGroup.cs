@@ -121,7 +121,8 @@ internal sealed class WriteGroup : IAsyncDisposable
         {
             _connection ??= _open(CancellationToken.None).GetAwaiter().GetResult();
             using var transaction = _connection.BeginTransaction(deferred: false);
-            if (RunTurns(group, transaction))
+            // The savepoint statements stay prepared with the writer's others rather than parsed anew every turn.
+            if (RunTurns(group, transaction, sql => Reused(transaction, sql).ExecuteNonQuery()))
                 Interlocked.Increment(ref _commits);
         }
         catch (Exception ex)
@@ -141,12 +142,12 @@ internal sealed class WriteGroup : IAsyncDisposable
     }
 
     /// <summary>Runs the turns, each in a savepoint, and commits; true when something was written, throws when the group fails.</summary>
-    private static bool RunTurns(List<Turn> group, SqliteTransaction transaction)
+    private static bool RunTurns(List<Turn> group, SqliteTransaction transaction, Action<string> execute)
     {
         var kept = 0;
         foreach (var turn in group)
         {
-            transaction.Save(Savepoint);
+            execute("SAVEPOINT " + Savepoint);
             bool keep;
             try
             {
@@ -162,8 +163,8 @@ internal sealed class WriteGroup : IAsyncDisposable
             if (keep)
                 kept++;
             else
-                transaction.Rollback(Savepoint);
-            transaction.Release(Savepoint);
+                execute("ROLLBACK TO " + Savepoint);
+            execute("RELEASE " + Savepoint);
         }
         if (kept == 0)
         {
