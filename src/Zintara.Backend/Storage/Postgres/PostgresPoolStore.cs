@@ -49,12 +49,7 @@ public sealed class PostgresPoolStore(PostgresDatabase db, TimeProvider clock) :
 
     public async Task<IReadOnlyList<PoolEntryRow>> EntriesAsync(string poolDate, string poolType, int idRocket, PoolOrder order, int limit, CancellationToken ct = default)
     {
-        var orderBy = order switch
-        {
-            PoolOrder.Ath => "ath_reached DESC, seq",
-            PoolOrder.Lambos => "lambo_owned DESC, seq",
-            _ => "amount DESC, seq",
-        };
+        var orderBy = PoolOrderSql.OrderBy(order);
         return await db.QueryAsync(
             $"SELECT {Columns} FROM pool_entries WHERE pool_date = @d AND pool_type = @t AND id_rocket = @r ORDER BY {orderBy} LIMIT @n",
             Read, ct, ("d", poolDate), ("t", poolType), ("r", idRocket), ("n", limit));
