@@ -1,10 +1,11 @@
 namespace Zintara.LoadTest;
 
 /// <summary>
-/// Command-line settings: --duration SECONDS, --workers N, --players N, --store sqlite|postgres, --instances N.
+/// Command-line settings: --duration SECONDS, --workers N, --players N, --store sqlite|postgres, --instances N,
+/// --only TEXT (only the scenarios whose name holds it; the plain answer always runs).
 /// PostgreSQL runs need ZINTARA_LOAD_POSTGRES, a connection string to a role that may create databases.
 /// </summary>
-public sealed record LoadOptions(TimeSpan Duration, int Workers, int Players, string Store, int Instances)
+public sealed record LoadOptions(TimeSpan Duration, int Workers, int Players, string Store, int Instances, string? Only)
 {
     public const string PostgresVariable = "ZINTARA_LOAD_POSTGRES";
 
@@ -22,6 +23,6 @@ public sealed record LoadOptions(TimeSpan Duration, int Workers, int Players, st
         var instances = Read("--instances", 1);
         if (instances > 1 && store == "sqlite")
             throw new ArgumentException("Several instances share a PostgreSQL database: add --store postgres.");
-        return new LoadOptions(TimeSpan.FromSeconds(Read("--duration", 10)), Read("--workers", 32), Read("--players", 100_000), store, instances);
+        return new LoadOptions(TimeSpan.FromSeconds(Read("--duration", 10)), Read("--workers", 32), Read("--players", 100_000), store, instances, Text("--only"));
     }
 }

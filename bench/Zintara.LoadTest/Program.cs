@@ -12,7 +12,7 @@ using Zintara.LoadTest;
 
 // Load benchmark of the game server, both ends on loopback:
 //   dotnet run --project bench/Zintara.LoadTest -c Release -- [--duration 10] [--workers 32] [--players 100000]
-//       [--store sqlite|postgres] [--instances N]
+//       [--store sqlite|postgres] [--instances N] [--only TEXT]
 var options = LoadOptions.Parse(args);
 var dataFolder = Path.Combine(Path.GetTempPath(), "zintara-load-" + Guid.NewGuid().ToString("N"));
 await using var database = options.Store == "postgres" ? await LoadDatabase.CreateAsync() : null;
@@ -71,14 +71,15 @@ try
         return Http(worker).SendAsync(request);
     }
 
-    var results = new List<ScenarioResult>
+    var scenarios = new (string Name, Func<int, long, Task<HttpResponseMessage>> Send)[]
     {
-        await Scenario.RunAsync("GET /hello", options.Workers, options.Duration, (worker, _) => Get(worker, "hello")),
-        await Scenario.RunAsync("GET users/time/", options.Workers, options.Duration, (worker, _) => Get(worker, "users/time/")),
-        await Scenario.RunAsync("PUT users/idFacebook/{key}", options.Workers, options.Duration, Update),
-        await Scenario.RunAsync("GET users/gettop10/bestAth/{id}", options.Workers, options.Duration,
-            (worker, _) => Get(worker, "users/gettop10/bestAth/" + players[worker].Id)),
+        ("GET users/time/", (worker, _) => Get(worker, "users/time/")),
+        ("PUT users/idFacebook/{key}", Update),
+        ("GET users/gettop10/bestAth/{id}", (worker, _) => Get(worker, "users/gettop10/bestAth/" + players[worker].Id)),
     };
+    var results = new List<ScenarioResult> { await Scenario.RunAsync("GET /hello", options.Workers, options.Duration, (worker, _) => Get(worker, "hello")) };
+    foreach (var (name, send) in scenarios.Where(s => options.Only is null || s.Name.Contains(options.Only)))
+        results.Add(await Scenario.RunAsync(name, options.Workers, options.Duration, send));
 
     // Each figure also as a share of the plain answer of the same run, which the machine's load moves alike.
     var plain = results[0].RequestsPerSecond;
