@@ -1,3 +1,4 @@
+using Zintara.Backend.Content;
 using Zintara.Backend.Storage;
 using Zintara.Backend.Storage.Sqlite;
 
@@ -36,12 +37,76 @@ public abstract class StorageTests : IAsyncLifetime
         await store.Players.CreateAsync(new StoredPlayer("p", "key-p", 30000001, "{\"v\":1}"), Scores(10), t0);
         await store.Players.CreateAsync(new StoredPlayer("q", "key-q", 30000002, "{}"), Scores(100), t0);
 
-        Assert.True(await store.Players.SaveAsync("p", "{\"v\":2}", Scores(20), t0, unlessChangedFrom: "{\"v\":1}"));
-        Assert.False(await store.Players.SaveAsync("p", "{\"v\":3}", Scores(900), t0, unlessChangedFrom: "{\"v\":1}"));
+        Assert.True(await store.Players.SaveAsync("p", "{\"v\":2}", Scores(20), t0, unlessChangedFrom: new StoredVersion("{\"v\":1}", Scores(10))));
+        Assert.False(await store.Players.SaveAsync("p", "{\"v\":3}", Scores(900), t0, unlessChangedFrom: new StoredVersion("{\"v\":1}", Scores(10))));
 
         Assert.Equal("{\"v\":2}", (await store.Players.FindByIdAsync("p"))!.RecordJson);
         Assert.Equal(["q", "p"], (await store.Players.TopAsync(new Ranking(RankingKind.BestAth), 10)).Select(r => r.Player.Id));
         Assert.Equal(["q", "p"], (await store.Players.TopAsync(new Ranking(RankingKind.Skin, 1), 10)).Select(r => r.Player.Id));
+    }
+
+    [Fact]
+    public async Task A_save_over_a_known_version_writes_what_changed_and_keeps_the_times_of_what_did_not()
+    {
+        var store = await OpenAsync();
+        var t0 = DateTimeOffset.UnixEpoch.AddDays(1);
+        var first = new PlayerScores(500, 2, 100, [0, 500, 40]);
+        await store.Players.CreateAsync(new StoredPlayer("p", "key-p", 30000011, "{\"v\":1}"), first, t0);
+        await store.Players.CreateAsync(new StoredPlayer("q", "key-q", 30000012, "{}"), new PlayerScores(500, 2, 100, [0, 500, 40]), t0.AddMinutes(1));
+
+        // Coins and one skin move; the best, the Lambos and the other skin stay, so p keeps its lead on them.
+        var second = new PlayerScores(500, 2, 300, [0, 500, 0, 7]);
+        Assert.True(await store.Players.SaveAsync("p", "{\"v\":2}", second, t0.AddMinutes(2), new StoredVersion("{\"v\":1}", first)));
+
+        async Task<string[]> Top(Ranking ranking) => [.. (await store.Players.TopAsync(ranking, 10)).Select(r => r.Player.Id)];
+        Assert.Equal(["p", "q"], await Top(new Ranking(RankingKind.BestAth)));
+        Assert.Equal(["p", "q"], await Top(new Ranking(RankingKind.Lambo)));
+        Assert.Equal(["p", "q"], await Top(new Ranking(RankingKind.Coin)));
+        Assert.Equal(["p", "q"], await Top(new Ranking(RankingKind.Skin, 1)));
+        Assert.Equal(["q"], await Top(new Ranking(RankingKind.Skin, 2)));
+        Assert.Equal(["p"], await Top(new Ranking(RankingKind.Skin, 3)));
+
+        // q's coins catch up at a later time: p, which reached 300 first, stays ahead; 301 passes it.
+        var q = new PlayerScores(500, 2, 100, [0, 500, 40]);
+        await store.Players.SaveAsync("q", "{\"w\":1}", q with { Coin = 300 }, t0.AddMinutes(3), new StoredVersion("{}", q));
+        Assert.Equal(["p", "q"], await Top(new Ranking(RankingKind.Coin)));
+        await store.Players.SaveAsync("q", "{\"w\":2}", q with { Coin = 301 }, t0.AddMinutes(4), new StoredVersion("{\"w\":1}", q with { Coin = 300 }));
+        Assert.Equal(["q", "p"], await Top(new Ranking(RankingKind.Coin)));
+        Assert.Equal((2, 1), (await store.Players.RankOfAsync(new Ranking(RankingKind.Coin), "p"), await store.Players.RankOfAsync(new Ranking(RankingKind.Coin), "q")));
+    }
+
+    [Fact]
+    public async Task Ranks_read_before_a_write_follow_every_kind_of_write()
+    {
+        var store = await OpenAsync();
+        var t0 = DateTimeOffset.UnixEpoch.AddDays(1);
+        PlayerScores Coins(int coin, int best = 0) => new(best, 0, coin, [0, best]);
+        await store.Players.CreateAsync(new StoredPlayer("a", "key-a", 40000001, """{"coin":10}"""), Coins(10), t0);
+        await store.Players.CreateAsync(new StoredPlayer("b", "key-b", 40000002, """{"coin":20}"""), Coins(20), t0);
+        await store.Players.CreateAsync(new StoredPlayer("c", "key-c", 40000003, """{"coin":30}"""), Coins(30, best: 5), t0);
+        var coin = new Ranking(RankingKind.Coin);
+        var skin = new Ranking(RankingKind.Skin, 1);
+        async Task<int[]> Ranks(Ranking ranking, params string[] ids) =>
+            await Task.WhenAll(ids.Select(id => store.Players.RankOfAsync(ranking, id)));
+        Assert.Equal(new[] { 3, 2, 1 }, await Ranks(coin, "a", "b", "c"));
+        Assert.Equal(new[] { 2, 2, 1 }, await Ranks(skin, "a", "b", "c"));
+
+        // A save, a sign-up, a collection and a purchase each move the ranks they change.
+        await store.Players.SaveAsync("a", """{"coin":40}""", Coins(40, best: 9), t0.AddMinutes(1), new StoredVersion("""{"coin":10}""", Coins(10)));
+        Assert.Equal(new[] { 1, 3, 2 }, await Ranks(coin, "a", "b", "c"));
+        Assert.Equal(new[] { 1, 3, 2 }, await Ranks(skin, "a", "b", "c"));
+        await store.Players.CreateAsync(new StoredPlayer("d", "key-d", 40000004, """{"coin":35}"""), Coins(35), t0.AddMinutes(2));
+        Assert.Equal(new[] { 1, 4, 3, 2 }, await Ranks(coin, "a", "b", "c", "d"));
+        await store.Pools.AddAsync(new PoolEntryRow("r1", "4-3-2026", "reward_ath", 1, "b", 100, 0, 100, "t", false));
+        Assert.Equal(CollectOutcome.Collected, await store.Pools.CollectAsync("r1", "b", "4-3-2026", "reward_ath"));
+        Assert.Equal(new[] { 2, 1, 4, 3 }, await Ranks(coin, "a", "b", "c", "d"));
+        await store.Stock.SeedAsync([new SkinEntry(7, "ADA", 1, 5, PriceCoins: 25)]);
+        Assert.Equal(PurchaseOutcome.Bought, await store.Stock.PurchaseAsync(7, "d", t0.AddMinutes(3)));
+        Assert.Equal(new[] { 1, 2, 3, 4 }, await Ranks(coin, "b", "a", "c", "d"));
+
+        // A skin best that drops to nothing puts the player behind everyone with one on that skin.
+        await store.Players.SaveAsync("a", """{"coin":41}""", Coins(41), t0.AddMinutes(4), new StoredVersion("""{"coin":40}""", Coins(40, best: 9)));
+        Assert.Equal(new[] { 2, 1, 2 }, await Ranks(skin, "a", "c", "b"));
     }
 
     [Fact]
@@ -140,7 +205,7 @@ public sealed class SqliteStorageTests : StorageTests
     private readonly string _file = Path.Combine(Path.GetTempPath(), "zintara-store-" + Guid.NewGuid().ToString("N") + ".db");
 
     protected override async Task<IGameStore> OpenAsync(RankOptions? rankOptions = null) =>
-        await SqliteGameStore.OpenAsync(_file, TimeProvider.System, rankOptions);
+        await SqliteGameStore.OpenAsync(_file, TimeProvider.System);
 
     protected override async Task<long> SchemaVersionAsync() =>
         (long)(await new SqliteDatabase(_file).ScalarAsync("SELECT version FROM schema_version", default))!;
@@ -169,6 +234,45 @@ public sealed class SqliteStorageTests : StorageTests
         Assert.Equal(Enumerable.Range(0, 100).Select(i => i % 2 == 0 ? 1L : 0L), seenAfterDispose.Cast<long>());
         Assert.Equal(50L, await db.ScalarAsync("SELECT COUNT(*) FROM notices", default));
         await db.DisposeAsync();
+    }
+
+    [Fact]
+    public async Task What_waits_for_a_commit_runs_for_the_kept_writes_only()
+    {
+        await OpenAsync();
+        await using var db = new SqliteDatabase(_file);
+        var ran = new System.Collections.Concurrent.ConcurrentQueue<int>();
+        await Task.WhenAll(Enumerable.Range(0, 40).Select(i => db.WriteAsync(transaction =>
+        {
+            using (var insert = SqliteDatabase.Command(transaction,
+                "INSERT INTO notices (player_id, title, message, created_at) VALUES ($p, 't', 'm', 0)", ("$p", $"w{i}")))
+                insert.ExecuteNonQuery();
+            db.AfterCommit(() => ran.Enqueue(i));
+            return (i % 2 == 0, 0);
+        })));
+        await using (var dropped = await db.BeginWriteAsync())
+            db.AfterCommit(() => ran.Enqueue(-1));
+
+        Assert.Equal(Enumerable.Range(0, 20).Select(i => 2 * i), ran.Order());
+        Assert.Equal(20L, await db.ScalarAsync("SELECT COUNT(*) FROM notices", default));
+    }
+
+    [Fact]
+    public async Task The_write_ahead_log_starts_over_while_writes_keep_coming()
+    {
+        await OpenAsync();
+        await using var db = new SqliteDatabase(_file);
+        // Each write adds a page or two to the log: without its restarts the log would pass 24,000 pages.
+        for (var i = 0; i < 6 * WalCheckpoints.RestartPages; i++)
+            await db.WriteAsync(transaction =>
+            {
+                using var insert = SqliteDatabase.Command(transaction,
+                    "INSERT INTO notices (player_id, title, message, created_at) VALUES ($p, 't', 'm', 0)", ("$p", $"w{i}"));
+                return (insert.ExecuteNonQuery() == 1, 0);
+            });
+
+        Console.WriteLine($"WAL {new FileInfo(_file + "-wal").Length / 4096} pages");
+        Assert.InRange(new FileInfo(_file + "-wal").Length, 0, 2L * WalCheckpoints.RestartPages * 4096);
     }
 
     public override Task DisposeAsync()

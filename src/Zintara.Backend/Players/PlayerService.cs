@@ -40,9 +40,11 @@ public sealed class PlayerService(IGameStore store, TimeProvider clock)
     {
         for (var attempt = 1; ; attempt++)
         {
-            PlayerRecords.KeepOwnedSkins(PlayerRecords.Parse(current), incoming);
+            var stored = PlayerRecords.Parse(current);
+            PlayerRecords.KeepOwnedSkins(stored, incoming);
             var json = PlayerRecords.ToStoredJson(incoming, current.Id, current.AccountKey, current.InvitationCode);
-            if (await store.Players.SaveAsync(current.Id, json, PlayerRecords.Scores(incoming), clock.GetUtcNow(), current.RecordJson, ct))
+            if (await store.Players.SaveAsync(current.Id, json, PlayerRecords.Scores(incoming), clock.GetUtcNow(),
+                    new StoredVersion(current.RecordJson, PlayerRecords.Scores(stored)), ct))
                 return current with { RecordJson = json };
             if (attempt == SaveAttempts)
                 throw new InvalidOperationException($"The record of player {current.Id} kept changing under {SaveAttempts} saves in a row.");

@@ -9,12 +9,12 @@ public interface IPlayerStore
 
     Task<CreateOutcome> CreateAsync(StoredPlayer player, PlayerScores scores, DateTimeOffset now, CancellationToken ct = default);
 
-    /// <summary>Replaces the record; a score's time is renewed only when the score changes, so ties favour the earlier achiever.</summary>
     /// <summary>
-    /// Writes the record, unless <paramref name="unlessChangedFrom"/> is given and the stored record is no longer
-    /// that text (a purchase or a collection came in between); false when nothing was written.
+    /// Replaces the record, unless <paramref name="unlessChangedFrom"/> is given and the stored record is no longer
+    /// that one (a purchase or a collection came in between); false when nothing was written. A score's time is
+    /// renewed only when the score changes, so ties favour the earlier achiever.
     /// </summary>
-    Task<bool> SaveAsync(string id, string recordJson, PlayerScores scores, DateTimeOffset now, string? unlessChangedFrom = null,
+    Task<bool> SaveAsync(string id, string recordJson, PlayerScores scores, DateTimeOffset now, StoredVersion? unlessChangedFrom = null,
         CancellationToken ct = default);
 
     /// <summary>Bulk insert without checks, for seeding benchmarks.</summary>

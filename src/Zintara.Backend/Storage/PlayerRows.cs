@@ -6,6 +6,12 @@ public sealed record StoredPlayer(string Id, string AccountKey, int InvitationCo
 /// <summary>The figures the leaderboards sort by, taken from the record on every save.</summary>
 public sealed record PlayerScores(int BestAth, int LamboBest, int Coin, IReadOnlyList<int> BestAthPerSkin);
 
+/// <summary>
+/// The stored record a save was merged with, and the scores stored beside it: a save over it writes only the
+/// scores that differ, and nothing at all once the stored record is another.
+/// </summary>
+public sealed record StoredVersion(string RecordJson, PlayerScores Scores);
+
 public enum RankingKind { BestAth, Lambo, Coin, Skin }
 
 /// <summary>What a ranking sorts by; IdSkin only for <see cref="RankingKind.Skin"/>.</summary>

@@ -69,7 +69,7 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
         return CreateOutcome.Created;
     }
 
-    public async Task<bool> SaveAsync(string id, string recordJson, PlayerScores scores, DateTimeOffset now, string? unlessChangedFrom = null,
+    public async Task<bool> SaveAsync(string id, string recordJson, PlayerScores scores, DateTimeOffset now, StoredVersion? unlessChangedFrom = null,
         CancellationToken ct = default)
     {
         var at = now.ToUnixTimeMilliseconds();
@@ -81,7 +81,7 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
             BatchCommands =
             {
                 BatchCommand(UpdateSql, ("r", recordJson), ("b", (long)scores.BestAth), ("l", (long)scores.LamboBest), ("c", (long)scores.Coin), ("at", at),
-                    ("id", id), ("e", unlessChangedFrom)),
+                    ("id", id), ("e", unlessChangedFrom?.RecordJson)),
                 BatchCommand(RemoveSkinBestsSql, ("id", id), ("bests", bests), ("r", recordJson)),
                 BatchCommand(UpsertSkinBestsSql, ("id", id), ("at", at), ("bests", bests), ("r", recordJson)),
             },

@@ -131,6 +131,12 @@ public sealed class SqliteDatabase : IAsyncDisposable
     /// </summary>
     public long Commits => _writer.Commits;
 
+    /// <summary>
+    /// Runs <paramref name="action"/> once the write in progress is committed, in commit order, on the writer's
+    /// thread (keep it short); never when that write is dropped. Only from inside a write.
+    /// </summary>
+    public void AfterCommit(Action action) => _writer.AfterCommit(action);
+
     /// <summary>A statement of the write in progress, prepared once on the writer connection and kept for the next writes.</summary>
     public SqliteCommand Reused(SqliteTransaction transaction, string sql, params (string Name, object? Value)[] parameters)
     {

@@ -5,13 +5,14 @@ public sealed class SqliteGameStore : IGameStore, IAsyncDisposable
 {
     private readonly SqliteDatabase _db;
 
-    private SqliteGameStore(SqliteDatabase db, TimeProvider clock, RankOptions rankOptions)
+    private SqliteGameStore(SqliteDatabase db, TimeProvider clock)
     {
         _db = db;
-        Players = new SqlitePlayerStore(db, clock, rankOptions);
+        var ranks = new SqliteRanks(db);
+        Players = new SqlitePlayerStore(db, ranks);
         Tokens = new SqliteTokenStore(db);
-        Stock = new SqliteStockStore(db);
-        Pools = new SqlitePoolStore(db, clock);
+        Stock = new SqliteStockStore(db, ranks);
+        Pools = new SqlitePoolStore(db, ranks, clock);
         FriendRequests = new SqliteFriendRequestStore(db, clock);
         Missions = new SqliteMissionStore(db);
         Notices = new SqliteNoticeStore(db);
@@ -47,11 +48,11 @@ public sealed class SqliteGameStore : IGameStore, IAsyncDisposable
         }
     }
 
-    public static async Task<SqliteGameStore> OpenAsync(string filePath, TimeProvider clock, RankOptions? rankOptions = null, CancellationToken ct = default)
+    public static async Task<SqliteGameStore> OpenAsync(string filePath, TimeProvider clock, CancellationToken ct = default)
     {
         var db = new SqliteDatabase(filePath);
         await SqliteSchema.MigrateAsync(db, ct);
-        return new SqliteGameStore(db, clock, rankOptions ?? new RankOptions());
+        return new SqliteGameStore(db, clock);
     }
 
     public ValueTask DisposeAsync() => _db.DisposeAsync();

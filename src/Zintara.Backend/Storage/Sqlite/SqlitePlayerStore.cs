@@ -4,11 +4,9 @@ using Microsoft.Data.Sqlite;
 
 namespace Zintara.Backend.Storage.Sqlite;
 
-public sealed class SqlitePlayerStore(SqliteDatabase db, TimeProvider clock, RankOptions rankOptions) : IPlayerStore
+internal sealed class SqlitePlayerStore(SqliteDatabase db, SqliteRanks ranks) : IPlayerStore
 {
     private const string Columns = "p.id, p.account_key, p.invitation_code, p.record";
-
-    private readonly RankSamples _samples = new((ranking, stride) => ReadEveryNthAsync(db, ranking, stride), clock, rankOptions);
 
     public async Task<StoredPlayer?> FindByKeyAsync(string accountKey, CancellationToken ct = default) =>
         (await db.QueryAsync($"SELECT {Columns} FROM players p WHERE p.account_key = $k", Read, ct, ("$k", accountKey))).FirstOrDefault();
@@ -35,28 +33,33 @@ public sealed class SqlitePlayerStore(SqliteDatabase db, TimeProvider clock, Ran
             return CreateOutcome.KeyTaken;
         if (await ExistsAsync(transaction, "invitation_code", player.InvitationCode, ct))
             return CreateOutcome.CodeTaken;
-        await InsertAsync(transaction, player, scores, now.ToUnixTimeMilliseconds(), ct);
+        var at = now.ToUnixTimeMilliseconds();
+        await InsertAsync(transaction, player, scores, at, ct);
+        foreach (var (ranking, score) in ScoreColumns.Rankings(scores))
+            ranks.Set(ranking, new RankKey(score, at, player.Id));
+        WriteSkinBests(transaction, player.Id, scores.BestAthPerSkin, at, stored: []);
         await write.CommitAsync(ct);
         return CreateOutcome.Created;
     }
 
-    public Task<bool> SaveAsync(string id, string recordJson, PlayerScores scores, DateTimeOffset now, string? unlessChangedFrom = null,
+    public Task<bool> SaveAsync(string id, string recordJson, PlayerScores scores, DateTimeOffset now, StoredVersion? unlessChangedFrom = null,
         CancellationToken ct = default)
     {
         var at = now.ToUnixTimeMilliseconds();
+        var previous = unlessChangedFrom?.Scores;
+        var changed = ScoreColumns.Changed(scores, previous);
         return db.WriteAsync(transaction =>
         {
-            var update = db.Reused(transaction, """
-                UPDATE players SET record = $r,
-                    best_ath_at = CASE WHEN best_ath <> $b THEN $at ELSE best_ath_at END, best_ath = $b,
-                    lambo_at = CASE WHEN lambo_best <> $l THEN $at ELSE lambo_at END, lambo_best = $l,
-                    coin_at = CASE WHEN coin <> $c THEN $at ELSE coin_at END, coin = $c
-                WHERE id = $id AND ($e IS NULL OR record = $e)
-                """, ("$r", recordJson), ("$b", scores.BestAth), ("$l", scores.LamboBest), ("$c", scores.Coin), ("$at", at), ("$id", id),
-                ("$e", unlessChangedFrom));
-            if (update.ExecuteNonQuery() == 0)
-                return (false, false);
-            WriteSkinBests(db, transaction, id, scores.BestAthPerSkin, at, replace: true);
+            var update = db.Reused(transaction, ScoreColumns.UpdateSql(changed), ("$r", recordJson), ("$at", at), ("$id", id),
+                ("$e", unlessChangedFrom?.RecordJson));
+            ScoreColumns.Bind(update, changed, scores);
+            using (var written = update.ExecuteReader())
+            {
+                if (!written.Read())
+                    return (false, false);
+                ScoreColumns.FollowRanks(ranks, changed, written, id);
+            }
+            WriteSkinBests(transaction, id, scores.BestAthPerSkin, at, previous is null ? StoredSkinBests(transaction, id) : Positive(previous.BestAthPerSkin));
             return (true, true);
         }, ct);
     }
@@ -69,11 +72,14 @@ public sealed class SqlitePlayerStore(SqliteDatabase db, TimeProvider clock, Ran
         foreach (var (player, scores) in players)
         {
             await InsertAsync(write.Transaction, player, scores, at, ct);
+            WriteSkinBests(write.Transaction, player.Id, scores.BestAthPerSkin, at, stored: [], followRanks: false);
             if (++inBatch < 5000)
                 continue;
+            ranks.ForgetAll();
             await write.CommitAndContinueAsync(ct);
             inBatch = 0;
         }
+        ranks.ForgetAll();
         await write.CommitAsync(ct);
     }
 
@@ -109,33 +115,11 @@ public sealed class SqlitePlayerStore(SqliteDatabase db, TimeProvider clock, Ran
 
     public async Task<int> RankOfAsync(Ranking ranking, string playerId, CancellationToken ct = default)
     {
-        var source = RankSource.For(ranking);
-        var own = await db.QueryAsync($"SELECT {source.Score}, {source.Time} FROM {source.Table} WHERE {source.Id} = $id AND {source.Filter}",
-            r => (Score: r.GetInt64(0), ReachedAt: r.GetInt64(1)), ct, ("$id", playerId), ("$skin", ranking.IdSkin));
-        long score, reachedAt;
-        if (own.Count > 0)
-            (score, reachedAt) = own[0];
-        else if (ranking.Kind == RankingKind.Skin && await FindByIdAsync(playerId, ct) is not null)
-            (score, reachedAt) = (0, long.MaxValue); // no score on this skin yet: behind everyone who has one
-        else
-            return 0;
-
-        // Counting walks the index one entry per better player, so it is exact only near the top;
-        // further down the rank is read off a periodic sample of the scores, without counting at all.
-        var above = await _samples.PlayersAboveAsync(ranking, score, ct);
-        if (above >= rankOptions.ExactRankLimit)
-            return 1 + above;
-        var better = await CountAsync(
-            $"SELECT COUNT(*) FROM (SELECT 1 FROM {source.Table} WHERE {source.Filter} AND {source.Score} > $v LIMIT $cap)", ct,
-            ("$v", score), ("$cap", rankOptions.ExactRankLimit), ("$skin", ranking.IdSkin));
-        if (better < rankOptions.ExactRankLimit)
-        {
-            better += await CountAsync($"""
-                SELECT COUNT(*) FROM (SELECT 1 FROM {source.Table}
-                WHERE {source.Filter} AND {source.Score} = $v AND ({source.Time}, {source.Id}) < ($at, $id) LIMIT $cap)
-                """, ct, ("$v", score), ("$at", reachedAt), ("$id", playerId), ("$cap", rankOptions.ExactRankLimit - better), ("$skin", ranking.IdSkin));
-        }
-        return 1 + (better < rankOptions.ExactRankLimit ? better : Math.Max(rankOptions.ExactRankLimit, above));
+        var (before, count) = await ranks.PlaceAsync(ranking, playerId, ct);
+        if (before is { } ahead)
+            return 1 + ahead;
+        // No score on this skin yet: behind everyone who has one.
+        return ranking.Kind == RankingKind.Skin && await FindByIdAsync(playerId, ct) is not null ? 1 + count : 0;
     }
 
     public async Task<IReadOnlyList<RankedPlayer>> RankAmongAsync(Ranking ranking, IReadOnlyCollection<string> playerIds,
@@ -165,23 +149,19 @@ public sealed class SqlitePlayerStore(SqliteDatabase db, TimeProvider clock, Ran
             """, ("$id", player.Id), ("$k", player.AccountKey), ("$c", player.InvitationCode), ("$r", player.RecordJson),
                  ("$b", scores.BestAth), ("$l", scores.LamboBest), ("$coin", scores.Coin), ("$at", at)))
             await insert.ExecuteNonQueryAsync(ct);
-        WriteSkinBests(db, transaction, player.Id, scores.BestAthPerSkin, at, replace: false);
     }
 
     /// <summary>Writes the per-skin bests that differ from the stored ones; most saves change none.</summary>
-    private static void WriteSkinBests(SqliteDatabase db, SqliteTransaction transaction, string playerId, IReadOnlyList<int> bests, long at, bool replace)
+    private void WriteSkinBests(SqliteTransaction transaction, string playerId, IReadOnlyList<int> bests, long at,
+        Dictionary<int, long> stored, bool followRanks = true)
     {
-        var stored = new Dictionary<int, long>();
-        if (replace)
-        {
-            var read = db.Reused(transaction, "SELECT id_skin, best FROM player_skin_best WHERE player_id = $id", ("$id", playerId));
-            using var reader = read.ExecuteReader();
-            while (reader.Read())
-                stored[reader.GetInt32(0)] = reader.GetInt64(1);
-        }
         foreach (var skin in stored.Keys.Where(skin => skin >= bests.Count || bests[skin] <= 0).ToList())
+        {
             db.Reused(transaction, "DELETE FROM player_skin_best WHERE player_id = $id AND id_skin = $skin", ("$id", playerId), ("$skin", skin))
                 .ExecuteNonQuery();
+            if (followRanks)
+                ranks.Remove(new Ranking(RankingKind.Skin, skin), playerId);
+        }
         for (var skin = 0; skin < bests.Count; skin++)
         {
             if (bests[skin] <= 0 || (stored.TryGetValue(skin, out var old) && old == bests[skin]))
@@ -190,23 +170,31 @@ public sealed class SqlitePlayerStore(SqliteDatabase db, TimeProvider clock, Ran
                 INSERT INTO player_skin_best (player_id, id_skin, best, reached_at) VALUES ($id, $skin, $b, $at)
                 ON CONFLICT (player_id, id_skin) DO UPDATE SET best = excluded.best, reached_at = excluded.reached_at
                 """, ("$id", playerId), ("$skin", skin), ("$b", bests[skin]), ("$at", at)).ExecuteNonQuery();
+            if (followRanks)
+                ranks.Set(new Ranking(RankingKind.Skin, skin), new RankKey(bests[skin], at, playerId));
         }
     }
 
-    private static async Task<long[]> ReadEveryNthAsync(SqliteDatabase db, Ranking ranking, int stride)
+    private Dictionary<int, long> StoredSkinBests(SqliteTransaction transaction, string playerId)
     {
-        var source = RankSource.For(ranking);
-        await using var connection = await db.OpenAsync();
-        await using var command = SqliteDatabase.Command(connection,
-            $"SELECT {source.Score} FROM {source.Table} WHERE {source.Filter} ORDER BY {source.Score} DESC", ("$skin", ranking.IdSkin));
-        await using var reader = await command.ExecuteReaderAsync();
-        var scores = new List<long>();
-        for (var row = 0L; await reader.ReadAsync(); row++)
+        var stored = new Dictionary<int, long>();
+        var read = db.Reused(transaction, "SELECT id_skin, best FROM player_skin_best WHERE player_id = $id", ("$id", playerId));
+        using var reader = read.ExecuteReader();
+        while (reader.Read())
+            stored[reader.GetInt32(0)] = reader.GetInt64(1);
+        return stored;
+    }
+
+    /// <summary>The skin bests as their table holds them: a row for each skin with a best above 0.</summary>
+    private static Dictionary<int, long> Positive(IReadOnlyList<int> bests)
+    {
+        var rows = new Dictionary<int, long>();
+        for (var skin = 0; skin < bests.Count; skin++)
         {
-            if (row % stride == stride - 1)
-                scores.Add(reader.GetInt64(0));
+            if (bests[skin] > 0)
+                rows[skin] = bests[skin];
         }
-        return [.. scores];
+        return rows;
     }
 
     private static async Task<bool> ExistsAsync(SqliteTransaction transaction, string column, object value, CancellationToken ct)
@@ -214,9 +202,6 @@ public sealed class SqlitePlayerStore(SqliteDatabase db, TimeProvider clock, Ran
         await using var command = SqliteDatabase.Command(transaction, $"SELECT 1 FROM players WHERE {column} = $v", ("$v", value));
         return await command.ExecuteScalarAsync(ct) is not null;
     }
-
-    private async Task<int> CountAsync(string sql, CancellationToken ct, params (string, object?)[] parameters) =>
-        Convert.ToInt32(await db.ScalarAsync(sql, ct, parameters));
 
     private static (string List, (string, object?)[] Parameters) InList(string prefix, IReadOnlyCollection<string> values)
     {

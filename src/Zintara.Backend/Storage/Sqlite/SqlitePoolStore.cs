@@ -2,7 +2,7 @@ using Microsoft.Data.Sqlite;
 
 namespace Zintara.Backend.Storage.Sqlite;
 
-public sealed class SqlitePoolStore(SqliteDatabase db, TimeProvider clock) : IPoolStore
+internal sealed class SqlitePoolStore(SqliteDatabase db, SqliteRanks ranks, TimeProvider clock) : IPoolStore
 {
     private const string Columns = "id, pool_date, pool_type, id_rocket, player_id, ath_reached, lambo_owned, amount, time, is_retrived";
 
@@ -122,8 +122,9 @@ public sealed class SqlitePoolStore(SqliteDatabase db, TimeProvider clock) : IPo
                 coin = MIN(2147483647, coin + $m),
                 coin_at = CASE WHEN $m <> 0 THEN $at ELSE coin_at END
             WHERE id = $p
+            RETURNING coin, coin_at
             """, ("$p", playerId), ("$m", amount), ("$at", clock.GetUtcNow().ToUnixTimeMilliseconds()));
-        await credit.ExecuteNonQueryAsync(ct);
+        await ranks.FollowCoinsAsync(credit, playerId, ct);
     }
 
     private static SqliteCommand InsertCommand(SqliteTransaction transaction, PoolEntryRow e) => SqliteDatabase.Command(transaction, """

@@ -6,7 +6,7 @@ using Zintara.Contracts.Json;
 
 namespace Zintara.Backend.Storage.Sqlite;
 
-public sealed class SqliteStockStore(SqliteDatabase db) : IStockStore
+internal sealed class SqliteStockStore(SqliteDatabase db, SqliteRanks ranks) : IStockStore
 {
     private const string Columns = "id_skin, symbol, quantity, initial_stock, unlimited, price";
 
@@ -66,8 +66,9 @@ public sealed class SqliteStockStore(SqliteDatabase db) : IStockStore
         record.coin -= stock.PriceCoins;
         await using (var save = SqliteDatabase.Command(transaction, """
             UPDATE players SET record = $r, coin_at = CASE WHEN coin <> $c THEN $at ELSE coin_at END, coin = $c WHERE id = $id
+            RETURNING coin, coin_at
             """, ("$r", WireJson.Serialize(record)), ("$c", record.coin), ("$at", now.ToUnixTimeMilliseconds()), ("$id", playerId)))
-            await save.ExecuteNonQueryAsync(ct);
+            await ranks.FollowCoinsAsync(save, playerId, ct);
         await write.CommitAsync(ct);
         return PurchaseOutcome.Bought;
     }

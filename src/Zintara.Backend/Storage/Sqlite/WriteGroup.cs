@@ -21,12 +21,15 @@ internal sealed class WriteGroup : IAsyncDisposable
     private readonly BlockingCollection<Turn> _queue = new();
     private readonly Thread _thread;
     private readonly Dictionary<string, SqliteCommand> _reused = new();
+    private readonly WalCheckpoints _checkpoints;
     private SqliteConnection? _connection;
+    private Turn? _running;
     private long _commits;
 
     public WriteGroup(Func<CancellationToken, Task<SqliteConnection>> open)
     {
         _open = open;
+        _checkpoints = new WalCheckpoints(open, () => Commits);
         _thread = new Thread(Run) { IsBackground = true, Name = "SQLite writer" };
         _thread.Start();
     }
@@ -88,6 +91,13 @@ internal sealed class WriteGroup : IAsyncDisposable
         return command;
     }
 
+    /// <summary>
+    /// Runs <paramref name="action"/> once the turn in progress is committed, on the writer thread, in commit order;
+    /// never when the turn's writes are dropped. Only from code of the turn in progress.
+    /// </summary>
+    public void AfterCommit(Action action) =>
+        (_running ?? throw new InvalidOperationException("No write is in progress.")).AfterCommit.Add(action);
+
     private void Enqueue(Turn turn)
     {
         try
@@ -110,6 +120,8 @@ internal sealed class WriteGroup : IAsyncDisposable
                 group.Add(next);
             RunGroup(group);
             group.Clear();
+            if (_connection is not null && _checkpoints.TakeRestart())
+                CopyLogRest(_connection);
         }
         DropConnection();
     }
@@ -119,20 +131,28 @@ internal sealed class WriteGroup : IAsyncDisposable
         Exception? failure = null;
         try
         {
-            _connection ??= _open(CancellationToken.None).GetAwaiter().GetResult();
+            _connection ??= OpenWriter();
             using var transaction = _connection.BeginTransaction(deferred: false);
             // The savepoint statements stay prepared with the writer's others rather than parsed anew every turn.
             if (RunTurns(group, transaction, sql => Reused(transaction, sql).ExecuteNonQuery()))
-                Interlocked.Increment(ref _commits);
+                _checkpoints.Committed(Interlocked.Increment(ref _commits));
         }
         catch (Exception ex)
         {
             failure = ex;
         }
+        finally
+        {
+            _running = null;
+        }
         if (failure is null)
         {
             foreach (var turn in group)
+            {
+                foreach (var action in turn.AfterCommit)
+                    action();
                 turn.Committed.TrySetResult();
+            }
             return;
         }
         var notCommitted = new InvalidOperationException("The write was not committed.", failure);
@@ -142,11 +162,12 @@ internal sealed class WriteGroup : IAsyncDisposable
     }
 
     /// <summary>Runs the turns, each in a savepoint, and commits; true when something was written, throws when the group fails.</summary>
-    private static bool RunTurns(List<Turn> group, SqliteTransaction transaction, Action<string> execute)
+    private bool RunTurns(List<Turn> group, SqliteTransaction transaction, Action<string> execute)
     {
         var kept = 0;
         foreach (var turn in group)
         {
+            _running = turn;
             execute("SAVEPOINT " + Savepoint);
             bool keep;
             try
@@ -161,9 +182,14 @@ internal sealed class WriteGroup : IAsyncDisposable
             }
             // Throws when the transaction itself is gone (SQLite rolls back all of it on some errors): so are the turns before.
             if (keep)
+            {
                 kept++;
+            }
             else
+            {
+                turn.AfterCommit.Clear();
                 execute("ROLLBACK TO " + Savepoint);
+            }
             execute("RELEASE " + Savepoint);
         }
         if (kept == 0)
@@ -173,6 +199,29 @@ internal sealed class WriteGroup : IAsyncDisposable
         }
         transaction.Commit();
         return true;
+    }
+
+    private SqliteConnection OpenWriter()
+    {
+        var connection = _open(CancellationToken.None).GetAwaiter().GetResult();
+        // The log is copied into the file by the checkpoint thread, not by whichever commit crosses its limit.
+        using var pragma = connection.CreateCommand();
+        pragma.CommandText = "PRAGMA wal_autocheckpoint = 0;";
+        pragma.ExecuteNonQuery();
+        return connection;
+    }
+
+    /// <summary>With no commit under way, the last pages are copied, so the next write can start the log over.</summary>
+    private static void CopyLogRest(SqliteConnection connection)
+    {
+        try
+        {
+            WalCheckpoints.Copy(connection);
+        }
+        catch (SqliteException)
+        {
+            // The checkpoint thread asks again while the log stays long.
+        }
     }
 
     private void DropConnection()
@@ -189,11 +238,14 @@ internal sealed class WriteGroup : IAsyncDisposable
         _queue.CompleteAdding();
         await Task.Run(_thread.Join);
         _queue.Dispose();
+        _checkpoints.Dispose();
     }
 
     internal abstract class Turn
     {
         public TaskCompletionSource Committed { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public List<Action> AfterCommit { get; } = [];
 
         /// <summary>Runs the turn on the writer thread; true when its writes are kept.</summary>
         public abstract bool Run(SqliteTransaction transaction);
