@@ -205,6 +205,15 @@ public class CatalogueTests(GameServerFixture server) : IClassFixture<GameServer
         Assert.Equal(asking.Id, rows[^1]._id);
         Assert.Equal(12, rows[^1].rank);
         Assert.All(rows.Take(10), r => Assert.Null(r.email));
+
+        // Each viewer sees its own account key and only its own, however often the list is asked for.
+        var leader = players[11];
+        var seenByLeader = TestPlayer.Read<List<PlayerFB>>(await leader.Http.GetStringAsync($"users/gettop10/{criterion}/{leader.Id}"));
+        Assert.Equal(leader.Key, seenByLeader[0].idFacebook);
+        var seenAgain = TestPlayer.Read<List<PlayerFB>>(await asking.Http.GetStringAsync($"users/gettop10/{criterion}/{asking.Id}"));
+        Assert.Equal("player-" + leader.Id, seenAgain[0].idFacebook);
+        Assert.Equal(asking.Key, seenAgain[^1].idFacebook);
+        Assert.Equal(rows.Select(r => r._id), seenAgain.Select(r => r._id));
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Zintara.Backend.Players;
 namespace Zintara.Backend.Tests;
 
 /// <summary>Other players inside answers carry what the page shows; what a player stores is capped.</summary>
@@ -16,6 +17,15 @@ public sealed class LeanAnswerTests(GameServerFixture server) : IClassFixture<Ga
     }
 
     private static JsonObject Members(JsonNode? node) => Assert.IsType<JsonObject>(node);
+
+    [Fact]
+    public void An_own_record_without_friend_requests_is_written_as_the_trimmed_form_would_be()
+    {
+        var record = new PlayerFB { name = "Zoé \"Ace\" <3", playerPhoneNumber = "+33612345678", coin = 12, myFreinds = [] };
+        Heavy(record);
+        record.playerStat.averagePlayTimePerDay = "1.5";
+        Assert.Equal(LeanViews.OwnRecord(record).ToJsonString(WireJson.Options), WireJson.Serialize(record));
+    }
 
     [Fact]
     public async Task Pool_rows_carry_id_name_avatar_key_and_the_entry_only()

@@ -48,7 +48,7 @@ public class PurchaseTests : IAsyncLifetime
         gameCopy.bestAth[0] = 77;
 
         Assert.Equal(HttpStatusCode.OK, (await buyer.Http.PutAsync("rockets/purchase/" + Sol, null)).StatusCode);
-        await players.SaveAsync(readBeforePurchase, gameCopy, CancellationToken.None);
+        await players.SaveAsync(readBeforePurchase, PlayerRecords.Parse(readBeforePurchase), gameCopy, CancellationToken.None);
 
         var stored = PlayerRecords.Parse((await store.Players.FindByIdAsync(buyer.Id))!);
         Assert.Equal((1, 77), (stored.skinsAvailable[Sol], stored.bestAth[0]));

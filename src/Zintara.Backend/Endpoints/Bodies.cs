@@ -79,6 +79,14 @@ public static class Bodies
 
     public static IResult Wire<T>(T value) => Results.Text(WireJson.Serialize(value), "application/json; charset=utf-8");
 
+    /// <summary>The player's own record as <see cref="Players.LeanViews.OwnRecord"/> trims it; without friend requests there is nothing to trim.</summary>
+    public static IResult OwnRecord(Contracts.PlayerFB record) =>
+        record.myFreinds.Count == 0 ? Wire(record) : Json(Players.LeanViews.OwnRecord(record));
+
+    /// <summary>A JSON array of elements already written out as wire JSON.</summary>
+    public static IResult WireArray(IEnumerable<string> elements) =>
+        Results.Text("[" + string.Join(",", elements) + "]", "application/json; charset=utf-8");
+
     public static IResult Json(JsonNode value) => Results.Text(value.ToJsonString(WireJson.Options), "application/json; charset=utf-8");
 
     public static IResult BadRequest(string message) => Results.Text(message, statusCode: StatusCodes.Status400BadRequest);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Zintara.Contracts.Json;
 using Zintara.Backend.Players;
 using Zintara.Backend.Security;
 using Zintara.Backend.Storage;
@@ -72,11 +74,20 @@ public static class LeaderboardsEndpoints
         var ct = context.RequestAborted;
         var viewer = await ViewerAsync(context, tokens);
         var top = await store.Players.TopAsync(ranking, TopCount, ct);
-        var rows = top.Select(r => PlayerViews.For(r.Player, viewer, r.Rank)).ToList();
+        var publicRows = RenderedTops.GetValue(top, list => [.. list.Select(r => WireJson.Serialize(PlayerViews.Public(r.Player, r.Rank)))]);
+        var rows = new List<string>(TopCount + 1);
+        for (var i = 0; i < top.Count; i++)
+            rows.Add(top[i].Player.Id == viewer ? WireJson.Serialize(PlayerViews.For(top[i].Player, viewer, top[i].Rank)) : publicRows[i]);
         if (await OwnAsync(ownId, store, ct) is { } own)
-            rows.Add(PlayerViews.For(own, viewer, await store.Players.RankOfAsync(ranking, own.Id, ct)));
-        return Bodies.Wire(rows);
+            rows.Add(WireJson.Serialize(PlayerViews.For(own, viewer, await store.Players.RankOfAsync(ranking, own.Id, ct))));
+        return Bodies.WireArray(rows);
     }
+
+    /// <summary>
+    /// The public rows of the top lists answered lately, as written out. A store hands out the same list for as long as
+    /// it holds, so the rows are written once per list rather than once per request.
+    /// </summary>
+    private static readonly ConditionalWeakTable<IReadOnlyList<RankedPlayer>, string[]> RenderedTops = new();
 
     private static Ranking? Criterion(string criterion) => criterion switch
     {

@@ -68,11 +68,12 @@ public static class UsersEndpoints
         if (problem is not null)
             return problem;
         // A skin bought after the game's copy was taken is owned all the same, also as the selected skin.
-        PlayerRecords.KeepOwnedSkins(PlayerRecords.Parse(own), record!);
+        var stored = PlayerRecords.Parse(own);
+        PlayerRecords.KeepOwnedSkins(stored, record!);
         if ((PlayerRecords.Problem(record!) ?? bounds.RecordProblem(record!)) is { } invalid)
             return Bodies.BadRequest(invalid);
-        var saved = await players.SaveAsync(own, record!, context.RequestAborted);
-        return Bodies.Json(LeanViews.OwnRecord(await players.OwnRecordAsync(saved, context.RequestAborted)));
+        var saved = await players.SaveAsync(own, stored, record!, context.RequestAborted);
+        return Bodies.OwnRecord(await players.OwnRecordAsync(saved, record!, context.RequestAborted));
     }
 
     private static async Task<IResult> SendFriendRequestAsync(string key, string code, HttpContext context, IGameStore store, PlayerService players, ServerLimits limits)
@@ -88,7 +89,7 @@ public static class UsersEndpoints
             return Bodies.BadRequest("You cannot send a request to yourself.");
         if (await store.FriendRequests.SendAsync(SecretHash.NewId(), own.Id, target.Id, limits.FriendRequestsPerPlayer, ct) is null)
             return Bodies.Conflict("Your friend list or theirs is full; remove a request first.");
-        return Bodies.Json(LeanViews.OwnRecord(await players.OwnRecordAsync(own, ct)));
+        return Bodies.OwnRecord(await players.OwnRecordAsync(own, ct));
     }
 
     /// <summary>The own record with a fresh access token beside its members, as the game's login reads it.</summary>

@@ -36,11 +36,13 @@ public sealed class PlayerService(IGameStore store, TimeProvider clock)
     /// between the read of the stored record and the write sends the save round again on the fresh record, so
     /// the skin it sold is never written away.
     /// </summary>
-    public async Task<StoredPlayer> SaveAsync(StoredPlayer current, PlayerFB incoming, CancellationToken ct)
+    /// <param name="currentRecord">The record of <paramref name="current"/>, as parsed already by the caller.</param>
+    /// <param name="incoming">The record to store; on return it is the stored form (see <see cref="PlayerRecords.ToStoredJson"/>).</param>
+    public async Task<StoredPlayer> SaveAsync(StoredPlayer current, PlayerFB currentRecord, PlayerFB incoming, CancellationToken ct)
     {
         for (var attempt = 1; ; attempt++)
         {
-            var stored = PlayerRecords.Parse(current);
+            var stored = attempt == 1 ? currentRecord : PlayerRecords.Parse(current);
             PlayerRecords.KeepOwnedSkins(stored, incoming);
             var json = PlayerRecords.ToStoredJson(incoming, current.Id, current.AccountKey, current.InvitationCode);
             if (await store.Players.SaveAsync(current.Id, json, PlayerRecords.Scores(incoming), clock.GetUtcNow(),
@@ -53,9 +55,11 @@ public sealed class PlayerService(IGameStore store, TimeProvider clock)
         }
     }
 
-    public async Task<PlayerFB> OwnRecordAsync(StoredPlayer stored, CancellationToken ct)
+    public Task<PlayerFB> OwnRecordAsync(StoredPlayer stored, CancellationToken ct) => OwnRecordAsync(stored, PlayerRecords.Parse(stored), ct);
+
+    /// <summary>The own record with its rank and friend requests; <paramref name="record"/> is the stored one's, parsed.</summary>
+    public async Task<PlayerFB> OwnRecordAsync(StoredPlayer stored, PlayerFB record, CancellationToken ct)
     {
-        var record = PlayerRecords.Parse(stored);
         record.rank = await store.Players.RankOfAsync(new Ranking(RankingKind.BestAth), stored.Id, ct);
         record.myFreinds = await FriendRequestsOfAsync(stored, ct);
         return record;

@@ -12,7 +12,9 @@ public sealed class SqliteDatabase : IAsyncDisposable
     private readonly string _connectionString;
     private readonly string _unpooledConnectionString;
     private readonly WriteGroup _writer;
-    private readonly ConcurrentBag<Reader> _readers = new();
+    // A stack rather than a bag: a read often ends on another thread than it began on, and the bag locks to move between threads.
+    private readonly ConcurrentStack<Reader> _readers = new();
+    private int _idleReaders;
     private volatile bool _disposed;
 
     /// <summary>Most idle reading connections kept open; more are closed when their read is done.</summary>
@@ -194,7 +196,16 @@ public sealed class SqliteDatabase : IAsyncDisposable
     private async Task<T> ReadAsync<T>(string sql, Func<SqliteCommand, T> run, CancellationToken ct, (string Name, object? Value)[] parameters)
     {
         var startedAt = Stopwatch.GetTimestamp();
-        var reader = _readers.TryTake(out var idle) ? idle : new Reader(await OpenAsync(_unpooledConnectionString, ct));
+        Reader reader;
+        if (_readers.TryPop(out var idle))
+        {
+            Interlocked.Decrement(ref _idleReaders);
+            reader = idle;
+        }
+        else
+        {
+            reader = new Reader(await OpenAsync(_unpooledConnectionString, ct));
+        }
         T result;
         try
         {
@@ -208,10 +219,15 @@ public sealed class SqliteDatabase : IAsyncDisposable
             reader.Dispose();
             throw;
         }
-        if (_disposed || _readers.Count >= MaxIdleReaders)
+        if (_disposed || Interlocked.Increment(ref _idleReaders) > MaxIdleReaders)
+        {
+            Interlocked.Decrement(ref _idleReaders);
             reader.Dispose();
+        }
         else
-            _readers.Add(reader);
+        {
+            _readers.Push(reader);
+        }
         ServerMetrics.DatabaseTimeSince(startedAt);
         return result;
     }
@@ -254,7 +270,7 @@ public sealed class SqliteDatabase : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         _disposed = true;
-        while (_readers.TryTake(out var reader))
+        while (_readers.TryPop(out var reader))
             reader.Dispose();
         await _writer.DisposeAsync();
     }

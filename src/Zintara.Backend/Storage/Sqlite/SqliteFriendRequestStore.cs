@@ -6,6 +6,9 @@ public sealed class SqliteFriendRequestStore(SqliteDatabase db, TimeProvider clo
 {
     private const string Columns = "id, sender_id, receiver_id, is_accepted, is_removed, is_visible, sender_reward, receiver_reward";
 
+    /// <summary>Everyone named in a request, so the many players without one cost no read; a request's end leaves its players in.</summary>
+    private readonly Followed<HashSet<string>> _named = new(db, ReadNamed);
+
     public async Task<FriendRequestRow?> SendAsync(string newId, string senderId, string receiverId, int limit, CancellationToken ct = default)
     {
         var pair = string.CompareOrdinal(senderId, receiverId) < 0 ? $"{senderId}|{receiverId}" : $"{receiverId}|{senderId}";
@@ -27,6 +30,11 @@ public sealed class SqliteFriendRequestStore(SqliteDatabase db, TimeProvider clo
                 VALUES ($id, $s, $r, $k, 0, 0, 1, 0, 0, $now)
                 """, ("$id", newId), ("$s", senderId), ("$r", receiverId), ("$k", pair), ("$now", clock.GetUtcNow().ToUnixTimeMilliseconds()));
             await insert.ExecuteNonQueryAsync(ct);
+            _named.Change(named =>
+            {
+                named.Add(senderId);
+                named.Add(receiverId);
+            });
         }
         else if (!existing.IsVisible)
         {
@@ -41,7 +49,7 @@ public sealed class SqliteFriendRequestStore(SqliteDatabase db, TimeProvider clo
     }
 
     public async Task<IReadOnlyList<FriendRequestRow>> ForPlayerAsync(string playerId, CancellationToken ct = default) =>
-        await db.QueryAsync($"SELECT {Columns} FROM friend_requests WHERE sender_id = $p OR receiver_id = $p ORDER BY created_at, id",
+        !await _named.LookAsync(named => named.Contains(playerId), ct) ? [] : await db.QueryAsync($"SELECT {Columns} FROM friend_requests WHERE sender_id = $p OR receiver_id = $p ORDER BY created_at, id",
             Read, ct, ("$p", playerId));
 
     public async Task<FriendChangeOutcome> ChangeAsync(string requestId, string playerId, FriendChange change, CancellationToken ct = default)
@@ -75,6 +83,19 @@ public sealed class SqliteFriendRequestStore(SqliteDatabase db, TimeProvider clo
         await apply.ExecuteNonQueryAsync(ct);
         await write.CommitAsync(ct);
         return FriendChangeOutcome.Done;
+    }
+
+    private static HashSet<string> ReadNamed(SqliteTransaction transaction)
+    {
+        using var command = SqliteDatabase.Command(transaction, "SELECT sender_id, receiver_id FROM friend_requests");
+        using var reader = command.ExecuteReader();
+        var named = new HashSet<string>(StringComparer.Ordinal);
+        while (reader.Read())
+        {
+            named.Add(reader.GetString(0));
+            named.Add(reader.GetString(1));
+        }
+        return named;
     }
 
     private static async Task<FriendRequestRow?> ReadOneAsync(SqliteTransaction transaction, string where, (string, object?) parameter, CancellationToken ct)

@@ -1,36 +1,28 @@
 using System.Collections.Concurrent;
+using Microsoft.Data.Sqlite;
 using Zintara.Backend.Players;
 
 namespace Zintara.Backend.Storage.Sqlite;
 
-/// <summary>
-/// Each ranking's order, kept in memory so a rank is looked up rather than counted, exact at any depth. Every
-/// write to the file goes through this server's one writer: a ranking is read whole inside a write, and from
-/// then on follows each committed change of a score, in commit order.
-/// </summary>
+/// <summary>Each ranking's order, kept in memory so a rank is looked up rather than counted, exact at any depth.</summary>
 internal sealed class SqliteRanks(SqliteDatabase db)
 {
-    private readonly ConcurrentDictionary<Ranking, Lazy<Task<RankedKeys>>> _loading = new();
-    private readonly ConcurrentDictionary<Ranking, RankedKeys> _kept = new();
+    private readonly ConcurrentDictionary<Ranking, Followed<RankedKeys>> _rankings = new();
 
     /// <summary>How many players the ranking puts before this one (null when it has no score there), and how many it holds.</summary>
-    public async Task<(int? Before, int Count)> PlaceAsync(Ranking ranking, string playerId, CancellationToken ct)
-    {
-        if (!Holds(ranking))
-            return (null, 0);
-        var keys = _kept.TryGetValue(ranking, out var kept) ? kept : await LoadAsync(ranking, ct);
-        lock (keys)
-            return (keys.Before(playerId), keys.Count);
-    }
+    public Task<(int? Before, int Count)> PlaceAsync(Ranking ranking, string playerId, CancellationToken ct) =>
+        Holds(ranking)
+            ? Of(ranking).LookAsync(keys => (keys.Before(playerId), keys.Count), ct)
+            : Task.FromResult<(int?, int)>((null, 0));
 
     /// <summary>From inside a write: once it is committed, the player stands at <paramref name="key"/> in the ranking.</summary>
-    public void Set(Ranking ranking, RankKey key) => db.AfterCommit(() => Apply(ranking, keys => keys.Set(key)));
+    public void Set(Ranking ranking, RankKey key) => Of(ranking).Change(keys => keys.Set(key));
 
     /// <summary>From inside a write: once it is committed, the player has no score in the ranking.</summary>
-    public void Remove(Ranking ranking, string playerId) => db.AfterCommit(() => Apply(ranking, keys => keys.Remove(playerId)));
+    public void Remove(Ranking ranking, string playerId) => Of(ranking).Change(keys => keys.Remove(playerId));
 
     /// <summary>Runs a write of the player's coins that returns the row's coin and coin_at, and follows it in the coin ranking.</summary>
-    public async Task FollowCoinsAsync(Microsoft.Data.Sqlite.SqliteCommand write, string playerId, CancellationToken ct)
+    public async Task FollowCoinsAsync(SqliteCommand write, string playerId, CancellationToken ct)
     {
         await using var written = await write.ExecuteReaderAsync(ct);
         if (await written.ReadAsync(ct))
@@ -38,49 +30,19 @@ internal sealed class SqliteRanks(SqliteDatabase db)
     }
 
     /// <summary>From inside a write that changes scores in bulk: once it is committed, every ranking is read again when next asked.</summary>
-    public void ForgetAll() => db.AfterCommit(() =>
+    public void ForgetAll()
     {
-        _kept.Clear();
-        _loading.Clear();
-    });
+        foreach (var ranking in _rankings.Values)
+            ranking.Forget();
+    }
 
     /// <summary>Skin rankings beyond the longest list a record may hold are empty; they are not kept.</summary>
     private static bool Holds(Ranking ranking) => ranking.Kind != RankingKind.Skin || ranking.IdSkin is >= 0 and < PlayerRecords.MaxListLength;
 
-    private void Apply(Ranking ranking, Action<RankedKeys> change)
-    {
-        if (!_kept.TryGetValue(ranking, out var keys))
-            return;
-        try
-        {
-            lock (keys)
-                change(keys);
-        }
-        catch (Exception)
-        {
-            // Runs on the writer thread, which must go on: the ranking is read afresh when next asked.
-            _kept.TryRemove(ranking, out _);
-            _loading.TryRemove(ranking, out _);
-        }
-    }
+    private Followed<RankedKeys> Of(Ranking ranking) =>
+        _rankings.GetOrAdd(ranking, r => new Followed<RankedKeys>(db, transaction => Read(transaction, r)));
 
-    private async Task<RankedKeys> LoadAsync(Ranking ranking, CancellationToken ct)
-    {
-        var loading = _loading.GetOrAdd(ranking, r => new Lazy<Task<RankedKeys>>(() => ReadAsync(r)));
-        try
-        {
-            return await loading.Value.WaitAsync(ct);
-        }
-        catch (Exception) when (loading.Value.IsFaulted)
-        {
-            // A failed read is not kept: the next caller tries again.
-            _loading.TryRemove(new KeyValuePair<Ranking, Lazy<Task<RankedKeys>>>(ranking, loading));
-            throw;
-        }
-    }
-
-    /// <summary>Read inside a write, so no commit falls between the read and the first change applied to it.</summary>
-    private Task<RankedKeys> ReadAsync(Ranking ranking) => db.WriteAsync(transaction =>
+    private static RankedKeys Read(SqliteTransaction transaction, Ranking ranking)
     {
         var source = RankSource.For(ranking);
         using var command = SqliteDatabase.Command(transaction,
@@ -90,8 +52,6 @@ internal sealed class SqliteRanks(SqliteDatabase db)
         while (reader.Read())
             rows.Add(new RankKey(reader.GetInt64(0), reader.GetInt64(1), reader.GetString(2)));
         rows.Sort();
-        var keys = new RankedKeys(rows);
-        db.AfterCommit(() => _kept[ranking] = keys);
-        return (true, keys);
-    });
+        return new RankedKeys(rows);
+    }
 }

@@ -3,22 +3,44 @@ namespace Zintara.Backend.Storage.Sqlite;
 public sealed class SqliteTokenStore(SqliteDatabase db) : ITokenStore
 {
     // The rowid grows with every insert, so the newest tokens are the ones with the largest.
-    public Task AddAsync(byte[] tokenHash, string playerId, DateTimeOffset expiresAt, int maxPerPlayer, CancellationToken ct = default) =>
-        db.ExecuteAsync("""
+    public async Task AddAsync(byte[] tokenHash, string playerId, DateTimeOffset expiresAt, int maxPerPlayer, CancellationToken ct = default)
+    {
+        await db.ExecuteAsync("""
             INSERT INTO access_tokens (token_hash, player_id, expires_at) VALUES ($h, $p, $e);
             DELETE FROM access_tokens WHERE player_id = $p AND rowid NOT IN
                 (SELECT rowid FROM access_tokens WHERE player_id = $p ORDER BY rowid DESC LIMIT $n);
             """, ct, ("$h", tokenHash), ("$p", playerId), ("$e", expiresAt.ToUnixTimeMilliseconds()), ("$n", maxPerPlayer));
+        _owners.ForgetPlayer(playerId);
+    }
 
-    public async Task<string?> FindOwnerAsync(byte[] tokenHash, DateTimeOffset now, CancellationToken ct = default) =>
-        await db.ScalarAsync("SELECT player_id FROM access_tokens WHERE token_hash = $h AND expires_at > $now", ct,
-            ("$h", tokenHash), ("$now", now.ToUnixTimeMilliseconds())) as string;
+    public async Task<string?> FindOwnerAsync(byte[] tokenHash, DateTimeOffset now, CancellationToken ct = default)
+    {
+        var at = now.ToUnixTimeMilliseconds();
+        if (_owners.Find(tokenHash, at, out var known))
+            return known;
+        var endings = _owners.Endings;
+        var rows = await db.QueryAsync("SELECT player_id, expires_at FROM access_tokens WHERE token_hash = $h AND expires_at > $now",
+            r => (Owner: r.GetString(0), ExpiresAt: r.GetInt64(1)), ct, ("$h", tokenHash), ("$now", at));
+        if (rows.Count == 0)
+            return null;
+        _owners.Keep(tokenHash, rows[0].Owner, rows[0].ExpiresAt, endings);
+        return rows[0].Owner;
+    }
 
-    public Task RevokeAsync(byte[] tokenHash, CancellationToken ct = default) =>
-        db.ExecuteAsync("DELETE FROM access_tokens WHERE token_hash = $h", ct, ("$h", tokenHash));
+    public async Task RevokeAsync(byte[] tokenHash, CancellationToken ct = default)
+    {
+        await db.ExecuteAsync("DELETE FROM access_tokens WHERE token_hash = $h", ct, ("$h", tokenHash));
+        _owners.ForgetToken(tokenHash);
+    }
 
-    public Task<int> DeleteExpiredAsync(DateTimeOffset now, CancellationToken ct = default) =>
-        db.ExecuteAsync("DELETE FROM access_tokens WHERE expires_at <= $now", ct, ("$now", now.ToUnixTimeMilliseconds()));
+    public async Task<int> DeleteExpiredAsync(DateTimeOffset now, CancellationToken ct = default)
+    {
+        var deleted = await db.ExecuteAsync("DELETE FROM access_tokens WHERE expires_at <= $now", ct, ("$now", now.ToUnixTimeMilliseconds()));
+        _owners.ForgetExpired(now.ToUnixTimeMilliseconds());
+        return deleted;
+    }
+
+    private readonly TokenOwners _owners = new();
 }
 
 public sealed class SqliteRefreshTokenStore(SqliteDatabase db) : IRefreshTokenStore
