@@ -2,8 +2,11 @@ using System.Diagnostics;
 
 namespace Zintara.LoadTest;
 
-public sealed record ScenarioResult(string Name, long Requests, long Errors, double Seconds, double P50Ms, double P99Ms)
+public sealed record ScenarioResult(string Name, long Requests, long Errors, double Seconds, double P50Ms, double P99Ms, double CpuSeconds)
 {
+    /// <summary>Processor time of the whole process (server and load client) per request: steadier than the rate on a busy machine.</summary>
+    public double CpuMicrosecondsPerRequest => Requests == 0 ? double.NaN : CpuSeconds * 1e6 / Requests;
+
     public double RequestsPerSecond => Requests / Seconds;
 }
 
@@ -14,13 +17,17 @@ public static class Scenario
         Func<int, long, Task<HttpResponseMessage>> send)
     {
         await RunWorkersAsync(workers, TimeSpan.FromSeconds(2), send);
+        var process = Process.GetCurrentProcess();
+        var cpuBefore = process.TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         var perWorker = await RunWorkersAsync(workers, duration, send);
         var seconds = clock.Elapsed.TotalSeconds;
+        process.Refresh();
+        var cpuSeconds = (process.TotalProcessorTime - cpuBefore).TotalSeconds;
 
         var latencies = perWorker.SelectMany(w => w.Latencies).Order().ToArray();
         return new ScenarioResult(name, latencies.Length, perWorker.Sum(w => w.Errors), seconds,
-            Percentile(latencies, 0.50), Percentile(latencies, 0.99));
+            Percentile(latencies, 0.50), Percentile(latencies, 0.99), cpuSeconds);
     }
 
     private static async Task<WorkerLog[]> RunWorkersAsync(int workers, TimeSpan duration, Func<int, long, Task<HttpResponseMessage>> send)

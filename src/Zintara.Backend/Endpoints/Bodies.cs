@@ -87,6 +87,19 @@ public static class Bodies
     public static IResult WireArray(IEnumerable<string> elements) =>
         Results.Text("[" + string.Join(",", elements) + "]", "application/json; charset=utf-8");
 
+    /// <summary>The start of a JSON array, as UTF-8, for <see cref="WireArray(byte[], string?)"/> to end.</summary>
+    public static byte[] WireArrayStart(IEnumerable<string> elements) => Encoding.UTF8.GetBytes("[" + string.Join(",", elements));
+
+    /// <summary>A JSON array started by <see cref="WireArrayStart"/>, with one more element when there is one.</summary>
+    public static IResult WireArray(byte[] start, string? last)
+    {
+        var ending = last is null ? "]" : (start.Length > 1 ? "," : "") + last + "]";
+        var body = new byte[start.Length + Encoding.UTF8.GetByteCount(ending)];
+        start.CopyTo(body, 0);
+        Encoding.UTF8.GetBytes(ending, body.AsSpan(start.Length));
+        return Results.Bytes(body, "application/json; charset=utf-8");
+    }
+
     public static IResult Json(JsonNode value) => Results.Text(value.ToJsonString(WireJson.Options), "application/json; charset=utf-8");
 
     public static IResult BadRequest(string message) => Results.Text(message, statusCode: StatusCodes.Status400BadRequest);

@@ -74,20 +74,25 @@ public static class LeaderboardsEndpoints
         var ct = context.RequestAborted;
         var viewer = await ViewerAsync(context, tokens);
         var top = await store.Players.TopAsync(ranking, TopCount, ct);
-        var publicRows = RenderedTops.GetValue(top, list => [.. list.Select(r => WireJson.Serialize(PlayerViews.Public(r.Player, r.Rank)))]);
-        var rows = new List<string>(TopCount + 1);
-        for (var i = 0; i < top.Count; i++)
-            rows.Add(top[i].Player.Id == viewer ? WireJson.Serialize(PlayerViews.For(top[i].Player, viewer, top[i].Rank)) : publicRows[i]);
-        if (await OwnAsync(ownId, store, ct) is { } own)
-            rows.Add(WireJson.Serialize(PlayerViews.For(own, viewer, await store.Players.RankOfAsync(ranking, own.Id, ct))));
-        return Bodies.WireArray(rows);
+        var own = await OwnAsync(ownId, store, ct);
+        var ownRow = own is null ? null : WireJson.Serialize(PlayerViews.For(own, viewer, await store.Players.RankOfAsync(ranking, own.Id, ct)));
+        if (viewer is not null && top.Any(r => r.Player.Id == viewer))
+        {
+            // The viewer's own row in the list shows its account key: written for this answer alone.
+            var rows = top.Select(r => WireJson.Serialize(PlayerViews.For(r.Player, viewer, r.Rank))).ToList();
+            if (ownRow is not null)
+                rows.Add(ownRow);
+            return Bodies.WireArray(rows);
+        }
+        var publicRows = RenderedTops.GetValue(top, list => Bodies.WireArrayStart(list.Select(r => WireJson.Serialize(PlayerViews.Public(r.Player, r.Rank)))));
+        return Bodies.WireArray(publicRows, ownRow);
     }
 
     /// <summary>
     /// The public rows of the top lists answered lately, as written out. A store hands out the same list for as long as
     /// it holds, so the rows are written once per list rather than once per request.
     /// </summary>
-    private static readonly ConditionalWeakTable<IReadOnlyList<RankedPlayer>, string[]> RenderedTops = new();
+    private static readonly ConditionalWeakTable<IReadOnlyList<RankedPlayer>, byte[]> RenderedTops = new();
 
     private static Ranking? Criterion(string criterion) => criterion switch
     {

@@ -5,11 +5,13 @@ namespace Zintara.Backend.Storage.Sqlite;
 /// <summary>
 /// Something of the stored rows kept in memory: read once inside a write, so no commit falls between the read and
 /// the first change applied to it, then kept true by each change committed after it, in commit order. Every write
-/// to the file goes through this server's one writer, so no change is missed. Used under its own lock.
+/// to the file goes through this server's one writer, so no change is missed. Looks share a lock that changes
+/// take alone.
 /// </summary>
 internal sealed class Followed<T>(SqliteDatabase db, Func<SqliteTransaction, T> read) where T : class
 {
     private readonly object _gate = new();
+    private readonly ReaderWriterLockSlim _lock = new();
     private Lazy<Task<T>>? _loading;
     private T? _kept;
 
@@ -17,8 +19,15 @@ internal sealed class Followed<T>(SqliteDatabase db, Func<SqliteTransaction, T> 
     public async Task<TResult> LookAsync<TResult>(Func<T, TResult> look, CancellationToken ct)
     {
         var kept = Volatile.Read(ref _kept) ?? await LoadAsync(ct);
-        lock (kept)
+        _lock.EnterReadLock();
+        try
+        {
             return look(kept);
+        }
+        finally
+        {
+            _lock.ExitReadLock();
+        }
     }
 
     /// <summary>From inside a write: <paramref name="change"/> applies once that write is committed, if the rows are kept by then.</summary>
@@ -27,15 +36,19 @@ internal sealed class Followed<T>(SqliteDatabase db, Func<SqliteTransaction, T> 
         var kept = Volatile.Read(ref _kept);
         if (kept is null)
             return;
+        _lock.EnterWriteLock();
         try
         {
-            lock (kept)
-                change(kept);
+            change(kept);
         }
         catch (Exception)
         {
             // Runs on the writer thread, which must go on: the rows are read afresh when next asked.
             Drop();
+        }
+        finally
+        {
+            _lock.ExitWriteLock();
         }
     });
 
