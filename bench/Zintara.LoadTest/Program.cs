@@ -86,6 +86,7 @@ try
     Console.WriteLine($"{"scenario",-34} {"req/s",10} {"of hello",9} {"p50 ms",8} {"p99 ms",8} {"errors",7} {"cpu us/req",11}");
     foreach (var r in results)
         Console.WriteLine($"{r.Name,-34} {r.RequestsPerSecond,10:F0} {r.RequestsPerSecond / plain,9:P1} {r.P50Ms,8:F2} {r.P99Ms,8:F2} {r.Errors,7} {r.CpuMicrosecondsPerRequest,11:F0}");
+    Console.WriteLine($"Peak working set of the process: {Process.GetCurrentProcess().PeakWorkingSet64 / 1_000_000:N0} MB");
     foreach (var client in clients)
         client.Dispose();
 }

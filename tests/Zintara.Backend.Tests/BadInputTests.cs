@@ -23,14 +23,19 @@ public sealed class BadInputTests(GameServerFixture server) : IClassFixture<Game
         Assert.Equal(77, (await player.ReloadAsync()).coin);
     }
 
-    [Fact]
-    public async Task An_oversized_body_is_refused()
+    [Theory]
+    [InlineData(false, 400_000, HttpStatusCode.RequestEntityTooLarge)]
+    [InlineData(true, 400_000, HttpStatusCode.RequestEntityTooLarge)]
+    [InlineData(true, 10, HttpStatusCode.OK)]
+    public async Task A_body_is_read_whole_up_to_the_limit_whether_or_not_it_says_its_length(bool inPieces, int nameLength, HttpStatusCode expected)
     {
         var player = await TestPlayer.SignUpAsync(server, "Big");
-        var huge = WireJson.Serialize(new PlayerFB { idFacebook = player.Key, name = new string('x', 400_000) });
-        using var answer = await player.Http.PutAsync("users/idFacebook/" + player.Key, TestPlayer.Json(huge));
-        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, answer.StatusCode);
-        Assert.Equal("Big", (await player.ReloadAsync()).name);
+        var record = WireJson.Serialize(new PlayerFB { idFacebook = player.Key, name = new string('x', nameLength) });
+        using var request = new HttpRequestMessage(HttpMethod.Put, "users/idFacebook/" + player.Key) { Content = TestPlayer.Json(record) };
+        request.Headers.TransferEncodingChunked = inPieces;
+        using var answer = await player.Http.SendAsync(request);
+        Assert.Equal(expected, answer.StatusCode);
+        Assert.Equal(expected == HttpStatusCode.OK ? new string('x', nameLength) : "Big", (await player.ReloadAsync()).name);
     }
 
     [Fact]

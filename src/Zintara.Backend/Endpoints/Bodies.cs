@@ -47,17 +47,16 @@ public static class Bodies
             return (null, Results.Text("The body must be sent as application/json.", statusCode: StatusCodes.Status415UnsupportedMediaType));
         if (request.ContentLength > MaxBodyBytes)
             return (null, TooLarge());
-        var buffer = new byte[16 * 1024];
-        using var collected = new MemoryStream();
-        int read;
+        ArraySegment<byte> body;
         try
         {
-            while ((read = await request.Body.ReadAsync(buffer, request.HttpContext.RequestAborted)) > 0)
-            {
-                collected.Write(buffer, 0, read);
-                if (collected.Length > MaxBodyBytes)
-                    return (null, TooLarge());
-            }
+            // A body that says its length is read straight into an array of that size; others in pieces.
+            if (request.ContentLength is { } length)
+                body = await ReadExactlyAsync(request, (int)length);
+            else if (await ReadPiecesAsync(request) is { } pieces)
+                body = pieces;
+            else
+                return (null, TooLarge());
         }
         catch (BadHttpRequestException ex)
         {
@@ -65,12 +64,37 @@ public static class Bodies
         }
         try
         {
-            return (new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(collected.GetBuffer(), 0, (int)collected.Length), null);
+            return (new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(body), null);
         }
         catch (DecoderFallbackException)
         {
             return (null, BadRequest("The body is not UTF-8 text."));
         }
+    }
+
+    private static async Task<ArraySegment<byte>> ReadExactlyAsync(HttpRequest request, int length)
+    {
+        var body = new byte[length];
+        var filled = 0;
+        int read;
+        while (filled < length && (read = await request.Body.ReadAsync(body.AsMemory(filled), request.HttpContext.RequestAborted)) > 0)
+            filled += read;
+        return new ArraySegment<byte>(body, 0, filled);
+    }
+
+    /// <summary>A body of unknown length; null once it passes the size limit.</summary>
+    private static async Task<ArraySegment<byte>?> ReadPiecesAsync(HttpRequest request)
+    {
+        var buffer = new byte[16 * 1024];
+        var collected = new MemoryStream();
+        int read;
+        while ((read = await request.Body.ReadAsync(buffer, request.HttpContext.RequestAborted)) > 0)
+        {
+            collected.Write(buffer, 0, read);
+            if (collected.Length > MaxBodyBytes)
+                return null;
+        }
+        return new ArraySegment<byte>(collected.GetBuffer(), 0, (int)collected.Length);
     }
 
     public static bool IsJson(string? contentType) =>
