@@ -262,17 +262,29 @@ public sealed class SqliteStorageTests : StorageTests
     {
         await OpenAsync();
         await using var db = new SqliteDatabase(_file);
-        // Each write adds a page or two to the log: without its restarts the log would pass 24,000 pages.
-        for (var i = 0; i < 6 * WalCheckpoints.RestartPages; i++)
-            await db.WriteAsync(transaction =>
-            {
-                using var insert = SqliteDatabase.Command(transaction,
-                    "INSERT INTO notices (player_id, title, message, created_at) VALUES ($p, 't', 'm', 0)", ("$p", $"w{i}"));
-                return (insert.ExecuteNonQuery() == 1, 0);
-            });
+        async Task WriteAsync(int i) => await db.WriteAsync(transaction =>
+        {
+            using var insert = SqliteDatabase.Command(transaction,
+                "INSERT INTO notices (player_id, title, message, created_at) VALUES ($p, 't', 'm', 0)", ("$p", $"w{i}"));
+            return (insert.ExecuteNonQuery() == 1, 0);
+        });
+        await WriteAsync(0);
+        var firstRound = LogRound();
 
-        Console.WriteLine($"WAL {new FileInfo(_file + "-wal").Length / 4096} pages");
-        Assert.InRange(new FileInfo(_file + "-wal").Length, 0, 2L * WalCheckpoints.RestartPages * 4096);
+        // Each write adds a page or two to the log; a log that never started over would hold them all.
+        for (var i = 1; i < 6 * WalCheckpoints.RestartPages && LogRound() == firstRound; i++)
+            await WriteAsync(i);
+
+        Assert.NotEqual(firstRound, LogRound());
+    }
+
+    /// <summary>The log's checkpoint sequence number, from its header: it grows each time the log starts over.</summary>
+    private uint LogRound()
+    {
+        using var log = new FileStream(_file + "-wal", FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        var header = new byte[16];
+        log.ReadExactly(header);
+        return System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(12));
     }
 
     public override Task DisposeAsync()
