@@ -15,6 +15,9 @@ public sealed class PostgresDatabase : IAsyncDisposable
         // Statements are few and fixed: keeping them prepared on each pooled connection saves a parse per call.
         if (builder.MaxAutoPrepare == 0)
             builder.MaxAutoPrepare = 64;
+        // No session state outlives a use (advisory locks end with their transaction, nothing is SET), so a
+        // connection back in the pool needs no reset: it would cost six statements on the next use.
+        builder.NoResetOnClose = true;
         _source = NpgsqlDataSource.Create(builder);
     }
 
