@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Npgsql;
 using Zintara.Backend.Pools;
 using Zintara.Backend.Storage;
@@ -15,9 +16,11 @@ public sealed class PostgresStorageTests : StorageTests
 
     public override async Task InitializeAsync() => _connectionString = await TestPostgres.CreateDatabaseAsync();
 
-    protected override async Task<IGameStore> OpenAsync(RankOptions? rankOptions = null)
+    protected override Task<IGameStore> OpenAsync(RankOptions? rankOptions = null) => OpenAsync(TimeProvider.System, rankOptions);
+
+    private async Task<IGameStore> OpenAsync(TimeProvider clock, RankOptions? rankOptions = null)
     {
-        var store = await PostgresGameStore.OpenAsync(_connectionString, TimeProvider.System, rankOptions);
+        var store = await PostgresGameStore.OpenAsync(_connectionString, clock, rankOptions);
         _opened.Add(store);
         return store;
     }
@@ -109,6 +112,66 @@ public sealed class PostgresStorageTests : StorageTests
         await TestPostgres.DropDatabaseAsync(_connectionString);
         Assert.False(await store.IsReachableAsync());
         _connectionString = await TestPostgres.CreateDatabaseAsync();
+    }
+
+    [Fact]
+    public async Task A_kept_top_list_shows_this_instances_writes_at_once_and_another_instances_within_its_age()
+    {
+        var clock = new FakeTimeProvider(DateTimeOffset.UnixEpoch.AddDays(1));
+        var here = await OpenAsync(clock);
+        var there = await OpenAsync(clock);
+        var now = clock.GetUtcNow();
+        static PlayerScores Best(int best) => new(best, 0, best, [0, best]);
+        for (var i = 1; i <= 12; i++)
+            await here.Players.CreateAsync(new StoredPlayer($"p{i:D2}", $"k{i}", 10_000_000 + i, "{}"), Best(i * 10), now);
+        var board = new Ranking(RankingKind.BestAth);
+        async Task<string> TopAsync(IGameStore store, Ranking ranking) =>
+            string.Join(",", (await store.Players.TopAsync(ranking, 3)).Select(r => r.Player.Id));
+        Assert.Equal("p12,p11,p10", await TopAsync(here, board));
+
+        // This instance's own save reaching the list, and one leaving it, end the kept list.
+        await here.Players.SaveAsync("p01", "{}", Best(500), now);
+        Assert.Equal("p01,p12,p11", await TopAsync(here, board));
+        await here.Players.SaveAsync("p12", "{}", Best(5), now);
+        Assert.Equal("p01,p11,p10", await TopAsync(here, board));
+
+        // A save below the list keeps it; another instance's save shows once the kept list's age is up.
+        await here.Players.SaveAsync("p02", "{}", Best(21), now);
+        await there.Players.SaveAsync("p03", "{}", Best(600), now);
+        Assert.Equal("p01,p11,p10", await TopAsync(here, board));
+        clock.Advance(PostgresTopLists.MaxAge);
+        Assert.Equal("p03,p01,p11", await TopAsync(here, board));
+
+        // Coins credited by a collection reorder the coin list at once.
+        var coins = new Ranking(RankingKind.Coin);
+        Assert.Equal("p03,p01,p11", await TopAsync(here, coins));
+        await here.Pools.AddAsync(new PoolEntryRow("r1", "4-3-2026", "reward_ath", 1, "p02", 100, 0, 5000, "t", false));
+        Assert.Equal(CollectOutcome.Collected, await here.Pools.CollectAsync("r1", "p02", "4-3-2026", "reward_ath"));
+        Assert.Equal("p02,p03,p01", await TopAsync(here, coins));
+    }
+
+    [Theory]
+    [InlineData(RankingKind.BestAth)]
+    [InlineData(RankingKind.Skin)]
+    public async Task Instances_estimate_a_far_down_rank_from_one_shared_sample(RankingKind kind)
+    {
+        var options = new RankOptions(ExactRankLimit: 5, SampleStride: 4);
+        static IEnumerable<(StoredPlayer, PlayerScores)> Players(int from, int count) => Enumerable.Range(from, count)
+            .Select(i => (new StoredPlayer($"p{i:D2}", $"k{i}", 10_000_000 + i, "{}"), new PlayerScores(i * 10, 0, 0, [0, i * 10])));
+        var ranking = new Ranking(kind, kind == RankingKind.Skin ? 1 : -1);
+        var first = await OpenAsync(options);
+        await first.Players.SeedAsync(Players(1, 60), DateTimeOffset.UnixEpoch);
+        var estimated = await first.Players.RankOfAsync(ranking, "p10");
+        Assert.InRange(estimated, 51 - 4, 51);
+
+        // Twenty players join above after the first instance took its sample: a sample of the second
+        // instance's own would see them, and the same player would have two ranks.
+        await first.Players.SeedAsync(Players(61, 20), DateTimeOffset.UnixEpoch);
+        var second = await OpenAsync(options);
+        Assert.Equal(estimated, await second.Players.RankOfAsync(ranking, "p10"));
+        Assert.Equal(estimated, await first.Players.RankOfAsync(ranking, "p10"));
+        // Near the top the count stays exact on both.
+        Assert.Equal((3, 3), (await first.Players.RankOfAsync(ranking, "p78"), await second.Players.RankOfAsync(ranking, "p78")));
     }
 }
 

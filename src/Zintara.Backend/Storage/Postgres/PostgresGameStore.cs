@@ -8,10 +8,11 @@ public sealed class PostgresGameStore : IGameStore, IAsyncDisposable
     private PostgresGameStore(PostgresDatabase db, TimeProvider clock, RankOptions rankOptions)
     {
         _db = db;
-        Players = new PostgresPlayerStore(db, clock, rankOptions);
+        var topLists = new PostgresTopLists(clock);
+        Players = new PostgresPlayerStore(db, clock, rankOptions, topLists);
         Tokens = new PostgresTokenStore(db);
-        Stock = new PostgresStockStore(db);
-        Pools = new PostgresPoolStore(db, clock);
+        Stock = new PostgresStockStore(db, topLists);
+        Pools = new PostgresPoolStore(db, clock, topLists);
         FriendRequests = new PostgresFriendRequestStore(db, clock);
         Missions = new PostgresMissionStore(db);
         Notices = new PostgresNoticeStore(db);

@@ -3,7 +3,7 @@ using NpgsqlTypes;
 
 namespace Zintara.Backend.Storage.Postgres;
 
-public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock, RankOptions rankOptions) : IPlayerStore
+public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock, RankOptions rankOptions, PostgresTopLists topLists) : IPlayerStore
 {
     private const string Columns = "p.id, p.account_key, p.invitation_code, p.record";
 
@@ -32,7 +32,7 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
         WHERE player_skin_best.best <> excluded.best
         """;
 
-    private readonly RankSamples _samples = new((ranking, stride) => ReadEveryNthAsync(db, ranking, stride), clock, rankOptions);
+    private readonly PostgresRankSamples _samples = new(db, clock, rankOptions);
 
     public async Task<StoredPlayer?> FindByKeyAsync(string accountKey, CancellationToken ct = default) =>
         (await db.QueryAsync($"SELECT {Columns} FROM players p WHERE p.account_key = @k", Read, ct, ("k", accountKey))).FirstOrDefault();
@@ -66,6 +66,7 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
         await using (var bests = PostgresDatabase.Command(transaction, UpsertSkinBestsSql, ("id", player.Id), ("at", at), ("bests", Bests(scores)), ("r", player.RecordJson)))
             await bests.ExecuteNonQueryAsync(ct);
         await transaction.CommitAsync(ct);
+        topLists.Saved(player.Id, scores);
         return CreateOutcome.Created;
     }
 
@@ -89,7 +90,10 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
         var startedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         await batch.ExecuteNonQueryAsync(ct);
         Hosting.ServerMetrics.DatabaseTimeSince(startedAt);
-        return batch.BatchCommands[0].RecordsAffected > 0;
+        if (batch.BatchCommands[0].RecordsAffected == 0)
+            return false;
+        topLists.Saved(id, scores);
+        return true;
     }
 
     public async Task SeedAsync(IEnumerable<(StoredPlayer Player, PlayerScores Scores)> players, DateTimeOffset now, CancellationToken ct = default)
@@ -130,43 +134,64 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
         }
         await using var analyze = PostgresDatabase.Command(connection, "ANALYZE players; ANALYZE player_skin_best");
         await analyze.ExecuteNonQueryAsync(ct);
+        topLists.EndAll();
     }
 
-    public async Task<IReadOnlyList<RankedPlayer>> TopAsync(Ranking ranking, int count, CancellationToken ct = default)
-    {
-        var source = RankSource.For(ranking, "@skin");
-        var sql = ranking.Kind == RankingKind.Skin
-            ? $"""
-              SELECT {Columns} FROM player_skin_best s JOIN players p ON p.id = s.player_id
-              WHERE s.id_skin = @skin ORDER BY s.best DESC, s.reached_at, s.player_id LIMIT @n
-              """
-            : $"SELECT {Columns} FROM players p ORDER BY p.{source.Score} DESC, p.{source.Time}, p.id LIMIT @n";
-        var players = await db.QueryAsync(sql, Read, ct, ("skin", ranking.IdSkin), ("n", count));
-        return players.Select((p, i) => new RankedPlayer(p, i + 1)).ToList();
-    }
+    public Task<IReadOnlyList<RankedPlayer>> TopAsync(Ranking ranking, int count, CancellationToken ct = default) =>
+        topLists.GetAsync(ranking, count, async () =>
+        {
+            var source = RankSource.For(ranking, "@skin");
+            var sql = ranking.Kind == RankingKind.Skin
+                ? $"""
+                  SELECT {Columns}, s.best FROM player_skin_best s JOIN players p ON p.id = s.player_id
+                  WHERE s.id_skin = @skin ORDER BY s.best DESC, s.reached_at, s.player_id LIMIT @n
+                  """
+                : $"SELECT {Columns}, p.{source.Score} FROM players p ORDER BY p.{source.Score} DESC, p.{source.Time}, p.id LIMIT @n";
+            var rows = await db.QueryAsync(sql, r => (Player: Read(r), Score: r.GetInt64(4)), ct, ("skin", ranking.IdSkin), ("n", count));
+            IReadOnlyList<RankedPlayer> players = rows.Select((row, i) => new RankedPlayer(row.Player, i + 1)).ToList();
+            return (players, rows.Count == 0 ? long.MinValue : rows[^1].Score);
+        });
 
     public async Task<int> RankOfAsync(Ranking ranking, string playerId, CancellationToken ct = default)
     {
-        var source = RankSource.For(ranking, "@skin");
-        var own = await db.QueryAsync($"""
-            SELECT {source.Score}, {source.Time}, 0 AS fallback FROM {source.Table} WHERE {source.Id} = @id AND {source.Filter}
-            UNION ALL SELECT 0, {long.MaxValue}, 1 FROM players WHERE id = @id AND @skin >= 0 -- no score on this skin yet: behind everyone who has one
-            ORDER BY fallback LIMIT 1
-            """, r => (Score: r.GetInt64(0), At: r.GetInt64(1)), ct, ("id", playerId), ("skin", ranking.IdSkin));
-        if (own.Count == 0)
+        var limit = rankOptions.ExactRankLimit;
+        var found = await ReadRankAsync(ranking, playerId, ct);
+        if (found is { Above: null, Better: { } counted } && counted >= limit)
+        {
+            // Past the exact limit with no sample yet: take it, then read the estimate off it.
+            await _samples.TakeFirstAsync(ranking, ct);
+            found = await ReadRankAsync(ranking, playerId, ct);
+        }
+        if (found is not var (takenAt, above, better))
             return 0;
-        var (score, at) = own[0];
+        if (above is not null)
+            _samples.RefreshIfOld(ranking, takenAt);
+        return 1 + (int)(better < limit ? better.Value : Math.Max(limit, above ?? limit));
+    }
 
-        // Exact near the top, counted up to the limit; further down read off a periodic sample, without counting.
-        var above = await _samples.PlayersAboveAsync(ranking, score, ct);
-        if (above >= rankOptions.ExactRankLimit)
-            return 1 + above;
-        var better = Convert.ToInt32(await db.ScalarAsync($"""
-            SELECT (SELECT COUNT(*) FROM (SELECT 1 FROM {source.Table} WHERE {source.Filter} AND {source.Score} > @v LIMIT @cap) higher)
-                 + (SELECT COUNT(*) FROM (SELECT 1 FROM {source.Table} WHERE {source.Filter} AND {source.Score} = @v
-                    AND ({source.Time}, {source.Id}) < (@at, @id) LIMIT @cap) earlier)
-            """, ct, ("v", score), ("at", at), ("id", playerId), ("skin", ranking.IdSkin), ("cap", (long)rankOptions.ExactRankLimit)));
-        return 1 + (better < rankOptions.ExactRankLimit ? better : Math.Max(rankOptions.ExactRankLimit, above));
+    /// <summary>
+    /// The own score, the sample's estimate of the players above it and, unless that estimate is already
+    /// past the exact limit, the exact count up to it: one statement, one round trip.
+    /// </summary>
+    private async Task<(long TakenAt, long? Above, long? Better)?> ReadRankAsync(Ranking ranking, string playerId, CancellationToken ct)
+    {
+        var source = RankSource.For(ranking, "@skin");
+        var rows = await db.QueryAsync($"""
+            WITH own AS (
+                SELECT {source.Score} AS score, {source.Time} AS at, 0 AS fallback FROM {source.Table} WHERE {source.Id} = @id AND {source.Filter}
+                UNION ALL SELECT 0, {long.MaxValue}, 1 FROM players WHERE id = @id AND @skin >= 0 -- no score on this skin yet: behind everyone who has one
+                ORDER BY fallback LIMIT 1
+            ), estimate AS ({PostgresRankSamples.EstimateSql})
+            SELECT estimate.taken_at, estimate.above,
+                CASE WHEN estimate.above IS NULL OR estimate.above < @cap THEN
+                    (SELECT COUNT(*) FROM (SELECT 1 FROM {source.Table} WHERE {source.Filter} AND {source.Score} > own.score LIMIT @cap) higher)
+                  + (SELECT COUNT(*) FROM (SELECT 1 FROM {source.Table} WHERE {source.Filter} AND {source.Score} = own.score
+                     AND ({source.Time}, {source.Id}) < (own.at, @id) LIMIT @cap) earlier)
+                END
+            FROM own LEFT JOIN estimate ON TRUE
+            """, r => (TakenAt: r.IsDBNull(0) ? 0 : r.GetInt64(0), Above: r.IsDBNull(1) ? (long?)null : r.GetInt64(1), Better: r.IsDBNull(2) ? (long?)null : r.GetInt64(2)),
+            ct, ("id", playerId), ("skin", ranking.IdSkin), ("key", PostgresRankSamples.KeyOf(ranking)), ("cap", (long)rankOptions.ExactRankLimit));
+        return rows.Count == 0 ? null : rows[0];
     }
 
     public async Task<IReadOnlyList<RankedPlayer>> RankAmongAsync(Ranking ranking, IReadOnlyCollection<string> playerIds,
@@ -184,17 +209,6 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
             : $"SELECT {Columns} FROM players p WHERE {among} ORDER BY p.{source.Score} DESC, p.{source.Time}, p.id";
         var players = await db.QueryAsync(sql, Read, ct, ("ids", playerIds.ToArray()), ("keys", accountKeys.ToArray()), ("skin", ranking.IdSkin));
         return players.Select((p, i) => new RankedPlayer(p, i + 1)).ToList();
-    }
-
-    private static async Task<long[]> ReadEveryNthAsync(PostgresDatabase db, Ranking ranking, int stride)
-    {
-        var source = RankSource.For(ranking, "@skin");
-        var scores = await db.QueryAsync($"""
-            SELECT score FROM (SELECT {source.Score} AS score, row_number() OVER (ORDER BY {source.Score} DESC) AS n
-                               FROM {source.Table} WHERE {source.Filter}) ranked
-            WHERE n % @stride = 0 ORDER BY n
-            """, r => r.GetInt64(0), CancellationToken.None, ("skin", ranking.IdSkin), ("stride", (long)stride));
-        return [.. scores];
     }
 
     private static long[] Bests(PlayerScores scores) => scores.BestAthPerSkin.Select(b => (long)b).ToArray();

@@ -3,7 +3,7 @@ using Npgsql;
 
 namespace Zintara.Backend.Storage.Postgres;
 
-public sealed class PostgresPoolStore(PostgresDatabase db, TimeProvider clock) : IPoolStore
+public sealed class PostgresPoolStore(PostgresDatabase db, TimeProvider clock, PostgresTopLists topLists) : IPoolStore
 {
     private const string Columns = "id, pool_date, pool_type, id_rocket, player_id, ath_reached, lambo_owned, amount, time, is_retrived";
 
@@ -110,6 +110,7 @@ public sealed class PostgresPoolStore(PostgresDatabase db, TimeProvider clock) :
         {
             await CreditAsync(transaction, playerId, rows[0].Amount, ct);
             await transaction.CommitAsync(ct);
+            topLists.EndAll();
             return CollectOutcome.Collected;
         }
         return rows[0].Owner != playerId ? CollectOutcome.NotOwner : CollectOutcome.AlreadyCollected;

@@ -151,6 +151,20 @@ public static class PostgresSchema
         );
         CREATE INDEX store_transactions_unfinished ON store_transactions (account, finished_at, created_at);
         """,
+        """
+        CREATE TABLE rank_sample_passes (
+            ranking TEXT PRIMARY KEY,
+            taken_at BIGINT NOT NULL,
+            stride INTEGER NOT NULL
+        );
+        CREATE TABLE rank_samples (
+            ranking TEXT NOT NULL,
+            n INTEGER NOT NULL,
+            score BIGINT NOT NULL,
+            PRIMARY KEY (ranking, n)
+        );
+        CREATE INDEX rank_samples_by_score ON rank_samples (ranking, score DESC, n);
+        """,
     ];
 
     public static int LatestVersion => Migrations.Length;

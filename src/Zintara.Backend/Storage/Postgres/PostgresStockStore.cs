@@ -6,7 +6,7 @@ using Zintara.Contracts.Json;
 
 namespace Zintara.Backend.Storage.Postgres;
 
-public sealed class PostgresStockStore(PostgresDatabase db) : IStockStore
+public sealed class PostgresStockStore(PostgresDatabase db, PostgresTopLists topLists) : IStockStore
 {
     private const string Columns = "id_skin, symbol, quantity, initial_stock, unlimited, price";
 
@@ -70,6 +70,7 @@ public sealed class PostgresStockStore(PostgresDatabase db) : IStockStore
             """, ("skin", idSkin), ("r", WireJson.Serialize(record)), ("c", (long)record.coin), ("at", now.ToUnixTimeMilliseconds()), ("id", playerId)))
             await change.ExecuteNonQueryAsync(ct);
         await transaction.CommitAsync(ct);
+        topLists.EndAll();
         return PurchaseOutcome.Bought;
     }
 
