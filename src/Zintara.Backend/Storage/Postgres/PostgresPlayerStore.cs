@@ -83,10 +83,15 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
             {
                 BatchCommand(UpdateSql, ("r", recordJson), ("b", (long)scores.BestAth), ("l", (long)scores.LamboBest), ("c", (long)scores.Coin), ("at", at),
                     ("id", id), ("e", unlessChangedFrom?.RecordJson)),
-                BatchCommand(RemoveSkinBestsSql, ("id", id), ("bests", bests), ("r", recordJson)),
-                BatchCommand(UpsertSkinBestsSql, ("id", id), ("at", at), ("bests", bests), ("r", recordJson)),
             },
         };
+        // Most saves leave every skin best as the stored record has it: the update alone, which succeeds only
+        // while that record is still the stored one, then keeps them right.
+        if (unlessChangedFrom is null || !unlessChangedFrom.Scores.BestAthPerSkin.SequenceEqual(scores.BestAthPerSkin))
+        {
+            batch.BatchCommands.Add(BatchCommand(RemoveSkinBestsSql, ("id", id), ("bests", bests), ("r", recordJson)));
+            batch.BatchCommands.Add(BatchCommand(UpsertSkinBestsSql, ("id", id), ("at", at), ("bests", bests), ("r", recordJson)));
+        }
         var startedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         await batch.ExecuteNonQueryAsync(ct);
         Hosting.ServerMetrics.DatabaseTimeSince(startedAt);
