@@ -10,6 +10,9 @@ public sealed class PostgresTopLists(TimeProvider clock)
 {
     public static readonly TimeSpan MaxAge = TimeSpan.FromSeconds(1);
 
+    /// <summary>Most lists kept at once: any skin number may be asked for, so they are not kept without bound.</summary>
+    private const int MaxKept = 256;
+
     private readonly ConcurrentDictionary<(Ranking Ranking, int Count), Kept> _lists = new();
     private long _generation;
 
@@ -23,7 +26,11 @@ public sealed class PostgresTopLists(TimeProvider clock)
         var (players, lowest) = await read();
         // A write that ended the lists while this read ran may be missing from it: then it is not kept.
         if (Interlocked.Read(ref _generation) == generation)
+        {
+            if (_lists.Count >= MaxKept)
+                _lists.Clear();
             _lists[(ranking, count)] = new Kept(players, lowest, startedAt, generation);
+        }
         return players;
     }
 
