@@ -176,7 +176,9 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
 
     /// <summary>
     /// The own score, the sample's estimate of the players above it and, unless that estimate is already
-    /// past the exact limit, the exact count up to it: one statement, one round trip.
+    /// past the exact limit, the exact count up to it: one statement, one round trip. The counts walk the
+    /// score index in its order: without the ORDER BY a prepared plan may scan the table instead, which
+    /// near the top reads most of it before the limit stops it.
     /// </summary>
     private async Task<(long TakenAt, long? Above, long? Better)?> ReadRankAsync(Ranking ranking, string playerId, CancellationToken ct)
     {
@@ -189,9 +191,10 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
             ), estimate AS ({PostgresRankSamples.EstimateSql})
             SELECT estimate.taken_at, estimate.above,
                 CASE WHEN estimate.above IS NULL OR estimate.above < @cap THEN
-                    (SELECT COUNT(*) FROM (SELECT 1 FROM {source.Table} WHERE {source.Filter} AND {source.Score} > own.score LIMIT @cap) higher)
+                    (SELECT COUNT(*) FROM (SELECT 1 FROM {source.Table} WHERE {source.Filter} AND {source.Score} > own.score
+                     ORDER BY {source.Score} DESC LIMIT @cap) higher)
                   + (SELECT COUNT(*) FROM (SELECT 1 FROM {source.Table} WHERE {source.Filter} AND {source.Score} = own.score
-                     AND ({source.Time}, {source.Id}) < (own.at, @id) LIMIT @cap) earlier)
+                     AND ({source.Time}, {source.Id}) < (own.at, @id) ORDER BY {source.Time}, {source.Id} LIMIT @cap) earlier)
                 END
             FROM own LEFT JOIN estimate ON TRUE
             """, r => (TakenAt: r.IsDBNull(0) ? 0 : r.GetInt64(0), Above: r.IsDBNull(1) ? (long?)null : r.GetInt64(1), Better: r.IsDBNull(2) ? (long?)null : r.GetInt64(2)),
