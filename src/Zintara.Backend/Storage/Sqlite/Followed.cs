@@ -52,9 +52,6 @@ internal sealed class Followed<T>(SqliteDatabase db, Func<SqliteTransaction, T> 
         }
     });
 
-    /// <summary>From inside a write that changes the rows in bulk: once it is committed, they are read afresh when next asked.</summary>
-    public void Forget() => db.AfterCommit(Drop);
-
     private void Drop()
     {
         lock (_gate)

@@ -33,11 +33,7 @@ internal sealed class SqlitePlayerStore(SqliteDatabase db, SqliteRanks ranks) : 
             return CreateOutcome.KeyTaken;
         if (await ExistsAsync(transaction, "invitation_code", player.InvitationCode, ct))
             return CreateOutcome.CodeTaken;
-        var at = now.ToUnixTimeMilliseconds();
-        await InsertAsync(transaction, player, scores, at, ct);
-        foreach (var (ranking, score) in ScoreColumns.Rankings(scores))
-            ranks.Set(ranking, new RankKey(score, at, player.Id));
-        WriteSkinBests(transaction, player.Id, scores.BestAthPerSkin, at, stored: []);
+        await InsertAsync(transaction, player, scores, now.ToUnixTimeMilliseconds(), ct);
         await write.CommitAsync(ct);
         return CreateOutcome.Created;
     }
@@ -72,14 +68,11 @@ internal sealed class SqlitePlayerStore(SqliteDatabase db, SqliteRanks ranks) : 
         foreach (var (player, scores) in players)
         {
             await InsertAsync(write.Transaction, player, scores, at, ct);
-            WriteSkinBests(write.Transaction, player.Id, scores.BestAthPerSkin, at, stored: [], followRanks: false);
             if (++inBatch < 5000)
                 continue;
-            ranks.ForgetAll();
             await write.CommitAndContinueAsync(ct);
             inBatch = 0;
         }
-        ranks.ForgetAll();
         await write.CommitAsync(ct);
     }
 
@@ -149,18 +142,18 @@ internal sealed class SqlitePlayerStore(SqliteDatabase db, SqliteRanks ranks) : 
             """, ("$id", player.Id), ("$k", player.AccountKey), ("$c", player.InvitationCode), ("$r", player.RecordJson),
                  ("$b", scores.BestAth), ("$l", scores.LamboBest), ("$coin", scores.Coin), ("$at", at)))
             await insert.ExecuteNonQueryAsync(ct);
+        ScoreColumns.FollowRanks(ranks, scores, at, player.Id);
+        WriteSkinBests(transaction, player.Id, scores.BestAthPerSkin, at, stored: []);
     }
 
     /// <summary>Writes the per-skin bests that differ from the stored ones; most saves change none.</summary>
-    private void WriteSkinBests(SqliteTransaction transaction, string playerId, IReadOnlyList<int> bests, long at,
-        Dictionary<int, long> stored, bool followRanks = true)
+    private void WriteSkinBests(SqliteTransaction transaction, string playerId, IReadOnlyList<int> bests, long at, Dictionary<int, long> stored)
     {
         foreach (var skin in stored.Keys.Where(skin => skin >= bests.Count || bests[skin] <= 0).ToList())
         {
             db.Reused(transaction, "DELETE FROM player_skin_best WHERE player_id = $id AND id_skin = $skin", ("$id", playerId), ("$skin", skin))
                 .ExecuteNonQuery();
-            if (followRanks)
-                ranks.Remove(new Ranking(RankingKind.Skin, skin), playerId);
+            ranks.Remove(new Ranking(RankingKind.Skin, skin), playerId);
         }
         for (var skin = 0; skin < bests.Count; skin++)
         {
@@ -170,8 +163,7 @@ internal sealed class SqlitePlayerStore(SqliteDatabase db, SqliteRanks ranks) : 
                 INSERT INTO player_skin_best (player_id, id_skin, best, reached_at) VALUES ($id, $skin, $b, $at)
                 ON CONFLICT (player_id, id_skin) DO UPDATE SET best = excluded.best, reached_at = excluded.reached_at
                 """, ("$id", playerId), ("$skin", skin), ("$b", bests[skin]), ("$at", at)).ExecuteNonQuery();
-            if (followRanks)
-                ranks.Set(new Ranking(RankingKind.Skin, skin), new RankKey(bests[skin], at, playerId));
+            ranks.Set(new Ranking(RankingKind.Skin, skin), new RankKey(bests[skin], at, playerId));
         }
     }
 

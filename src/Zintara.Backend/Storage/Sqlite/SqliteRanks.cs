@@ -29,13 +29,6 @@ internal sealed class SqliteRanks(SqliteDatabase db)
             Set(new Ranking(RankingKind.Coin), new RankKey(written.GetInt64(0), written.GetInt64(1), playerId));
     }
 
-    /// <summary>From inside a write that changes scores in bulk: once it is committed, every ranking is read again when next asked.</summary>
-    public void ForgetAll()
-    {
-        foreach (var ranking in _rankings.Values)
-            ranking.Forget();
-    }
-
     /// <summary>Skin rankings beyond the longest list a record may hold are empty; they are not kept.</summary>
     private static bool Holds(Ranking ranking) => ranking.Kind != RankingKind.Skin || ranking.IdSkin is >= 0 and < PlayerRecords.MaxListLength;
 
