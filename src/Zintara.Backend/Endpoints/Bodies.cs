@@ -107,10 +107,6 @@ public static class Bodies
     public static IResult OwnRecord(Contracts.PlayerFB record) =>
         record.myFreinds.Count == 0 ? Wire(record) : Json(Players.LeanViews.OwnRecord(record));
 
-    /// <summary>A JSON array of elements already written out as wire JSON.</summary>
-    public static IResult WireArray(IEnumerable<string> elements) =>
-        Results.Text("[" + string.Join(",", elements) + "]", "application/json; charset=utf-8");
-
     /// <summary>The start of a JSON array, as UTF-8, for <see cref="WireArray(byte[], string?)"/> to end.</summary>
     public static byte[] WireArrayStart(IEnumerable<string> elements) => Encoding.UTF8.GetBytes("[" + string.Join(",", elements));
 

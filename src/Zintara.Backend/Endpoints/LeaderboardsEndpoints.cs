@@ -76,16 +76,11 @@ public static class LeaderboardsEndpoints
         var top = await store.Players.TopAsync(ranking, TopCount, ct);
         var own = await OwnAsync(ownId, store, ct);
         var ownRow = own is null ? null : WireJson.Serialize(PlayerViews.For(own, viewer, await store.Players.RankOfAsync(ranking, own.Id, ct)));
-        if (viewer is not null && top.Any(r => r.Player.Id == viewer))
-        {
-            // The viewer's own row in the list shows its account key: written for this answer alone.
-            var rows = top.Select(r => WireJson.Serialize(PlayerViews.For(r.Player, viewer, r.Rank))).ToList();
-            if (ownRow is not null)
-                rows.Add(ownRow);
-            return Bodies.WireArray(rows);
-        }
-        var publicRows = RenderedTops.GetValue(top, list => Bodies.WireArrayStart(list.Select(r => WireJson.Serialize(PlayerViews.Public(r.Player, r.Rank)))));
-        return Bodies.WireArray(publicRows, ownRow);
+        // The viewer's own row in the list shows its account key: those rows are written for this answer alone.
+        var rows = viewer is not null && top.Any(r => r.Player.Id == viewer)
+            ? Bodies.WireArrayStart(top.Select(r => WireJson.Serialize(PlayerViews.For(r.Player, viewer, r.Rank))))
+            : RenderedTops.GetValue(top, list => Bodies.WireArrayStart(list.Select(r => WireJson.Serialize(PlayerViews.Public(r.Player, r.Rank)))));
+        return Bodies.WireArray(rows, ownRow);
     }
 
     /// <summary>
