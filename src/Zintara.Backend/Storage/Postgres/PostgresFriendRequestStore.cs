@@ -53,27 +53,16 @@ public sealed class PostgresFriendRequestStore(PostgresDatabase db, TimeProvider
         var request = await ReadOneAsync(transaction, "id = @id FOR UPDATE", ("id", requestId), ct);
         if (request is null)
             return FriendChangeOutcome.NotFound;
-        var isSender = request.SenderId == playerId;
-        var isReceiver = request.ReceiverId == playerId;
-        if (!isSender && !isReceiver)
-            return FriendChangeOutcome.NotAllowed;
-
-        (bool allowedRole, bool allowedState, string sql) step = change switch
+        if (FriendChanges.Refusal(request, playerId, change) is { } refused)
+            return refused;
+        var sql = change switch
         {
-            FriendChange.Accept => (isReceiver, request.IsVisible && !request.IsAccepted,
-                "UPDATE friend_requests SET is_accepted = TRUE, receiver_reward = TRUE WHERE id = @id"),
-            FriendChange.ConfirmSenderReward => (isSender, request.IsVisible && request.IsAccepted && !request.DidSenderTakeReward,
-                "UPDATE friend_requests SET sender_reward = TRUE WHERE id = @id"),
-            FriendChange.Refuse => (isReceiver, !request.IsAccepted,
-                "DELETE FROM friend_requests WHERE id = @id"),
-            _ => (true, true,
-                "UPDATE friend_requests SET is_removed = TRUE, is_visible = FALSE WHERE id = @id"),
+            FriendChange.Accept => "UPDATE friend_requests SET is_accepted = TRUE, receiver_reward = TRUE WHERE id = @id",
+            FriendChange.ConfirmSenderReward => "UPDATE friend_requests SET sender_reward = TRUE WHERE id = @id",
+            FriendChange.Refuse => "DELETE FROM friend_requests WHERE id = @id",
+            _ => "UPDATE friend_requests SET is_removed = TRUE, is_visible = FALSE WHERE id = @id",
         };
-        if (!step.allowedRole)
-            return FriendChangeOutcome.NotAllowed;
-        if (!step.allowedState)
-            return FriendChangeOutcome.Conflict;
-        await using var apply = PostgresDatabase.Command(transaction, step.sql, ("id", requestId));
+        await using var apply = PostgresDatabase.Command(transaction, sql, ("id", requestId));
         await apply.ExecuteNonQueryAsync(ct);
         await transaction.CommitAsync(ct);
         return FriendChangeOutcome.Done;

@@ -49,8 +49,10 @@ public sealed class SqliteFriendRequestStore(SqliteDatabase db, TimeProvider clo
     }
 
     public async Task<IReadOnlyList<FriendRequestRow>> ForPlayerAsync(string playerId, CancellationToken ct = default) =>
-        !await _named.LookAsync(named => named.Contains(playerId), ct) ? [] : await db.QueryAsync($"SELECT {Columns} FROM friend_requests WHERE sender_id = $p OR receiver_id = $p ORDER BY created_at, id",
-            Read, ct, ("$p", playerId));
+        !await _named.LookAsync(named => named.Contains(playerId), ct)
+            ? []
+            : await db.QueryAsync($"SELECT {Columns} FROM friend_requests WHERE sender_id = $p OR receiver_id = $p ORDER BY created_at, id",
+                Read, ct, ("$p", playerId));
 
     public async Task<FriendChangeOutcome> ChangeAsync(string requestId, string playerId, FriendChange change, CancellationToken ct = default)
     {
@@ -59,27 +61,16 @@ public sealed class SqliteFriendRequestStore(SqliteDatabase db, TimeProvider clo
         var request = await ReadOneAsync(transaction, "id = $id", ("$id", requestId), ct);
         if (request is null)
             return FriendChangeOutcome.NotFound;
-        var isSender = request.SenderId == playerId;
-        var isReceiver = request.ReceiverId == playerId;
-        if (!isSender && !isReceiver)
-            return FriendChangeOutcome.NotAllowed;
-
-        (bool allowedRole, bool allowedState, string sql) step = change switch
+        if (FriendChanges.Refusal(request, playerId, change) is { } refused)
+            return refused;
+        var sql = change switch
         {
-            FriendChange.Accept => (isReceiver, request.IsVisible && !request.IsAccepted,
-                "UPDATE friend_requests SET is_accepted = 1, receiver_reward = 1 WHERE id = $id"),
-            FriendChange.ConfirmSenderReward => (isSender, request.IsVisible && request.IsAccepted && !request.DidSenderTakeReward,
-                "UPDATE friend_requests SET sender_reward = 1 WHERE id = $id"),
-            FriendChange.Refuse => (isReceiver, !request.IsAccepted,
-                "DELETE FROM friend_requests WHERE id = $id"),
-            _ => (true, true,
-                "UPDATE friend_requests SET is_removed = 1, is_visible = 0 WHERE id = $id"),
+            FriendChange.Accept => "UPDATE friend_requests SET is_accepted = 1, receiver_reward = 1 WHERE id = $id",
+            FriendChange.ConfirmSenderReward => "UPDATE friend_requests SET sender_reward = 1 WHERE id = $id",
+            FriendChange.Refuse => "DELETE FROM friend_requests WHERE id = $id",
+            _ => "UPDATE friend_requests SET is_removed = 1, is_visible = 0 WHERE id = $id",
         };
-        if (!step.allowedRole)
-            return FriendChangeOutcome.NotAllowed;
-        if (!step.allowedState)
-            return FriendChangeOutcome.Conflict;
-        await using var apply = SqliteDatabase.Command(transaction, step.sql, ("$id", requestId));
+        await using var apply = SqliteDatabase.Command(transaction, sql, ("$id", requestId));
         await apply.ExecuteNonQueryAsync(ct);
         await write.CommitAsync(ct);
         return FriendChangeOutcome.Done;
