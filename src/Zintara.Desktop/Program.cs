@@ -3,6 +3,7 @@ using Zintara.Desktop.Input;
 using Zintara.Desktop.Startup;
 using Zintara.Desktop.Window;
 using Zintara.Game.Core;
+using Zintara.Game.Model;
 using Zintara.Platform.Engine;
 using Zintara.Platform.Logging;
 using Zintara.Platform.Net;

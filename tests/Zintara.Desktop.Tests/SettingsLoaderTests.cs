@@ -76,8 +76,8 @@ public sealed class SettingsLoaderTests : IDisposable
         var shipped = SettingsLoader.Load(AppContext.BaseDirectory, new Hashtable(), new CommandLineOptions());
 
         Assert.Empty(shipped.Notes);
-        var defaults = new Zintara.Game.Core.GameSettings();
-        foreach (var property in typeof(Zintara.Game.Core.GameSettings).GetProperties())
+        var defaults = new Zintara.Game.Model.GameSettings();
+        foreach (var property in typeof(Zintara.Game.Model.GameSettings).GetProperties())
             Assert.Equal(property.GetValue(defaults), property.GetValue(shipped.Settings));
     }
 }

@@ -3,6 +3,8 @@ using Zintara.Desktop.Server;
 using Zintara.Desktop.Startup;
 using Zintara.Game.Content;
 using Zintara.Game.Core;
+using Zintara.Game.Model;
+using Zintara.Game.Startup;
 using Zintara.Platform.Engine;
 using Zintara.Platform.Headless;
 using Zintara.Platform.Services;

@@ -1,8 +1,11 @@
 using System.Globalization;
 using Zintara.Game.Content;
 using Zintara.Game.Core;
-using Zintara.Game.SceneBuilding;
+using Zintara.Game.Model;
 using Zintara.Game.Services;
+using Zintara.Game.Services.Ads;
+using Zintara.Game.Services.Store;
+using Zintara.Game.Startup;
 using Zintara.Platform.Engine;
 using Zintara.Platform.Headless;
 using Zintara.Platform.Logging;

@@ -1,10 +1,10 @@
 using BenchmarkDotNet.Attributes;
+using Zintara.Testing;
 using Zintara.Game.Core;
 using Zintara.Game.Flight;
-using Zintara.Game.Progression;
+using Zintara.Game.Menu;
 using Zintara.Platform.Input;
 using Zintara.Platform.Rendering;
-using Zintara.Testing;
 
 namespace Zintara.Benchmarks.Flight;
 

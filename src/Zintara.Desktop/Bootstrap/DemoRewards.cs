@@ -1,6 +1,6 @@
 using System.Collections;
 using Zintara.Game.Core;
-using Zintara.Game.Progression;
+using Zintara.Game.DailyRewards;
 using Zintara.Platform.Engine;
 
 namespace Zintara.Desktop.Bootstrap;

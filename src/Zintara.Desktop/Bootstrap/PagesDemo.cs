@@ -5,8 +5,12 @@ using Zintara.Contracts;
 using Zintara.Contracts.Json;
 using Zintara.Game.Accounts;
 using Zintara.Game.Core;
-using Zintara.Game.Progression;
+using Zintara.Game.DailyPool;
+using Zintara.Game.Leaderboards;
+using Zintara.Game.Menu;
+using Zintara.Game.Model;
 using Zintara.Game.Server;
+using Zintara.Game.Skins;
 using Zintara.Platform.Engine;
 
 namespace Zintara.Desktop.Bootstrap;
@@ -42,7 +46,7 @@ internal static class PagesDemo
         MainMenu_ctr.Instance!.PressChangeSkinBtn();
         yield return Wait.Until(() => skins.AllRocketsContianer.ActiveInHierarchy && !LoadingPanel_ctr.Instance!.isLoading);
         // The Shit Coin rank holds owned, locked and coming-soon rockets.
-        skins.InitAllSkinsVisual(Game.Server.Records.SkinRank.ShitCoin);
+        skins.InitAllSkinsVisual(Game.Model.SkinRank.ShitCoin);
         yield return Wait.Until(() => !LoadingPanel_ctr.Instance!.isLoading);
         yield return Wait.Seconds(0.6f);
         Shot("list");
@@ -54,7 +58,7 @@ internal static class PagesDemo
         Shot("details-select");
         yield return null;
         skins.PressBack();
-        skins.InitAllSkinsVisual(Game.Server.Records.SkinRank.Protocol);
+        skins.InitAllSkinsVisual(Game.Model.SkinRank.Protocol);
         yield return Wait.Until(() => !LoadingPanel_ctr.Instance!.isLoading);
 
         skins.rocket_MBs.First(r => r.skin.idSkin == 0).PressThisRocket();
@@ -73,7 +77,7 @@ internal static class PagesDemo
         pool.PressClose();
         MainMenu_ctr.Instance!.PressChangeSkinBtn();
         yield return Wait.Until(() => skins.AllRocketsContianer.ActiveInHierarchy && !LoadingPanel_ctr.Instance!.isLoading);
-        skins.InitAllSkinsVisual(Game.Server.Records.SkinRank.Protocol);
+        skins.InitAllSkinsVisual(Game.Model.SkinRank.Protocol);
         yield return Wait.Until(() => !LoadingPanel_ctr.Instance!.isLoading);
 
         skins.PressBack();

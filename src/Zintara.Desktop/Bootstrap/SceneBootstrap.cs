@@ -5,9 +5,11 @@ using Zintara.Game.Content;
 using Zintara.Game.Content.Pictures;
 using Zintara.Game.Core;
 using Zintara.Game.Flight;
-using Zintara.Game.SceneBuilding;
-using Zintara.Game.Screens;
+using Zintara.Game.Model;
 using Zintara.Game.Services;
+using Zintara.Game.Services.Ads;
+using Zintara.Game.Services.Store;
+using Zintara.Game.Startup;
 using Zintara.Platform.Engine;
 using Zintara.Platform.Services;
 

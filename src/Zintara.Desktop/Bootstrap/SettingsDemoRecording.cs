@@ -1,8 +1,10 @@
 using System.Collections;
 using Zintara.Game.Accounts;
 using Zintara.Game.Core;
-using Zintara.Game.Progression;
+using Zintara.Game.DailyRewards;
+using Zintara.Game.Notifications;
 using Zintara.Game.Services;
+using Zintara.Game.Settings;
 using Zintara.Platform.Engine;
 using Zintara.Platform.UI;
 

@@ -4,7 +4,7 @@ using Zintara.Game.Content;
 using Zintara.Game.Flight.Look;
 using Zintara.Platform.Logging;
 using Zintara.Platform.Services;
-using GameSettings = Zintara.Game.Core.GameSettings;
+using GameSettings = Zintara.Game.Model.GameSettings;
 
 namespace Zintara.Desktop.Bootstrap;
 

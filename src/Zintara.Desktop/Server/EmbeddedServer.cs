@@ -5,7 +5,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Zintara.Backend.Hosting;
 using Zintara.Backend.Storage;
 using Zintara.Desktop.Startup;
-using GameSettings = Zintara.Game.Core.GameSettings;
+using GameSettings = Zintara.Game.Model.GameSettings;
 using Zintara.Platform.Logging;
 using Zintara.Platform.Services;
 

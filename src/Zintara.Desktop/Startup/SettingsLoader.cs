@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
 using Zintara.Game.Core;
+using Zintara.Game.Model;
 
 namespace Zintara.Desktop.Startup;
 

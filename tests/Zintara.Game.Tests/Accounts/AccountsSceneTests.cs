@@ -3,11 +3,10 @@ using Zintara.Contracts;
 using Zintara.Game.Accounts;
 using Zintara.Game.Core;
 using Zintara.Game.Flight;
+using Zintara.Game.Model;
 using Zintara.Game.Server;
 using Zintara.Game.Services;
-using Zintara.Game.Tests.Accounts.Support;
-using Zintara.Game.Tests.Menu.Support;
-using Zintara.Game.Tests.Server.Support;
+using Zintara.Game.Tests.Support;
 using Zintara.Platform.Input;
 
 namespace Zintara.Game.Tests.Accounts;

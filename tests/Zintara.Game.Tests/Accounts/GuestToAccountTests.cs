@@ -1,6 +1,6 @@
 using Zintara.Game.Core;
-using Zintara.Game.Progression;
-using Zintara.Game.Tests.Accounts.Support;
+using Zintara.Game.Menu;
+using Zintara.Game.Tests.Support;
 
 namespace Zintara.Game.Tests.Accounts;
 

@@ -4,7 +4,8 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Zintara.Game.Accounts;
 using Zintara.Game.Core;
-using Zintara.Game.Tests.Accounts.Support;
+using Zintara.Game.Model;
+using Zintara.Game.Tests.Support;
 using Zintara.Platform.UI;
 
 namespace Zintara.Game.Tests.Accounts;

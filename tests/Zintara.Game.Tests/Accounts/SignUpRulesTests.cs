@@ -1,5 +1,6 @@
-using Zintara.Game.Accounts;
 using static Zintara.Game.Accounts.SignUpRules;
+using Zintara.Game.Accounts;
+using Zintara.Game.Model;
 
 namespace Zintara.Game.Tests.Accounts;
 

@@ -1,7 +1,7 @@
 using Zintara.Game.Core;
-using Zintara.Game.Progression;
+using Zintara.Game.Menu;
 using Zintara.Game.Server;
-using Zintara.Game.Tests.Accounts.Support;
+using Zintara.Game.Tests.Support;
 
 namespace Zintara.Game.Tests.Accounts;
 

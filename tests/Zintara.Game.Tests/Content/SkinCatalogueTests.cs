@@ -1,5 +1,5 @@
 using System.Globalization;
-using Zintara.Game.Server.Records;
+using Zintara.Game.Model;
 
 namespace Zintara.Game.Tests.Content;
 

@@ -1,6 +1,6 @@
-using Zintara.Game.Flight;
-using Zintara.Game.Tests.Flight.Support;
 using Zintara.Testing;
+using Zintara.Game.Flight;
+using Zintara.Game.Tests.Support;
 
 namespace Zintara.Game.Tests.Flight;
 

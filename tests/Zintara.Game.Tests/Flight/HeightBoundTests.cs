@@ -1,7 +1,7 @@
 using Microsoft.Extensions.Configuration;
 using Zintara.Backend.Hosting;
 using Zintara.Game.Flight;
-using Zintara.Game.Tests.Flight.Support;
+using Zintara.Game.Tests.Support;
 
 namespace Zintara.Game.Tests.Flight;
 

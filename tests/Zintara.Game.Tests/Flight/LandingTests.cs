@@ -1,6 +1,6 @@
 using System.Numerics;
 using Zintara.Game.Flight;
-using Zintara.Game.Tests.Flight.Support;
+using Zintara.Game.Tests.Support;
 
 namespace Zintara.Game.Tests.Flight;
 

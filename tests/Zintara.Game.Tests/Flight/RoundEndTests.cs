@@ -2,7 +2,7 @@ using System.Numerics;
 using Zintara.Game.Flight;
 using Zintara.Game.Flight.Look;
 using Zintara.Game.Flight.Models;
-using Zintara.Game.Tests.Flight.Support;
+using Zintara.Game.Tests.Support;
 
 namespace Zintara.Game.Tests.Flight;
 

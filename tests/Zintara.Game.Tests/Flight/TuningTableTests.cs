@@ -1,5 +1,5 @@
 using Zintara.Game.Flight;
-using Zintara.Game.Tests.Flight.Support;
+using Zintara.Game.Tests.Support;
 
 namespace Zintara.Game.Tests.Flight;
 

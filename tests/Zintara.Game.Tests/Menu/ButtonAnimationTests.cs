@@ -1,5 +1,5 @@
 using Zintara.Game.Core;
-using Zintara.Game.Tests.Menu.Support;
+using Zintara.Game.Tests.Support;
 
 namespace Zintara.Game.Tests.Menu;
 

@@ -1,5 +1,5 @@
-using Zintara.Game.Progression;
-using Zintara.Game.Tests.Menu.Support;
+using Zintara.Game.Menu;
+using Zintara.Game.Tests.Support;
 
 namespace Zintara.Game.Tests.Menu;
 

@@ -1,4 +1,4 @@
-using Zintara.Game.Tests.Menu.Support;
+using Zintara.Game.Tests.Support;
 
 namespace Zintara.Game.Tests.Menu;
 

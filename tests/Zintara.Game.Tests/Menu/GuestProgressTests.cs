@@ -1,5 +1,5 @@
-using Zintara.Game.Tests.Menu.Support;
 using Zintara.Testing;
+using Zintara.Game.Tests.Support;
 
 namespace Zintara.Game.Tests.Menu;
 

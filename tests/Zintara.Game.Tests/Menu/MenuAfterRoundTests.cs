@@ -1,6 +1,6 @@
 using Zintara.Game.Flight;
-using Zintara.Game.Progression;
-using Zintara.Game.Tests.Menu.Support;
+using Zintara.Game.Menu;
+using Zintara.Game.Tests.Support;
 using Zintara.Platform.Rendering;
 
 namespace Zintara.Game.Tests.Menu;

@@ -1,5 +1,4 @@
-using Zintara.Game.Progression;
-using Zintara.Game.Tests.Menu.Support;
+using Zintara.Game.Tests.Support;
 using Zintara.Platform.Input;
 
 namespace Zintara.Game.Tests.Menu;

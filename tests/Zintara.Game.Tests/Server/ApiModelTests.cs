@@ -1,6 +1,7 @@
 using Zintara.Game.Core;
+using Zintara.Game.Model;
 using Zintara.Game.Server;
-using Zintara.Game.Tests.Server.Support;
+using Zintara.Game.Tests.Support;
 
 namespace Zintara.Game.Tests.Server;
 

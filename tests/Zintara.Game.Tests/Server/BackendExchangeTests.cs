@@ -1,6 +1,6 @@
 using Zintara.Backend.Storage;
 using Zintara.Contracts;
-using Zintara.Game.Tests.Server.Support;
+using Zintara.Game.Tests.Support;
 
 namespace Zintara.Game.Tests.Server;
 

@@ -3,7 +3,7 @@ using Zintara.Contracts;
 using Zintara.Contracts.Json;
 using Zintara.Game.Core;
 using Zintara.Game.Server;
-using Zintara.Game.Tests.Server.Support;
+using Zintara.Game.Tests.Support;
 
 namespace Zintara.Game.Tests.Server;
 

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using Zintara.Game.Server;
-using Zintara.Game.Tests.Server.Support;
+using Zintara.Game.Tests.Support;
 
 namespace Zintara.Game.Tests.Server;
 

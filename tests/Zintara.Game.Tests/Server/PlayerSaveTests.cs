@@ -1,10 +1,10 @@
 using System.Text.Json.Nodes;
 using Zintara.Contracts;
 using Zintara.Contracts.Json;
+using Zintara.Testing;
 using Zintara.Game.Core;
 using Zintara.Game.Server;
-using Zintara.Game.Tests.Server.Support;
-using Zintara.Testing;
+using Zintara.Game.Tests.Support;
 
 namespace Zintara.Game.Tests.Server;
 

@@ -1,6 +1,6 @@
+using Zintara.Game.Model;
 using Zintara.Game.Server;
-using Zintara.Game.Server.Records;
-using Zintara.Game.Tests.Server.Support;
+using Zintara.Game.Tests.Support;
 using Zintara.Platform.UI;
 
 namespace Zintara.Game.Tests.Server;

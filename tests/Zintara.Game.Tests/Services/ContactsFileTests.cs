@@ -1,4 +1,5 @@
 using Zintara.Game.Accounts;
+using Zintara.Game.Friends;
 using Zintara.Game.Services;
 using Zintara.Platform.Logging;
 

@@ -1,0 +1,151 @@
+using Zintara.Game.Core;
+using Zintara.Game.Menu;
+using Zintara.Game.Server;
+using Zintara.Platform.Logging;
+
+namespace Zintara.Game.DailyPool;
+
+// The date and ranking filters: each asks for the pool of the view's one rocket and draws it on arrival.
+public sealed partial class Dailypool_ctr
+{
+    public const string HelpMessage =
+        "You can visualize each rocket's daily pool. \n\nTop players can earn daily rewards!.\n\nDon't forget to check if you have uncollected rewards!";
+    public const string FailMessage = "Oops\nSomething went wrong...\n try again later!";
+
+    private static ApiView? View => ApiApplication.Instance?.apiView;
+
+    /// <summary>
+    /// Opens the view on today's pool of a rocket ranked by ATH once that pool has come, from the main menu
+    /// or the skins page; a pool that does not come is said at once rather than after the overlay's time-out.
+    /// </summary>
+    public void OpenToday(int idSkin)
+    {
+        var view = View;
+        if (view == null) return;
+        ShowLoading();
+        view.StartTask(view.GetTodayPoolData(idSkin, "ath", Saving, () => Init(idSkin, (int)FilterPoolDate.today, "ath"), FailOpen));
+    }
+
+    public void PressToday_filter()
+    {
+        ShowLoading();
+        playerList_container.SetActive(true);
+        bestScore_container.SetActive(false);
+        filterPoolDate = FilterPoolDate.today;
+        ShowSpecificDayFilter(FilterPoolDate.today);
+        RequestToday();
+    }
+
+    public void PressYesterday_filter()
+    {
+        ShowLoading();
+        playerList_container.SetActive(true);
+        bestScore_container.SetActive(false);
+        filterPoolDate = FilterPoolDate.yesterday;
+        ShowSpecificDayFilter(FilterPoolDate.yesterday);
+        RequestYesterday();
+    }
+
+    /// <summary>The richest past reward pool of the rocket, with the player's place in it and best ATH.</summary>
+    public void PressBestPool_filter()
+    {
+        ShowLoading();
+        filterPoolDate = FilterPoolDate.bestPool;
+        SetDateFilterBackground();
+        ShowSpecificDayFilter(FilterPoolDate.bestPool);
+        bestScore_container.SetActive(true);
+        RequestBest();
+    }
+
+    public void PressATH_filter()
+    {
+        filterPoolfilter = FilterPoolfilter.ath;
+        RequestByDate();
+    }
+
+    public void PressLambo_filter()
+    {
+        filterPoolfilter = FilterPoolfilter.lambos;
+        RequestByDate();
+    }
+
+    public void PressRefresh()
+    {
+        ShowLoading();
+        if (filterPoolfilter == FilterPoolfilter.lambos) PressLambo_filter();
+        else PressATH_filter();
+    }
+
+    public void PressHelp()
+    {
+        var popup = Popup_ctr.Instance!;
+        popup.ShowPopup(HelpMessage, "Cool", popup.coin_icon, popup.HidePopup, popup.HidePopup, true);
+    }
+
+    /// <summary>Hides the view and the menu's black bar.</summary>
+    public void PressClose()
+    {
+        pool_container.SetActive(false);
+        allPools_container.SetActive(false);
+        MainMenu_ctr.Instance?.SetBlackBarVisible(false);
+    }
+
+    public void SuccessGetDailyPool() => Init(idRocket, GetIdDate(), GetFilter());
+
+    public void FailGetDailyPool()
+    {
+        LoadingPanel_ctr.Instance?.SetLoadingScreen(false, true);
+        var popup = Popup_ctr.Instance!;
+        popup.ShowPopup(FailMessage, "ok", popup.coin_icon, popup.HidePopup, popup.HidePopup, true);
+    }
+
+    private void FailOpen()
+    {
+        Log.Info("Something went wrong");
+        FailGetDailyPool();
+    }
+
+    private void RequestByDate()
+    {
+        switch (filterPoolDate)
+        {
+            case FilterPoolDate.bestPool:
+                ShowLoading();
+                RequestBest();
+                break;
+            case FilterPoolDate.yesterday:
+                ShowLoading();
+                RequestYesterday();
+                break;
+            case FilterPoolDate.today:
+                ShowLoading();
+                RequestToday();
+                break;
+            default:
+                Log.Info(Unexpected);
+                break;
+        }
+    }
+
+    private string RewardType => filterPoolfilter == FilterPoolfilter.lambos ? RewardLambo : RewardAth;
+
+    private void RequestToday() => Start(View?.GetTodayPoolData(idRocket, GetFilter(), Saving, SuccessGetDailyPool, FailGetDailyPool));
+
+    private void RequestYesterday() => Start(View?.GetPoolRewardToCollect(idRocket, RewardType, SuccessGetDailyPool, FailGetDailyPool));
+
+    // The player's place and best climb come from the rocket's own list of best pilots, fetched first, so the
+    // best pool never reads a list of another rocket or of the whole game.
+    private void RequestBest()
+    {
+        var (rocket, type) = (idRocket, RewardType);
+        Start(View?.GetTopTenPerSkin(rocket, () => Start(View?.getBestPool(rocket, type, SuccessGetDailyPool, FailGetDailyPool)), FailGetDailyPool));
+    }
+
+    private static void Start(System.Collections.IEnumerator? exchange)
+    {
+        var view = View;
+        if (view != null && exchange != null) view.StartTask(exchange);
+    }
+
+    private static void ShowLoading() => LoadingPanel_ctr.Instance?.SetLoadingScreen(true, true);
+}

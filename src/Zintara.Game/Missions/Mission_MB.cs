@@ -1,0 +1,174 @@
+using System.Collections;
+using System.Globalization;
+using Zintara.Contracts;
+using Picture = Zintara.Platform.Rendering.Picture;
+using Zintara.Game.Core;
+using Zintara.Game.Flight;
+using Zintara.Game.Menu;
+using Zintara.Game.Model;
+using Zintara.Game.Monetisation;
+using Zintara.Platform.Engine;
+using Zintara.Platform.Logging;
+using Zintara.Platform.Rendering;
+using Zintara.Platform.UI;
+
+namespace Zintara.Game.Missions;
+
+/// <summary>
+/// One entry of the missions page: a social mission that pays when pressed, saves, then opens its link;
+/// or one of the two video tasks, which pay when the video has been watched.
+/// </summary>
+public sealed class Mission_MB : Component
+{
+    public const string CoinsVideoId = "-1";
+    public const string CrewVideoId = "-2";
+    public const string SaveFailedText = "Oops\nConnection Failure...\n Try again ";
+
+    public Mission Data = new();
+    public SceneObject isDoneTexture = null!;
+    public SceneObject isNotDoneTexture = null!;
+    public Button notDone_btn = null!;
+    public TextLabel rewardValue_text = null!;
+    public TextLabel jobDescription_text = null!;
+    public Image rewardIcon_img = null!;
+    public Image icon_img = null!;
+    public Picture facebook_icon = null!;
+    public Picture twitter_icon = null!;
+    public Picture instagram_icon = null!;
+    public Picture telegram_icon = null!;
+    public Picture discord_icon = null!;
+    public Picture blog_icon = null!;
+    public Picture web_icon = null!;
+    public Picture share_icon = null!;
+    public Picture coin_icon = null!;
+    public Picture astro_icon = null!;
+    public Picture video_icon = null!;
+    public Action? functionOnClik;
+    public SocialLinks links = new();
+    /// <summary>The game's download link, which the two "share the app" missions share.</summary>
+    public string downloadLink = "";
+
+    private static PlayerFB Player => GameData.Instance!.playerData;
+
+    public void Init(Mission data)
+    {
+        Data = data;
+        if (IsVideoADMission())
+        {
+            SetSpecialMission_rewardAds();
+            return;
+        }
+        SetJob();
+        var done = isMissionDone(Data._id);
+        isDoneTexture.SetActive(done);
+        isNotDoneTexture.SetActive(!done);
+        if (done) return;
+        rewardIcon_img.Picture = coin_icon;
+        rewardValue_text.Text = Data.coinsToWin.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void SetJob()
+    {
+        if (!MissionJobs.Known.TryGetValue(Data.job ?? "", out var job))
+        {
+            Log.Info("new job type found : " + Data.job);
+            functionOnClik = null;
+            return;
+        }
+        jobDescription_text.Text = job.Description(links);
+        icon_img.Picture = job.Icon(this);
+        functionOnClik = () => job.Open(this, links);
+        if (Data.job == MissionJobs.TokenTwitterJob) Transform.SetAsFirstSibling();
+    }
+
+    public void SetSpecialMission_rewardAds()
+    {
+        var ads = AllAdsManagers.Instance!;
+        ads.CheckRewardedVideosAvailability();
+        isDoneTexture.SetActive(false);
+        isNotDoneTexture.SetActive(true);
+        notDone_btn.Interactable = ads.IsRewardedVideoAvailable();
+        icon_img.Picture = video_icon;
+        jobDescription_text.Text = Data.job ?? "";
+        rewardValue_text.Text = Data.coinsToWin.ToString(CultureInfo.InvariantCulture);
+        if (Data._id == CoinsVideoId)
+        {
+            functionOnClik = MissionWatchAdForCoins;
+            rewardIcon_img.Picture = coin_icon;
+        }
+        else
+        {
+            functionOnClik = MissionWatchAdForAstro;
+            rewardIcon_img.Picture = astro_icon;
+            if (PerSkin.Get(Player.cryptonaut, Player.selectedSkin) >= 1) notDone_btn.Interactable = false;
+        }
+    }
+
+    public bool isMissionDone(string? idMission) => Player.missions.Any(m => m._id == idMission);
+
+    public bool IsVideoADMission() => Data._id is CoinsVideoId or CrewVideoId;
+
+    public void PressThisMission()
+    {
+        if (IsVideoADMission())
+        {
+            LoadingPanel_ctr.Instance?.SetLoadingScreen(true, true);
+            functionOnClik?.Invoke();
+            Mission_ctr.Instance!.Init();
+            return;
+        }
+        IEPressThisMission();
+    }
+
+    /// <summary>
+    /// Pays the mission and saves. A mission already marked done on this device (its save failed before)
+    /// pays nothing again: the press only retries the save.
+    /// </summary>
+    public void IEPressThisMission()
+    {
+        LoadingPanel_ctr.Instance?.SetLoadingScreen(true, true);
+        if (!isMissionDone(Data._id))
+        {
+            Credits.AddCoins(Player, Data.coinsToWin);
+            Player.missions.Add(Data);
+        }
+        MainMenu_ctr.Instance!.SavePlayerRecord(SucessUpdateMission, FailedToUpdateMission);
+    }
+
+    public void SucessUpdateMission()
+    {
+        Mission_ctr.Instance!.Init();
+        MainMenu_ctr.Instance!.UpdatePlayerCoinUI(0);
+        functionOnClik?.Invoke();
+        LoadingPanel_ctr.Instance?.SetLoadingScreen(false, true);
+    }
+
+    public void FailedToUpdateMission()
+    {
+        Log.Error("Failed to update mission : " + nameof(Mission_MB));
+        var popup = Popup_ctr.Instance!;
+        popup.ShowPopup(SaveFailedText, "ok", popup.coin_icon, popup.HidePopup, popup.HidePopup, true);
+        LoadingPanel_ctr.Instance?.SetLoadingScreen(false, true);
+    }
+
+    public void MissionWatchAdForCoins() => WatchAdFor(Data.coinsToWin, 0);
+
+    public void MissionWatchAdForAstro() => WatchAdFor(0, Data.coinsToWin);
+
+    /// <summary>Opens the token's Twitter page, holding taps for the frame it takes.</summary>
+    public IEnumerator MissionLikeTovraTokenTwitter()
+    {
+        var loading = LoadingPanel_ctr.Instance;
+        loading?.SetLoadingScreen(true, true);
+        Services.AppLinks.ApplicationOpenUrl(Scene, links.TwitterAccountPage(links.TokenTwitterAccount));
+        yield return null;
+        loading?.SetLoadingScreen(false, true);
+    }
+
+    private static void WatchAdFor(int coins, int crew)
+    {
+        var ads = AllAdsManagers.Instance!;
+        ads.SetRewardToWinAfterRewardedVideo(coins, crew);
+        if (ads.IsRewardedVideoAvailable()) ads.ShowRewardedVideo();
+    }
+}

@@ -1,0 +1,177 @@
+using System.Collections;
+using System.Text.Json.Nodes;
+using Zintara.Game.Accounts;
+using Zintara.Game.Core;
+using Zintara.Game.Model;
+using Zintara.Game.Notifications;
+using Zintara.Game.Services;
+using Zintara.Platform.Engine;
+using Zintara.Platform.Logging;
+
+namespace Zintara.Game.Server;
+
+// The login and sign-up exchanges: log in by account key with the sign-in's proof, and sign up a player the
+// server does not know, or send them to the sign-up form for a name first.
+public sealed partial class ApiView
+{
+    public const string NoUserLine = "No user found, create new user with this ID";
+    public const string AccountExistsLine = "The account exists already; logging in instead";
+
+    /// <summary>Creates the player with the record <paramref name="data"/>; an existing account logs in instead.</summary>
+    public IEnumerator Signup(JsonObject data, Action? success, Action? fail)
+    {
+        var call = Controller.Add_User(data);
+        yield return call;
+        switch (call.Status)
+        {
+            case 200:
+                if (!LoggedIn(call, fail)) yield break;
+                // The new account holds the guest's progress now; it is not handed to another one.
+                GameData.Instance!.HandGuestProgressTo(GameData.Instance.playerData);
+                var notices = NotificationManager.Exists ? NotificationManager.Instance : null;
+                StartTask(GetAndroidIosNotifications(notices is null ? null : notices.SuccessReceiveNotif, notices is null ? null : notices.FailToReceivNotif));
+                success?.Invoke();
+                break;
+            case 409:
+                // A second press, or the account was made on another device: the proof is good, so log in.
+                Log.Info(AccountExistsLine);
+                var key = data["idFacebook"]?.GetValue<string>() ?? "";
+                var login = Controller.Get_User(key);
+                yield return login;
+                if (login.Status == 200)
+                {
+                    if (LoggedIn(login, fail)) success?.Invoke();
+                }
+                else LoginFailed(login.Status, fail);
+                break;
+            default:
+                LoginFailed(call.Status, fail);
+                break;
+        }
+    }
+
+    /// <summary>Logs in by the key of the current login kind; for Facebook once the social session has a real user id.</summary>
+    public IEnumerator LoginWithFacebookID(Action? success, Action? fail)
+    {
+        var auth = AuthManager.Instance;
+        string key;
+        if (auth?.currentAuth != AuthType.Facebook)
+        {
+            key = GameData.Instance!.playerData.idFacebook ?? "";
+        }
+        else
+        {
+            var session = SocialSession.Instance!;
+            while (session.State == SocialLoginState.Pending || (session.State == SocialLoginState.Idle && !session.HasAccessToken))
+                yield return null;
+            // A cancelled or refused social login asks the server nothing.
+            if (!session.IsLoggedIn)
+            {
+                fail?.Invoke();
+                yield break;
+            }
+            key = session.UserId!;
+        }
+        Log.Info("data : " + key);
+        yield return LoginByKey(key, AuthType.Facebook, success, fail);
+    }
+
+    public IEnumerator LoginWithPhoneNumber(string data, Action? success, Action? fail)
+    {
+        Log.Info("data : " + data);
+        yield return LoginByKey(data, AuthType.Phone, success, fail);
+    }
+
+    /// <summary>Waits for the Google sign-in to finish, then logs in by the key it gave; no key, no request.</summary>
+    public IEnumerator LoginWithGoogle(Action? success, Action? fail)
+    {
+        var google = GoogleAuth_ctr.Instance!;
+        while (google.hostedAuthState is HostedAuthState.Idle or HostedAuthState.Loading)
+        {
+            Log.Info("waiting ...");
+            yield return Wait.EndOfFrame;
+        }
+        var key = GameData.Instance!.playerData.idFacebook ?? "";
+        if (key.Length == 0)
+        {
+            fail?.Invoke();
+            yield break;
+        }
+        yield return LoginByKey(key, AuthType.Google, success, fail);
+    }
+
+    public IEnumerator LoginWithApple(string data, Action? success, Action? fail)
+    {
+        Log.Info("data : " + data);
+        yield return LoginByKey(data, AuthType.Apple, success, fail);
+    }
+
+    /// <summary>
+    /// The sign-up body: the player record as it stands when the player is new to the server, carrying the
+    /// progress the player made as a guest on this device.
+    /// </summary>
+    public JsonObject SignUpBody()
+    {
+        var game = GameData.Instance!;
+        var guest = game.GuestProgress();
+        return EncodeBody(guest == null ? game.playerData : NewAccountProgress.Carry(game.playerData, guest));
+    }
+
+    private IEnumerator LoginByKey(string key, AuthType kind, Action? success, Action? fail)
+    {
+        var call = Controller.Get_User(key);
+        yield return call;
+        switch (call.Status)
+        {
+            case 200:
+                if (LoggedIn(call, fail)) success?.Invoke();
+                break;
+            case 404:
+                Log.Error(NoUserLine);
+                NotFound(kind, success, fail);
+                break;
+            default:
+                LoginFailed(call.Status, fail);
+                break;
+        }
+    }
+
+    // The server does not know the player: sign up when the record has what that needs, else ask for it on the form.
+    private void NotFound(AuthType kind, Action? success, Action? fail)
+    {
+        var player = GameData.Instance!.playerData;
+        var hasWhatSignUpNeeds = kind == AuthType.Phone ? !string.IsNullOrEmpty(player.playerPhoneNumber) : !string.IsNullOrEmpty(player.name);
+        if (hasWhatSignUpNeeds)
+        {
+            StartTask(Signup(SignUpBody(), success, fail));
+            return;
+        }
+        var page = Authentification_ctr.Instance!;
+        if (kind == AuthType.Phone)
+        {
+            page.DisableAllVisualsButOne(page.NickName_newAuth_container);
+            return;
+        }
+        if (kind == AuthType.Apple) LoadingPanel_ctr.Instance?.SetLoadingScreen(false, true);
+        page.phoneTextIsNeeded_text.SetActive(false);
+        page.nameTextIsNeeded_text.SetActive(true);
+        page.ChangePlateformeForSignUpPage(AuthManager.Instance!.currentAuth);
+        if (kind == AuthType.Google) LoadingPanel_ctr.Instance?.SetLoadingScreen(false, true);
+        page.DisableAllVisualsButOne(page.NickName_newAuth_container);
+    }
+
+    private bool LoggedIn(ApiCall call, Action? fail)
+    {
+        if (ProcessJsonData_GetUser(call.Response, true)) return true;
+        fail?.Invoke();
+        return false;
+    }
+
+    // Logins show no connectivity popup: a missing answer is unexpected like any other status.
+    private void LoginFailed(int status, Action? fail)
+    {
+        if (status == 401) ReportAuthProblem();
+        else LogStatusError(status);
+        fail?.Invoke();
+    }
+}

@@ -1,9 +1,0 @@
-namespace Zintara.Game.Progression;
-
-/// <summary>Which list the leaderboard rows come from.</summary>
-public enum TopTenFilter
-{
-    None = 0,
-    Friends = 1,
-    All = 2,
-}

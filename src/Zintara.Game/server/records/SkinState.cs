@@ -1,9 +1,0 @@
-namespace Zintara.Game.Server.Records;
-
-/// <summary>Whether a catalogue skin can be bought, is announced, or is kept out of the lists.</summary>
-public enum SkinState
-{
-    available = 0,
-    comingSoon = 1,
-    hidden = 2,
-}

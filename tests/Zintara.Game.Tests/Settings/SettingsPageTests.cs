@@ -1,0 +1,108 @@
+using Zintara.Contracts;
+using Zintara.Game.Accounts;
+using Zintara.Game.Settings;
+using Zintara.Game.Tests.Support;
+using Zintara.Platform.Services;
+
+namespace Zintara.Game.Tests.Settings;
+
+public sealed class SettingsPageTests
+{
+    private static Settings_ctr Page => Settings_ctr.Instance!;
+
+    private static MenuScene OpenSettings(Action<PlayerFB>? arrange = null, ISettingsStore? store = null)
+    {
+        var menu = new MenuScene(arrange, store: store);
+        menu.Press("config_btn");
+        Assert.True(Page.IsOpen);
+        Assert.Equal("Settings", menu.Host.Label("title_text"));
+        return menu;
+    }
+
+    [Theory]
+    [InlineData("Profile_btn")]
+    [InlineData("Feedback_btn")]
+    [InlineData("Friends_btn")]
+    [InlineData("Statistics_btn")]
+    public void A_guest_pressing_an_account_button_lands_on_the_sign_up_with_the_page_closed(string button)
+    {
+        var menu = OpenSettings();
+        Assert.Equal("Connect", menu.Host.Label("Auth_btn"));
+
+        menu.Press(button);
+
+        Assert.False(Page.IsOpen);
+        Assert.True(Authentification_ctr.Instance!.IsOpen);
+    }
+
+    [Fact]
+    public void Sound_off_silences_at_once_and_stays_off_after_a_restart_as_does_vibration()
+    {
+        var store = new MemorySettingsStore();
+        var menu = OpenSettings(store: store);
+        menu.Press("Sound_img");
+        menu.Press("Vibration_img");
+        Assert.Equal(0f, menu.Host.Audio!.MasterVolume);
+        Assert.Same(Page.off_sprite, Page.sound_img.Picture);
+
+        var restarted = OpenSettings(store: store);
+        Assert.Equal(0f, restarted.Host.Audio!.MasterVolume);
+        Assert.False(Page.isSoundOn);
+        Assert.False(Page.isVibrationOn);
+        Assert.Same(Page.off_sprite, Page.vibration_img.Picture);
+
+        restarted.Press("Sound_img");
+        Assert.Equal(1f, restarted.Host.Audio!.MasterVolume);
+        Assert.Same(Page.on_sprite, Page.sound_img.Picture);
+    }
+
+    [Fact]
+    public void The_round_vibrates_only_while_the_switch_is_on()
+    {
+        var menu = OpenSettings();
+        menu.Press("SettingsClose");
+        menu.LaunchToLiftOff();
+        var withVibration = menu.Game.App.VibrateCount;
+        Assert.True(withVibration > 0, "the countdown should vibrate");
+
+        var quiet = OpenSettings();
+        quiet.Press("Vibration_img");
+        quiet.Press("SettingsClose");
+        quiet.LaunchToLiftOff();
+        Assert.Equal(0, quiet.Game.App.VibrateCount);
+    }
+
+    [Fact]
+    public void Navigation_shows_one_section_at_a_time_and_back_returns_from_the_avatars_to_the_profile()
+    {
+        var menu = OpenSettings();
+        menu.Press("FAQ_btn");
+        Assert.Equal("FAQ", menu.Host.Label("title_text"));
+        Assert.True(menu.Host.IsActive("FAQ_container"));
+        Assert.False(menu.Host.IsActive("settings_container"));
+
+        menu.Press("SettingsBack");
+        Assert.Equal("Settings", menu.Host.Label("title_text"));
+        Assert.True(menu.Host.IsActive("settings_container"));
+
+        menu.Press("SettingsClose");
+        Assert.False(Page.IsOpen);
+        Assert.False(menu.Host.IsActive("BlackBar"));
+    }
+
+    [Fact]
+    public void A_question_of_the_faq_folds_open_and_moves_the_ones_below()
+    {
+        var menu = OpenSettings();
+        menu.Press("FAQ_btn");
+        var items = Page.FAQ_container.GetComponentsInChildren<FAQ_MB>().ToList();
+        var secondTop = items[1].GetComponent<Platform.UI.RectTransform>()!.Rect.Y;
+
+        menu.Host.Press(items[0].SceneObject.Transform.Find("FAQ_question")!.SceneObject.Name);
+        menu.Host.Step();
+
+        Assert.True(items[0].isOn);
+        Assert.True(items[0].answer_container.ActiveSelf);
+        Assert.True(items[1].GetComponent<Platform.UI.RectTransform>()!.Rect.Y > secondTop, "the next question should move down");
+    }
+}

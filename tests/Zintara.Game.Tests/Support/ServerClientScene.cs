@@ -1,0 +1,108 @@
+using System.Collections;
+using System.Diagnostics;
+using Zintara.Testing;
+using EngineScene = Zintara.Platform.Engine.Scene;
+using Zintara.Game.Core;
+using Zintara.Game.DailyPool;
+using Zintara.Game.Model;
+using Zintara.Game.Server;
+using Zintara.Platform.Engine;
+using Zintara.Platform.Input;
+using Zintara.Platform.Logging;
+using Zintara.Platform.Net;
+using Zintara.Platform.Services;
+using Zintara.Platform.UI;
+
+namespace Zintara.Game.Tests.Support;
+
+/// <summary>
+/// A minimal scene for the game-server client: the client's object, the game state, the game's popup
+/// and loading overlay, talking over real HTTP to the given address.
+/// </summary>
+public sealed class ServerClientScene : IDisposable
+{
+    // Guards against a hung exchange only; nothing is asserted about how long an exchange takes.
+    private static readonly TimeSpan HangGuard = TimeSpan.FromSeconds(20);
+
+    private readonly HttpClientTransport _transport = new(TimeSpan.FromSeconds(60));
+    private readonly InputFrame _input = new();
+
+    public ServerClientScene(string serverAddress, double requestTimeoutSeconds = 10, string? dataFolder = null)
+    {
+        Settings = new GameSettings { Connection = "Local", ServerUrlOverride = serverAddress, RequestTimeoutSeconds = requestTimeoutSeconds };
+        Log.Use(Lines);
+        // The device clock stands still here, so the server clock only moves when an answer sets it.
+        Scene = new EngineScene(EngineServices.ForTests(app: App, log: Lines, http: _transport, dataFolder: dataFolder)) { RethrowExceptions = true };
+        Scene.SetBuilder(Build);
+        Step();
+    }
+
+    public GameSettings Settings { get; }
+    public MemoryLog Lines { get; } = new();
+    public ScriptedAppServices App { get; } = new();
+    public EngineScene Scene { get; }
+
+    public ApiModel Model => ApiApplication.Instance!.apiModel;
+    public ApiView View => ApiApplication.Instance!.apiView;
+    public ApiController Controller => ApiApplication.Instance!.apiController;
+    public GameData Game => GameData.Instance!;
+    public Popup_ctr Popup => Popup_ctr.Instance!;
+    public LoadingPanel_ctr Loading => LoadingPanel_ctr.Instance!;
+
+    /// <summary>The popup's message while it is on screen, else null.</summary>
+    public string? PopupMessage => Popup.IsShown ? Popup.popup_text.Text : null;
+
+    public void Step()
+    {
+        Scene.Tick(0.02f, _input);
+        Scene.EndFrame();
+    }
+
+    /// <summary>Runs an exchange (or any frame task) on the client's object until it ends.</summary>
+    public void Run(IEnumerator exchange)
+    {
+        var handle = View.StartTask(exchange);
+        RunUntil(() => !handle.IsRunning);
+    }
+
+    /// <summary>Runs an endpoint task alone and returns it with its outcome.</summary>
+    public ApiCall Call(Func<ApiController, ApiCall> starter)
+    {
+        var call = starter(Controller);
+        Run(Wrap(call));
+        return call;
+    }
+
+    public void RunUntil(Func<bool> done)
+    {
+        var guard = Stopwatch.StartNew();
+        while (!done())
+        {
+            if (guard.Elapsed > HangGuard) throw new TimeoutException("The frame task did not end.");
+            Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    public void Dispose() => _transport.Dispose();
+
+    private static IEnumerator Wrap(ApiCall call)
+    {
+        yield return call;
+    }
+
+    private void Build(EngineScene scene)
+    {
+        scene.CreateObject("GameData").AddComponent<GameData>();
+        // The shared pool slot that the pool exchanges fill.
+        scene.CreateObject("Dailypool").AddComponent<Dailypool_ctr>();
+        PopupScreen.Build(Ui.Canvas(scene, "PopupCanvas", 10), GameHarness.Content);
+        LoadingScreen.Build(Ui.Canvas(scene, "LoadingCanvas", 20), GameHarness.Content);
+
+        var api = scene.CreateObject("Api");
+        api.AddComponent<ApiModel>().settings = Settings;
+        api.AddComponent<ApiView>();
+        api.AddComponent<ApiController>();
+        api.AddComponent<ApiApplication>();
+    }
+}
