@@ -3,6 +3,7 @@ using Zintara.Game.Menu;
 using Zintara.Game.Model;
 using Zintara.Game.Server;
 using Zintara.Game.Services;
+using Zintara.Platform.Engine;
 
 namespace Zintara.Game.Accounts;
 

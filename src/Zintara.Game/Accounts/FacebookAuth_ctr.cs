@@ -4,6 +4,7 @@ using Zintara.Game.Model;
 using Zintara.Game.Server;
 using Zintara.Game.Services;
 using Zintara.Platform.Logging;
+using Zintara.Platform.Engine;
 
 namespace Zintara.Game.Accounts;
 

@@ -1,6 +1,7 @@
 using Zintara.Game.Core;
 using Zintara.Game.Menu;
 using Zintara.Platform.UI;
+using Zintara.Platform.Engine;
 
 namespace Zintara.Game.Accounts;
 

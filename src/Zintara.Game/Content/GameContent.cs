@@ -2,8 +2,6 @@ using System.Text.Json;
 using Zintara.Game.Content.Pictures;
 using Zintara.Game.Content.Sounds;
 using Zintara.Game.Model;
-using Zintara.Game.Monetisation;
-using Zintara.Game.Services;
 using Zintara.Platform.Rendering;
 
 namespace Zintara.Game.Content;

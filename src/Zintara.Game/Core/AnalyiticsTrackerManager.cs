@@ -1,9 +1,7 @@
-using Zintara.Game.Accounts;
-using Zintara.Game.Flight;
 using Zintara.Game.Model;
-using Zintara.Game.Monetisation;
 using Zintara.Game.Services;
 using Zintara.Platform.Logging;
+using Zintara.Platform.Engine;
 
 namespace Zintara.Game.Core;
 
@@ -16,22 +14,20 @@ public sealed class AnalyiticsTrackerManager : Singleton<AnalyiticsTrackerManage
     public RoundData roundData = new();
     public RemoteAppSettings remoteAppSettings = null!;
 
-    public void SetRoundData()
+    public void SetRoundData(RoundFacts facts)
     {
-        var gameData = GameData.Instance!;
-        var game = Game_manager.Instance!;
-        roundData.idPlayer = AuthManager.Instance?.IsAuthentificated() == true ? gameData.playerData._id ?? "" : "0";
-        roundData.roundDuration = (float)Math.Floor(game.gameplayDuration.TotalSeconds);
-        roundData.coinsWon = game.gameState.prizeCoin;
-        roundData.idRocket = gameData.playerData.selectedSkin;
-        roundData.roundATH = (int)game.gameState.playerScore;
-        roundData.didRocketExplode = SpaceshipController.isRocketExploded ? 1 : 0;
+        roundData.idPlayer = facts.idPlayer;
+        roundData.roundDuration = facts.roundDuration;
+        roundData.coinsWon = facts.coinsWon;
+        roundData.idRocket = facts.idRocket;
+        roundData.roundATH = facts.roundATH;
+        roundData.didRocketExplode = facts.didRocketExplode ? 1 : 0;
         if (roundData.didRocketExplode == 1) roundData.moonboysLanded = 0;
     }
 
-    public void SendRoundEvent()
+    public void SendRoundEvent(RoundFacts facts)
     {
-        SetRoundData();
+        SetRoundData(facts);
         var result = eventsTracker.LogEvent(RoundEventName, new KeyValuePair<string, object>[]
         {
             new("idPlayer", roundData.idPlayer),

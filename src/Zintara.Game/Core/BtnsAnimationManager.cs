@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Zintara.Game.Flight;
 using Zintara.Platform.Engine;
 using Zintara.Platform.UI;
 

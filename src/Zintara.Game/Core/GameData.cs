@@ -3,6 +3,7 @@ using Zintara.Contracts;
 using Zintara.Contracts.Json;
 using Zintara.Game.Model;
 using Zintara.Platform.Logging;
+using Zintara.Platform.Engine;
 
 namespace Zintara.Game.Core;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Zintara.Game.Flight;
 using Zintara.Platform.Engine;
 
 namespace Zintara.Game.Core;

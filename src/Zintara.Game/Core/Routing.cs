@@ -1,3 +1,4 @@
+using Zintara.Platform.Engine;
 namespace Zintara.Game.Core;
 
 /// <summary>Keeps the pages that are reached by their type and closes them all at once.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zintara.Contracts;
+using Zintara.Platform.Engine;
 
 namespace Zintara.Game.Core;
 

@@ -107,7 +107,7 @@ public sealed partial class MainMenu_ctr : Singleton<MainMenu_ctr>
         // Only the first rebuild after a round reports it: a video's rebuild later on has no round of its own.
         if (AfterGame && round.gameState.isGameOver)
         {
-            AnalyiticsTrackerManager.Instance?.SendRoundEvent();
+            AnalyiticsTrackerManager.Instance?.SendRoundEvent(RoundReport.OfLastRound());
             if (SpaceshipController.isRocketExploded && round.startingPlanetID == PlanetCatalogue.DeathStar
                 && Scene.Services.Random.NextSingle() < 0.3f && SoundManager.Exists)
             {

@@ -1,5 +1,4 @@
 using Zintara.Contracts;
-using Zintara.Game.Flight;
 
 namespace Zintara.Game.Model;
 

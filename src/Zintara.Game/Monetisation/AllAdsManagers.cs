@@ -1,6 +1,7 @@
 using Zintara.Game.Core;
 using Zintara.Game.Model;
 using Zintara.Platform.Logging;
+using Zintara.Platform.Engine;
 
 namespace Zintara.Game.Monetisation;
 

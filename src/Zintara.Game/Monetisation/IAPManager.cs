@@ -7,6 +7,7 @@ using Zintara.Game.Server;
 using Zintara.Game.Services;
 using Zintara.Game.Services.Store;
 using Zintara.Platform.Logging;
+using Zintara.Platform.Engine;
 
 namespace Zintara.Game.Monetisation;
 

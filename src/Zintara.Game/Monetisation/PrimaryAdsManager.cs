@@ -4,6 +4,7 @@ using Zintara.Game.Model;
 using Zintara.Game.Services;
 using Zintara.Game.Services.Ads;
 using Zintara.Platform.Logging;
+using Zintara.Platform.Engine;
 
 namespace Zintara.Game.Monetisation;
 

@@ -5,6 +5,7 @@ using Zintara.Game.Server;
 using Zintara.Game.Services;
 using Zintara.Platform.Logging;
 using Zintara.Platform.UI;
+using Zintara.Platform.Engine;
 
 namespace Zintara.Game.Notifications;
 

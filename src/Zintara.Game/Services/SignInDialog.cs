@@ -1,5 +1,4 @@
 using System.Collections;
-using Zintara.Game.Core;
 using Zintara.Platform.Engine;
 using Zintara.Platform.Input;
 using Zintara.Platform.UI;

@@ -1,5 +1,5 @@
-using Zintara.Game.Core;
 using Zintara.Platform.Logging;
+using Zintara.Platform.Engine;
 
 namespace Zintara.Game.Services;
 

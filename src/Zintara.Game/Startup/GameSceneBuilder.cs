@@ -31,7 +31,7 @@ public static class GameSceneBuilder
         // Objects wake in creation order once the builder returns: the managers and the popup first, so
         // that the start-up page finds them when it opens.
         var managers = scene.CreateObject("Managers");
-        BuildManagers(scene, managers, settings, content, services);
+        var remoteSettings = BuildManagers(scene, managers, settings, content, services);
 
         BuildServerClient(scene, managers, settings);
 
@@ -73,6 +73,7 @@ public static class GameSceneBuilder
         var splash = SplashScreen.Build(pagesCanvas, content);
         splash.openSignUp = () => MainMenu_ctr.Instance?.PressLogin();
         splash.storeAppDetailsUrl = settings.StoreAppDetailsUrl;
+        remoteSettings.Fetched += splash.RemoteSettingsFetched;
         var toast = Toast.Create(scene);
         BuildSkinsAndLeaderboard(pagesCanvas, settings, content, flightLinks, toast);
 
@@ -167,7 +168,7 @@ public static class GameSceneBuilder
         scene.CreateObject("DailyRewardManager", managers).AddComponent<DailyRewardManager>();
     }
 
-    private static void BuildManagers(Scene scene, SceneObject managers, GameSettings settings, GameContent content, GameServices services)
+    private static RemoteAppSettings BuildManagers(Scene scene, SceneObject managers, GameSettings settings, GameContent content, GameServices services)
     {
         var gameData = scene.CreateObject("GameData", managers).AddComponent<GameData>();
         gameData.AppVersion_android = settings.AppVersion;
@@ -194,5 +195,6 @@ public static class GameSceneBuilder
         var analytics = scene.CreateObject("AnalyiticsTrackerManager", managers).AddComponent<AnalyiticsTrackerManager>();
         analytics.eventsTracker = services.UsageEvents;
         analytics.remoteAppSettings = remote;
+        return remote;
     }
 }

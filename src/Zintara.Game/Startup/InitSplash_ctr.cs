@@ -3,7 +3,6 @@ using Zintara.Game.Accounts;
 using Zintara.Game.Core;
 using Zintara.Game.Menu;
 using Zintara.Game.Model;
-using Zintara.Game.Monetisation;
 using Zintara.Game.Server;
 using Zintara.Game.Services;
 using Zintara.Platform.Engine;
@@ -161,6 +160,14 @@ public sealed class InitSplash_ctr : RoutingElement
     public string GetVersion() => GameData.Instance!.AppVersion_android;
 
     private RemoteSettingsView Remote => new(AnalyiticsTrackerManager.Instance?.remoteAppSettings, Scene.Services.App.PlatformName);
+
+    public void RemoteSettingsFetched(RemoteAppSettings remote)
+    {
+        isSkippable = true;
+        if (!GameData.IsRunningOnMobileDevice()) return;
+        if (remote.version_text_1 is not null) remote.version_text_1.Text = "_vD_" + GetCloudVersion_deploy();
+        if (remote.version_text_2 is not null) remote.version_text_2.Text = "_vR" + GetCloudVersion_release();
+    }
 
     public string GetCloudVersion_release() => Remote.Release;
 

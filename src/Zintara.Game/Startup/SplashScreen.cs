@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zintara.Game.Content;
-using Zintara.Game.Core;
 using Zintara.Platform.Engine;
 using Zintara.Platform.Rendering;
 using Zintara.Platform.UI;

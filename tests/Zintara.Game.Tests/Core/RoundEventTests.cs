@@ -1,5 +1,6 @@
 using Zintara.Game.Core;
 using Zintara.Game.Flight;
+using Zintara.Game.Menu;
 using Zintara.Testing;
 
 namespace Zintara.Game.Tests.Core;
@@ -15,7 +16,7 @@ public class RoundEventTests
         tracker.roundData.didRocketLand = 1;
         SpaceshipController.isRocketExploded = false;
 
-        tracker.SendRoundEvent();
+        tracker.SendRoundEvent(RoundReport.OfLastRound());
 
         var (name, parameters) = Assert.Single(game.UsageEvents.Events);
         Assert.Equal("Round Data", name);
@@ -35,7 +36,7 @@ public class RoundEventTests
         tracker.roundData.moonboysLanded = 3;
         SpaceshipController.isRocketExploded = true;
 
-        tracker.SendRoundEvent();
+        tracker.SendRoundEvent(RoundReport.OfLastRound());
         SpaceshipController.isRocketExploded = false;
 
         var parameters = Assert.Single(game.UsageEvents.Events).Parameters;

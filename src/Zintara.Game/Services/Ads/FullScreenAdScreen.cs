@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zintara.Game.Content;
-using Zintara.Game.Core;
 using Zintara.Game.Model;
 using Zintara.Platform.Engine;
 using Zintara.Platform.Rendering;

@@ -1,6 +1,6 @@
 using Zintara.Platform.Logging;
 
-namespace Zintara.Game.Monetisation;
+namespace Zintara.Game.Services;
 
 /// <summary>
 /// Picks the remote settings keys of the platform the game runs on. The desktop build is our Android

@@ -1,7 +1,6 @@
-using Zintara.Platform.Engine;
 using Zintara.Platform.Logging;
 
-namespace Zintara.Game.Core;
+namespace Zintara.Platform.Engine;
 
 /// <summary>
 /// Base of every scene-wide manager: the object created last registers itself as the one instance of

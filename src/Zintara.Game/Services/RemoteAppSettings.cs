@@ -1,8 +1,4 @@
-using Zintara.Game.Core;
-using Zintara.Game.Services;
-using Zintara.Game.Startup;
-
-namespace Zintara.Game.Monetisation;
+namespace Zintara.Game.Services;
 
 /// <summary>
 /// Fetches the versions allowed to run and whether the sign-up menu is offered, once per scene run,
@@ -24,6 +20,9 @@ public sealed class RemoteAppSettings : Platform.Engine.Component
     public Platform.UI.TextLabel? version_text_1;
     public Platform.UI.TextLabel? version_text_2;
 
+    /// <summary>Raised once the settings are read; the start-up page lets the player skip the splash from then on.</summary>
+    public event Action<RemoteAppSettings>? Fetched;
+
     private static readonly Dictionary<string, string> NoAttributes = new();
 
     public override void Start()
@@ -44,12 +43,6 @@ public sealed class RemoteAppSettings : Platform.Engine.Component
         android_isAuthMenuOn = service.GetBool(nameof(android_isAuthMenuOn), false);
         ios_isAuthMenuOn = service.GetBool(nameof(ios_isAuthMenuOn), false);
 
-        Routing.Get<InitSplash_ctr>().isSkippable = true;
-        if (GameData.IsRunningOnMobileDevice())
-        {
-            var splash = Routing.Get<InitSplash_ctr>();
-            if (version_text_1 is not null) version_text_1.Text = "_vD_" + splash.GetCloudVersion_deploy();
-            if (version_text_2 is not null) version_text_2.Text = "_vR" + splash.GetCloudVersion_release();
-        }
+        Fetched?.Invoke(this);
     }
 }
