@@ -14,7 +14,7 @@ public sealed class ServerLimits
         PeakMargin = configuration.GetValue("Limits:PeakMargin", 0.05);
         SignUpCoins = configuration.GetValue("Limits:SignUpCoins", 10_000);
         SignUpPlaySeconds = configuration.GetValue("Limits:SignUpPlaySeconds", 86_400);
-        KeptVersions = Math.Max(1, configuration.GetValue("Players:KeptVersions", 16));
+        KeptVersions = Math.Max(1, configuration.GetValue("Players:KeptVersions", Storage.RecordHistory.DefaultKeptVersions));
         FriendRequestsPerPlayer = configuration.GetValue("Limits:FriendRequestsPerPlayer", 200);
         BearerTokensPerPlayer = configuration.GetValue("Tokens:MaxPerPlayer", 10);
         PhoneSendsPerNumber = configuration.GetValue("Phone:SendsPerNumberPerHour", 5);

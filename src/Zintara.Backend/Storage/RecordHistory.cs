@@ -6,6 +6,9 @@ namespace Zintara.Backend.Storage;
 /// </summary>
 internal static class RecordHistory
 {
+    /// <summary>Versions kept of each record unless the settings say otherwise.</summary>
+    public const int DefaultKeptVersions = 16;
+
     public static string KeepSql(string player) =>
         $"INSERT INTO player_versions (player_id, version, record) SELECT id, version, record FROM players WHERE id = {player}";
 
