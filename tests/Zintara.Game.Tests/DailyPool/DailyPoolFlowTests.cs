@@ -27,7 +27,7 @@ public sealed class DailyPoolFlowTests : IAsyncLifetime
         var logins = new List<string>();
         var peaks = new List<int>();
         // Later taps give the next stage a bigger boost: the last player climbs highest.
-        foreach (var (name, fuel) in new[] { ("Ada", 0.6f), ("Bo", 0.35f), ("Cy", 0.05f) })
+        foreach (var (name, fuel) in new[] { ("Ada", 0.6f), ("Bob", 0.35f), ("Cyd", 0.05f) })
         {
             var login = await w.SignUpAsync(name);
             logins.Add(login);
@@ -65,7 +65,7 @@ public sealed class DailyPoolFlowTests : IAsyncLifetime
         Assert.Equal(3 * launchPrice, w.Pool.selectedPool.poolData.Sum(e => e.amount));
         Assert.True(prize > launchPrice, "the best player wins more than one launch paid in");
         Assert.Equal(" + " + prize + " RP1 ", w.Pool.reward_2_text.Text);
-        Assert.Equal(["Cy", "Bo", "Ada"], Enumerable.Range(1, 3).Select(i => RowName(i)));
+        Assert.Equal(["Cyd", "Bob", "Ada"], Enumerable.Range(1, 3).Select(i => RowName(i)));
 
         var coinsBefore = w.Player.coin;
         var storedBefore = (await w.StoredRecordAsync()).coin;

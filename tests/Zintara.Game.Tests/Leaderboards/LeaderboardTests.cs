@@ -1,3 +1,5 @@
+using Zintara.Contracts;
+using Zintara.Contracts.Json;
 using Zintara.Game.Leaderboards;
 using Zintara.Game.Tests.Support;
 using Zintara.Platform.Engine;
@@ -22,21 +24,36 @@ public sealed class LeaderboardTests(LeaderboardTests.Pilots pilots) : IClassFix
             {
                 var score = Count + 1 - rank;
                 var name = rank == 7 ? "<b>Bold</b> pilot" : "Pilot " + rank;
-                LoginAnswers[rank] = await Server.SignUpAsync($"pilot{rank}@example.com", name, p =>
+                LoginAnswers[rank] = await Server.SignUpAsync($"pilot{rank}@example.com", name, p => p.avatarID = rank % 4);
+                // Scores spread wider than flights reach, so that every row reads apart; stored as a server would.
+                void Scores(PlayerFB p)
                 {
                     p.bestAth[0] = score * 1000;
                     p.bestAth[1] = rank * 10;
                     p.lambo[2] = score;
                     p.lambo[3] = 1;
-                    p.avatarID = rank % 4;
-                });
+                }
+                await Server.RewriteStoredAsync(IdOf(LoginAnswers[rank]), Scores);
+                LoginAnswers[rank] = WithRecord(LoginAnswers[rank], Scores);
                 // An avatar the game does not know, which the server no longer accepts from a player.
                 if (rank == 3)
-                    await Server.RewriteStoredAsync(System.Text.Json.JsonDocument.Parse(LoginAnswers[rank]).RootElement.GetProperty("_id").GetString()!, p => p.avatarID = 9999);
+                    await Server.RewriteStoredAsync(IdOf(LoginAnswers[rank]), p => p.avatarID = 9999);
             }
         }
 
         public async Task DisposeAsync() => await Server.DisposeAsync();
+
+        private static string WithRecord(string answer, Action<PlayerFB> change)
+        {
+            var node = System.Text.Json.Nodes.JsonNode.Parse(answer)!.AsObject();
+            Assert.True(WireJson.TryDeserialize<PlayerFB>(answer, out var record, out _));
+            change(record);
+            foreach (var member in new[] { "bestAth", "lambo" })
+                node[member] = System.Text.Json.Nodes.JsonNode.Parse(WireJson.Serialize(record))![member]!.DeepClone();
+            return node.ToJsonString();
+        }
+
+        private static string IdOf(string answer) => System.Text.Json.JsonDocument.Parse(answer).RootElement.GetProperty("_id").GetString()!;
     }
 
     private static List<PlayerScoreMobile_MB> Shown(SceneObject container) =>

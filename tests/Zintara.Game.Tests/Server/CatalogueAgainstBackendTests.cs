@@ -84,15 +84,17 @@ public sealed class CatalogueAgainstBackendTests(CatalogueAgainstBackendTests.Ba
             var entry = reward.poolData.Single(d => d.idPlayer?._id == Own._id)._id!;
             return Task.FromResult<Func<ApiController, ApiCall>>(c => c.RetriveMyReward("reward_ath", entry));
         }),
-        ["Update_Pool"] = Arranged(200, b =>
+        ["Update_Pool"] = Arranged(200, async b =>
         {
             // The round of a fully upgraded rocket, entered after the save that follows it, as the game does.
             Own.skinsAvailable[7] = 1;
+            await b.Server.RewriteStoredAsync(Own._id!, p => p.skinsAvailable[7] = 1);
             Own.upgradeLevel[7] = 4;
             Own.lambo[7] = 1;
+            Own.bestAth[7] = 900;
             Assert.Equal(200, b.Scene.Call(c => c.Update_User(Encode(Own))).Status);
             var entry = new PoolData(Own._id, 7, 900, 1, b.Server.FullyUpgradedLaunchPrice(7), Game._serverTime, false);
-            return Task.FromResult<Func<ApiController, ApiCall>>(c => c.Update_Pool(Encode(new Pool
+            return (Func<ApiController, ApiCall>)(c => c.Update_Pool(Encode(new Pool
             {
                 poolDate = Game.GetServerDayToday(),
                 poolType = "saving",
