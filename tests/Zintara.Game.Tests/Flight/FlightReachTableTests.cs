@@ -13,9 +13,10 @@ public sealed class FlightReachTableTests
 {
     // The climb depends on the frame rate: the tap's frame and the wait before the next stage lights run
     // whole frames of thrust, so how the frames fall against the physics steps adds a few units or not.
-    // A scan of 30 to 240 fps (0.1 fps apart, finer near the top) found the highest bests of every level
-    // at 30.61 fps; 60 is the desktop's cap. Where the frames fall is set by the burn speed and the physics
-    // step, not by the rockets' mass, drag or forces.
+    // A scan of 30 to 240 fps (0.1 fps apart, 0.001 near the top) found the highest bests of every level at
+    // 30.61 fps, where three frames fall just short of that wait and a fourth runs; 60 is the desktop's cap.
+    // Where the frames fall is set by the burn speed, that wait and the physics step, not by the rockets'
+    // mass, drag or forces: a change of those timings needs the scan again.
     private static readonly float[] FramesPerSecond = [30.61f, 60f];
 
     [Fact]
