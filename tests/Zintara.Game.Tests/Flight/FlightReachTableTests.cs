@@ -13,7 +13,7 @@ public sealed class FlightReachTableTests
 {
     // The climb depends on the frame rate: the tap's frame and the wait before the next stage lights run
     // whole frames of thrust, so how the frames fall against the physics steps adds a few units or not.
-    // A scan of 30 to 240 fps (0.1 fps apart, 0.001 near the top) found the highest bests of every level at
+    // A scan of 30 to 240 fps (1 fps apart, 0.1 up to 45 fps, 0.001 near the top) found the highest bests of every level at
     // 30.61 fps, where three frames fall just short of that wait and a fourth runs; 60 is the desktop's cap.
     // Where the frames fall is set by the burn speed, that wait and the physics step, not by the rockets'
     // mass, drag or forces: a change of those timings needs the scan again.
