@@ -11,7 +11,7 @@ namespace Zintara.Game.Tests.Accounts;
 public sealed class GuestToAccountTests() : LoopbackServerTest("zintara-guest-account-")
 {
     [Theory]
-    [InlineData(false, 345, 777, 1, false)]
+    [InlineData(false, 345, 377, 1, false)]
     [InlineData(true, 0, 0, 0, true)]
     public async Task Signing_in_after_playing_as_a_guest(bool accountExists, int coins, int best, int planet, bool guestKept)
     {
@@ -21,7 +21,7 @@ public sealed class GuestToAccountTests() : LoopbackServerTest("zintara-guest-ac
         game.Press("SignUpClose_btn");
         var guest = GameData.Instance!.playerData;
         guest.coin = 345;
-        guest.bestAth[0] = 777;
+        guest.bestAth[0] = 377;
         guest.planetReached[0] = 1;
         MainMenu_ctr.Instance!.SavePlayerRecord(null, null);
 

@@ -27,7 +27,7 @@ public sealed class UnsavedAtStartTests() : LoopbackServerTest("zintara-unsaved-
             first.Http.Hold = request => request.Method == "PUT" && request.Url.Contains("users/idFacebook/", StringComparison.Ordinal);
             var puts = first.Http.To("users/idFacebook").Count(s => s.StartsWith("PUT", StringComparison.Ordinal));
             GameData.Instance.playerData.coin += 2500;
-            GameData.Instance.playerData.bestAth[0] = 640;
+            GameData.Instance.playerData.bestAth[0] = 401;
             MainMenu_ctr.Instance!.SavePlayerRecord(null, null);
             first.RunUntil(() => first.Http.To("users/idFacebook").Count(s => s.StartsWith("PUT", StringComparison.Ordinal)) > puts, "the save to leave");
         }
@@ -37,7 +37,7 @@ public sealed class UnsavedAtStartTests() : LoopbackServerTest("zintara-unsaved-
         next.RunUntil(() => next.MenuShowsLoggedIn, "the reconnection");
         next.RunUntil(() => !ApiApplication.Instance!.apiView.IsSavingPlayer, "the saves after the reconnection");
 
-        Assert.Equal((2500, 640), (GameData.Instance!.playerData.coin, GameData.Instance.playerData.bestAth[0]));
+        Assert.Equal((2500, 401), (GameData.Instance!.playerData.coin, GameData.Instance.playerData.bestAth[0]));
         Assert.Contains("\"coin\":2500,", (await Server.Store.Players.FindByIdAsync(id))!.RecordJson);
         Assert.Equal("2500 RP1", next.Host.Label("PlayerCoin_text"));
     }

@@ -40,7 +40,7 @@ public sealed class BackendExchangeTests : IAsyncLifetime
     {
         var local = _scene.Game.playerData;
         local.coin = 1234;
-        local.bestAth[2] = 870;
+        local.bestAth[2] = 412;
         var outcome = new Outcome();
 
         _scene.Run(_scene.View.UpdatePlayer(outcome.Success, outcome.Fail));
@@ -48,7 +48,7 @@ public sealed class BackendExchangeTests : IAsyncLifetime
         Assert.Equal(1, outcome.Successes);
         var saved = _scene.Game.playerData;
         Assert.NotSame(local, saved);
-        Assert.Equal((local._id, 1234, 870), (saved._id, saved.coin, saved.bestAth[2]));
+        Assert.Equal((local._id, 1234, 412), (saved._id, saved.coin, saved.bestAth[2]));
         var stored = await _server.Store.Players.FindByIdAsync(saved._id!);
         Assert.Contains("\"coin\":1234", stored!.RecordJson);
     }

@@ -25,7 +25,7 @@ public sealed class UnsavedRecordAgainstBackendTests : IDisposable
         {
             Assert.True(first.View.ProcessJsonData_GetUser(signUp, true));
             first.Game.playerData.coin = 4321;
-            first.Game.playerData.bestAth[1] = 555;
+            first.Game.playerData.bestAth[1] = 399;
             first.View.StartTask(first.View.UpdatePlayer(null, null));
             first.RunUntil(() => silent.Requests.Count == 1);
         }
@@ -38,7 +38,7 @@ public sealed class UnsavedRecordAgainstBackendTests : IDisposable
         Assert.True(next.View.ProcessJsonData_GetUser(login.Response, true));
         next.RunUntil(() => !next.View.IsSavingPlayer);
 
-        Assert.Equal((4321, 555), (next.Game.playerData.coin, next.Game.playerData.bestAth[1]));
+        Assert.Equal((4321, 399), (next.Game.playerData.coin, next.Game.playerData.bestAth[1]));
         var stored = await server.Store.Players.FindByIdAsync(account._id!);
         Assert.Contains("\"coin\":4321", stored!.RecordJson);
     }
