@@ -5,6 +5,9 @@ using Zintara.Game.Core;
 using Zintara.Platform.Engine;
 using Zintara.Platform.Logging;
 
+using static Zintara.Game.Server.AnswerTable;
+using static Zintara.Game.Server.Reaction;
+
 namespace Zintara.Game.Server;
 
 // Exchanges that keep the shared state in step outside the logins: clock, feedback, notice, missions.
@@ -106,14 +109,6 @@ public sealed partial class ApiView
     /// <summary>Fetches the missions catalogue into the shared state.</summary>
     public IEnumerator GetMissions(Action? success, Action? fail)
     {
-        var call = Controller.GetMissions();
-        yield return call;
-        if (call.Status != 200)
-        {
-            ReactToStatus(call.Status, fail);
-            yield break;
-        }
-        if (!ProcessJsonData_GetMissions(call.Response)) yield break;
-        success?.Invoke();
+        yield return Exchange(Controller.GetMissions(), Standard with { Ok = [Read(ProcessJsonData_GetMissions), Success] }, success, fail);
     }
 }
