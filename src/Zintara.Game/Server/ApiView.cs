@@ -85,31 +85,4 @@ public sealed partial class ApiView : Component
     }
 
     private static string UnexpectedStatus(int status) => UnexpectedStatusLine + status.ToString(CultureInfo.InvariantCulture);
-
-    private void ReactToStatus(int status, Action? fail)
-    {
-        switch (status)
-        {
-            case 0:
-                CheckConnectivity();
-                return;
-            case 401:
-                ReportAuthProblem();
-                break;
-            default:
-                LogStatusError(status);
-                break;
-        }
-        fail?.Invoke();
-    }
-
-    /// <summary>The error line of a 500 or of any other unexpected status.</summary>
-    private static void LogStatusError(int status) =>
-        Log.Error(status == 500 ? ServerErrorLine : UnexpectedStatusLine + status.ToString(System.Globalization.CultureInfo.InvariantCulture));
-
-    private void ReportAuthProblem()
-    {
-        Log.Error(AuthProblemLine);
-        ShowAuthenticationPopup();
-    }
 }
