@@ -29,7 +29,8 @@ public sealed partial class ApiView
             // A second press, or the account was made on another device: the proof is good, so log in.
             Extra = new Dictionary<int, Reaction[]>
             {
-                [409] = [InfoLine(AccountExistsLine), Then(() => Exchange(Controller.Get_User(data["idFacebook"]?.GetValue<string>() ?? ""), Login, success, fail))],
+                [409] = [InfoLine(AccountExistsLine),
+                    Then(() => Exchange(Controller.Get_User(data["idFacebook"]?.GetValue<string>() ?? ""), Login, success, fail))],
             },
         }, success, fail);
     }

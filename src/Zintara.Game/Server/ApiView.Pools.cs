@@ -29,7 +29,7 @@ public sealed partial class ApiView
         yield return Exchange(Controller.GetDailyPoolValue(skin.idSkin.ToString(CultureInfo.InvariantCulture)), new AnswerTable
         {
             NoAnswer = [Connectivity, Fail],
-            Ok = [Read(response => ShowPoolValue(response, dailyPool_text)), Success],
+            Ok = [Read(response => ShowPoolValue(response, () => dailyPool_text)), Success],
             Unauthorized = [Fail, AuthLine, calculating, AuthPopup],
             Other = [Fail, StatusLine, calculating],
         }, success, fail);
@@ -44,7 +44,7 @@ public sealed partial class ApiView
         yield return Exchange(Controller.GetDailyPoolValue(idRocket), PoolAnswers with
         {
             NoAnswer = [StatusLine],
-            Ok = [Read(response => ShowPoolValue(response, MainMenu_ctr.Instance?.DailyPoolCounter_text)), Success,
+            Ok = [Read(response => ShowPoolValue(response, () => MainMenu_ctr.Instance?.DailyPoolCounter_text)), Success,
                 Do(forMainMenu ? () => AskYesterdaysRewardPool(idRocket) : null)],
         }, success, fail);
     }
@@ -60,12 +60,12 @@ public sealed partial class ApiView
             rewards == null ? null : rewards.FailGetYesterdayRewardPool));
     }
 
-    // The answer logged, then written into the label; false, the label untouched, when it is no number.
-    private static bool ShowPoolValue(string? response, TextLabel? label)
+    // The answer logged, then written into the label, looked up only once the answer is a number.
+    private static bool ShowPoolValue(string? response, Func<TextLabel?> label)
     {
         Log.Info("response : " + response);
         if (PoolValueText(response) is not { } text) return false;
-        if (label != null) label.Text = text;
+        if (label() is { } shown) shown.Text = text;
         return true;
     }
 
