@@ -2,6 +2,8 @@ using System.Collections;
 using Zintara.Game.Core;
 using Zintara.Platform.Logging;
 
+using static Zintara.Game.Server.Reaction;
+
 namespace Zintara.Game.Server;
 
 // The friend exchanges: send a request by friend code, and accept, refuse, remove or confirm the sender's
@@ -13,17 +15,17 @@ public sealed partial class ApiView
     public const string FriendListFullMessage = "Your friend list or theirs is full:\nremove a friend or a request first.";
 
     public IEnumerator AcceptFriendRequest(string invitationCode, Action? success, Action? fail) =>
-        ChangeFriendRequest(Controller.AcceptFriendRequest(invitationCode), connectivityPopup: true, success, fail);
+        Exchange(Controller.AcceptFriendRequest(invitationCode), FriendAnswers, success, fail);
 
     public IEnumerator ConfirmSenderTakeReward(string invitationCode, Action? success, Action? fail) =>
-        ChangeFriendRequest(Controller.ConfirmSenderTakeReward(invitationCode), connectivityPopup: true, success, fail);
+        Exchange(Controller.ConfirmSenderTakeReward(invitationCode), FriendAnswers, success, fail);
 
     public IEnumerator RemoveFriendRequest_Remove(string invitationCode, Action? success, Action? fail) =>
-        ChangeFriendRequest(Controller.RemoveFriendRequest_Remove(invitationCode), connectivityPopup: true, success, fail);
+        Exchange(Controller.RemoveFriendRequest_Remove(invitationCode), FriendAnswers, success, fail);
 
     /// <summary>Refuses a request; a missing answer counts as unexpected, like any other status.</summary>
     public IEnumerator RemoveFriendFromList(string invitationCode, Action? success, Action? fail) =>
-        ChangeFriendRequest(Controller.RemoveFriendFromList(invitationCode), connectivityPopup: false, success, fail);
+        Exchange(Controller.RemoveFriendFromList(invitationCode), FriendAnswers with { NoAnswer = FriendAnswers.Other }, success, fail);
 
     /// <summary>
     /// Sends a request to the owner of a friend code; the server's copy of the player replaces the local one.
@@ -42,60 +44,22 @@ public sealed partial class ApiView
             fail?.Invoke();
             yield break;
         }
-        var call = Controller.SendFriendRequest(invitationCode);
-        yield return call;
-        switch (call.Status)
+        yield return Exchange(Controller.SendFriendRequest(invitationCode), FriendAnswers with
         {
-            case 0:
-                CheckConnectivity();
-                break;
-            case 200:
-                if (ProcessJsonData_GetUser(call.Response, false)) success?.Invoke();
-                else fail?.Invoke();
-                break;
-            case 401:
-                ReportAuthProblem();
-                fail?.Invoke();
-                break;
-            case 404:
-                ShowOopsPopup(UnknownCodeMessage);
-                fail?.Invoke();
-                break;
-            case 409:
-                // The server holds a bounded number of requests per player.
-                ShowOopsPopup(FriendListFullMessage);
-                fail?.Invoke();
-                break;
-            default:
-                LogStatusError(call.Status);
-                ShowTryAgainPopup();
-                fail?.Invoke();
-                break;
-        }
+            Ok = [ReadOrFail(response => ProcessJsonData_GetUser(response, false)), Success],
+            NotFound = [Do(() => ShowOopsPopup(UnknownCodeMessage)), Fail],
+            // The server holds a bounded number of requests per player.
+            Extra = new Dictionary<int, Reaction[]> { [409] = [Do(() => ShowOopsPopup(FriendListFullMessage)), Fail] },
+        }, success, fail);
     }
 
-    private IEnumerator ChangeFriendRequest(ApiCall call, bool connectivityPopup, Action? success, Action? fail)
+    private static readonly AnswerTable FriendAnswers = new()
     {
-        yield return call;
-        switch (call.Status)
-        {
-            case 0 when connectivityPopup:
-                CheckConnectivity();
-                break;
-            case 200:
-                success?.Invoke();
-                break;
-            case 401:
-                ReportAuthProblem();
-                fail?.Invoke();
-                break;
-            default:
-                LogStatusError(call.Status);
-                ShowTryAgainPopup();
-                fail?.Invoke();
-                break;
-        }
-    }
+        NoAnswer = [Connectivity],
+        Ok = [Success],
+        Unauthorized = [AuthLine, AuthPopup, Fail],
+        Other = [StatusLine, TryAgainPopup, Fail],
+    };
 
     private void ShowOopsPopup(string message)
     {

@@ -8,6 +8,9 @@ using Zintara.Game.Friends;
 using Zintara.Game.Leaderboards;
 using Zintara.Platform.Logging;
 
+using static Zintara.Game.Server.AnswerTable;
+using static Zintara.Game.Server.Reaction;
+
 namespace Zintara.Game.Server;
 
 // The leaderboard exchanges: global by a criterion, among friends, per skin. Each list ends with the
@@ -20,21 +23,12 @@ public sealed partial class ApiView
     {
         Log.Info("GetTopTen sec");
         SetTopTenFilter(TopTenFilter.All);
-        var call = Controller.Get_Top10Users(filter);
-        yield return call;
-        if (call.Status == 404)
+        // A 404 would lead to the social network's sign-up, which has no client in this build.
+        yield return Exchange(Controller.Get_Top10Users(filter), Standard with
         {
-            // The social network's sign-up that would follow has no client in this build.
-            Log.Error(NoUserFoundLine);
-            yield break;
-        }
-        if (call.Status != 200)
-        {
-            ReactToStatus(call.Status, fail);
-            yield break;
-        }
-        if (!ProcessJsonData_GetTopTen(call.Response)) yield break;
-        success?.Invoke();
+            Ok = [Read(ProcessJsonData_GetTopTen), Success],
+            NotFound = [ErrorLine(NoUserFoundLine)],
+        }, success, fail);
     }
 
     /// <summary>The top list among the player's friends; the list sent ends with the player's own key.</summary>
@@ -42,31 +36,20 @@ public sealed partial class ApiView
     {
         Log.Info("GetTopTen freinds");
         SetTopTenFilter(TopTenFilter.Friends);
-        var call = Controller.Get_Top10UsersFreinds(filter + "/" + FriendsIds());
-        yield return call;
-        if (call.Status != 200)
-        {
-            ReactToStatus(call.Status, fail);
-            yield break;
-        }
-        if (!ProcessJsonData_GetTopTenFriends(call.Response)) yield break;
-        success?.Invoke();
+        yield return Exchange(Controller.Get_Top10UsersFreinds(filter + "/" + FriendsIds()),
+            Standard with { Ok = [Read(ProcessJsonData_GetTopTenFriends), Success] }, success, fail);
     }
 
     public IEnumerator GetTopTenPerSkin(int skinsCount, Action? success, Action? fail)
     {
         Log.Info("GetTopTen skinn recv : " + skinsCount.ToString(CultureInfo.InvariantCulture));
         SetTopTenFilter(TopTenFilter.All);
-        var call = Controller.GetTopTenPerSkin(skinsCount.ToString(CultureInfo.InvariantCulture));
-        yield return call;
-        if (call.Status != 200)
+        yield return Exchange(Controller.GetTopTenPerSkin(skinsCount.ToString(CultureInfo.InvariantCulture)), Standard with
         {
-            if (call.Status is not (0 or 401 or 500)) Log.Info("B");
-            ReactToStatus(call.Status, fail);
-            yield break;
-        }
-        if (!ProcessJsonData_GetTopTen_Perskins_All(call.Response)) yield break;
-        success?.Invoke();
+            Ok = [Read(ProcessJsonData_GetTopTen_Perskins_All), Success],
+            ServerError = [StatusLine, Fail],
+            Other = [InfoLine("B"), StatusLine, Fail],
+        }, success, fail);
     }
 
     public bool ProcessJsonData_GetTopTen(string? response) => ReadTopList(response, page => page.topTenPlayers_All);

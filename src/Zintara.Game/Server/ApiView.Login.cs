@@ -8,6 +8,9 @@ using Zintara.Game.Services;
 using Zintara.Platform.Engine;
 using Zintara.Platform.Logging;
 
+using static Zintara.Game.Server.AnswerTable;
+using static Zintara.Game.Server.Reaction;
+
 namespace Zintara.Game.Server;
 
 // The login and sign-up exchanges: log in by account key with the sign-in's proof, and sign up a player the
@@ -20,34 +23,16 @@ public sealed partial class ApiView
     /// <summary>Creates the player with the record <paramref name="data"/>; an existing account logs in instead.</summary>
     public IEnumerator Signup(JsonObject data, Action? success, Action? fail)
     {
-        var call = Controller.Add_User(data);
-        yield return call;
-        switch (call.Status)
+        yield return Exchange(Controller.Add_User(data), Login with
         {
-            case 200:
-                if (!LoggedIn(call, fail)) yield break;
-                // The new account holds the guest's progress now; it is not handed to another one.
-                GameData.Instance!.HandGuestProgressTo(GameData.Instance.playerData);
-                var notices = NotificationManager.Exists ? NotificationManager.Instance : null;
-                StartTask(GetAndroidIosNotifications(notices is null ? null : notices.SuccessReceiveNotif, notices is null ? null : notices.FailToReceivNotif));
-                success?.Invoke();
-                break;
-            case 409:
-                // A second press, or the account was made on another device: the proof is good, so log in.
-                Log.Info(AccountExistsLine);
-                var key = data["idFacebook"]?.GetValue<string>() ?? "";
-                var login = Controller.Get_User(key);
-                yield return login;
-                if (login.Status == 200)
-                {
-                    if (LoggedIn(login, fail)) success?.Invoke();
-                }
-                else LoginFailed(login.Status, fail);
-                break;
-            default:
-                LoginFailed(call.Status, fail);
-                break;
-        }
+            Ok = [ReadOrFail(ReadLogin), Do(AfterSignUp), Success],
+            // A second press, or the account was made on another device: the proof is good, so log in.
+            Extra = new Dictionary<int, Reaction[]>
+            {
+                [409] = [InfoLine(AccountExistsLine),
+                    Then(() => Exchange(Controller.Get_User(data["idFacebook"]?.GetValue<string>() ?? ""), Login, success, fail))],
+            },
+        }, success, fail);
     }
 
     /// <summary>Logs in by the key of the current login kind; for Facebook once the social session has a real user id.</summary>
@@ -119,21 +104,10 @@ public sealed partial class ApiView
 
     private IEnumerator LoginByKey(string key, AuthType kind, Action? success, Action? fail)
     {
-        var call = Controller.Get_User(key);
-        yield return call;
-        switch (call.Status)
+        yield return Exchange(Controller.Get_User(key), Login with
         {
-            case 200:
-                if (LoggedIn(call, fail)) success?.Invoke();
-                break;
-            case 404:
-                Log.Error(NoUserLine);
-                NotFound(kind, success, fail);
-                break;
-            default:
-                LoginFailed(call.Status, fail);
-                break;
-        }
+            NotFound = [ErrorLine(NoUserLine), Do(() => NotFound(kind, success, fail))],
+        }, success, fail);
     }
 
     // The server does not know the player: sign up when the record has what that needs, else ask for it on the form.
@@ -160,18 +134,20 @@ public sealed partial class ApiView
         page.DisableAllVisualsButOne(page.NickName_newAuth_container);
     }
 
-    private bool LoggedIn(ApiCall call, Action? fail)
-    {
-        if (ProcessJsonData_GetUser(call.Response, true)) return true;
-        fail?.Invoke();
-        return false;
-    }
-
     // Logins show no connectivity popup: a missing answer is unexpected like any other status.
-    private void LoginFailed(int status, Action? fail)
+    private AnswerTable Login => Standard with
     {
-        if (status == 401) ReportAuthProblem();
-        else LogStatusError(status);
-        fail?.Invoke();
+        NoAnswer = [StatusLine, Fail],
+        Ok = [ReadOrFail(ReadLogin), Success],
+    };
+
+    private bool ReadLogin(string? response) => ProcessJsonData_GetUser(response, true);
+
+    // The new account holds the guest's progress now; it is not handed to another one.
+    private void AfterSignUp()
+    {
+        GameData.Instance!.HandGuestProgressTo(GameData.Instance.playerData);
+        var notices = NotificationManager.Exists ? NotificationManager.Instance : null;
+        StartTask(GetAndroidIosNotifications(notices is null ? null : notices.SuccessReceiveNotif, notices is null ? null : notices.FailToReceivNotif));
     }
 }

@@ -5,6 +5,9 @@ using Zintara.Game.Core;
 using Zintara.Platform.Engine;
 using Zintara.Platform.Logging;
 
+using static Zintara.Game.Server.AnswerTable;
+using static Zintara.Game.Server.Reaction;
+
 namespace Zintara.Game.Server;
 
 // Exchanges that keep the shared state in step outside the logins: clock, feedback, notice, missions.
@@ -25,23 +28,7 @@ public sealed partial class ApiView
     /// <summary>Fetches the server clock; calls nothing back.</summary>
     public IEnumerator GetTime()
     {
-        var call = Controller.GetTime();
-        yield return call;
-        switch (call.Status)
-        {
-            case 0:
-                CheckConnectivity();
-                break;
-            case 200:
-                ProcessJsonData_GetTime(call.Response);
-                break;
-            case 401:
-                ReportAuthProblem();
-                break;
-            default:
-                LogStatusError(call.Status);
-                break;
-        }
+        yield return Exchange(Controller.GetTime(), Standard with { Ok = [Read(ProcessJsonData_GetTime)] }, null, null);
     }
 
     /// <summary>Sends the player's feedback. A refused token only logs: no popup on this page's way.</summary>
@@ -49,30 +36,12 @@ public sealed partial class ApiView
     {
         var body = EncodeBody(feedbackMessage);
         Log.Info("add feedback " + WireJson.ForLog(body));
-        var call = Controller.Add_Feedback(body);
-        yield return call;
-        switch (call.Status)
-        {
-            case 0:
-                CheckConnectivity();
-                break;
-            case 200:
-                success?.Invoke();
-                break;
-            case 401:
-                Log.Error(AuthProblemLine);
-                fail?.Invoke();
-                break;
-            default:
-                LogStatusError(call.Status);
-                fail?.Invoke();
-                break;
-        }
+        yield return Exchange(Controller.Add_Feedback(body), Standard with { Unauthorized = [AuthLine, Fail] }, success, fail);
     }
 
     /// <summary>
     /// Waits until a login has stored both the account key and the token, then one second more, and asks
-    /// for the notice waiting for this player. 404 means none waits and calls nothing.
+    /// for the notice waiting for this player. No answer is unexpected; 404 means none waits and calls nothing.
     /// </summary>
     public IEnumerator GetAndroidIosNotifications(Action? success, Action? fail)
     {
@@ -81,39 +50,17 @@ public sealed partial class ApiView
         while (string.IsNullOrEmpty(game.playerData.idFacebook) || string.IsNullOrEmpty(game.apiToken))
             yield return Wait.EndOfFrame;
         yield return Wait.Seconds(1f);
-        var call = Controller.GetNotifications(game.playerData.idFacebook ?? "");
-        yield return call;
-        switch (call.Status)
+        yield return Exchange(Controller.GetNotifications(game.playerData.idFacebook ?? ""), Standard with
         {
-            case 200:
-                if (!ProcessJsonData_GetNotification(call.Response)) yield break;
-                success?.Invoke();
-                break;
-            case 401:
-                ReportAuthProblem();
-                fail?.Invoke();
-                break;
-            case 404:
-                Log.Info(NoNotificationLine);
-                break;
-            default:
-                LogStatusError(call.Status);
-                fail?.Invoke();
-                break;
-        }
+            NoAnswer = [StatusLine, Fail],
+            Ok = [Read(ProcessJsonData_GetNotification), Success],
+            NotFound = [InfoLine(NoNotificationLine)],
+        }, success, fail);
     }
 
     /// <summary>Fetches the missions catalogue into the shared state.</summary>
     public IEnumerator GetMissions(Action? success, Action? fail)
     {
-        var call = Controller.GetMissions();
-        yield return call;
-        if (call.Status != 200)
-        {
-            ReactToStatus(call.Status, fail);
-            yield break;
-        }
-        if (!ProcessJsonData_GetMissions(call.Response)) yield break;
-        success?.Invoke();
+        yield return Exchange(Controller.GetMissions(), Standard with { Ok = [Read(ProcessJsonData_GetMissions), Success] }, success, fail);
     }
 }

@@ -4,6 +4,9 @@ using Zintara.Contracts.Json;
 using Zintara.Game.Core;
 using Zintara.Platform.Logging;
 
+using static Zintara.Game.Server.AnswerTable;
+using static Zintara.Game.Server.Reaction;
+
 namespace Zintara.Game.Server;
 
 // The player save queue. One save is in flight at a time; the saves asked for meanwhile are merged into
@@ -71,38 +74,34 @@ public sealed partial class ApiView
             var number = ++savesStarted;
             Log.Info(UpdatePlayerLine + WireJson.ForLog(body));
             var call = Controller.Update_User(body);
-            yield return call;
-
-            if (call.Status != 200)
-            {
-                ReactToStatus(call.Status, () => Fail(batch));
-                MarkDone(batch);
-                continue;
-            }
-            if (EncodeBody(game.playerData).ToJsonString(WireJson.Options) != sent)
-            {
-                Log.Info(KeptNewerRecordLine);
-                game.KeepOnDevice();
-                if (_waitingSaves.Count == 0) _waitingSaves.Add(new SaveRequest(null, null));
-                Succeed(batch);
-                continue;
-            }
-            var sentRecord = game.playerData;
-            if (!ProcessJsonData_GetUser(call.Response, false))
-            {
-                MarkDone(batch);
-                continue;
-            }
-            game.CarryPurchases(sentRecord, game.playerData);
-            // Those who track what the server holds hear first; only then is the device's copy let go.
-            PlayerSaved?.Invoke(number);
-            game.deviceRecords.ForgetUnsaved();
-            // Saves asked for while this one was in flight, with nothing changed since, are answered by it.
-            var answeredToo = TakeWaiting();
-            Succeed(batch);
-            Succeed(answeredToo);
+            yield return Exchange(call, Standard with { Ok = [Do(() => TakeSaved(call, batch, sent, number))] }, null, () => FailAll(batch));
+            MarkDone(batch);
         }
         _saving = false;
+    }
+
+    // The server holds the record sent: its copy replaces the local one, unless that changed meanwhile.
+    private void TakeSaved(ApiCall call, SaveRequest[] batch, string sent, int number)
+    {
+        var game = GameData.Instance!;
+        if (EncodeBody(game.playerData).ToJsonString(WireJson.Options) != sent)
+        {
+            Log.Info(KeptNewerRecordLine);
+            game.KeepOnDevice();
+            if (_waitingSaves.Count == 0) _waitingSaves.Add(new SaveRequest(null, null));
+            Succeed(batch);
+            return;
+        }
+        var sentRecord = game.playerData;
+        if (!ProcessJsonData_GetUser(call.Response, false)) return;
+        game.CarryPurchases(sentRecord, game.playerData);
+        // Those who track what the server holds hear first; only then is the device's copy let go.
+        PlayerSaved?.Invoke(number);
+        game.deviceRecords.ForgetUnsaved();
+        // Saves asked for while this one was in flight, with nothing changed since, are answered by it.
+        var answeredToo = TakeWaiting();
+        Succeed(batch);
+        Succeed(answeredToo);
     }
 
     /// <summary>
@@ -135,7 +134,7 @@ public sealed partial class ApiView
         foreach (var request in batch) request.Success?.Invoke();
     }
 
-    private static void Fail(SaveRequest[] batch)
+    private static void FailAll(SaveRequest[] batch)
     {
         foreach (var request in batch) request.Fail?.Invoke();
     }

@@ -10,6 +10,8 @@ using Zintara.Game.Model;
 using Zintara.Platform.Logging;
 using Zintara.Platform.UI;
 
+using static Zintara.Game.Server.Reaction;
+
 namespace Zintara.Game.Server;
 
 // Exchanges of the daily pools: a skin's value today, the three pool lists, a round's entry and a reward's collection.
@@ -23,28 +25,14 @@ public sealed partial class ApiView
     /// </summary>
     public IEnumerator GetDailyPoolValueForRocket(SpaceshipSkin skin, TextLabel dailyPool_text, Action? success, Action? fail)
     {
-        var call = Controller.GetDailyPoolValue(skin.idSkin.ToString(CultureInfo.InvariantCulture));
-        yield return call;
-        switch (call.Status)
+        var calculating = Do(() => dailyPool_text.Text = CalculatingText);
+        yield return Exchange(Controller.GetDailyPoolValue(skin.idSkin.ToString(CultureInfo.InvariantCulture)), new AnswerTable
         {
-            case 0:
-                CheckConnectivity();
-                fail?.Invoke();
-                break;
-            case 200:
-                Log.Info("response : " + call.Response);
-                if (PoolValueText(call.Response) is not { } text) yield break;
-                dailyPool_text.Text = text;
-                success?.Invoke();
-                break;
-            default:
-                fail?.Invoke();
-                if (call.Status == 401) Log.Error(AuthProblemLine);
-                else LogStatusError(call.Status);
-                dailyPool_text.Text = CalculatingText;
-                if (call.Status == 401) ShowAuthenticationPopup();
-                break;
-        }
+            NoAnswer = [Connectivity, Fail],
+            Ok = [Read(response => ShowPoolValue(response, () => dailyPool_text)), Success],
+            Unauthorized = [Fail, AuthLine, calculating, AuthPopup],
+            Other = [Fail, StatusLine, calculating],
+        }, success, fail);
     }
 
     /// <summary>
@@ -53,30 +41,32 @@ public sealed partial class ApiView
     /// </summary>
     public IEnumerator GetDailyPoolValue(bool forMainMenu, string idRocket, Action? success, Action? fail)
     {
-        var call = Controller.GetDailyPoolValue(idRocket);
-        yield return call;
-        switch (call.Status)
+        yield return Exchange(Controller.GetDailyPoolValue(idRocket), PoolAnswers with
         {
-            case 200:
-                Log.Info("response : " + call.Response);
-                if (PoolValueText(call.Response) is not { } text) yield break;
-                var menu = MainMenu_ctr.Instance;
-                if (menu != null) menu.DailyPoolCounter_text.Text = text;
-                success?.Invoke();
-                if (forMainMenu && int.TryParse(idRocket, NumberStyles.Integer, CultureInfo.InvariantCulture, out var rocket))
-                {
-                    var pool = Dailypool_ctr.Instance;
-                    if (pool != null) pool.filterPoolDate = FilterPoolDate.yesterday;
-                    var rewards = DailyRewardManager.Instance;
-                    StartTask(GetPoolRewardToCollect(rocket, Dailypool_ctr.RewardAth,
-                        rewards == null ? null : rewards.SuccessGetYesterdayRewardPool,
-                        rewards == null ? null : rewards.FailGetYesterdayRewardPool));
-                }
-                break;
-            default:
-                ReactToPoolRefusal(call.Status, fail);
-                break;
-        }
+            NoAnswer = [StatusLine],
+            Ok = [Read(response => ShowPoolValue(response, () => MainMenu_ctr.Instance?.DailyPoolCounter_text)), Success,
+                Do(forMainMenu ? () => AskYesterdaysRewardPool(idRocket) : null)],
+        }, success, fail);
+    }
+
+    private void AskYesterdaysRewardPool(string idRocket)
+    {
+        if (!int.TryParse(idRocket, NumberStyles.Integer, CultureInfo.InvariantCulture, out var rocket)) return;
+        var pool = Dailypool_ctr.Instance;
+        if (pool != null) pool.filterPoolDate = FilterPoolDate.yesterday;
+        var rewards = DailyRewardManager.Instance;
+        StartTask(GetPoolRewardToCollect(rocket, Dailypool_ctr.RewardAth,
+            rewards == null ? null : rewards.SuccessGetYesterdayRewardPool,
+            rewards == null ? null : rewards.FailGetYesterdayRewardPool));
+    }
+
+    // The answer logged, then written into the label, looked up only once the answer is a number.
+    private static bool ShowPoolValue(string? response, Func<TextLabel?> label)
+    {
+        Log.Info("response : " + response);
+        if (PoolValueText(response) is not { } text) return false;
+        if (label() is { } shown) shown.Text = text;
+        return true;
     }
 
     /// <summary>A pool value answer as the game shows it: the number read as a float, then " RP1"; null when it is none.</summary>
@@ -98,48 +88,26 @@ public sealed partial class ApiView
     /// </summary>
     public IEnumerator RetriveMyReward(string poolType, string idPoolData, Action? success, Action? fail, Action? refused = null)
     {
-        var call = Controller.RetriveMyReward(poolType, idPoolData);
-        yield return call;
-        switch (call.Status)
-        {
-            case 0:
-                CheckConnectivity();
-                break;
-            case 200:
-                success?.Invoke();
-                break;
-            case >= 400 and < 500 and not 401:
-                LogStatusError(call.Status);
-                (refused ?? fail)?.Invoke();
-                break;
-            default:
-                ReactToPoolRefusal(call.Status, fail);
-                break;
-        }
+        yield return Exchange(Controller.RetriveMyReward(poolType, idPoolData),
+            PoolAnswers with { Refused = [StatusLine, Do(refused ?? fail)] }, success, fail);
     }
 
     /// <summary>Yesterday's reward pool of a rocket into the shared pool slot; callers may pass no completions.</summary>
     public IEnumerator GetPoolRewardToCollect(int idRocket, string poolType, Action? success, Action? fail)
     {
-        var call = Controller.GetPoolRewardToCollect(idRocket, poolType);
-        yield return call;
-        ReactToPoolList(call, success, fail);
+        yield return Exchange(Controller.GetPoolRewardToCollect(idRocket, poolType), PoolList, success, fail);
     }
 
     /// <summary>The richest past reward pool of a rocket into the shared pool slot.</summary>
     public IEnumerator getBestPool(int idRocket, string poolType, Action? success, Action? fail)
     {
-        var call = Controller.getBestPool(idRocket, poolType);
-        yield return call;
-        ReactToPoolList(call, success, fail);
+        yield return Exchange(Controller.getBestPool(idRocket, poolType), PoolList, success, fail);
     }
 
     /// <summary>Today's pool of a rocket, ranked by "ath" or "lambos", into the shared pool slot.</summary>
     public IEnumerator GetTodayPoolData(int idRocket, string filter, string poolType, Action? success, Action? fail)
     {
-        var call = Controller.GetTodayPoolData(idRocket, filter, poolType);
-        yield return call;
-        ReactToPoolList(call, success, fail);
+        yield return Exchange(Controller.GetTodayPoolData(idRocket, filter, poolType), PoolList, success, fail);
     }
 
     /// <summary>Reads a pool answer into <see cref="Dailypool_ctr.selectedPool"/>; false, the slot untouched, when unreadable.</summary>
@@ -174,22 +142,14 @@ public sealed partial class ApiView
             game.GetServerTime().ToString(CultureInfo.InvariantCulture), false));
         var body = EncodeBody(pool);
         Log.Info("Update pool data " + WireJson.ForLog(body));
-        var call = Controller.Update_Pool(body);
-        yield return call;
-        switch (call.Status)
+        yield return Exchange(Controller.Update_Pool(body), new AnswerTable
         {
-            case 0:
-                CheckConnectivity();
-                break;
-            case 200:
-                success?.Invoke();
-                break;
-            default:
-                Log.Error(UnexpectedStatusLine + call.Status.ToString(CultureInfo.InvariantCulture));
-                fail?.Invoke();
-                if (call.Status is >= 400 and < 500 and not 401) ShowPoolEntryRefusedPopup();
-                break;
-        }
+            NoAnswer = [Connectivity],
+            Ok = [Success],
+            Unauthorized = [UnexpectedLine, Fail],
+            Refused = [UnexpectedLine, Fail, Do(ShowPoolEntryRefusedPopup)],
+            Other = [UnexpectedLine, Fail],
+        }, success, fail);
     }
 
     private static void ShowPoolEntryRefusedPopup()
@@ -198,35 +158,22 @@ public sealed partial class ApiView
         popup?.ShowPopup(PoolEntryRefusedMessage, "ok", popup.coin_icon, popup.HidePopup, popup.HidePopup, true);
     }
 
-    // The three pool lists answer alike: 200 a pool, 205 no pool (an empty one replaces the slot).
-    private void ReactToPoolList(ApiCall call, Action? success, Action? fail)
+    // The pool exchanges fail on 401 and 500 before they log, and only log any other status.
+    private static readonly AnswerTable PoolAnswers = new()
     {
-        switch (call.Status)
-        {
-            case 0:
-                CheckConnectivity();
-                break;
-            case 200:
-                if (!ProcessJsonData_GetDailyPool(call.Response)) return;
-                success?.Invoke();
-                break;
-            case 205:
-                SetSelectedPool(new PoolR());
-                success?.Invoke();
-                break;
-            default:
-                ReactToPoolRefusal(call.Status, fail);
-                break;
-        }
-    }
+        NoAnswer = [Connectivity],
+        Ok = [Success],
+        Unauthorized = [Fail, AuthLine, AuthPopup],
+        ServerError = [Fail, StatusLine],
+        Other = [StatusLine],
+    };
 
-    // The pool exchanges' answer to a status they do not expect: 401 and 500 fail, any other only logs.
-    private void ReactToPoolRefusal(int status, Action? fail)
+    // The three pool lists answer alike: 200 a pool, 205 no pool (an empty one replaces the slot).
+    private AnswerTable PoolList => PoolAnswers with
     {
-        if (status is 401 or 500) fail?.Invoke();
-        if (status == 401) ReportAuthProblem();
-        else LogStatusError(status);
-    }
+        Ok = [Read(ProcessJsonData_GetDailyPool), Success],
+        Extra = new Dictionary<int, Reaction[]> { [205] = [Do(() => SetSelectedPool(new PoolR())), Success] },
+    };
 
     private static void SetSelectedPool(PoolR pool)
     {

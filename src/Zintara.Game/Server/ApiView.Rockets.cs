@@ -5,6 +5,8 @@ using Zintara.Game.Core;
 using Zintara.Game.Skins;
 using Zintara.Platform.Logging;
 
+using static Zintara.Game.Server.Reaction;
+
 namespace Zintara.Game.Server;
 
 // Exchanges of the rocket skins' stock: what is left of a skin, and buying one unit.
@@ -19,57 +21,31 @@ public sealed partial class ApiView
     /// </summary>
     public IEnumerator UpdateRocketCount(string idRocket, Action? success, Action? fail, Action? notEnoughQuantity)
     {
-        var call = Controller.UpdateRocketCount(idRocket);
-        yield return call;
-        switch (call.Status)
+        yield return Exchange(Controller.UpdateRocketCount(idRocket), new AnswerTable
         {
-            case 0:
-                CheckConnectivity();
-                break;
-            case 200:
-                success?.Invoke();
-                break;
-            case 201:
-                Log.Error(NotEnoughQuantityLine);
-                notEnoughQuantity?.Invoke();
-                break;
-            case 401:
-                ReportAuthProblem();
-                break;
-            case 409:
-            case 500:
-                LogStatusError(call.Status);
-                fail?.Invoke();
-                break;
-            default:
-                LogStatusError(call.Status);
-                break;
-        }
+            NoAnswer = [Connectivity],
+            Ok = [Success],
+            Unauthorized = [AuthLine, AuthPopup],
+            ServerError = [StatusLine, Fail],
+            Other = [StatusLine],
+            Extra = new Dictionary<int, Reaction[]>
+            {
+                [201] = [ErrorLine(NotEnoughQuantityLine), Do(notEnoughQuantity)],
+                [409] = [StatusLine, Fail],
+            },
+        }, success, fail);
     }
 
     /// <summary>The stock of one skin into the skins page's <c>selectRocketQuantityDetails</c>.</summary>
     public IEnumerator GetRocketQuantity(string idRocket, Action? success, Action? fail)
     {
-        var call = Controller.GetRocketQuantity(idRocket);
-        yield return call;
-        switch (call.Status)
+        yield return Exchange(Controller.GetRocketQuantity(idRocket), new AnswerTable
         {
-            case 0:
-                CheckConnectivity();
-                break;
-            case 200:
-                if (!ProcessJsonData_GetRocketQuantityDetails(call.Response)) yield break;
-                success?.Invoke();
-                break;
-            case 401:
-                ReportAuthProblem();
-                break;
-            default:
-                LogStatusError(call.Status);
-                ShowTryAgainPopup();
-                fail?.Invoke();
-                break;
-        }
+            NoAnswer = [Connectivity],
+            Ok = [Read(ProcessJsonData_GetRocketQuantityDetails), Success],
+            Unauthorized = [AuthLine, AuthPopup],
+            Other = [StatusLine, TryAgainPopup, Fail],
+        }, success, fail);
     }
 
     public bool ProcessJsonData_GetRocketQuantityDetails(string? response)

@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Zintara.Contracts.Json;
 using Zintara.Game.Core;
@@ -49,33 +51,38 @@ public sealed partial class ApiView : Component
     public JsonObject EncodeBody<T>(T record) where T : class => PreparePackedMessage([WireJson.ToJsonObject(record)]);
 
     /// <summary>
-    /// The standard reaction to a status other than the exchange's own: 0 shows the connectivity popup and
-    /// calls nothing; 401 the authentication popup; 500 and the rest a log line; then the fail action.
+    /// Runs <paramref name="call"/>, then the row of <paramref name="table"/> for its status, step by step;
+    /// an absent completion is not called.
     /// </summary>
-    private void ReactToStatus(int status, Action? fail)
+    private IEnumerator Exchange(ApiCall call, AnswerTable table, Action? success, Action? fail)
     {
-        switch (status)
+        yield return call;
+        foreach (var step in table.RowFor(call.Status))
         {
-            case 0:
-                CheckConnectivity();
-                return;
-            case 401:
-                ReportAuthProblem();
-                break;
-            default:
-                LogStatusError(status);
-                break;
+            switch (step.Kind)
+            {
+                case ReactionKind.Connectivity: CheckConnectivity(); break;
+                case ReactionKind.Success: success?.Invoke(); break;
+                case ReactionKind.Fail: fail?.Invoke(); break;
+                case ReactionKind.AuthLine: Log.Error(AuthProblemLine); break;
+                case ReactionKind.AuthPopup: ShowAuthenticationPopup(); break;
+                case ReactionKind.TryAgainPopup: ShowTryAgainPopup(); break;
+                case ReactionKind.StatusLine: Log.Error(call.Status == 500 ? ServerErrorLine : UnexpectedStatus(call.Status)); break;
+                case ReactionKind.UnexpectedLine: Log.Error(UnexpectedStatus(call.Status)); break;
+                case ReactionKind.ErrorLine: Log.Error(step.Line!); break;
+                case ReactionKind.InfoLine: Log.Info(step.Line!); break;
+                case ReactionKind.Do: step.Action?.Invoke(); break;
+                case ReactionKind.Then: yield return step.Next!(); break;
+                case ReactionKind.Read:
+                    if (!step.Reader!(call.Response)) yield break;
+                    break;
+                case ReactionKind.ReadOrFail:
+                    if (step.Reader!(call.Response)) break;
+                    fail?.Invoke();
+                    yield break;
+            }
         }
-        fail?.Invoke();
     }
 
-    /// <summary>The error line of a 500 or of any other unexpected status.</summary>
-    private static void LogStatusError(int status) =>
-        Log.Error(status == 500 ? ServerErrorLine : UnexpectedStatusLine + status.ToString(System.Globalization.CultureInfo.InvariantCulture));
-
-    private void ReportAuthProblem()
-    {
-        Log.Error(AuthProblemLine);
-        ShowAuthenticationPopup();
-    }
+    private static string UnexpectedStatus(int status) => UnexpectedStatusLine + status.ToString(CultureInfo.InvariantCulture);
 }
