@@ -21,7 +21,13 @@ public static class Program
     public const int ExitFailed = 1;
     public const int ExitCannotStart = 2;
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, (_, _) => new RaylibInput());
+
+    /// <summary>
+    /// Runs the game from a command line; <paramref name="input"/> makes the source of each frame's input once
+    /// the scene and its window exist: the window's own input for a player, a script for a recording.
+    /// </summary>
+    public static int Run(IReadOnlyList<string> args, Func<Scene, GameWindow, IInputSource> input)
     {
         var (options, error) = CommandLineParser.Parse(args);
         if (options is null) return CannotStart(error!);
@@ -46,7 +52,7 @@ public static class Program
 
         try
         {
-            return Play(options, loaded.Settings, folders, log);
+            return Play(options, loaded.Settings, folders, log, input);
         }
         catch (Exception e)
         {
@@ -56,7 +62,8 @@ public static class Program
         }
     }
 
-    private static int Play(CommandLineOptions options, GameSettings settings, AppFolders folders, FileAndConsoleLog log)
+    private static int Play(CommandLineOptions options, GameSettings settings, AppFolders folders, FileAndConsoleLog log,
+        Func<Scene, GameWindow, IInputSource> input)
     {
         // Content, pictures, sounds and the built-in server are made while the window opens and the splash shows.
         using var work = StartupWork.Begin(settings, options, folders, log);
@@ -78,9 +85,9 @@ public static class Program
             Http = http,
             DataFolder = folders.DataFolder,
         });
-        SceneBootstrap.Build(scene, settings, options, folders, window.CaptureThisFrame, work);
+        SceneBootstrap.Build(scene, settings, folders, work);
 
-        var finished = window.Run(scene);
+        var finished = window.Run(scene, input(scene, window));
         store.Save();
         // A start-up failure ended the window early; it is reported like any other unexpected error.
         if (work.Ready.IsFaulted) work.Ready.GetAwaiter().GetResult();

@@ -1,65 +1,72 @@
 using System.Net;
 using System.Net.Sockets;
-using System.Text;
+using Zintara.Desktop.Server;
+using Zintara.Desktop.Startup;
+using Zintara.Game.Model;
+using Zintara.Platform.Logging;
+using Zintara.Platform.Services;
 
 namespace Zintara.Desktop.Tests;
 
 /// <summary>
 /// Another program holds the port the built-in game server wants (a free one chosen here stands for 3000):
-/// the game starts its server elsewhere, talks only to it, and plays its demo round through the menu.
+/// the server starts on a free loopback port instead, says so, and the game is pointed at it alone.
 /// </summary>
 public sealed class ForeignProgramOnPortTests : IDisposable
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(3);
-
     private readonly string _home = Directory.CreateTempSubdirectory("zintara-foreign-").FullName;
-    private readonly TcpListener _foreign = new(IPAddress.Loopback, 0);
-    private readonly CancellationTokenSource _stop = new();
-    private int _foreignRequests;
+    private readonly MemoryLog _log = new();
 
-    public void Dispose()
+    public void Dispose() => Directory.Delete(_home, recursive: true);
+
+    [Fact]
+    public async Task A_taken_port_moves_the_server_to_a_free_loopback_port_that_the_game_then_talks_to()
     {
-        _stop.Cancel();
-        _foreign.Stop();
-        Directory.Delete(_home, recursive: true);
-    }
-
-    [SkippableFact]
-    public void The_game_runs_its_own_server_on_a_free_port_and_never_talks_to_the_other_program()
-    {
-        using var xvfb = XvfbDisplay.ForTheWindow("1280x1024x24");
-        _foreign.Start();
-        var port = ((IPEndPoint)_foreign.LocalEndpoint).Port;
-        _ = AnswerAsSomethingElseAsync();
-        var shots = Path.Combine(_home, "shots");
-
-        var outcome = GameProcess.Run(["--demo", "--screenshot", Path.Combine(shots, "last.png")], _home,
-            XvfbDisplay.EnvironmentFor(xvfb, new Dictionary<string, string?> { ["ZINTARA_LocalServerUrl"] = $"http://localhost:{port}/" }), Limit);
-
-        var said = outcome.Output + outcome.Errors;
-        Assert.True(outcome.ExitCode == 0, $"exit code {outcome.ExitCode}\n{said}");
-        Assert.Single(said.Split('\n'), line => line.Contains($"Port {port} is taken by another program"));
-        Assert.Equal(0, Volatile.Read(ref _foreignRequests));
-        Assert.DoesNotContain("Remote settings", said);
-        Assert.True(File.Exists(Path.Combine(shots, "demo-result.png")), "the demo round was not played\n" + said);
-    }
-
-    // A program that is not the game server: it answers every request with a page of its own.
-    private async Task AnswerAsSomethingElseAsync()
-    {
-        var page = Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Type: text/html\r\nContent-Length: 20\r\nConnection: close\r\n\r\n<html>other!</html>\n");
-        while (!_stop.IsCancellationRequested)
+        var foreign = new TcpListener(IPAddress.Loopback, 0);
+        foreign.Start();
+        try
         {
-            try
-            {
-                using var client = await _foreign.AcceptTcpClientAsync(_stop.Token);
-                Interlocked.Increment(ref _foreignRequests);
-                await client.GetStream().WriteAsync(page, _stop.Token);
-            }
-            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException or IOException)
-            {
-                return;
-            }
+            var port = ((IPEndPoint)foreign.LocalEndpoint).Port;
+            var settings = new GameSettings { LocalServerUrl = $"http://localhost:{port}/" };
+
+            using var server = EmbeddedServer.StartIfWanted(settings, new CommandLineOptions(), new AppFolders(_home, _home), _log);
+
+            Assert.NotNull(server);
+            Assert.NotEqual(port, server.BaseAddress.Port);
+            Assert.True(IPAddress.IsLoopback(IPAddress.Parse(server.BaseAddress.Host)), server.BaseAddress.ToString());
+            Assert.Equal(server.BaseAddress.ToString(), settings.ServerRootUrl);
+            Assert.Single(_log.Lines, line => line.Contains($"Port {port} is taken by another program")
+                && line.Contains(server.BaseAddress.ToString()));
+            await AssertTheGameServerAnswersAsync(settings.ServerRootUrl);
         }
+        finally
+        {
+            foreign.Stop();
+        }
+    }
+
+    [Fact]
+    public async Task A_free_port_keeps_the_server_where_it_was_asked_to_run()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        var settings = new GameSettings { LocalServerUrl = $"http://localhost:{port}/" };
+
+        using var server = EmbeddedServer.StartIfWanted(settings, new CommandLineOptions(), new AppFolders(_home, _home), _log);
+
+        Assert.NotNull(server);
+        Assert.Equal(port, server.BaseAddress.Port);
+        Assert.DoesNotContain(_log.Lines, line => line.Contains("is taken by another program"));
+        await AssertTheGameServerAnswersAsync(settings.ServerRootUrl);
+    }
+
+    // The server's clock answers a number: what answers there is the game server, not some other program.
+    private static async Task AssertTheGameServerAnswersAsync(string root)
+    {
+        using var http = new HttpClient { BaseAddress = new Uri(root) };
+        var time = await http.GetStringAsync("users/time");
+        Assert.True(long.TryParse(time, out _), time);
     }
 }

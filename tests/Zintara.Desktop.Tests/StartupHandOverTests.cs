@@ -1,6 +1,5 @@
 using Zintara.Desktop.Bootstrap;
 using Zintara.Desktop.Server;
-using Zintara.Desktop.Startup;
 using Zintara.Game.Content;
 using Zintara.Game.Core;
 using Zintara.Game.Model;
@@ -24,7 +23,7 @@ public sealed class StartupHandOverTests : IDisposable
     {
         _host = new HeadlessHost(_ => { }, services: EngineServices.ForTests(dataFolder: _data));
         var work = new StartupWork(_content.Task, Task.FromResult<EmbeddedServer?>(null));
-        SceneBootstrap.Build(_host.Scene, new GameSettings { AppVersion = "1.0.0" }, new CommandLineOptions(), new AppFolders(_data, _data), _ => { }, work);
+        SceneBootstrap.Build(_host.Scene, new GameSettings { AppVersion = "1.0.0" }, new AppFolders(_data, _data), work);
     }
 
     public void Dispose() => Directory.Delete(_data, recursive: true);

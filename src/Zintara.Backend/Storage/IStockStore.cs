@@ -12,9 +12,6 @@ public interface IStockStore
     Task SeedAsync(IEnumerable<SkinEntry> skins, CancellationToken ct = default);
     Task<StockRow?> GetAsync(int idSkin, CancellationToken ct = default);
 
-    /// <summary>Takes one unit without a buyer (an operator's stock adjustment); the unlimited skins lose nothing.</summary>
-    Task<PurchaseOutcome> TakeOneAsync(int idSkin, CancellationToken ct = default);
-
     /// <summary>
     /// Sells one unit to a player in one transaction: the unit, the coins and the ownership in the stored
     /// record change together or not at all. A skin the player owns already takes nothing.

@@ -1,5 +1,4 @@
 using System.Collections;
-using Zintara.Desktop.Startup;
 using Zintara.Game.Accounts;
 using Zintara.Game.Content;
 using Zintara.Game.Content.Pictures;
@@ -22,28 +21,26 @@ namespace Zintara.Desktop.Bootstrap;
 /// </summary>
 internal static class SceneBootstrap
 {
-    public static void Build(Scene scene, GameSettings settings, CommandLineOptions options, AppFolders folders, Action<string> capture, StartupWork work)
+    public static void Build(Scene scene, GameSettings settings, AppFolders folders, StartupWork work)
     {
         var cache = new PictureFileCache(scene.Services.DataFolder, ContentVersion.Of(GameContent.FindContentFolder()));
         var firstSplash = cache.GetOrMake("splash_0", SplashPictures.RingedPlanet);
         scene.SetBuilder(s =>
         {
             SplashScreen.BuildFirstPictureOnly(s, firstSplash);
-            s.StartTask(HandOver(s, settings, options, folders, capture, work));
+            s.StartTask(HandOver(s, settings, folders, work));
         });
     }
 
-    private static IEnumerator HandOver(Scene scene, GameSettings settings, CommandLineOptions options, AppFolders folders, Action<string> capture,
-        StartupWork work)
+    private static IEnumerator HandOver(Scene scene, GameSettings settings, AppFolders folders, StartupWork work)
     {
         yield return Wait.For(work.Ready);
         // A failure quits the window; the caller reports it from the work's task.
-        if (work.Ready.IsCompletedSuccessfully) scene.SetBuilder(GameBuilder(scene, settings, options, folders, capture, work));
+        if (work.Ready.IsCompletedSuccessfully) scene.SetBuilder(GameBuilder(scene, settings, folders, work));
         else scene.Quit();
     }
 
-    private static Action<Scene> GameBuilder(Scene scene, GameSettings settings, CommandLineOptions options, AppFolders folders, Action<string> capture,
-        StartupWork work)
+    private static Action<Scene> GameBuilder(Scene scene, GameSettings settings, AppFolders folders, StartupWork work)
     {
         var content = work.Content.Result;
         var services = new GameServices
@@ -60,9 +57,6 @@ internal static class SceneBootstrap
         };
         // The desktop has no vibrator: a vibration is a short nudge of the camera.
         if (scene.Services.App is DesktopAppServices desktop) desktop.Vibrated += () => CameraShake.shakecamera(0.25f, 0.12f);
-        // Sells the rest of a skin's stock at the built-in game server (the --demo-pages run).
-        Func<int, Task> sellOut = idSkin => work.Server.Result?.SellOutAsync(idSkin) ?? Task.CompletedTask;
-        var demoFolder = Path.GetDirectoryName(options.ScreenshotPath) ?? Directory.GetCurrentDirectory();
         // The first picture has been on screen since the first frame; the start-up page counts that time once.
         var firstSplashShown = (float)scene.Time.RealtimeSinceStartup;
         return s =>
@@ -70,12 +64,6 @@ internal static class SceneBootstrap
             GameSceneBuilder.Build(s, settings, content, services);
             if (s.FindObjectOfType<InitSplash_ctr>(includeInactive: true) is { } splash) splash.firstSplashShownSeconds = firstSplashShown;
             firstSplashShown = 0;
-            if (options.Demo) s.StartTask(DemoRecording.Run(s, demoFolder, capture));
-            if (options.DemoPages) s.StartTask(PagesDemo.Run(s, settings.ServerRootUrl, demoFolder, capture, sellOut));
-            if (options.AccountsDemo) s.StartTask(AccountsDemoRecording.Run(s, demoFolder, capture));
-            if (options.IncomeDemo) s.StartTask(DemoRecording.RunIncome(s, demoFolder, capture));
-            if (options.SettingsDemo) s.StartTask(SettingsDemoRecording.Run(s, demoFolder, capture));
-            if (options.FriendsDemo) s.StartTask(FriendsDemo.Run(s, settings.ServerRootUrl, demoFolder, capture));
         };
     }
 }

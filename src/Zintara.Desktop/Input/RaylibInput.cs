@@ -6,11 +6,10 @@ using Zintara.Platform.Input;
 namespace Zintara.Desktop.Input;
 
 /// <summary>Reads the window's mouse, touch and keyboard into the engine's <see cref="InputFrame"/>.</summary>
-public sealed class RaylibInput
+public sealed class RaylibInput : IInputSource
 {
     private bool _wasDown;
 
-    /// <summary>Fills the frame for this tick; pointer positions go through the letterbox into canvas units.</summary>
     public void Read(InputFrame frame, Letterbox letterbox)
     {
         frame.BeginFrame();

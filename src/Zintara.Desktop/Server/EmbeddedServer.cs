@@ -1,9 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using Microsoft.Extensions.Logging;
-using Microsoft.Extensions.DependencyInjection;
 using Zintara.Backend.Hosting;
-using Zintara.Backend.Storage;
 using Zintara.Desktop.Startup;
 using GameSettings = Zintara.Game.Model.GameSettings;
 using Zintara.Platform.Logging;
@@ -53,15 +51,6 @@ internal sealed class EmbeddedServer : IDisposable
         {
             log.Error($"The built-in game server could not start ({e.Message}); the game talks to whatever answers at {settings.LocalServerUrl}.");
             return null;
-        }
-    }
-
-    /// <summary>Takes what is left of a skin's stock, as other players buying it would.</summary>
-    public async Task SellOutAsync(int idSkin)
-    {
-        var stock = running.Services.GetRequiredService<IGameStore>().Stock;
-        while (await stock.TakeOneAsync(idSkin) == PurchaseOutcome.Bought && (await stock.GetAsync(idSkin))?.Unlimited == false)
-        {
         }
     }
 

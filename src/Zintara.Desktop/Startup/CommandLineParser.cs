@@ -20,24 +20,6 @@ public static class CommandLineParser
                 case "--no-embedded-server":
                     options = options with { NoEmbeddedServer = true };
                     break;
-                case "--demo":
-                    options = options with { Demo = true };
-                    break;
-                case "--demo-pages":
-                    options = options with { DemoPages = true };
-                    break;
-                case "--demo-accounts":
-                    options = options with { AccountsDemo = true };
-                    break;
-                case "--demo-income":
-                    options = options with { IncomeDemo = true };
-                    break;
-                case "--demo-settings":
-                    options = options with { SettingsDemo = true };
-                    break;
-                case "--demo-friends":
-                    options = options with { FriendsDemo = true };
-                    break;
                 case "--uncapped":
                     options = options with { Uncapped = true };
                     break;

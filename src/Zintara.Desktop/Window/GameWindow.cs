@@ -19,7 +19,6 @@ public sealed class GameWindow : IDisposable
 
     private readonly WindowSetup _setup;
     private readonly ILog _log;
-    private readonly RaylibInput _input = new();
     private readonly InputFrame _frame = new();
     private readonly RaylibRenderer _renderer;
     private readonly FrameRateLog _frameRate = new();
@@ -72,15 +71,15 @@ public sealed class GameWindow : IDisposable
     /// <summary>Saves the frame being drawn now to a PNG once it is complete.</summary>
     public void CaptureThisFrame(string path) => _capturesDue.Add(path);
 
-    /// <summary>Runs the frame loop until it ends; false when the screenshot asked for could not be saved.</summary>
-    public bool Run(Scene scene)
+    /// <summary>Runs the frame loop, each frame's input from <paramref name="input"/>, until it ends; false when the screenshot asked for could not be saved.</summary>
+    public bool Run(Scene scene, IInputSource input)
     {
         var renderer = _renderer;
         var frames = 0;
         while (true)
         {
             var letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            _input.Read(_frame, letterbox);
+            input.Read(_frame, letterbox);
             scene.Tick(MathF.Min(Raylib.GetFrameTime(), LongestFrame), _frame);
             Audio.Update();
 

@@ -30,7 +30,7 @@ public sealed class CatalogueAgainstBackendTests(CatalogueAgainstBackendTests.Ba
         ["UpdateRocketCount"] = Plain(200, c => c.UpdateRocketCount("2")),
         ["UpdateRocketCount, stock exhausted"] = Arranged(201, async b =>
         {
-            while (await b.Server.Store.Stock.TakeOneAsync(SoldOutSkin) == PurchaseOutcome.Bought) { }
+            await OtherBuyers.BuyDownToAsync(b.Server.Store, SoldOutSkin, 0);
             return c => c.UpdateRocketCount(Text(SoldOutSkin));
         }),
         ["GetTodayPoolData"] = Arranged(200, async b =>

@@ -19,11 +19,7 @@ public sealed class SkinPurchaseTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await _server.DisposeAsync();
 
-    private async Task LeaveStockOfAda(int left)
-    {
-        while ((await _server.Store.Stock.GetAsync(Ada))!.Quantity > left)
-            await _server.Store.Stock.TakeOneAsync(Ada);
-    }
+    private Task LeaveStockOfAda(int left) => OtherBuyers.BuyDownToAsync(_server.Store, Ada, left);
 
     private async Task<PlayerFB> StoredRecordAsync(string loginAnswer)
     {

@@ -28,18 +28,6 @@ public sealed class PostgresStockStore(PostgresDatabase db, PostgresTopLists top
     public async Task<StockRow?> GetAsync(int idSkin, CancellationToken ct = default) =>
         (await db.QueryAsync($"SELECT {Columns} FROM stock WHERE id_skin = @id", ReadRow, ct, ("id", idSkin))).FirstOrDefault();
 
-    public async Task<PurchaseOutcome> TakeOneAsync(int idSkin, CancellationToken ct = default)
-    {
-        // The row lock of the conditional update queues takers on every instance; each re-checks the quantity it waited for.
-        var rows = await db.QueryAsync("""
-            WITH taken AS (UPDATE stock SET quantity = quantity - 1 WHERE id_skin = @id AND NOT unlimited AND quantity > 0 RETURNING 1)
-            SELECT (SELECT COUNT(*) FROM taken), unlimited FROM stock WHERE id_skin = @id
-            """, r => (Taken: r.GetInt64(0), Unlimited: r.GetBoolean(1)), ct, ("id", idSkin));
-        if (rows.Count == 0)
-            return PurchaseOutcome.UnknownSkin;
-        return rows[0].Taken == 1 || rows[0].Unlimited ? PurchaseOutcome.Bought : PurchaseOutcome.SoldOut;
-    }
-
     public async Task<PurchaseOutcome> PurchaseAsync(int idSkin, string playerId, DateTimeOffset now, CancellationToken ct = default)
     {
         await using var transaction = await db.BeginAsync(ct);

@@ -29,18 +29,6 @@ internal sealed class SqliteStockStore(SqliteDatabase db, SqliteRanks ranks) : I
     public async Task<StockRow?> GetAsync(int idSkin, CancellationToken ct = default) =>
         (await db.QueryAsync($"SELECT {Columns} FROM stock WHERE id_skin = $id", ReadRow, ct, ("$id", idSkin))).FirstOrDefault();
 
-    public async Task<PurchaseOutcome> TakeOneAsync(int idSkin, CancellationToken ct = default)
-    {
-        await using var write = await db.BeginWriteAsync(ct);
-        var stock = await ReadAsync(write.Transaction, idSkin, ct);
-        if (stock is null)
-            return PurchaseOutcome.UnknownSkin;
-        if (!stock.Unlimited && !await TakeUnitAsync(write.Transaction, idSkin, ct))
-            return PurchaseOutcome.SoldOut;
-        await write.CommitAsync(ct);
-        return PurchaseOutcome.Bought;
-    }
-
     public async Task<PurchaseOutcome> PurchaseAsync(int idSkin, string playerId, DateTimeOffset now, CancellationToken ct = default)
     {
         // The one write transaction holds the database's write lock throughout, so no other buyer can

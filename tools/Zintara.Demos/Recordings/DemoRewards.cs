@@ -3,7 +3,7 @@ using Zintara.Game.Core;
 using Zintara.Game.DailyRewards;
 using Zintara.Platform.Engine;
 
-namespace Zintara.Desktop.Bootstrap;
+namespace Zintara.Demos.Recordings;
 
 /// <summary>The demos' seeded pilot has taken today's free rewards, so their popups keep off the pages recorded.</summary>
 internal static class DemoRewards

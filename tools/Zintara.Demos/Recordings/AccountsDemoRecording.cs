@@ -6,7 +6,7 @@ using Zintara.Game.Services;
 using Zintara.Platform.Engine;
 using Zintara.Platform.UI;
 
-namespace Zintara.Desktop.Bootstrap;
+namespace Zintara.Demos.Recordings;
 
 /// <summary>
 /// The --demo-accounts run: signs a new player up by phone as a player would (a glance at the provider list and

@@ -13,7 +13,7 @@ using Zintara.Game.Server;
 using Zintara.Game.Skins;
 using Zintara.Platform.Engine;
 
-namespace Zintara.Desktop.Bootstrap;
+namespace Zintara.Demos.Recordings;
 
 /// <summary>
 /// The --demo-pages run: signs 25 pilots up at the game server's development sign-in, logs one of them in

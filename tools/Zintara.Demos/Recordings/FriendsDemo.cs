@@ -14,7 +14,7 @@ using Zintara.Game.Server;
 using Zintara.Game.Services;
 using Zintara.Platform.Engine;
 
-namespace Zintara.Desktop.Bootstrap;
+namespace Zintara.Demos.Recordings;
 
 /// <summary>
 /// The --demo-friends run: signs up a player and six others at the development sign-in, makes friends and

@@ -1,20 +1,21 @@
 using System.Collections;
 using Zintara.Game.Core;
 using Zintara.Game.Model;
+using Zintara.Game.Flight;
 using Zintara.Platform.Engine;
 
-namespace Zintara.Game.Flight;
+namespace Zintara.Demos.Recordings;
 
 /// <summary>
-/// A scripted pair of rounds for recording the game: a perfect climb that lands two moonboys on the
+/// A scripted pair of rounds for recording the game, tapping through <c>tap</c> as a player does: a perfect climb that lands two moonboys on the
 /// next planet, then a rocket left to burn out, and back to the menu. <c>capture</c> is called with
 /// "countdown", "climb", "coast" (the head alone in the widened view), "result" (the new best and the coin
 /// count-up at the top of the climb), "descent" (the landing caption), "landing", "explosion" and "menu" at
 /// the frames worth a screenshot.
 /// </summary>
-public static class FlightDemo
+internal static class FlightDemo
 {
-    public static IEnumerator DemoRound(Scene scene, Action<string>? capture = null)
+    public static IEnumerator DemoRound(Scene scene, Action tap, Action<string>? capture = null)
     {
         var manager = Game_manager.Instance!;
         var player = GameData.Instance!.playerData;
@@ -33,7 +34,7 @@ public static class FlightDemo
         {
             var stage = ship.bodyParts[SpaceshipController.activePartId].GetComponent<SpaceshipBodyController>()!;
             yield return Wait.Until(() => stage.isActive && stage.mainBody.Transform.LocalScale.Y <= 0.03f);
-            DetachInput.TapNextFrame(scene);
+            tap();
             yield return Wait.Seconds(0.2f);
             if (captured) continue;
             captured = true;

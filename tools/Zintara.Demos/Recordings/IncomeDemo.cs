@@ -2,6 +2,7 @@ using System.Collections;
 using Zintara.Game.Accounts;
 using Zintara.Game.Core;
 using Zintara.Game.Menu;
+using Zintara.Game.Monetisation;
 using Zintara.Game.Missions;
 using Zintara.Game.Services;
 using Zintara.Game.Services.Ads;
@@ -9,14 +10,14 @@ using Zintara.Game.Services.Store;
 using Zintara.Platform.Engine;
 using Zintara.Platform.UI;
 
-namespace Zintara.Game.Monetisation;
+namespace Zintara.Demos.Recordings;
 
 /// <summary>
 /// A scripted tour of the game's income for recording it: a rewarded video from the launch popup, an
 /// in-house promotion and an influencer challenge, the missions page, its store and the purchase dialog.
 /// <c>capture</c> is called with "video", "promotion", "influencer", "missions", "store" and "purchase".
 /// </summary>
-public static class IncomeDemo
+internal static class IncomeDemo
 {
     public static IEnumerator Run(Action<string> capture)
     {

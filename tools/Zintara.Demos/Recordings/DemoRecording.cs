@@ -1,10 +1,8 @@
 using System.Collections;
 using Zintara.Game.Accounts;
-using Zintara.Game.Flight;
-using Zintara.Game.Monetisation;
 using Zintara.Platform.Engine;
 
-namespace Zintara.Desktop.Bootstrap;
+namespace Zintara.Demos.Recordings;
 
 /// <summary>
 /// The --demo run: once the menu is open (the sign-up page, when offered, closed to play as a guest) it
@@ -15,7 +13,7 @@ namespace Zintara.Desktop.Bootstrap;
 /// </summary>
 internal static class DemoRecording
 {
-    public static IEnumerator Run(Scene scene, string folder, Action<string> capture)
+    public static IEnumerator Run(Scene scene, Action tap, string folder, Action<string> capture)
     {
         yield return Wait.Until(() => scene.Find("SplashView") is { ActiveInHierarchy: false });
         yield return Wait.Seconds(1f);
@@ -25,7 +23,7 @@ internal static class DemoRecording
             Authentification_ctr.Instance.PressClose();
             yield return Wait.Seconds(1f);
         }
-        yield return FlightDemo.DemoRound(scene, moment => capture(Path.Combine(folder, $"demo-{moment}.png")));
+        yield return FlightDemo.DemoRound(scene, tap, moment => capture(Path.Combine(folder, $"demo-{moment}.png")));
         yield return Wait.Seconds(0.1f);
         scene.Quit();
     }

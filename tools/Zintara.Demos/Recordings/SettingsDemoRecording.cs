@@ -8,7 +8,7 @@ using Zintara.Game.Settings;
 using Zintara.Platform.Engine;
 using Zintara.Platform.UI;
 
-namespace Zintara.Desktop.Bootstrap;
+namespace Zintara.Demos.Recordings;
 
 /// <summary>
 /// The --demo-settings run: signs a new player up through the Google dialog, then opens every section of the
