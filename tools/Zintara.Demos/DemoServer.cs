@@ -37,7 +37,7 @@ internal sealed class DemoServer : IDisposable
         if (stock.Unlimited) throw new InvalidOperationException($"Skin {idSkin} never sells out.");
         for (var left = stock.Quantity; left > 0; left--)
         {
-            var (_, buyer) = await players.SignUpAsync(new PlayerFB { name = "Buyer", coin = stock.PriceCoins }, "buyer-" + Guid.NewGuid().ToString("N"), default);
+            var (_, buyer, _) = await players.SignUpAsync(new PlayerFB { name = "Buyer", coin = stock.PriceCoins }, "buyer-" + Guid.NewGuid().ToString("N"), default);
             var outcome = await store.Stock.PurchaseAsync(idSkin, buyer!.Id, clock.GetUtcNow());
             if (outcome != PurchaseOutcome.Bought) throw new InvalidOperationException($"A buyer of skin {idSkin} was told {outcome}.");
         }
