@@ -74,6 +74,7 @@ public class FlightRoundBenchmark
         scene.CreateObject("StatisticsManager", managers).AddComponent<StatisticsManager>();
         scene.CreateObject("AuthManager", managers).AddComponent<AuthManager>();
         scene.CreateObject("Camera", world).AddComponent<Camera>();
-        FlightSceneBuilder.Build(scene, world, Ui.Canvas(scene, "FlightCanvas"), Content);
+        var round = new BareRound();
+        FlightSceneBuilder.Build(scene, world, Ui.Canvas(scene, "FlightCanvas"), Content).Connect(round, round);
     }
 }

@@ -19,7 +19,7 @@ namespace Zintara.Game.Menu;
 /// rocket, best score, rank and daily pool, and the buttons that spend coins or lead to other pages.
 /// It keeps no state of its own: every build reads the player record and the round manager again.
 /// </summary>
-public sealed partial class MainMenu_ctr : Singleton<MainMenu_ctr>
+public sealed partial class MainMenu_ctr : Singleton<MainMenu_ctr>, IRoundMenu
 {
     public const string CoinSuffix = " RP1";
     public const string ScoreSuffix = " ATH";
@@ -95,7 +95,7 @@ public sealed partial class MainMenu_ctr : Singleton<MainMenu_ctr>
     private static int Crew => PerSkin.Get(Player.cryptonaut, Skin);
     private static float HireMultiplier => GameData.Instance!.GetSkinByIdSkin(Skin)?.astroHirePriceMultiplier ?? 1f;
 
-    public override void Start() => ConnectFlight();
+    public override void Start() => TakeFlightPieces();
 
     public void InitMainMenu(bool AfterGame)
     {
