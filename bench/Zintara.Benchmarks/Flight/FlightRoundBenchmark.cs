@@ -42,7 +42,7 @@ public class FlightRoundBenchmark
         FlightRound.Prepare();
         Frame();
         Frame();
-        if (!FlightRound.Launch()) throw new InvalidOperationException("The round did not start.");
+        if (FlightRound.Launch() != LaunchOutcome.Started) throw new InvalidOperationException("The round did not start.");
         for (var i = 0; i < 600 && !Game_manager.Instance!.gameState.isGameStarted; i++) Frame();
         if (!Game_manager.Instance!.gameState.isGameStarted) throw new InvalidOperationException("No lift-off.");
     }

@@ -108,7 +108,7 @@ public sealed class RoundTests
     public void Crew_on_board_adds_one_unit_of_upward_force_each()
     {
         var world = new FlightWorld(level: 0, crew: 5);
-        Assert.True(FlightRound.Launch());
+        Assert.Equal(LaunchOutcome.Started, FlightRound.Launch());
         world.Host.Step();
 
         Assert.Equal(60f, world.Ship.defaultForce.Y);

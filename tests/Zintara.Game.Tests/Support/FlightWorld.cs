@@ -58,7 +58,7 @@ public sealed class FlightWorld
     /// <summary>Starts the countdown and runs to lift-off.</summary>
     public void LaunchToLiftOff()
     {
-        Assert.True(FlightRound.Launch());
+        Assert.Equal(LaunchOutcome.Started, FlightRound.Launch());
         Assert.True(Host.RunUntil(() => Round.isGameStarted, 6));
     }
 
