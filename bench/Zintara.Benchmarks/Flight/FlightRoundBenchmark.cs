@@ -42,7 +42,7 @@ public class FlightRoundBenchmark
         FlightRound.Prepare();
         Frame();
         Frame();
-        if (!FlightRound.Launch()) throw new InvalidOperationException("The round did not start.");
+        if (FlightRound.Launch() != LaunchOutcome.Started) throw new InvalidOperationException("The round did not start.");
         for (var i = 0; i < 600 && !Game_manager.Instance!.gameState.isGameStarted; i++) Frame();
         if (!Game_manager.Instance!.gameState.isGameStarted) throw new InvalidOperationException("No lift-off.");
     }
@@ -74,6 +74,7 @@ public class FlightRoundBenchmark
         scene.CreateObject("StatisticsManager", managers).AddComponent<StatisticsManager>();
         scene.CreateObject("AuthManager", managers).AddComponent<AuthManager>();
         scene.CreateObject("Camera", world).AddComponent<Camera>();
-        FlightSceneBuilder.Build(scene, world, Ui.Canvas(scene, "FlightCanvas"), Content);
+        var round = new BareRound();
+        FlightSceneBuilder.Build(scene, world, Ui.Canvas(scene, "FlightCanvas"), Content).Connect(round, round);
     }
 }

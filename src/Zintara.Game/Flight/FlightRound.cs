@@ -1,8 +1,8 @@
 namespace Zintara.Game.Flight;
 
 /// <summary>
-/// What the main menu does for the flight when it is built and when the player launches, for the
-/// places that run a round without the menu: the demo, a play button left unwired, and the tests.
+/// The one way a round is readied on the pad and launched: the main menu's build and its tap-to-launch
+/// come through here, and so do the tests and benchmarks. What the menu shows around it stays the menu's.
 /// </summary>
 public static class FlightRound
 {
@@ -19,14 +19,16 @@ public static class FlightRound
         GamePlayGraphics_manager.Instance!.InitGamePlayGraph();
     }
 
-    /// <summary>Starts the countdown when no round runs and the coins pay the launch; tells whether it started.</summary>
-    public static bool Launch()
+    /// <summary>Starts the countdown when no round is under way and the coins pay the launch.</summary>
+    public static LaunchOutcome Launch()
     {
         var manager = Game_manager.Instance!;
-        if (manager.gameState.isGameStarted || GamePlayGraphics_manager.Instance!.initCounter || !manager.HasEnoughCoinsToStart()) return false;
-        InGame_ctr.Instance!.inGame_container.SetActive(true);
         var graphics = GamePlayGraphics_manager.Instance!;
+        // A second tap during the countdown would start a second one and pay the launch twice.
+        if (manager.gameState.isGameStarted || graphics.initCounter) return LaunchOutcome.UnderWay;
+        if (!manager.HasEnoughCoinsToStart()) return LaunchOutcome.NotEnoughCoins;
+        InGame_ctr.Instance!.inGame_container.SetActive(true);
         graphics.StartTask(graphics.Countdown());
-        return true;
+        return LaunchOutcome.Started;
     }
 }

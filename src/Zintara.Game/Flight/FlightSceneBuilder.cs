@@ -12,11 +12,12 @@ namespace Zintara.Game.Flight;
 /// <summary>
 /// Adds the flight's objects to the scene: its managers, the camera's follow and shake, the launch
 /// site, the next planet, the five rocket models and the in-flight controls, all wired together.
-/// Call it from the scene builder; the main menu then readies each round (see <see cref="FlightRound"/>).
+/// Call it from the scene builder, then connect the round's menu and services to the manager it returns;
+/// the main menu readies and launches each round through <see cref="FlightRound"/>.
 /// </summary>
 public static class FlightSceneBuilder
 {
-    public static void Build(Scene scene, SceneObject worldRoot, SceneObject canvasRoot, GameContent content, FlightLinks? links = null)
+    public static Game_manager Build(Scene scene, SceneObject worldRoot, SceneObject canvasRoot, GameContent content)
     {
         var sounds = content.Sounds;
         var templatesRoot = scene.CreateObject("FlightTemplates", worldRoot);
@@ -32,9 +33,6 @@ public static class FlightSceneBuilder
         manager.rocketParent = worldRoot;
         manager.coinSfx = sounds.coinSfx;
         manager.scoreSfx = sounds.scoreSfx;
-        if (links != null) manager.links = links;
-
-        scene.CreateObject("SwipeDetectorManager", managers).AddComponent<SwipeDetectorManager>();
 
         var camera = MainCamera(scene, worldRoot);
         camera.AddComponent<CameraController>();
@@ -62,6 +60,7 @@ public static class FlightSceneBuilder
             new Vector2(540f, 470f), new Vector2(1000f, 420f), Color.White);
 
         BuildControls(canvasRoot);
+        return manager;
     }
 
     private static SceneObject MainCamera(Scene scene, SceneObject worldRoot)

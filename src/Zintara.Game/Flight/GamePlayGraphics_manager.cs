@@ -101,7 +101,7 @@ public sealed class GamePlayGraphics_manager : Singleton<GamePlayGraphics_manage
         startingParticles.SetActive(true);
         yield return Wait.Seconds(0.5f);
 
-        round.links.EnableMenuUI?.Invoke(false);
+        round.Menu.ShowControls(false);
         foreach (var crew in Scene.FindObjectsOfType<AstronautManager>(includeInactive: true))
             if (crew.SceneObject.ActiveSelf) Scene.Destroy(crew.SceneObject);
 
@@ -123,7 +123,7 @@ public sealed class GamePlayGraphics_manager : Singleton<GamePlayGraphics_manage
         CameraShake.shakecamera(0.0766f, 0.2f);
         countDown_mesh.SceneObject.SetActive(false);
 
-        if (round.links.IsVibrationOn?.Invoke() == true) Scene.Services.App.Vibrate();
+        if (round.Services.IsVibrationOn) Scene.Services.App.Vibrate();
         if (LoadingPanel_ctr.Exists) LoadingPanel_ctr.Instance!.SetLoadingScreen(false, true);
         round.gameState.isGameStarted = true;
         round.PayGamePrice();
@@ -155,7 +155,7 @@ public sealed class GamePlayGraphics_manager : Singleton<GamePlayGraphics_manage
         var ship = Round.spaceShip?.GetComponent<SpaceshipController>();
         var head = ship?.headPart.GetComponent<SpriteRenderer>();
         if (head != null) head.Picture = skin.spaceshipHead;
-        Round.links.ShowCurrentSkin?.Invoke(skin.spaceshipHead_sprite);
+        Round.Menu.ShowCurrentSkin(skin.spaceshipHead_sprite);
 
         var pad = Scene.Find("RocketHolder")?.GetComponent<SpriteRenderer>();
         if (pad != null) pad.Picture = skin.launchPad;

@@ -37,8 +37,8 @@ public sealed partial class Game_manager
     public void PayGamePrice()
     {
         Data.playerData.coin -= GetGamePrice();
-        links.ShowCoins?.Invoke(Data.playerData.coin.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        links.RequestInterstitial?.Invoke();
+        Menu.ShowCoins(Data.playerData.coin);
+        Services.RequestInterstitial();
     }
 
     public void SetAstronotHirePrice(float multiplier) =>

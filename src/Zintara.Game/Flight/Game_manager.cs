@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Zintara.Game.Accounts;
 using Zintara.Game.Core;
 using Zintara.Game.Model;
 using Zintara.Platform.Audio;
@@ -36,16 +35,39 @@ public sealed partial class Game_manager : Singleton<Game_manager>
     /// <summary>Where placed rocket models go in the scene (the world root).</summary>
     public SceneObject? rocketParent;
 
-    /// <summary>The pages and services around the flight.</summary>
-    public FlightLinks links = new();
-
+    private IRoundMenu? menu;
+    private IRoundServices? services;
     private AudioSource? audioSource;
     private int shownScore = int.MinValue;
 
     private static GameData Data => GameData.Instance!;
     private static int Skin => Data.playerData.selectedSkin;
 
+    /// <summary>What the round shows on the main menu.</summary>
+    public IRoundMenu Menu => menu ?? throw NotConnected();
+
+    /// <summary>The services the round calls.</summary>
+    public IRoundServices Services => services ?? throw NotConnected();
+
+    /// <summary>Gives the round its menu and services; the scene's builder calls it, and a round never runs without.</summary>
+    public void Connect(IRoundMenu roundMenu, IRoundServices roundServices)
+    {
+        ArgumentNullException.ThrowIfNull(roundMenu);
+        ArgumentNullException.ThrowIfNull(roundServices);
+        menu = roundMenu;
+        services = roundServices;
+    }
+
     protected override void OnCreated() => audioSource = GetComponent<AudioSource>();
+
+    // A scene built without them fails as it starts, not at the first round's end.
+    public override void Start()
+    {
+        if (menu == null || services == null) throw NotConnected();
+    }
+
+    private static InvalidOperationException NotConnected() =>
+        new("The round has no menu or services: the scene's builder must call Game_manager.Connect.");
 
     public void InitGameManager()
     {
@@ -60,8 +82,7 @@ public sealed partial class Game_manager : Singleton<Game_manager>
     public IEnumerator SpawnRocketInMap()
     {
         var upgradable = IsRocketUpgradable();
-        if (upgradable) links.ShowFullUpgradeButton?.Invoke(false);
-        else links.ShowUpgradeButton?.Invoke(false);
+        Menu.MarkUpgradable(upgradable);
 
         if (spaceShip != null)
         {
@@ -85,7 +106,7 @@ public sealed partial class Game_manager : Singleton<Game_manager>
 
         spaceShipStartPosition = spaceShip.Transform.Position;
         CameraController.Instance?.SetCamera();
-        links.ShowUpgradePrice?.Invoke(upgradePrice.ToString(CultureInfo.InvariantCulture));
+        Menu.ShowUpgradePrice(upgradePrice);
         GamePlayGraphics_manager.Instance?.SetSpawnedRocketVisual(Skin);
     }
 
@@ -109,7 +130,7 @@ public sealed partial class Game_manager : Singleton<Game_manager>
         shownScore = score;
         Span<char> digits = stackalloc char[11];
         score.TryFormat(digits, out var written, provider: CultureInfo.InvariantCulture);
-        links.ShowScore?.Invoke(digits[..written]);
+        Menu.ShowHeight(digits[..written]);
     }
 
     private void EndAtTheTop()
@@ -119,7 +140,7 @@ public sealed partial class Game_manager : Singleton<Game_manager>
         if (prize > 0) StartTask(roundScores(prize, 1.5f));
         Data.playerData.coin += prize;
         StatisticsManager.Instance?.AddTotalCoinWon(prize);
-        links.ShowPrizeCoin?.Invoke("+" + prize);
+        Menu.ShowPrize(prize);
         gameState.isGameOver = true;
         RunGameover();
     }
@@ -146,14 +167,14 @@ public sealed partial class Game_manager : Singleton<Game_manager>
         var score = gameState.playerScore;
         var previousBest = player.bestAth.Count == 0 ? 0 : player.bestAth.Max();
         if (score > PerSkin.Get(player.bestAth, skin)) PerSkin.Set(player.bestAth, skin, (int)score);
-        if (score > player.bestAth.Max()) links.ShowBestScore?.Invoke((int)score + " ATH");
+        if (score > player.bestAth.Max()) Menu.ShowBestScore((int)score);
         InGame_ctr.Instance?.ShowRoundResult(exploded, (int)score > previousBest, gameState.prizeCoin, (int)gameState.peakHeight,
             Math.Max(previousBest, (int)score));
 
-        links.EnableMenuUIAfterGame?.Invoke();
+        Menu.ShowControlsAfterRound();
 
         Log.Info("prize coin R: " + gameState.prizeCoin);
-        if (gameState.prizeCoin > 0 && !exploded) links.PlayCoinsCellBonus?.Invoke();
+        if (gameState.prizeCoin > 0 && !exploded) Menu.PlayCoinsBonus();
 
         if (!exploded)
         {
@@ -163,8 +184,8 @@ public sealed partial class Game_manager : Singleton<Game_manager>
             stats?.AddLast30Scores((int)score);
         }
 
-        if (AuthManager.Exists && AuthManager.Instance!.IsAuthentificated() && links.SavePlayer != null)
-            links.SavePlayer(SuccessSaveScoreAfterGameOver, FailSaveScoreAfterGameOver);
+        if (Services.IsLoggedIn)
+            Services.SavePlayer(SuccessSaveScoreAfterGameOver, FailSaveScoreAfterGameOver);
         else
         {
             Data.KeepOnDevice();
@@ -176,7 +197,7 @@ public sealed partial class Game_manager : Singleton<Game_manager>
     {
         InGame_ctr.Instance?.ShowGameOverMenu(SpaceshipController.isRocketExploded, 0, 0);
         if (PerSkin.Get(Data.playerData.upgradeLevel, Skin) == 4)
-            links.SendDataToPool?.Invoke(GetGamePrice(), gameState.peakHeight, PoolSavingRes, PoolSavingRes);
+            Services.EnterTodaysPool(GetGamePrice(), (int)gameState.peakHeight, PoolSavingRes, PoolSavingRes);
     }
 
     /// <summary>A failed save still lets the player go on: the record is saved with the next successful update.</summary>
@@ -190,7 +211,7 @@ public sealed partial class Game_manager : Singleton<Game_manager>
     {
         var playButton = InGame_ctr.Exists ? InGame_ctr.Instance!.play_btn : null;
         if (playButton != null) playButton.Interactable = false;
-        links.ShowPrizeCoin?.Invoke("+" + prizeCoin);
+        Menu.ShowPrize(prizeCoin);
         yield return Wait.Seconds(time);
         Log.Info("Rounding Scores");
         Log.Info("Rounding...");
@@ -200,13 +221,13 @@ public sealed partial class Game_manager : Singleton<Game_manager>
         do
         {
             t += Time.DeltaTime * 1.5f;
-            links.ShowCoins?.Invoke(((int)Blend.Lerp(total - prize, total, t)).ToString(CultureInfo.InvariantCulture));
-            links.ShowPrizeCoin?.Invoke("+" + (int)Blend.Lerp(prize, 0f, t));
+            Menu.ShowCoins((int)Blend.Lerp(total - prize, total, t));
+            Menu.ShowPrize((int)Blend.Lerp(prize, 0f, t));
             yield return null;
         } while (t < 1f);
 
         if (playButton != null) playButton.Interactable = true;
-        links.ShowCoins?.Invoke(Data.playerData.coin.ToString(CultureInfo.InvariantCulture));
+        Menu.ShowCoins(Data.playerData.coin);
         if (audioSource != null && scoreSfx != null)
         {
             audioSource.Clip = scoreSfx;

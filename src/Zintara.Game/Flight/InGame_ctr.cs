@@ -37,8 +37,6 @@ public sealed class InGame_ctr : Singleton<InGame_ctr>
     /// <summary>"Landing on the Moon…" while the rocket comes down onto the next planet (see <see cref="LandingCaption"/>).</summary>
     public SceneObject landing_container = null!;
 
-    private static FlightLinks? Links => Game_manager.Exists ? Game_manager.Instance!.links : null;
-
     public void HideInGameVisuals()
     {
         inGame_container.SetActive(false);
@@ -53,7 +51,7 @@ public sealed class InGame_ctr : Singleton<InGame_ctr>
     public void ShowGameOverMenu(bool didRocketExplode, int rewardToDouble, int moonboysToSave)
     {
         play_btn.SceneObject.SetActive(true);
-        Links?.CheckRewardedVideos?.Invoke();
+        Game_manager.Instance!.Services.CheckRewardedVideos();
     }
 
     /// <summary>Says how the round ended: an explosion pays nothing, a new best is celebrated, the prize stands out.</summary>
@@ -74,15 +72,15 @@ public sealed class InGame_ctr : Singleton<InGame_ctr>
     /// </summary>
     public void PressPlayAgain()
     {
-        var ship = Game_manager.Exists ? Game_manager.Instance!.spaceShip?.GetComponent<SpaceshipController>() : null;
-        ship?.CompleteLandingNow();
-        (Links?.PressPlayAgain ?? FlightRound.Prepare)();
+        var round = Game_manager.Instance!;
+        round.spaceShip?.GetComponent<SpaceshipController>()?.CompleteLandingNow();
+        round.Menu.PlayAgain();
     }
 
     public void PressWatchRewardedAd()
     {
-        var links = Links;
-        if (links?.IsRewardedVideoAvailable?.Invoke() == true) links.ShowRewardedVideo?.Invoke(rewardToDouble, moonboysToSave);
+        var services = Game_manager.Instance!.Services;
+        if (services.IsRewardedVideoAvailable()) services.ShowRewardedVideo(rewardToDouble, moonboysToSave);
     }
 
     public void ShowDetachButton(bool shown) => Dump_btn.SceneObject.SetActive(shown);

@@ -90,7 +90,7 @@ public sealed class SpaceshipBodyController : Component
     {
         Log.Info("Rocket exploded! Game over...");
         CameraShake.shakecamera(0.1f, 0.2f);
-        if (Game_manager.Instance!.links.IsVibrationOn?.Invoke() == true) Scene.Services.App.Vibrate();
+        if (Game_manager.Instance!.Services.IsVibrationOn) Scene.Services.App.Vibrate();
         if (InGame_ctr.Exists) InGame_ctr.Instance!.SceneObject.SetActive(false);
         SpaceshipController.isRocketExploded = true;
         Round.isGameOver = true;

@@ -154,13 +154,13 @@ public sealed partial class SpaceshipController
             {
                 manager.justUnlockedRocket = false;
             }
-            if (crew == 0 && manager.startingPlanetID == last) Links.ShowComingSoonPopup?.Invoke();
+            if (crew == 0 && manager.startingPlanetID == last) Menu.ShowComingSoon();
         }
 
-        if (crew > 0) Links.ShowCollectLamboPanel?.Invoke();
+        if (crew > 0) Menu.ShowLandedCrew();
         StartTask(UnloadAstronauts(crew));
         PerSkin.Set(player.cryptonaut, skin, 0);
-        if (Links.SavePlayer != null) Links.SavePlayer(SuccessSaveAfterCollectLambo, FailSaveAfterCollectLambo);
+        manager.Services.SavePlayer(SuccessSaveAfterCollectLambo, FailSaveAfterCollectLambo);
     }
 
     // The planet's trigger reaches inside its drawn disc, so the rocket is set down on the surface, its
@@ -197,12 +197,12 @@ public sealed partial class SpaceshipController
         }
     }
 
-    public void SuccessSaveAfterCollectLambo() => Links.EnableUpgradeButton?.Invoke();
+    public void SuccessSaveAfterCollectLambo() => Menu.EnableUpgradeButton();
 
     public void FailSaveAfterCollectLambo()
     {
         Log.Error("Something went wrong with collect lambo (update API)");
-        Links.EnableUpgradeButton?.Invoke();
+        Menu.EnableUpgradeButton();
     }
 
     private void SetHeadChild(int index, bool shown)

@@ -47,7 +47,7 @@ public sealed partial class SpaceshipController : Component
     private AudioSource? audioSource;
 
     private static GameState Round => Game_manager.Instance!.gameState;
-    private static FlightLinks Links => Game_manager.Instance!.links;
+    private static IRoundMenu Menu => Game_manager.Instance!.Menu;
     private static List<int> Crew => GameData.Instance!.playerData.cryptonaut;
     private static int Skin => GameData.Instance!.playerData.selectedSkin;
 

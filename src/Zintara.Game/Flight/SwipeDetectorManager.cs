@@ -5,9 +5,12 @@ using Zintara.Platform.Logging;
 
 namespace Zintara.Game.Flight;
 
-/// <summary>Turns quick horizontal swipes on the rocket-skins page into rank changes.</summary>
+/// <summary>Turns quick horizontal swipes on the rocket-skins page into rank changes; built with that page.</summary>
 public sealed class SwipeDetectorManager : Component
 {
+    /// <summary>The page the swipes turn; set where the detector is built.</summary>
+    public ISkinRankPages pages = null!;
+
     public Vector3 startPosition;
     public Vector3 endPosition;
     public float floatdeltaX;
@@ -16,11 +19,15 @@ public sealed class SwipeDetectorManager : Component
     public float swipeTimer;
     public bool isDoneSwiping = true;
 
+    public override void Start()
+    {
+        if (pages == null) throw new InvalidOperationException("The swipe detector has no skins page: set its pages where it is built.");
+    }
+
     public override void Update()
     {
         swipeTimer += Time.DeltaTime;
-        var links = Game_manager.Exists ? Game_manager.Instance!.links : null;
-        if (links?.IsSkinsPageOpen?.Invoke() != true) return;
+        if (!pages.IsInterfaceOn()) return;
 
         var input = Scene.Input;
         var camera = Scene.MainCamera;
@@ -52,11 +59,11 @@ public sealed class SwipeDetectorManager : Component
             if (swipe.X > 0)
             {
                 Log.Info("LTR");
-                links.PreviousRank?.Invoke();
+                pages.PressPreviousRank();
             }
             else
             {
-                links.NextRank?.Invoke();
+                pages.PressNextRank();
             }
         }
         startPosition = endPosition = Vector3.Zero;

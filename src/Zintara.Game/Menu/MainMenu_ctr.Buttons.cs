@@ -15,17 +15,12 @@ public sealed partial class MainMenu_ctr
 
     public void PressTapToPlay()
     {
-        var round = Round;
-        // A second tap during the countdown would start a second one and pay the launch twice.
-        if (round.gameState.isGameStarted || GamePlayGraphics_manager.Instance!.initCounter) return;
-
-        if (round.HasEnoughCoinsToStart())
+        var outcome = FlightRound.Launch();
+        if (outcome == LaunchOutcome.UnderWay) return;
+        if (outcome == LaunchOutcome.Started)
         {
             SetLoading(true, false);
             mainMenu_animator.SetTrigger(MenuAnimations.StartGame);
-            InGame_ctr.Instance!.inGame_container.SetActive(true);
-            var graphics = GamePlayGraphics_manager.Instance!;
-            graphics.StartTask(graphics.Countdown());
             StatisticsManager.Instance?.AddRocketLaunchAttempts();
             return;
         }
@@ -33,7 +28,7 @@ public sealed partial class MainMenu_ctr
         var ads = AllAdsManagers.Instance!;
         ads.CheckRewardedVideosAvailability();
         var popup = Popup_ctr.Instance!;
-        popup.ShowPopup("You need " + round.GetGamePrice() + " RP1 to launch your rocket. \n Watch an AD if available to get some ?",
+        popup.ShowPopup("You need " + Round.GetGamePrice() + " RP1 to launch your rocket. \n Watch an AD if available to get some ?",
             "Watch Ad", "Go to Store", popup.coin_icon, ads.AttempWatchAdFor_400_ExtraCoins, GoShortcutToStore, popup.HidePopup,
             ads.IsRewardedVideoAvailable());
         Log.Info("Not Enough Money to start");

@@ -2,37 +2,53 @@ using Zintara.Game.Core;
 using Zintara.Game.Flight;
 using Zintara.Game.Server;
 using Zintara.Platform.Logging;
+using Zintara.Platform.Rendering;
 
 namespace Zintara.Game.Menu;
 
 /// <summary>Where the menu meets the round and the game server.</summary>
 public sealed partial class MainMenu_ctr
 {
-    /// <summary>Points the round's menu links at this page; the links to other pages and services stay as set.</summary>
-    private void ConnectFlight()
+    /// <summary>The planet title and the crew figure the menu shares with the flight.</summary>
+    private void TakeFlightPieces()
     {
         var round = Round;
-        var links = round.links;
-        links.PressPlayAgain = PressPlayBtn;
-        links.EnableMenuUI = EnableUI;
-        links.EnableMenuUIAfterGame = EnableUIAfterGame;
-        links.ShowScore = text => PlayerScore_text.SetText(text);
-        links.ShowPrizeCoin = text => PlayerPrizeCoin_text.Text = text;
-        links.ShowCoins = text => PlayerCoin_text.Text = text + CoinSuffix;
-        links.ShowBestScore = ShowBestScore;
-        links.ShowUpgradePrice = text => UpgradeRocketAmount_text.Text = text;
-        links.ShowUpgradeButton = shown => UpgradeRocket_btn.SetActive(shown);
-        links.ShowFullUpgradeButton = shown => fullUpgrade_btn.SetActive(shown);
-        links.EnableUpgradeButton = () => upgrade_btn.Interactable = true;
-        links.PlayCoinsCellBonus = () => coinsCell_animator.Play(MenuAnimations.AddBonus);
-        links.ShowCurrentSkin = picture => currentSkin_img.Picture = picture;
-        links.ShowCollectLamboPanel = ShowCollectLamboPanel;
-        links.ShowComingSoonPopup = ShowComingSoonPopup;
-
         OnPlanetName_text ??= GamePlayGraphics_manager.Instance?.planetName_text;
         if (astronaut_template == null && round.availableRockets.Length > 0)
             astronaut_template = round.availableRockets[0].GetComponent<SpaceshipController>()?.astronaut;
     }
+
+    void IRoundMenu.ShowControls(bool shown) => EnableUI(shown);
+
+    void IRoundMenu.ShowControlsAfterRound() => EnableUIAfterGame();
+
+    void IRoundMenu.ShowHeight(ReadOnlySpan<char> height) => PlayerScore_text.SetText(height);
+
+    void IRoundMenu.ShowPrize(int coins) => PlayerPrizeCoin_text.Text = "+" + coins;
+
+    void IRoundMenu.ShowCoins(int coins) => ShowCoins(coins);
+
+    void IRoundMenu.ShowBestScore(int height) => ShowBestScore(Number(height) + ScoreSuffix);
+
+    void IRoundMenu.ShowUpgradePrice(int price) => UpgradeRocketAmount_text.Text = Number(price);
+
+    void IRoundMenu.MarkUpgradable(bool upgradable)
+    {
+        if (upgradable) fullUpgrade_btn.SetActive(false);
+        else UpgradeRocket_btn.SetActive(false);
+    }
+
+    void IRoundMenu.EnableUpgradeButton() => upgrade_btn.Interactable = true;
+
+    void IRoundMenu.PlayCoinsBonus() => coinsCell_animator.Play(MenuAnimations.AddBonus);
+
+    void IRoundMenu.ShowCurrentSkin(Picture? head) => currentSkin_img.Picture = head;
+
+    void IRoundMenu.ShowLandedCrew() => ShowCollectLamboPanel();
+
+    void IRoundMenu.ShowComingSoon() => ShowComingSoonPopup();
+
+    void IRoundMenu.PlayAgain() => PressPlayBtn();
 
     /// <summary>
     /// Saves the player record at the game server for a logged-in player. A guest has nothing saved

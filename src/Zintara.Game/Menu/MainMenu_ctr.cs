@@ -19,7 +19,7 @@ namespace Zintara.Game.Menu;
 /// rocket, best score, rank and daily pool, and the buttons that spend coins or lead to other pages.
 /// It keeps no state of its own: every build reads the player record and the round manager again.
 /// </summary>
-public sealed partial class MainMenu_ctr : Singleton<MainMenu_ctr>
+public sealed partial class MainMenu_ctr : Singleton<MainMenu_ctr>, IRoundMenu
 {
     public const string CoinSuffix = " RP1";
     public const string ScoreSuffix = " ATH";
@@ -95,7 +95,7 @@ public sealed partial class MainMenu_ctr : Singleton<MainMenu_ctr>
     private static int Crew => PerSkin.Get(Player.cryptonaut, Skin);
     private static float HireMultiplier => GameData.Instance!.GetSkinByIdSkin(Skin)?.astroHirePriceMultiplier ?? 1f;
 
-    public override void Start() => ConnectFlight();
+    public override void Start() => TakeFlightPieces();
 
     public void InitMainMenu(bool AfterGame)
     {
@@ -116,11 +116,8 @@ public sealed partial class MainMenu_ctr : Singleton<MainMenu_ctr>
             }
         }
 
-        round.InitGameManager();
         EnableUI(true);
 
-        AstronautHirePrice_text.Text = Number(round.getAstronotHirePrice());
-        HiredAstronaut_text.Text = Number(Crew);
         var level = PerSkin.Get(Player.upgradeLevel, Skin);
         var miners = PerSkin.Get(Player.lambo, Skin);
         ManOnNewPlanet_text.Text = level == 4 ? Number(miners) : miners + "/" + round.GetMaxLamboPerPlanet(Skin);
@@ -131,16 +128,14 @@ public sealed partial class MainMenu_ctr : Singleton<MainMenu_ctr>
         tapToPlay.SetActive(true);
         OnPlanetName_text?.SceneObject.SetActive(true);
         LaunchPrice_text.Text = LaunchPriceText(round.GetGamePrice());
-        var controls = InGame_ctr.Instance!;
-        controls.play_btn.Interactable = true;
-        controls.HideInGameVisuals();
         UpdateUiPlayerBestScore();
 
-        round.StartTask(round.SpawnRocketInMap());
+        // After the controls are shown, so that placing the model hides the upgrade button that does not apply;
+        // the hire-price and crew labels are written after it, from the reset round.
+        FlightRound.Prepare();
         SetStartingPlanetIcon();
         SetButtonsRequiringHightScore();
         SetButtonsRquuringFBAuthentification();
-        GamePlayGraphics_manager.Instance!.InitGamePlayGraph();
         UpdatePlayerCoinUI(0);
         SetLoading(false, true);
 
@@ -215,8 +210,6 @@ public sealed partial class MainMenu_ctr : Singleton<MainMenu_ctr>
         for (var i = 0; i < PlanetIcons_img.Length; i++)
             StartMarker(PlanetIcons_img[i])?.SetActive(false);
         if (start >= 0 && start < PlanetIcons_img.Length) StartMarker(PlanetIcons_img[start])?.SetActive(true);
-
-        Scene.FindObjectOfType<NewPlanetController>()?.SetPlanetHeight();
     }
 
     public void SetButtonsRequiringHightScore()

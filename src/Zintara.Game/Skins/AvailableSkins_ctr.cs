@@ -22,7 +22,7 @@ namespace Zintara.Game.Skins;
 /// skin with its live token price, stock and best players, buying a skin from the server's stock and
 /// selecting an owned one.
 /// </summary>
-public sealed partial class AvailableSkins_ctr : RoutingElement
+public sealed partial class AvailableSkins_ctr : RoutingElement, ISkinRankPages
 {
     public List<SpaceshipSkin> sortedSkins = new();
     public RocketQuantity? selectRocketQuantityDetails;

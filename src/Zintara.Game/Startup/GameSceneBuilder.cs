@@ -42,14 +42,14 @@ public static class GameSceneBuilder
         var ads = BuildAds(scene, managers, settings, services);
 
         var world = scene.CreateObject("World");
-        var flightLinks = FlightLinksToServer(ads);
-        FlightSceneBuilder.Build(scene, world, Ui.Canvas(scene, "FlightCanvas", 1), content, flightLinks);
+        var round = FlightSceneBuilder.Build(scene, world, Ui.Canvas(scene, "FlightCanvas", 1), content);
 
         PopupScreen.Build(Ui.Canvas(scene, "PopupCanvas", 10), content);
         LoadingScreen.Build(Ui.Canvas(scene, "LoadingCanvas", 20), content);
         FullScreenAdScreen.Build(Ui.Canvas(scene, "AdCanvas", 30), settings);
         var menu = MainMenuScreen.Build(Ui.Canvas(scene, "MenuCanvas", 0), content);
         menu.tokenPageUrl = () => settings.Links.TokenWebsite;
+        round.Connect(menu, new RoundServices(ads));
 
         var localAds = LocalAdScreen.Build(Ui.Canvas(scene, "LocalAdsCanvas", 8), content);
         localAds.random = AdNetworks.Seeded(settings.AdSeed, 2);
@@ -75,7 +75,7 @@ public static class GameSceneBuilder
         splash.storeAppDetailsUrl = settings.StoreAppDetailsUrl;
         remoteSettings.Fetched += splash.RemoteSettingsFetched;
         var toast = Toast.Create(scene);
-        BuildSkinsAndLeaderboard(pagesCanvas, settings, content, flightLinks, toast);
+        BuildSkinsAndLeaderboard(scene, managers, pagesCanvas, settings, content, toast);
 
         AccountsSceneBuilder.Build(scene, managers, settings, content, services);
         menu.openSignUp = () => Authentification_ctr.Instance?.Init();
@@ -83,43 +83,18 @@ public static class GameSceneBuilder
         FriendsSceneBuilder.Build(scene, managers, pagesCanvas, settings, content, services, menu);
     }
 
-    private static void BuildSkinsAndLeaderboard(SceneObject pagesCanvas, GameSettings settings, GameContent content, FlightLinks flightLinks, Toast toast)
+    private static void BuildSkinsAndLeaderboard(Scene scene, SceneObject managers, SceneObject pagesCanvas, GameSettings settings, GameContent content,
+        Toast toast)
     {
         var (skins, skinTopTen) = SkinsScreen.Build(pagesCanvas, content);
         skins.pricesUrl = settings.ResolveServiceUrl(settings.PricesUrl);
-        flightLinks.IsSkinsPageOpen = skins.IsInterfaceOn;
-        flightLinks.PreviousRank = skins.PressPreviousRank;
-        flightLinks.NextRank = skins.PressNextRank;
+        scene.CreateObject("SwipeDetectorManager", managers).AddComponent<SwipeDetectorManager>().pages = skins;
 
         var leaderboard = LeaderboardScreen.Build(pagesCanvas, content, skinTopTen);
         leaderboard.gameWebAddress = settings.GameWebsiteUrl;
         leaderboard.feedShareAddress = settings.FeedShareUrl;
         leaderboard.showNotice = message => toast.Show(message);
     }
-
-    /// <summary>The round's saves and pool entries go through the game-server client, its videos through the ads front.</summary>
-    private static FlightLinks FlightLinksToServer(AllAdsManagers ads) => new()
-    {
-        IsVibrationOn = () => Settings_ctr.Exists && Settings_ctr.Instance!.isVibrationOn,
-        RequestInterstitial = ads.primaryAdsManager.RequestInterstitial,
-        CheckRewardedVideos = ads.CheckRewardedVideosAvailability,
-        IsRewardedVideoAvailable = ads.IsRewardedVideoAvailable,
-        ShowRewardedVideo = (coins, crew) =>
-        {
-            ads.SetRewardToWinAfterRewardedVideo(coins, crew);
-            ads.ShowRewardedVideo();
-        },
-        SavePlayer = (success, fail) =>
-        {
-            var view = ApiApplication.Instance!.apiView;
-            view.StartTask(view.UpdatePlayer(success, fail));
-        },
-        SendDataToPool = (price, peak, success, fail) =>
-        {
-            var view = ApiApplication.Instance!.apiView;
-            view.StartTask(view.SendDataToPool(price, (int)peak, success, fail));
-        },
-    };
 
     private static IAPManager BuildStore(Scene scene, SceneObject managers, GameContent content, GameServices services)
     {

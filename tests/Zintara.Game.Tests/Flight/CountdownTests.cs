@@ -16,7 +16,7 @@ public sealed class CountdownTests
         var coins = world.Player.coin;
         var start = world.Host.Elapsed;
 
-        Assert.True(FlightRound.Launch());
+        Assert.Equal(LaunchOutcome.Started, FlightRound.Launch());
         Assert.True(world.Host.RunUntil(() => world.Round.isGameStarted, 6));
 
         Assert.InRange(world.Host.Elapsed - start, 4.5, 4.6);
@@ -26,6 +26,35 @@ public sealed class CountdownTests
         var clips = GameHarness.Content.Sounds;
         var expected = vader ? clips.countSfx_vader : clips.countSfx;
         Assert.Equal(expected.Select(c => c.Name), world.Host.Audio!.Played.Where(n => n.StartsWith("count", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_launch_while_the_countdown_runs_or_the_rocket_flies_is_refused_and_the_price_is_paid_once()
+    {
+        var world = new FlightWorld(level: 1);
+        var coins = world.Player.coin;
+
+        Assert.Equal(LaunchOutcome.Started, FlightRound.Launch());
+        world.Host.RunSeconds(1);
+        Assert.Equal(LaunchOutcome.UnderWay, FlightRound.Launch());
+        Assert.True(world.Host.RunUntil(() => world.Round.isGameStarted, 6));
+        Assert.Equal(LaunchOutcome.UnderWay, FlightRound.Launch());
+        world.Host.RunSeconds(5);
+
+        Assert.Equal(coins - world.Manager.GetGamePrice(), world.Player.coin);
+    }
+
+    [Fact]
+    public void A_launch_with_fewer_coins_than_its_price_starts_no_countdown()
+    {
+        var world = new FlightWorld(level: 1);
+        world.Player.coin = world.Manager.GetGamePrice() - 1;
+
+        Assert.Equal(LaunchOutcome.NotEnoughCoins, FlightRound.Launch());
+        world.Host.RunSeconds(5);
+
+        Assert.False(GamePlayGraphics_manager.Instance!.initCounter);
+        Assert.False(world.Round.isGameStarted);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public sealed class RoundTests
 
         Assert.InRange(world.Host.Elapsed - liftOff, 4.6, 4.8);
         Assert.True(world.Round.isGameOver);
-        Assert.Null(world.Recorded.PrizeCoin);
+        Assert.Null(world.Recorded.Prize);
         Assert.Equal(coinsAtLiftOff, world.Player.coin);
         Assert.Equal(0, world.Player.cryptonaut[0]);
         Assert.Equal(3, world.Player.playerStat.deadMoonboys);
@@ -100,7 +100,7 @@ public sealed class RoundTests
         Assert.Equal(123, world.Player.bestAth[0]);
         Assert.Equal(1, world.Player.playerStat.gamesPlayedAndGained);
         world.Host.RunSeconds(2.5);
-        Assert.Equal(world.Player.coin.ToString(), world.Recorded.Coins);
+        Assert.Equal(world.Player.coin, world.Recorded.Coins);
         Assert.True(world.Host.IsActive("play_btn"));
     }
 
@@ -108,7 +108,7 @@ public sealed class RoundTests
     public void Crew_on_board_adds_one_unit_of_upward_force_each()
     {
         var world = new FlightWorld(level: 0, crew: 5);
-        Assert.True(FlightRound.Launch());
+        Assert.Equal(LaunchOutcome.Started, FlightRound.Launch());
         world.Host.Step();
 
         Assert.Equal(60f, world.Ship.defaultForce.Y);

@@ -96,11 +96,11 @@ public class RewardedVideoTests(ITestOutputHelper output)
     public void A_game_over_video_pays_the_reward_it_is_handed_and_crew_into_the_selected_rocket()
     {
         var menu = BrokeDogePilot(1, 1, 6);
-        var links = Game_manager.Instance!.links;
-        links.CheckRewardedVideos!();
-        Assert.True(links.IsRewardedVideoAvailable!());
+        var services = Game_manager.Instance!.Services;
+        services.CheckRewardedVideos();
+        Assert.True(services.IsRewardedVideoAvailable());
 
-        links.ShowRewardedVideo!(int.MaxValue, 2);
+        services.ShowRewardedVideo(int.MaxValue, 2);
         menu.Host.RunSeconds(6.1);
         menu.Host.Press("AdClose");
 

@@ -36,7 +36,7 @@ public sealed class FlightWorld
             scene.CreateObject("AuthManager", managers).AddComponent<AuthManager>();
             scene.CreateObject("Camera", world).AddComponent<Camera>();
             var canvas = Ui.Canvas(scene, "FlightCanvas");
-            FlightSceneBuilder.Build(scene, world, canvas, GameHarness.Content, Links);
+            FlightSceneBuilder.Build(scene, world, canvas, GameHarness.Content).Connect(Recorded, Recorded);
         });
         Manager.startingPlanetID = startingPlanet;
         FlightRound.Prepare();
@@ -44,8 +44,7 @@ public sealed class FlightWorld
     }
 
     public HeadlessHost Host { get; }
-    public RecordedLinks Recorded { get; } = new();
-    public FlightLinks Links => Recorded.Links;
+    public RecordedRound Recorded { get; } = new();
     public Game_manager Manager => Game_manager.Instance!;
     public GameState Round => Manager.gameState;
     public SpaceshipController Ship => Manager.spaceShip!.GetComponent<SpaceshipController>()!;
@@ -59,7 +58,7 @@ public sealed class FlightWorld
     /// <summary>Starts the countdown and runs to lift-off.</summary>
     public void LaunchToLiftOff()
     {
-        Assert.True(FlightRound.Launch());
+        Assert.Equal(LaunchOutcome.Started, FlightRound.Launch());
         Assert.True(Host.RunUntil(() => Round.isGameStarted, 6));
     }
 

@@ -23,7 +23,7 @@ internal static class FlightDemo
 
         FlightRound.Prepare();
         yield return Wait.Seconds(1.5f);
-        if (!FlightRound.Launch()) yield break;
+        if (FlightRound.Launch() != LaunchOutcome.Started) yield break;
         yield return Wait.Seconds(1.2f);
         capture?.Invoke("countdown");
 
@@ -64,7 +64,7 @@ internal static class FlightDemo
 
         FlightRound.Prepare();
         yield return Wait.Seconds(1.5f);
-        if (!FlightRound.Launch()) yield break;
+        if (FlightRound.Launch() != LaunchOutcome.Started) yield break;
         yield return Wait.Until(() => SpaceshipController.isRocketExploded);
         yield return Wait.Seconds(0.35f);
         capture?.Invoke("explosion");
