@@ -163,6 +163,15 @@ public abstract class StorageTests : IAsyncLifetime
             Assert.InRange(await store.Players.RankOfAsync(ranking, $"p{i:D2}"), truth - 4, truth);
             Assert.InRange(await store.Players.RankOfAsync(skin, $"p{i:D2}"), truth - 4, truth);
         }
+
+        // Read together, as the friends of a saved player are, each rank is the one read alone.
+        var asked = Enumerable.Range(1, 60).Select(i => $"p{i:D2}").Append("nobody").ToList();
+        foreach (var table in new[] { ranking, skin })
+        {
+            var together = await store.Players.RanksOfAsync(table, asked);
+            foreach (var id in asked)
+                Assert.Equal(await store.Players.RankOfAsync(table, id), together[id]);
+        }
     }
 
     [Theory]

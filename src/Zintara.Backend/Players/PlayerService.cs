@@ -100,9 +100,8 @@ public sealed class PlayerService(IGameStore store, EconomyBounds bounds, Server
         var players = (await store.Players.FindByIdsAsync(otherIds, ct)).ToDictionary(p => p.Id);
         players[owner.Id] = owner;
         // A friend's details show its global rank; a pending stranger's is not needed.
-        var ranks = new Dictionary<string, int>();
-        foreach (var friend in requests.Where(r => r.IsAccepted).Select(r => r.SenderId == owner.Id ? r.ReceiverId : r.SenderId).Distinct())
-            ranks[friend] = await store.Players.RankOfAsync(new Ranking(RankingKind.BestAth), friend, ct);
+        var friends = requests.Where(r => r.IsAccepted).Select(r => r.SenderId == owner.Id ? r.ReceiverId : r.SenderId).ToList();
+        var ranks = friends.Count == 0 ? new Dictionary<string, int>() : await store.Players.RanksOfAsync(new Ranking(RankingKind.BestAth), friends, ct);
         PlayerFB View(string id) => PlayerViews.Public(players[id], ranks.GetValueOrDefault(id));
         return requests
             .Where(r => players.ContainsKey(r.SenderId) && players.ContainsKey(r.ReceiverId))

@@ -29,6 +29,9 @@ public interface IPlayerStore
     /// <summary>1 + the number of players ranked before this one; 0 for an unknown player.</summary>
     Task<int> RankOfAsync(Ranking ranking, string playerId, CancellationToken ct = default);
 
+    /// <summary>The rank of each of these players, as <see cref="RankOfAsync"/> gives it, read together.</summary>
+    Task<IReadOnlyDictionary<string, int>> RanksOfAsync(Ranking ranking, IReadOnlyCollection<string> playerIds, CancellationToken ct = default);
+
     /// <summary>The players with these ids or these account keys, best first, ranked among themselves.</summary>
     Task<IReadOnlyList<RankedPlayer>> RankAmongAsync(Ranking ranking, IReadOnlyCollection<string> playerIds, IReadOnlyCollection<string> accountKeys,
         CancellationToken ct = default);

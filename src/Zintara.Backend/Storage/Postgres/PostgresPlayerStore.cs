@@ -168,49 +168,66 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
             return (players, rows.Count == 0 ? long.MinValue : rows[^1].Score);
         });
 
-    public async Task<int> RankOfAsync(Ranking ranking, string playerId, CancellationToken ct = default)
+    public async Task<int> RankOfAsync(Ranking ranking, string playerId, CancellationToken ct = default) =>
+        (await RanksOfAsync(ranking, [playerId], ct))[playerId];
+
+    public async Task<IReadOnlyDictionary<string, int>> RanksOfAsync(Ranking ranking, IReadOnlyCollection<string> playerIds, CancellationToken ct = default)
     {
+        var ids = playerIds.Distinct().ToArray();
         var limit = rankOptions.ExactRankLimit;
-        var found = await ReadRankAsync(ranking, playerId, ct);
-        if (found is { Above: null, Better: { } counted } && counted >= limit)
+        var found = await ReadRanksAsync(ranking, ids, ct);
+        if (found.Values.Any(f => f is { Above: null, Better: { } counted } && counted >= limit))
         {
-            // Past the exact limit with no sample yet: take it, then read the estimate off it.
+            // Past the exact limit with no sample yet: take it, then read the estimates off it.
             await _samples.TakeFirstAsync(ranking, ct);
-            found = await ReadRankAsync(ranking, playerId, ct);
+            found = await ReadRanksAsync(ranking, ids, ct);
         }
-        if (found is not var (takenAt, above, better))
-            return 0;
-        if (above is not null)
-            _samples.RefreshIfOld(ranking, takenAt);
-        return 1 + (int)(better < limit ? better.Value : Math.Max(limit, above ?? limit));
+        var ranks = new Dictionary<string, int>();
+        foreach (var id in ids)
+        {
+            if (!found.TryGetValue(id, out var rank))
+            {
+                ranks[id] = 0;
+                continue;
+            }
+            var (takenAt, above, better) = rank;
+            if (above is not null)
+                _samples.RefreshIfOld(ranking, takenAt);
+            ranks[id] = 1 + (int)(better < limit ? better!.Value : Math.Max(limit, above ?? limit));
+        }
+        return ranks;
     }
 
     /// <summary>
-    /// The own score, the sample's estimate of the players above it and, unless that estimate is already
-    /// past the exact limit, the exact count up to it: one statement, one round trip. The counts walk the
-    /// score index in its order: without the ORDER BY a prepared plan may scan the table instead, which
-    /// near the top reads most of it before the limit stops it.
+    /// For each player: the own score, the sample's estimate of the players above it and, unless that estimate
+    /// is already past the exact limit, the exact count up to it: one statement, one round trip for all. The
+    /// counts walk the score index in its order: without the ORDER BY a prepared plan may scan the table
+    /// instead, which near the top reads most of it before the limit stops it.
     /// </summary>
-    private async Task<(long TakenAt, long? Above, long? Better)?> ReadRankAsync(Ranking ranking, string playerId, CancellationToken ct)
+    private async Task<Dictionary<string, (long TakenAt, long? Above, long? Better)>> ReadRanksAsync(Ranking ranking, string[] playerIds, CancellationToken ct)
     {
         var source = RankSource.For(ranking, "@skin");
+        var estimate = PostgresRankSamples.EstimateSql;
         var rows = await db.QueryAsync($"""
-            WITH own AS (
-                SELECT {source.Score} AS score, {source.Time} AS at, 0 AS fallback FROM {source.Table} WHERE {source.Id} = @id AND {source.Filter}
-                UNION ALL SELECT 0, {long.MaxValue}, 1 FROM players WHERE id = @id AND @skin >= 0 -- no score on this skin yet: behind everyone who has one
-                ORDER BY fallback LIMIT 1
-            ), estimate AS ({PostgresRankSamples.EstimateSql})
-            SELECT estimate.taken_at, estimate.above,
-                CASE WHEN estimate.above IS NULL OR estimate.above < @cap THEN
-                    (SELECT COUNT(*) FROM (SELECT 1 FROM {source.Table} WHERE {source.Filter} AND {source.Score} > own.score
-                     ORDER BY {source.Score} DESC LIMIT @cap) higher)
-                  + (SELECT COUNT(*) FROM (SELECT 1 FROM {source.Table} WHERE {source.Filter} AND {source.Score} = own.score
-                     AND ({source.Time}, {source.Id}) < (own.at, @id) ORDER BY {source.Time}, {source.Id} LIMIT @cap) earlier)
-                END
-            FROM own LEFT JOIN estimate ON TRUE
-            """, r => (TakenAt: r.IsDBNull(0) ? 0 : r.GetInt64(0), Above: r.IsDBNull(1) ? (long?)null : r.GetInt64(1), Better: r.IsDBNull(2) ? (long?)null : r.GetInt64(2)),
-            ct, ("id", playerId), ("skin", ranking.IdSkin), ("key", PostgresRankSamples.KeyOf(ranking)), ("cap", (long)rankOptions.ExactRankLimit));
-        return rows.Count == 0 ? null : rows[0];
+            SELECT asked.id, ranked.taken_at, ranked.above, ranked.better
+            FROM unnest(@ids::text[]) AS asked(id) CROSS JOIN LATERAL (
+                WITH own AS (
+                    SELECT {source.Score} AS score, {source.Time} AS at, 0 AS fallback FROM {source.Table} WHERE {source.Id} = asked.id AND {source.Filter}
+                    UNION ALL SELECT 0, {long.MaxValue}, 1 FROM players WHERE id = asked.id AND @skin >= 0 -- no score on this skin yet: behind everyone who has one
+                    ORDER BY fallback LIMIT 1
+                ), estimate AS ({estimate})
+                SELECT estimate.taken_at, estimate.above,
+                    CASE WHEN estimate.above IS NULL OR estimate.above < @cap THEN
+                        (SELECT COUNT(*) FROM (SELECT 1 FROM {source.Table} WHERE {source.Filter} AND {source.Score} > own.score
+                         ORDER BY {source.Score} DESC LIMIT @cap) higher)
+                      + (SELECT COUNT(*) FROM (SELECT 1 FROM {source.Table} WHERE {source.Filter} AND {source.Score} = own.score
+                         AND ({source.Time}, {source.Id}) < (own.at, asked.id) ORDER BY {source.Time}, {source.Id} LIMIT @cap) earlier)
+                    END AS better
+                FROM own LEFT JOIN estimate ON TRUE
+            ) ranked
+            """, r => (Id: r.GetString(0), TakenAt: r.IsDBNull(1) ? 0 : r.GetInt64(1), Above: r.IsDBNull(2) ? (long?)null : r.GetInt64(2), Better: r.IsDBNull(3) ? (long?)null : r.GetInt64(3)),
+            ct, ("ids", playerIds), ("skin", ranking.IdSkin), ("key", PostgresRankSamples.KeyOf(ranking)), ("cap", (long)rankOptions.ExactRankLimit));
+        return rows.ToDictionary(r => r.Id, r => (r.TakenAt, r.Above, r.Better));
     }
 
     public async Task<IReadOnlyList<RankedPlayer>> RankAmongAsync(Ranking ranking, IReadOnlyCollection<string> playerIds,

@@ -126,6 +126,15 @@ internal sealed class SqlitePlayerStore(SqliteDatabase db, SqliteRanks ranks) : 
         return ranking.Kind == RankingKind.Skin && await FindByIdAsync(playerId, ct) is not null ? 1 + count : 0;
     }
 
+    // Ranks are kept in memory here: asking for each one costs no round trip.
+    public async Task<IReadOnlyDictionary<string, int>> RanksOfAsync(Ranking ranking, IReadOnlyCollection<string> playerIds, CancellationToken ct = default)
+    {
+        var ranked = new Dictionary<string, int>();
+        foreach (var id in playerIds.Distinct())
+            ranked[id] = await RankOfAsync(ranking, id, ct);
+        return ranked;
+    }
+
     public async Task<IReadOnlyList<RankedPlayer>> RankAmongAsync(Ranking ranking, IReadOnlyCollection<string> playerIds,
         IReadOnlyCollection<string> accountKeys, CancellationToken ct = default)
     {
