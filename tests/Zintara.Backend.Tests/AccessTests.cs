@@ -128,7 +128,7 @@ public class AccessTests(GameServerFixture server) : IClassFixture<GameServerFix
         using var verified = await http.PostAsync("identity/phone/verify", TestPlayer.Json($$"""{"verificationId":"{{verificationId}}","code":"{{code}}"}"""));
         var idToken = JsonNode.Parse(await verified.Content.ReadAsStringAsync())!["idToken"]!.GetValue<string>();
         var record = new PlayerFB { idFacebook = "+33612345678", name = "Phoney", email = "phoney@example.org", AccessToken = "fb-secret" };
-        record.bestAth[1] = 99_999_999;
+        (record.upgradeLevel[1], record.bestAth[1]) = (4, FlightReach.Ceiling(4));
         using var signUp = await SignUpAsync(http, WireJson.Serialize(record), idToken);
         var phoney = TestPlayer.Read<PlayerFB>(await signUp.Content.ReadAsStringAsync());
         Assert.Equal("+33612345678", phoney.playerPhoneNumber);

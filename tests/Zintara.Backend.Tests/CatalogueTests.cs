@@ -48,12 +48,12 @@ public class CatalogueTests(GameServerFixture server) : IClassFixture<GameServer
     [Fact]
     public async Task Player_update_stores_the_record_but_keeps_what_the_server_owns()
     {
-        var player = await TestPlayer.SignUpAsync(server, "Bo");
+        var player = await TestPlayer.SignUpAsync(server, "Bob");
         var original = (player.Id, player.Key, player.Record.invitationCode);
         using var answer = await player.SaveAsync(r =>
         {
             r.coin = 1234;
-            r.bestAth[1] = 777;
+            r.bestAth[1] = FlightReach.Ceiling(0) - 1;
             r._id = "forged";
             r.idFacebook = "someone-else";
             r.invitationCode = 1;
@@ -63,7 +63,7 @@ public class CatalogueTests(GameServerFixture server) : IClassFixture<GameServer
         Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
         var reread = player.Record;
         Assert.Equal(1234, reread.coin);
-        Assert.Equal(777, reread.bestAth[1]);
+        Assert.Equal(FlightReach.Ceiling(0) - 1, reread.bestAth[1]);
         Assert.Equal(original, (reread._id!, reread.idFacebook!, reread.invitationCode));
         Assert.Empty(reread.myFreinds);
         Assert.True(reread.rank >= 1);
@@ -72,7 +72,7 @@ public class CatalogueTests(GameServerFixture server) : IClassFixture<GameServer
     [Fact]
     public async Task Feedback_is_stored()
     {
-        var player = await TestPlayer.SignUpAsync(server, "Cy");
+        var player = await TestPlayer.SignUpAsync(server, "Cyd");
         var before = await Store.Feedback.CountAsync();
         var feedback = new FeedbackMessage(player.Record, "3/5/2026 12:00:00 PM", "Great game!");
         using var answer = await player.Http.PostAsync("feedbacks/", TestPlayer.Json(WireJson.Serialize(feedback)));
@@ -91,7 +91,7 @@ public class CatalogueTests(GameServerFixture server) : IClassFixture<GameServer
     [Fact]
     public async Task Missions_are_the_catalogue_with_the_two_video_tasks()
     {
-        var player = await TestPlayer.SignUpAsync(server, "Di");
+        var player = await TestPlayer.SignUpAsync(server, "Dio");
         var missions = TestPlayer.Read<List<Mission>>(await player.Http.GetStringAsync("missions/"));
         Assert.Equal(["-1", "-2"], missions.Take(2).Select(m => m._id));
         Assert.Contains(missions, m => m.job == "Visit our Blog" && m.coinsToWin == 50 && m._id!.Length > 0);
@@ -104,7 +104,7 @@ public class CatalogueTests(GameServerFixture server) : IClassFixture<GameServer
     [Fact]
     public async Task A_new_player_finds_the_welcome_notice_and_then_the_latest_one()
     {
-        var player = await TestPlayer.SignUpAsync(server, "Ed");
+        var player = await TestPlayer.SignUpAsync(server, "Eddy");
         var path = "notifications/idFacebook/" + player.Key;
         var welcome = TestPlayer.Read<SystemNotification>(await player.Http.GetStringAsync(path));
         Assert.Equal(("Zintara", Zintara.Backend.Hosting.GameSettings.DefaultWelcomeMessage), (welcome.title, welcome.message));
@@ -117,8 +117,8 @@ public class CatalogueTests(GameServerFixture server) : IClassFixture<GameServer
     [Fact]
     public async Task Rocket_stock_and_purchase_answer_201_when_sold_out()
     {
-        var player = await TestPlayer.SignUpAsync(server, "Fi");
-        var late = await TestPlayer.SignUpAsync(server, "Fo");
+        var player = await TestPlayer.SignUpAsync(server, "Fin");
+        var late = await TestPlayer.SignUpAsync(server, "Fox");
         var stock = TestPlayer.Read<RocketQuantity>(await server.NewClient().GetStringAsync("rockets/3"));
         Assert.Equal((3, "USDT", 1), (stock.idSkin, stock.symbolSkin, stock.initialStock));
 
@@ -136,8 +136,8 @@ public class CatalogueTests(GameServerFixture server) : IClassFixture<GameServer
     {
         for (var i = 0; i < 8; i++)
         {
-            // Flying another rocket, so that the house rocket is not owned yet (the selected skin must be owned).
-            var player = await TestPlayer.SignUpAsync(server, "Gus" + i, r => (r.skinsAvailable[0], r.skinsAvailable[3], r.selectedSkin) = (0, 1, 3));
+            // Every player owns the house rockets: buying one takes nothing from the stock and answers as a retry would.
+            var player = await TestPlayer.SignUpAsync(server, "Gus" + i);
             Assert.Equal(HttpStatusCode.OK, (await player.Http.PutAsync($"rockets/purchase/{idSkin}", null)).StatusCode);
             Assert.Equal(1, (await player.ReloadAsync()).skinsAvailable[idSkin]);
         }
@@ -187,12 +187,13 @@ public class CatalogueTests(GameServerFixture server) : IClassFixture<GameServer
         for (var i = 0; i < 12; i++)
         {
             var p = await TestPlayer.SignUpAsync(server, $"Top{criterion}{i}");
-            var score = 10_000_000 + i;
+            // A fully upgraded rocket, so the scores can top whatever the other tests stored.
             await p.SaveAsync(r =>
             {
-                if (criterion == "bestAth") r.bestAth[2] = score;
-                if (criterion == "lambo") r.lambo[1] = score;
-                if (criterion == "coin") r.coin = score;
+                r.upgradeLevel[0] = 4;
+                if (criterion == "bestAth") r.bestAth[0] = FlightReach.Ceiling(4) - 12 + i;
+                if (criterion == "lambo") r.lambo[0] = 100_000 + i;
+                if (criterion == "coin") r.coin = 10_000_000 + i;
             });
             players.Add(p);
         }
@@ -229,7 +230,7 @@ public class CatalogueTests(GameServerFixture server) : IClassFixture<GameServer
     public async Task Top_ten_per_skin_without_own_id_has_no_trailing_row()
     {
         var best = await TestPlayer.SignUpAsync(server, "SkinStar");
-        await best.SaveAsync(r => r.bestAth[4] = 50_000);
+        await best.SaveAsync(r => (r.upgradeLevel[4], r.bestAth[4]) = (4, FlightReach.Ceiling(4)));
         var rows = TestPlayer.Read<List<PlayerFB>>(await server.NewClient().GetStringAsync("users/gettop10skin/4/-1/"));
         Assert.Equal(best.Id, rows[0]._id);
         Assert.Equal(1, rows[0].rank);
@@ -239,13 +240,14 @@ public class CatalogueTests(GameServerFixture server) : IClassFixture<GameServer
     [Fact]
     public async Task Friends_top_ten_ranks_the_player_among_its_friends()
     {
-        var me = await TestPlayer.SignUpAsync(server, "Me");
+        var me = await TestPlayer.SignUpAsync(server, "Mel");
         var friend = await TestPlayer.SignUpAsync(server, "Friend");
         var stranger = await TestPlayer.SignUpAsync(server, "Stranger");
         await me.BefriendAsync(friend);
-        await friend.SaveAsync(r => r.bestAth[1] = 900);
-        await me.SaveAsync(r => r.bestAth[1] = 300);
-        await stranger.SaveAsync(r => r.bestAth[1] = 5_000_000);
+        var top = FlightReach.Ceiling(0);
+        await friend.SaveAsync(r => r.bestAth[1] = top * 2 / 3);
+        await me.SaveAsync(r => r.bestAth[1] = top / 3);
+        await stranger.SaveAsync(r => r.bestAth[1] = top);
 
         var rows = TestPlayer.Read<List<PlayerFB>>(
             await me.Http.GetStringAsync($"users/gettop10freinds/bestAth/{stranger.Key},{me.Key}/{me.Id}"));

@@ -9,7 +9,6 @@ namespace Zintara.Backend.Tests;
 public sealed class EconomyBoundsTests : IAsyncLifetime
 {
     private const int EntriesPerDay = 3;
-    private const int MaxAth = 5000;
     private readonly BoundedServer _server = new();
 
     public Task InitializeAsync() => _server.InitializeAsync();
@@ -17,32 +16,75 @@ public sealed class EconomyBoundsTests : IAsyncLifetime
 
     private string Today => $"{_server.Clock.GetUtcNow().Day}-{_server.Clock.GetUtcNow().Month}-{_server.Clock.GetUtcNow().Year}";
 
-    public static TheoryData<string, Action<PlayerFB>> NonsenseRecords => new()
+    private const string Future = "03/05/2026 12:02:00";
+
+    /// <summary>Every bound of a record: each case breaks one, on a record that is otherwise honest.</summary>
+    public static TheoryData<string, Action<PlayerFB>, bool> NonsenseRecords => new()
     {
-        { "negative coins", r => r.coin = -1 },
-        { "negative best", r => r.bestAth[2] = -5 },
-        { "negative Lambos", r => r.lambo[0] = -1 },
-        { "negative crew", r => r.cryptonaut[1] = -3 },
-        { "negative play time", r => r.skinGamePlay[4] = -10 },
-        { "negative planet", r => r.planetReached[0] = -1 },
-        { "a skin owned twice", r => r.skinsAvailable[1] = 2 },
-        { "a skin owned -1 times", r => r.skinsAvailable[1] = -1 },
-        { "upgrade level 5", r => r.upgradeLevel[0] = 5 },
-        { "upgrade level -1", r => r.upgradeLevel[3] = -1 },
-        { "selected skin not owned", r => r.selectedSkin = 3 },
-        { "selected skin beyond the lists", r => r.selectedSkin = 500 },
-        { "selected skin negative", r => r.selectedSkin = -1 },
-        { "unknown avatar", r => r.avatarID = 4 },
-        { "negative avatar", r => r.avatarID = -1 },
+        // case, what breaks the bound, refused at sign-up too (a sign-up cuts play time to its allowance instead)
+        { "negative coins", r => r.coin = -1, true },
+        { "negative best", r => r.bestAth[2] = -5, true },
+        { "negative Lambos", r => r.lambo[0] = -1, true },
+        { "negative crew", r => r.cryptonaut[1] = -3, true },
+        { "negative play time", r => r.skinGamePlay[4] = -10, true },
+        { "negative planet", r => r.planetReached[0] = -1, true },
+        { "a skin owned twice", r => r.skinsAvailable[1] = 2, true },
+        { "a skin owned -1 times", r => r.skinsAvailable[1] = -1, true },
+        { "upgrade level 5", r => r.upgradeLevel[0] = 5, true },
+        { "upgrade level -1", r => r.upgradeLevel[3] = -1, true },
+        { "selected skin not owned", r => r.selectedSkin = 3, true },
+        { "selected skin beyond the lists", r => r.selectedSkin = 500, true },
+        { "selected skin negative", r => r.selectedSkin = -1, true },
+        { "unknown avatar", r => r.avatarID = 4, true },
+        { "negative avatar", r => r.avatarID = -1, true },
+        { "a best above the reach of a level-0 rocket", r => r.bestAth[1] = FlightReach.Ceiling(0) + 1, true },
+        { "a best above the reach of a level-3 rocket", r => (r.upgradeLevel[2], r.bestAth[2]) = (3, FlightReach.Ceiling(3) + 1), true },
+        { "a best above the reach of the top level", r => (r.upgradeLevel[0], r.bestAth[0]) = (4, FlightReach.Ceiling(4) + 1), true },
+        { "a best of a billion", r => r.bestAth[0] = 1_000_000_000, true },
+        { "more crew than a level-0 rocket carries", r => r.cryptonaut[1] = 5, true },
+        { "more crew than a top-level rocket carries", r => (r.upgradeLevel[1], r.cryptonaut[1]) = (4, 9), true },
+        { "more miners than a level-0 rocket's planets take", r => r.lambo[1] = 31, true },
+        { "miners and crew above a level-2 rocket's planets", r => (r.upgradeLevel[1], r.lambo[1], r.cryptonaut[1]) = (2, 48, 3), true },
+        { "a billion miners at the top level", r => (r.upgradeLevel[1], r.lambo[1]) = (4, 1_000_000_000), true },
+        { "a planet beyond the Death Star", r => r.planetReached[2] = 4, true },
+        { "more play time than the account's age", r => r.skinGamePlay[0] = 10 * 86_400, false },
+        { "a negative statistic", r => r.playerStat.rocketExploded = -1, true },
+        { "a negative statistic count", r => r.playerStat.gamesPlayedAndGained = -2, true },
+        { "a negative last score", r => r.playerStat.lastScores = [10, -1], true },
+        { "negative name changes left", r => r.changeNameAttempsLeft = -1, true },
+        { "negative avatar changes left", r => r.changeAvatarAttempsLeft = -1, true },
+        { "a reward time that is not a time", r => r.reward24hLastTime = "soon", true },
+        { "a reward time in the future", r => r.rewardLamboLastTime = Future, true },
+        { "a last day that is not a day", r => r.playerStat.lastDayTheGameWasOpened = "32-3-2026", true },
+        { "a last day in the future", r => r.playerStat.lastDayTheGameWasOpened = "6-3-2026", true },
+        { "more per-skin entries than skins", r => r.bestAth.AddRange(new int[100]), true },
+        { "a name of two characters", r => r.name = "Al", true },
+        { "a name of 21 characters", r => r.name = new string('n', 21), true },
+        { "a name with an escape", r => r.name = "Ann\u001b[2J", true },
+        { "a name with a NUL", r => r.name = "Ann\0x", true },
+        { "a name with a line break", r => r.name = "Ann\r\nAdmin", true },
+        { "a name with DEL", r => r.name = "Ann\u007f", true },
     };
 
+    /// <summary>The same cases for a player update, which refuses every one of them.</summary>
+    public static TheoryData<string, Action<PlayerFB>> NonsenseUpdates
+    {
+        get
+        {
+            var updates = new TheoryData<string, Action<PlayerFB>>();
+            foreach (var row in NonsenseRecords)
+                updates.Add((string)row[0], (Action<PlayerFB>)row[1]);
+            return updates;
+        }
+    }
+
     [Theory]
-    [MemberData(nameof(NonsenseRecords))]
+    [MemberData(nameof(NonsenseUpdates))]
     public async Task An_update_out_of_bounds_is_400_with_a_reason_and_stores_nothing(string what, Action<PlayerFB> nonsense)
     {
         var player = await TestPlayer.SignUpAsync(_server, "Honest");
         Assert.Equal(HttpStatusCode.OK, (await player.SaveAsync(r => r.coin = 300)).StatusCode);
-        var record = TestPlayer.Read<PlayerFB>(WireJson.Serialize(player.Record));
+        var record = player.Copy();
         record.coin = 999;
         nonsense(record);
 
@@ -54,7 +96,7 @@ public sealed class EconomyBoundsTests : IAsyncLifetime
 
     [Theory]
     [MemberData(nameof(NonsenseRecords))]
-    public async Task A_sign_up_out_of_bounds_is_400(string what, Action<PlayerFB> nonsense)
+    public async Task A_sign_up_out_of_bounds_is_400(string what, Action<PlayerFB> nonsense, bool atSignUp)
     {
         var http = _server.NewClient();
         var (idToken, key) = await TestPlayer.DevSignInAsync(http, "apple", Guid.NewGuid() + "@example.org");
@@ -62,25 +104,61 @@ public sealed class EconomyBoundsTests : IAsyncLifetime
         nonsense(record);
         using var signUp = new HttpRequestMessage(HttpMethod.Post, "users") { Content = TestPlayer.Json(WireJson.Serialize(record)) };
         signUp.Headers.Add("X-Identity-Token", idToken);
-        Assert.True((await http.SendAsync(signUp)).StatusCode == HttpStatusCode.BadRequest, what);
-        Assert.Null(await _server.Store.Players.FindByKeyAsync(key));
+        var status = (await http.SendAsync(signUp)).StatusCode;
+        Assert.True(status == (atSignUp ? HttpStatusCode.BadRequest : HttpStatusCode.OK), $"{what}: {status}");
+        Assert.True(atSignUp == (await _server.Store.Players.FindByKeyAsync(key) is null), what);
     }
 
     [Fact]
     public async Task The_bounds_leave_an_honest_record_alone()
     {
         var player = await TestPlayer.SignUpAsync(_server, "Buyer");
+        Assert.Equal(HttpStatusCode.OK, (await player.Http.PutAsync("rockets/purchase/3", null)).StatusCode);
+        await player.ReloadAsync();
         using var saved = await player.SaveAsync(r =>
         {
-            r.skinsAvailable[3] = 1;
             r.selectedSkin = 3;
             r.upgradeLevel[3] = 4;
+            r.bestAth[3] = FlightReach.Ceiling(4);
+            r.bestAth[1] = FlightReach.Ceiling(0);
+            r.cryptonaut[1] = 2;
+            r.lambo[1] = 28;
+            r.planetReached[1] = 3;
             r.avatarID = 3;
             r.coin = 0;
+            r.name = "Ann-Zoé 2";
+            r.reward24hLastTime = "03/05/2026 12:00:30";
+            r.playerStat.lastDayTheGameWasOpened = "5-3-2026";
             r.lambo.AddRange([0, 0, 7]);
         });
         Assert.Equal(HttpStatusCode.OK, saved.StatusCode);
         Assert.Equal((3, 3, 7), (player.Record.selectedSkin, player.Record.avatarID, player.Record.lambo[12]));
+    }
+
+    [Fact]
+    public async Task A_save_cannot_change_the_contact_details_the_identity_service_gave()
+    {
+        var player = await TestPlayer.SignUpAsync(_server, "Mailed");
+        var (email, phone) = (player.Record.email, player.Record.playerPhoneNumber);
+
+        using var saved = await player.SaveAsync(r => (r.email, r.playerPhoneNumber, r.walletID) = ("thief@example.org", "+33600000000", "w-1"));
+
+        Assert.Equal(HttpStatusCode.OK, saved.StatusCode);
+        var stored = await player.ReloadAsync();
+        Assert.Equal((email, phone, "w-1"), (stored.email, stored.playerPhoneNumber, stored.walletID));
+    }
+
+    [Theory]
+    [InlineData("""{"coin":5,"coin":999999}""")]
+    [InlineData("""{"name":"Ann","playerStat":{"bonus100":1,"bonus100":2}}""")]
+    public async Task A_body_with_a_member_given_twice_is_refused(string body)
+    {
+        var player = await TestPlayer.SignUpAsync(_server, "Twice");
+
+        using var answer = await player.Http.PutAsync("users/idFacebook/" + player.Key, TestPlayer.Json(body));
+
+        Assert.Equal(HttpStatusCode.BadRequest, answer.StatusCode);
+        Assert.Equal(0, (await player.ReloadAsync()).coin);
     }
 
     [Fact]
@@ -102,7 +180,7 @@ public sealed class EconomyBoundsTests : IAsyncLifetime
         { "amount above the price", e => With(e, amount: 201) },
         { "amount of another level", e => With(e, amount: 160) },
         { "negative amount", e => With(e, amount: -200) },
-        { "height beyond any flight", e => With(e, ath: MaxAth + 1) },
+        { "height above the stored best", e => With(e, ath: FlightReach.PeakByUpgradeLevel[4] + 1) },
         { "negative height", e => With(e, ath: -1) },
         { "more Lambos than owned and on board", e => With(e, lambos: 6) },
         { "negative Lambos", e => With(e, lambos: -1) },
@@ -130,7 +208,7 @@ public sealed class EconomyBoundsTests : IAsyncLifetime
         var player = await PilotAsync();
         var statuses = new List<HttpStatusCode>();
         for (var i = 0; i < EntriesPerDay + 1; i++)
-            statuses.Add((await EnterAsync(player, new PoolData(player.Id, 1, MaxAth, 5, 200, "t", false))).StatusCode);
+            statuses.Add((await EnterAsync(player, new PoolData(player.Id, 1, player.Record.bestAth[1], 5, 200, "t", false))).StatusCode);
         Assert.Equal([.. Enumerable.Repeat(HttpStatusCode.OK, EntriesPerDay), HttpStatusCode.BadRequest], statuses);
         Assert.Equal(EntriesPerDay * 200, await _server.Store.Pools.TotalAsync(Today, "saving", 1));
 
@@ -161,7 +239,6 @@ public sealed class EconomyBoundsTests : IAsyncLifetime
         protected override IReadOnlyDictionary<string, string?> Settings => new Dictionary<string, string?>(base.Settings)
         {
             ["Limits:PoolEntriesPerDay"] = EntriesPerDay.ToString(),
-            ["Limits:MaxAth"] = MaxAth.ToString(),
         };
     }
 }

@@ -23,7 +23,7 @@ public class FriendRequestLimitTests : IAsyncLifetime
     {
         var players = new List<TestPlayer>();
         for (var i = 0; i < 5; i++)
-            players.Add(await TestPlayer.SignUpAsync(_server, "P" + i));
+            players.Add(await TestPlayer.SignUpAsync(_server, "Pal" + i));
         var (a, b, c, d, e) = (players[0], players[1], players[2], players[3], players[4]);
 
         Assert.Equal(HttpStatusCode.OK, await SendAsync(a, b));

@@ -42,9 +42,10 @@ public class FriendsTopTenTests(GameServerFixture server) : IClassFixture<GameSe
     [Fact]
     public async Task Accepted_friends_and_listed_social_and_phone_ids_are_ranked_with_opaque_keys()
     {
-        var viewer = await TestPlayer.SignUpAsync(server, "Viewer", r => r.bestAth[0] = 100);
-        var friend = await TestPlayer.SignUpAsync(server, "Friend", r => r.bestAth[0] = 300);
-        var social = await TestPlayer.SignUpAsync(server, "Social", r => r.bestAth[0] = 200, provider: "facebook");
+        var top = FlightReach.Ceiling(0);
+        var viewer = await TestPlayer.SignUpAsync(server, "Viewer", r => r.bestAth[0] = top / 3);
+        var friend = await TestPlayer.SignUpAsync(server, "Friend", r => r.bestAth[0] = top);
+        var social = await TestPlayer.SignUpAsync(server, "Social", r => r.bestAth[0] = top * 2 / 3, provider: "facebook");
         await friend.BefriendAsync(viewer);
 
         var body = await viewer.Http.GetStringAsync(Path(viewer, [social.Key, "", "+99999999999"]));
@@ -61,8 +62,8 @@ public class FriendsTopTenTests(GameServerFixture server) : IClassFixture<GameSe
     public async Task A_friend_in_the_own_record_carries_its_global_rank_and_a_pending_one_none()
     {
         var me = await TestPlayer.SignUpAsync(server, "Ranker");
-        var friend = await TestPlayer.SignUpAsync(server, "RankedFriend", r => r.bestAth[0] = 2_000_000);
-        var asked = await TestPlayer.SignUpAsync(server, "RankedAsked", r => r.bestAth[0] = 1_900_000);
+        var friend = await TestPlayer.SignUpAsync(server, "RankedFriend", r => (r.upgradeLevel[0], r.bestAth[0]) = (4, FlightReach.Ceiling(4)));
+        var asked = await TestPlayer.SignUpAsync(server, "RankedAsked", r => (r.upgradeLevel[0], r.bestAth[0]) = (4, FlightReach.Ceiling(4) - 1));
         await me.BefriendAsync(friend);
         using (await me.Http.PutAsync($"users/idFacebook/{me.Key}/{asked.Record.invitationCode}", null)) { }
 

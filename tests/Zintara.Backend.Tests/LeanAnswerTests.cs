@@ -49,7 +49,8 @@ public sealed class LeanAnswerTests(GameServerFixture server) : IClassFixture<Ga
     {
         var heavy = await TestPlayer.SignUpAsync(server, "Sender", Heavy);
         var receiver = await TestPlayer.SignUpAsync(server, "Receiver");
-        await heavy.SaveAsync(r => r.bestAth[3] = 4242);
+        var best = FlightReach.Ceiling(0);
+        await heavy.SaveAsync(r => r.bestAth[3] = best);
         Assert.Equal(HttpStatusCode.OK, (await heavy.Http.PutAsync($"users/idFacebook/{heavy.Key}/{receiver.Record.invitationCode}", null)).StatusCode);
 
         var own = await receiver.Http.GetStringAsync("users/idFacebook/" + receiver.Key);
@@ -58,7 +59,7 @@ public sealed class LeanAnswerTests(GameServerFixture server) : IClassFixture<Ga
             Members(request["senderData"]).Select(m => m.Key));
         Assert.True(own.Length < 4000, $"the receiver's record is {own.Length} characters with one request");
         var read = TestPlayer.Read<PlayerFB>(own).myFreinds[0].senderData!;
-        Assert.Equal(("Sender", 4242), (read.name, read.bestAth[3]));
+        Assert.Equal(("Sender", best), (read.name, read.bestAth[3]));
     }
 
     public static TheoryData<string, Action<PlayerFB>> Overlong => new()

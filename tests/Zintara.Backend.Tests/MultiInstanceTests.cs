@@ -47,7 +47,7 @@ public sealed partial class MultiInstanceTests : IAsyncLifetime
             return (answer.StatusCode, Body: await answer.Content.ReadAsStringAsync());
         }));
 
-        Assert.Equal(50, answers.Count(a => a.StatusCode == HttpStatusCode.OK && a.Body != RocketsEndpoints.AlreadyOwnedAnswer));
+        Assert.Equal(50, answers.Count(a => a.StatusCode == HttpStatusCode.OK && TestPlayer.Read<PlayerFB>(a.Body).skinsAvailable[2] == 1));
         Assert.Equal(150, answers.Count(a => a.StatusCode == HttpStatusCode.Created));
         var owners = (await Task.WhenAll(buyers.Select(b => b.ReloadAsync()))).Count(r => r.skinsAvailable.Count > 2 && r.skinsAvailable[2] == 1);
         Assert.Equal(50, owners);

@@ -6,7 +6,7 @@ public sealed class NoticeTests(NoticeTests.SilentServer server) : IClassFixture
     [Fact]
     public async Task Without_a_welcome_message_the_notice_is_404_for_a_new_player()
     {
-        var player = await TestPlayer.SignUpAsync(server, "Mo");
+        var player = await TestPlayer.SignUpAsync(server, "Moe");
         Assert.Equal(HttpStatusCode.NotFound, (await player.Http.GetAsync("notifications/idFacebook/" + player.Key)).StatusCode);
     }
 

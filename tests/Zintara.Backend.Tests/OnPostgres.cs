@@ -191,6 +191,9 @@ public sealed class PostgresConcurrencyTests() : ConcurrencyTests(new PostgresSe
 public sealed class PostgresPurchaseTests() : PurchaseTests(new PostgresServerFixture());
 
 [OnPostgres]
+public sealed class PostgresVersionedSaveTests() : VersionedSaveTests(onPostgres: true);
+
+[OnPostgres]
 public sealed class PostgresStoreTests(PostgresServerFixture server) : StoreTests(server), IClassFixture<PostgresServerFixture>;
 
 [OnPostgres]

@@ -39,16 +39,14 @@ public class PurchaseTests : IAsyncLifetime
     [Fact]
     public async Task A_save_whose_stored_copy_was_read_before_a_purchase_does_not_write_the_sold_skin_away()
     {
-        var buyer = await TestPlayer.SignUpAsync(_server, "Cy", r => r.coin = 1000);
+        var buyer = await TestPlayer.SignUpAsync(_server, "Cyd", r => r.coin = 1000);
         var store = _server.Server.Services.GetRequiredService<IGameStore>();
         var players = _server.Server.Services.GetRequiredService<PlayerService>();
-        var readBeforePurchase = (await store.Players.FindByIdAsync(buyer.Id))!;
-        var gameCopy = buyer.Record.ShallowCopy();
-        gameCopy.bestAth = [.. gameCopy.bestAth];
+        var gameCopy = buyer.Copy();
         gameCopy.bestAth[0] = 77;
 
         Assert.Equal(HttpStatusCode.OK, (await buyer.Http.PutAsync("rockets/purchase/" + Sol, null)).StatusCode);
-        await players.SaveAsync(readBeforePurchase, PlayerRecords.Parse(readBeforePurchase), gameCopy, CancellationToken.None);
+        Assert.Equal(SaveStatus.Saved, (await players.SaveAsync(buyer.Id, basisVersion: null, gameCopy, CancellationToken.None)).Status);
 
         var stored = PlayerRecords.Parse((await store.Players.FindByIdAsync(buyer.Id))!);
         Assert.Equal((1, 77), (stored.skinsAvailable[Sol], stored.bestAth[0]));
@@ -65,12 +63,9 @@ public class PurchaseTests : IAsyncLifetime
     [MemberData(nameof(Refusals))]
     public async Task A_purchase_that_cannot_sell_takes_neither_unit_nor_coins(string @case, int coins, bool owned, HttpStatusCode status)
     {
-        var buyer = await TestPlayer.SignUpAsync(_server, "Ben", r =>
-        {
-            r.coin = coins;
-            while (r.skinsAvailable.Count <= Sol) r.skinsAvailable.Add(0);
-            r.skinsAvailable[Sol] = owned ? 1 : 0;
-        });
+        var buyer = await TestPlayer.SignUpAsync(_server, "Ben", r => r.coin = coins + (owned ? Price : 0));
+        if (owned)
+            Assert.Equal(HttpStatusCode.OK, (await buyer.Http.PutAsync("rockets/purchase/" + Sol, null)).StatusCode);
         var before = await StockAsync();
 
         using var answer = await buyer.Http.PutAsync("rockets/purchase/" + Sol, null);
@@ -84,7 +79,7 @@ public class PurchaseTests : IAsyncLifetime
     [Fact]
     public async Task A_save_from_a_copy_older_than_the_purchase_keeps_the_skin_owned()
     {
-        var buyer = await TestPlayer.SignUpAsync(_server, "Cy", r => r.coin = 1000);
+        var buyer = await TestPlayer.SignUpAsync(_server, "Cyd", r => r.coin = 1000);
         var stale = WireJson.Serialize(buyer.Record);
         Assert.Equal(HttpStatusCode.OK, (await buyer.Http.PutAsync("rockets/purchase/" + Sol, null)).StatusCode);
 

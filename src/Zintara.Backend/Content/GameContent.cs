@@ -2,21 +2,36 @@ using System.Text.Json;
 
 namespace Zintara.Backend.Content;
 
-/// <summary>The skin and mission catalogues the game and the server share, read once at start.</summary>
+/// <summary>The skin and mission catalogues and the flight's reach that the game and the server share, read once at start.</summary>
 public sealed class GameContent
 {
     /// <summary>Symbols whose rockets are never sold out, whatever the file says.</summary>
     private static readonly string[] UnlimitedSymbols = ["PKN", "TOVRA"];
 
-    public GameContent(IReadOnlyList<SkinEntry> skins, IReadOnlyList<MissionEntry> missions, int? avatarCount = null)
+    /// <summary>The rocket every player owns besides skin 0: the game shows it owned to everyone.</summary>
+    private const string HouseRocketSymbol = "PKN";
+
+    public GameContent(IReadOnlyList<SkinEntry> skins, IReadOnlyList<MissionEntry> missions, IReadOnlyList<int> peakByUpgradeLevel, int? avatarCount = null)
     {
         Skins = skins;
         Missions = missions;
+        PeakByUpgradeLevel = peakByUpgradeLevel;
         AvatarCount = avatarCount;
+        AlwaysOwnedSkins = [0, .. skins.Where(s => s.Symbol.Equals(HouseRocketSymbol, StringComparison.OrdinalIgnoreCase)).Select(s => s.IdSkin)];
+        SkinSlots = skins.Count == 0 ? 0 : skins.Max(s => s.IdSkin) + 1;
     }
 
     public IReadOnlyList<SkinEntry> Skins { get; }
     public IReadOnlyList<MissionEntry> Missions { get; }
+
+    /// <summary>The highest peak a flight reaches at each upgrade level (0 to 4), as the flight simulation measured it.</summary>
+    public IReadOnlyList<int> PeakByUpgradeLevel { get; }
+
+    /// <summary>Skins every player owns without buying them: skin 0 and the house rocket.</summary>
+    public IReadOnlyList<int> AlwaysOwnedSkins { get; }
+
+    /// <summary>How many entries a per-skin list can need: one for every skin id up to the highest.</summary>
+    public int SkinSlots { get; }
 
     /// <summary>How many avatar pictures the game offers (avatar ids are indexes); null when the folder has no avatars.json.</summary>
     public int? AvatarCount { get; }
@@ -33,7 +48,25 @@ public sealed class GameContent
         var missions = File.Exists(missionsPath) ? ReadArray(missionsPath, ReadMission) : [];
         var avatarsPath = Path.Combine(folder, "avatars.json");
         int? avatarCount = File.Exists(avatarsPath) ? ReadArray(avatarsPath, _ => 0).Count : null;
-        return new GameContent(skins, missions, avatarCount);
+        return new GameContent(skins, missions, ReadReach(Path.Combine(folder, "flight-reach.json")), avatarCount);
+    }
+
+    /// <summary>The number of upgrade levels a rocket has; the reach table holds one peak for each.</summary>
+    public const int UpgradeLevels = 5;
+
+    /// <summary>
+    /// The reach table ships with the content: without it no height could be checked, so a missing or
+    /// malformed file stops the start.
+    /// </summary>
+    private static IReadOnlyList<int> ReadReach(string path)
+    {
+        if (!File.Exists(path))
+            throw new FileNotFoundException($"The flight reach table is missing: {path}", path);
+        using var document = JsonDocument.Parse(File.ReadAllText(path));
+        if (!document.RootElement.TryGetProperty("peakByUpgradeLevel", out var peaks) || peaks.ValueKind != JsonValueKind.Array
+            || peaks.GetArrayLength() != UpgradeLevels || peaks.EnumerateArray().Any(p => p.ValueKind != JsonValueKind.Number || p.GetDouble() <= 0))
+            throw new InvalidDataException($"{path} must hold \"peakByUpgradeLevel\": {UpgradeLevels} positive numbers, one per upgrade level.");
+        return peaks.EnumerateArray().Select(p => (int)Math.Ceiling(p.GetDouble())).ToList();
     }
 
     /// <summary>The configured folder, else assets/content beside the executable or above the working directory.</summary>

@@ -103,9 +103,15 @@ public static class Bodies
 
     public static IResult Wire<T>(T value) => Results.Text(WireJson.Serialize(value), "application/json; charset=utf-8");
 
-    /// <summary>The player's own record as <see cref="Players.LeanViews.OwnRecord"/> trims it; without friend requests there is nothing to trim.</summary>
-    public static IResult OwnRecord(Contracts.PlayerFB record) =>
-        record.myFreinds.Count == 0 ? Wire(record) : Json(Players.LeanViews.OwnRecord(record));
+    /// <summary>
+    /// The player's own record as <see cref="Players.LeanViews.OwnRecord"/> trims it (without friend requests there is
+    /// nothing to trim), with its version in the ETag header.
+    /// </summary>
+    public static IResult OwnRecord(Contracts.PlayerFB record, long version, int statusCode = StatusCodes.Status200OK) =>
+        RecordVersions.Tagged(record.myFreinds.Count == 0
+            ? Results.Text(WireJson.Serialize(record), "application/json; charset=utf-8", statusCode: statusCode)
+            : Results.Text(Players.LeanViews.OwnRecord(record).ToJsonString(WireJson.Options), "application/json; charset=utf-8", statusCode: statusCode),
+            version);
 
     /// <summary>The start of a JSON array, as UTF-8, for <see cref="WireArray(byte[], string?)"/> to end.</summary>
     public static byte[] WireArrayStart(IEnumerable<string> elements) => Encoding.UTF8.GetBytes("[" + string.Join(",", elements));

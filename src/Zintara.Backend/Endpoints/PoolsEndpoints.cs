@@ -69,7 +69,7 @@ public static class PoolsEndpoints
         var playerId = context.PlayerId();
         var outcome = await pools.CollectAsync(day, poolType, entryId, playerId, ct);
         if (outcome == CollectOutcome.Collected && await store.Players.FindByIdAsync(playerId, ct) is { } stored)
-            return Bodies.Wire(await players.OwnRecordAsync(stored, ct));
+            return Bodies.OwnRecord(await players.OwnRecordAsync(stored, ct), stored.Version);
         return outcome switch
         {
             CollectOutcome.Collected => Bodies.Done(),

@@ -1,4 +1,5 @@
 using Zintara.Contracts;
+using Zintara.Backend.Players;
 using Zintara.Backend.Security;
 using Zintara.Backend.Storage;
 
@@ -31,17 +32,26 @@ public static class RocketsEndpoints
         });
     }
 
-    /// <summary>What a purchase of a skin the player owns already answers: 200, nothing taken.</summary>
-    public const string AlreadyOwnedAnswer = "Already owned.";
-
-    private static async Task<IResult> PurchaseAsync(int idRocket, IGameStore store, HttpContext context, TimeProvider clock) =>
-        await store.Stock.PurchaseAsync(idRocket, context.PlayerId(), clock.GetUtcNow(), context.RequestAborted) switch
+    /// <summary>
+    /// Sells one unit. 200 (bought, or owned already: nothing taken, as a retry after a lost answer finds it) carries
+    /// the player's stored record after it, with its ETag, so the game takes the server's coins rather than charging
+    /// its own copy.
+    /// </summary>
+    private static async Task<IResult> PurchaseAsync(int idRocket, IGameStore store, PlayerService players, HttpContext context, TimeProvider clock)
+    {
+        var ct = context.RequestAborted;
+        var playerId = context.PlayerId();
+        switch (await store.Stock.PurchaseAsync(idRocket, playerId, clock.GetUtcNow(), ct))
         {
-            PurchaseOutcome.Bought => Bodies.Done(),
-            PurchaseOutcome.AlreadyOwned => Results.Text(AlreadyOwnedAnswer),
-            // 201 is how the game is told that the stock is exhausted.
-            PurchaseOutcome.SoldOut => Results.Text("Not enough stock.", statusCode: StatusCodes.Status201Created),
-            PurchaseOutcome.NotEnoughCoins => Bodies.Conflict("Not enough coins for this rocket."),
-            _ => Bodies.NotFound("No such rocket."),
-        };
+            case PurchaseOutcome.Bought or PurchaseOutcome.AlreadyOwned when await store.Players.FindByIdAsync(playerId, ct) is { } stored:
+                return Bodies.OwnRecord(await players.OwnRecordAsync(stored, ct), stored.Version);
+            case PurchaseOutcome.SoldOut:
+                // 201 is how the game is told that the stock is exhausted.
+                return Results.Text("Not enough stock.", statusCode: StatusCodes.Status201Created);
+            case PurchaseOutcome.NotEnoughCoins:
+                return Bodies.Conflict("Not enough coins for this rocket.");
+            default:
+                return Bodies.NotFound("No such rocket.");
+        }
+    }
 }

@@ -18,14 +18,14 @@ public static class UsersEndpoints
     }
 
     private static async Task<IResult> SignUpAsync(HttpContext context, LoginProof proof, PlayerService players, BearerTokens tokens,
-        EconomyBounds bounds, IGameStore store, GameSettings settings, TimeProvider clock)
+        IGameStore store, GameSettings settings, TimeProvider clock)
     {
         var (record, problem) = await Bodies.ReadWireAsync<PlayerFB>(context.Request);
         if (problem is not null)
             return problem;
         if (string.IsNullOrEmpty(record!.idFacebook))
             return Bodies.BadRequest("The player record has no account key.");
-        if ((PlayerRecords.Problem(record) ?? bounds.RecordProblem(record)) is { } invalid)
+        if (PlayerRecords.Problem(record) is { } invalid)
             return Bodies.BadRequest(invalid);
         var identity = proof.IdentityFor(context.Request, record.idFacebook);
         if (identity is null)
@@ -36,7 +36,9 @@ public static class UsersEndpoints
         if (grant.Provider == "phone")
             record.playerPhoneNumber = grant.Subject;
 
-        var (status, stored) = await players.SignUpAsync(record, grant.Subject, context.RequestAborted);
+        var (status, stored, refused) = await players.SignUpAsync(record, grant.Subject, context.RequestAborted);
+        if (status == SignUpStatus.Refused)
+            return Bodies.BadRequest(refused!);
         // An account that exists keeps the token unused for the login the game makes next; a token that
         // has logged in before always finds its account taken.
         if (status == SignUpStatus.KeyTaken)
@@ -59,21 +61,33 @@ public static class UsersEndpoints
             : Bodies.Unauthorized("A valid identity token for this account is needed; each one logs in once.");
     }
 
-    private static async Task<IResult> UpdateAsync(string key, HttpContext context, IGameStore store, PlayerService players, EconomyBounds bounds)
+    /// <summary>
+    /// The player update: with If-Match, merged as a change from that version (412 with the stored record when the
+    /// version is no longer kept or unreadable); without, it replaces the record. Either way 200 carries the stored
+    /// record and its ETag, skins claimed but not bought are not owned, and a save out of bounds is 400.
+    /// </summary>
+    private static async Task<IResult> UpdateAsync(string key, HttpContext context, IGameStore store, PlayerService players)
     {
-        var own = await store.Players.FindByIdAsync(context.PlayerId(), context.RequestAborted);
+        var ct = context.RequestAborted;
+        var own = await store.Players.FindByIdAsync(context.PlayerId(), ct);
         if (own is null || own.AccountKey != key)
             return Bodies.Forbidden("You can only change your own record.");
         var (record, problem) = await Bodies.ReadWireAsync<PlayerFB>(context.Request);
         if (problem is not null)
             return problem;
-        // A skin bought after the game's copy was taken is owned all the same, also as the selected skin.
-        var stored = PlayerRecords.Parse(own);
-        PlayerRecords.KeepOwnedSkins(stored, record!);
-        if ((PlayerRecords.Problem(record!) ?? bounds.RecordProblem(record!)) is { } invalid)
+        if (PlayerRecords.Problem(record!) is { } invalid)
             return Bodies.BadRequest(invalid);
-        var saved = await players.SaveAsync(own, stored, record!, context.RequestAborted);
-        return Bodies.OwnRecord(await players.OwnRecordAsync(saved, record!, context.RequestAborted));
+        if (!RecordVersions.TryRead(context.Request, out var basis))
+            return Bodies.OwnRecord(await players.OwnRecordAsync(own, ct), own.Version, StatusCodes.Status412PreconditionFailed);
+        var saved = await players.SaveAsync(own.Id, basis, record!, ct);
+        return saved.Status switch
+        {
+            SaveStatus.Saved => Bodies.OwnRecord(await players.OwnRecordAsync(saved.Player!, saved.Record!, ct), saved.Player!.Version),
+            SaveStatus.UnknownBasis => Bodies.OwnRecord(await players.OwnRecordAsync(saved.Player!, saved.Record!, ct), saved.Player!.Version,
+                StatusCodes.Status412PreconditionFailed),
+            SaveStatus.Refused => Bodies.BadRequest(saved.Problem!),
+            _ => Bodies.Forbidden("You can only change your own record."),
+        };
     }
 
     private static async Task<IResult> SendFriendRequestAsync(string key, string code, HttpContext context, IGameStore store, PlayerService players, ServerLimits limits)
@@ -89,7 +103,7 @@ public static class UsersEndpoints
             return Bodies.BadRequest("You cannot send a request to yourself.");
         if (await store.FriendRequests.SendAsync(SecretHash.NewId(), own.Id, target.Id, limits.FriendRequestsPerPlayer, ct) is null)
             return Bodies.Conflict("Your friend list or theirs is full; remove a request first.");
-        return Bodies.OwnRecord(await players.OwnRecordAsync(own, ct));
+        return Bodies.OwnRecord(await players.OwnRecordAsync(own, ct), own.Version);
     }
 
     /// <summary>The own record with a fresh access token beside its members, as the game's login reads it.</summary>
@@ -98,6 +112,6 @@ public static class UsersEndpoints
         var record = await players.OwnRecordAsync(stored, ct);
         var answer = LeanViews.OwnRecord(record);
         answer["apiToken"] = await tokens.IssueAsync(stored.Id, ct);
-        return Bodies.Json(answer);
+        return RecordVersions.Tagged(Bodies.Json(answer), stored.Version);
     }
 }

@@ -11,6 +11,10 @@ public sealed class ServerLimits
         FeedbackPerDay = configuration.GetValue("Limits:FeedbackPerDay", 20);
         PoolEntriesPerDay = configuration.GetValue("Limits:PoolEntriesPerDay", 200);
         MaxAth = configuration.GetValue("Limits:MaxAth", 3000);
+        PeakMargin = configuration.GetValue("Limits:PeakMargin", 0.05);
+        SignUpCoins = configuration.GetValue("Limits:SignUpCoins", 10_000);
+        SignUpPlaySeconds = configuration.GetValue("Limits:SignUpPlaySeconds", 86_400);
+        KeptVersions = Math.Max(1, configuration.GetValue("Players:KeptVersions", Storage.RecordHistory.DefaultKeptVersions));
         FriendRequestsPerPlayer = configuration.GetValue("Limits:FriendRequestsPerPlayer", 200);
         BearerTokensPerPlayer = configuration.GetValue("Tokens:MaxPerPlayer", 10);
         PhoneSendsPerNumber = configuration.GetValue("Phone:SendsPerNumberPerHour", 5);
@@ -32,8 +36,23 @@ public sealed class ServerLimits
     /// <summary>Entries one player may add to one rocket's pool per day.</summary>
     public int PoolEntriesPerDay { get; }
 
-    /// <summary>Highest peak a pool entry may claim: twice the best climb of a fully upgraded rocket with a full crew (about 1500).</summary>
+    /// <summary>
+    /// Highest height the server takes whatever the reach table says, against a table written wrong: twice the best
+    /// climb of a fully upgraded rocket with a full crew (about 1500).
+    /// </summary>
     public int MaxAth { get; }
+
+    /// <summary>How far above the reach of its upgrade level a best may lie (0.05: 5 %), for what the table's flights missed.</summary>
+    public double PeakMargin { get; }
+
+    /// <summary>Most coins a new account brings from the guest play before it; more is cut to this.</summary>
+    public int SignUpCoins { get; }
+
+    /// <summary>Most seconds of play a new account brings from the guest play before it; later, play grows with the account's age.</summary>
+    public int SignUpPlaySeconds { get; }
+
+    /// <summary>Recent versions of each record kept, against which a save built on one of them is merged.</summary>
+    public int KeptVersions { get; }
 
     /// <summary>Friend requests, sent and received, that one player may have; each appears in the player's every answer.</summary>
     public int FriendRequestsPerPlayer { get; }

@@ -36,7 +36,8 @@ public sealed record RemoteSettingsAnswer(
 [JsonSourceGenerationOptions(
     PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
     NumberHandling = JsonNumberHandling.Strict,
-    UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip)]
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
+    AllowDuplicateProperties = false)]
 [JsonSerializable(typeof(DevSignInRequest))]
 [JsonSerializable(typeof(DevSignInAnswer))]
 [JsonSerializable(typeof(PhoneSendRequest))]

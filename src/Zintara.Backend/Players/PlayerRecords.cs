@@ -14,13 +14,18 @@ public static class PlayerRecords
 
     public static PlayerFB Parse(StoredPlayer stored)
     {
-        if (!WireJson.TryDeserialize<PlayerFB>(stored.RecordJson, out var record, out var error))
-            throw new InvalidDataException($"Stored record of player {stored.Id} is unreadable: {error}");
+        var record = ParseJson(stored.RecordJson, stored.Id);
         record._id = stored.Id;
         record.idFacebook = stored.AccountKey;
         record.invitationCode = stored.InvitationCode;
         return record;
     }
+
+    /// <summary>A stored record (the current one or a kept version) of the player <paramref name="playerId"/>.</summary>
+    public static PlayerFB ParseJson(string json, string playerId) =>
+        WireJson.TryDeserialize<PlayerFB>(json, out var record, out var error)
+            ? record
+            : throw new InvalidDataException($"Stored record of player {playerId} is unreadable: {error}");
 
     /// <summary>
     /// The record as stored: the server-owned members are reset so the stored copy never drifts, and the
@@ -55,17 +60,6 @@ public static class PlayerRecords
         record.skinsAvailable[idSkin] = 1;
     }
 
-    /// <summary>
-    /// Skins the stored record owns stay owned in a record the player saves: a save made from a copy
-    /// older than a purchase must not give the sold unit back.
-    /// </summary>
-    public static void KeepOwnedSkins(PlayerFB stored, PlayerFB incoming)
-    {
-        for (var idSkin = 0; idSkin < stored.skinsAvailable.Count; idSkin++)
-            if (stored.skinsAvailable[idSkin] == 1 && !Owns(incoming, idSkin))
-                GiveSkin(incoming, idSkin);
-    }
-
     /// <summary>Why a record sent by a player cannot be stored, or null when it can.</summary>
     public static string? Problem(PlayerFB record)
     {
@@ -78,6 +72,9 @@ public static class PlayerRecords
             return "A text in the player record is too long.";
         if (record.missions.Any(m => m is null || m._id?.Length > MaxMissionIdLength || m.job?.Length > MaxMissionJobLength))
             return "A mission in the player record is too long.";
+        // Which skins are owned is the server's to say; a list that is not even 0s and 1s is not a record.
+        if (record.skinsAvailable.Any(v => v is not (0 or 1)))
+            return "A skin is owned (1) or not (0).";
         return null;
     }
 }

@@ -1,58 +1,84 @@
 using System.Security.Cryptography;
 using Zintara.Contracts;
+using Zintara.Backend.Hosting;
 using Zintara.Backend.Security;
 using Zintara.Backend.Storage;
 
 namespace Zintara.Backend.Players;
 
-public enum SignUpStatus { Created, KeyTaken }
+public enum SignUpStatus { Created, KeyTaken, Refused }
+
+public enum SaveStatus { Saved, UnknownBasis, Refused, UnknownPlayer }
+
+/// <summary>What became of a save: the stored player after it (the one it met, for an unknown basis) or the reason it was refused.</summary>
+public sealed record SaveOutcome(SaveStatus Status, StoredPlayer? Player, PlayerFB? Record, string? Problem = null);
 
 /// <summary>Creates, saves and composes player records; the own record gets its rank and friend requests here.</summary>
-public sealed class PlayerService(IGameStore store, TimeProvider clock)
+public sealed class PlayerService(IGameStore store, EconomyBounds bounds, ServerLimits limits, TimeProvider clock)
 {
-    public async Task<(SignUpStatus Status, StoredPlayer? Player)> SignUpAsync(PlayerFB record, string accountKey, CancellationToken ct)
+    /// <summary>Signs up with what a new account may bring (see <see cref="EconomyBounds.ShapeNewAccount"/>); the rest is checked as any record.</summary>
+    public async Task<(SignUpStatus Status, StoredPlayer? Player, string? Problem)> SignUpAsync(PlayerFB record, string accountKey, CancellationToken ct)
     {
+        bounds.ShapeNewAccount(record);
+        if (bounds.RecordProblem(record, TimeSpan.Zero, clock.GetUtcNow()) is { } problem)
+            return (SignUpStatus.Refused, null, problem);
         var id = SecretHash.NewId();
         for (var attempt = 0; attempt < 20; attempt++)
         {
             var code = RandomNumberGenerator.GetInt32(10_000_000, 100_000_000);
             var json = PlayerRecords.ToStoredJson(record, id, accountKey, code);
-            var stored = new StoredPlayer(id, accountKey, code, json);
-            switch (await store.Players.CreateAsync(stored, PlayerRecords.Scores(record), clock.GetUtcNow(), ct))
+            var now = clock.GetUtcNow();
+            var stored = new StoredPlayer(id, accountKey, code, json, CreatedAt: now);
+            switch (await store.Players.CreateAsync(stored, PlayerRecords.Scores(record), now, ct))
             {
                 case CreateOutcome.Created:
-                    return (SignUpStatus.Created, stored);
+                    return (SignUpStatus.Created, stored, null);
                 case CreateOutcome.KeyTaken:
-                    return (SignUpStatus.KeyTaken, null);
+                    return (SignUpStatus.KeyTaken, null, null);
             }
         }
         throw new InvalidOperationException("No free invitation code was found.");
     }
 
-    private const int SaveAttempts = 8;
-
     /// <summary>
-    /// Stores the player's new record; what the server owns is kept from the stored one. A purchase that lands
-    /// between the read of the stored record and the write sends the save round again on the fresh record, so
-    /// the skin it sold is never written away.
+    /// Stores a save of the player's record. With <paramref name="basisVersion"/> (the version the save was built on)
+    /// the save is merged as a change from that version onto the stored record, so whatever was stored meanwhile (a
+    /// purchase, a prize, another device's save) stays; without it the save replaces the record. Either way the server
+    /// keeps the members it owns, and the save is checked against the economy's bounds before anything is written.
+    /// Everything happens under the player's write lock, so saves racing from two devices are both applied.
     /// </summary>
-    /// <param name="currentRecord">The record of <paramref name="current"/>, as parsed already by the caller.</param>
-    /// <param name="incoming">The record to store; on return it is the stored form (see <see cref="PlayerRecords.ToStoredJson"/>).</param>
-    public async Task<StoredPlayer> SaveAsync(StoredPlayer current, PlayerFB currentRecord, PlayerFB incoming, CancellationToken ct)
+    /// <param name="incoming">The record as sent; changed by the call.</param>
+    public async Task<SaveOutcome> SaveAsync(string playerId, long? basisVersion, PlayerFB incoming, CancellationToken ct)
     {
-        for (var attempt = 1; ; attempt++)
+        var now = clock.GetUtcNow();
+        var status = SaveStatus.Saved;
+        string? problem = null;
+        PlayerFB? result = null;
+        var player = await store.Players.UpdateAsync(playerId, basisVersion, (current, basisJson) =>
         {
-            var stored = attempt == 1 ? currentRecord : PlayerRecords.Parse(current);
-            PlayerRecords.KeepOwnedSkins(stored, incoming);
-            var json = PlayerRecords.ToStoredJson(incoming, current.Id, current.AccountKey, current.InvitationCode);
-            if (await store.Players.SaveAsync(current.Id, json, PlayerRecords.Scores(incoming), clock.GetUtcNow(),
-                    new StoredVersion(current.RecordJson, PlayerRecords.Scores(stored)), ct))
-                return current with { RecordJson = json };
-            if (attempt == SaveAttempts)
-                throw new InvalidOperationException($"The record of player {current.Id} kept changing under {SaveAttempts} saves in a row.");
-            current = await store.Players.FindByIdAsync(current.Id, ct)
-                ?? throw new InvalidOperationException($"Player {current.Id} disappeared during a save.");
-        }
+            var stored = PlayerRecords.Parse(current);
+            result = stored;
+            if (basisVersion is not null && basisJson is null)
+            {
+                status = SaveStatus.UnknownBasis;
+                return null;
+            }
+            // The save is checked as sent; merged with a busier stored record it may only pass the limits two honest
+            // devices pass together, which Settle takes back.
+            bounds.TakeServerMembers(incoming, stored);
+            if (bounds.RecordProblem(incoming, now - current.CreatedAt, now) is { } refused)
+            {
+                (status, problem) = (SaveStatus.Refused, refused);
+                return null;
+            }
+            var record = basisJson is null ? incoming : PlayerRecordMerge.Merge(PlayerRecords.ParseJson(basisJson, current.Id), incoming, stored);
+            EconomyBounds.Settle(record);
+            bounds.TakeServerMembers(record, stored);
+            var json = PlayerRecords.ToStoredJson(record, current.Id, current.AccountKey, current.InvitationCode);
+            result = record;
+            return new RecordWrite(json, PlayerRecords.Scores(record), PlayerRecords.Scores(stored));
+        }, limits.KeptVersions, now, ct);
+        return player is null ? new SaveOutcome(SaveStatus.UnknownPlayer, null, null) : new SaveOutcome(status, player, result, problem);
     }
 
     public Task<PlayerFB> OwnRecordAsync(StoredPlayer stored, CancellationToken ct) => OwnRecordAsync(stored, PlayerRecords.Parse(stored), ct);

@@ -10,12 +10,16 @@ public interface IPlayerStore
     Task<CreateOutcome> CreateAsync(StoredPlayer player, PlayerScores scores, DateTimeOffset now, CancellationToken ct = default);
 
     /// <summary>
-    /// Replaces the record, unless <paramref name="unlessChangedFrom"/> is given and the stored record is no longer
-    /// that one (a purchase or a collection came in between); false when nothing was written. A score's time is
-    /// renewed only when the score changes, so ties favour the earlier achiever.
+    /// Changes one player's record under that player's write lock, so no other write of the record (a save, a
+    /// purchase, a credit; on any instance) comes between the read and the write. <paramref name="change"/> gets
+    /// the stored player and the record of version <paramref name="basisVersion"/> when one is asked for and still
+    /// kept (null otherwise), and returns what to store, or null to store nothing. A write stores the next version
+    /// and keeps the one it replaces; a player's kept versions are trimmed to the newest
+    /// <paramref name="keptVersions"/>. A score's time is renewed only when the score changes, so ties favour the
+    /// earlier achiever. Answers the stored player afterwards, or null when there is no such player.
     /// </summary>
-    Task<bool> SaveAsync(string id, string recordJson, PlayerScores scores, DateTimeOffset now, StoredVersion? unlessChangedFrom = null,
-        CancellationToken ct = default);
+    Task<StoredPlayer?> UpdateAsync(string id, long? basisVersion, Func<StoredPlayer, string?, RecordWrite?> change, int keptVersions,
+        DateTimeOffset now, CancellationToken ct = default);
 
     /// <summary>Bulk insert without checks, for seeding benchmarks.</summary>
     Task SeedAsync(IEnumerable<(StoredPlayer Player, PlayerScores Scores)> players, DateTimeOffset now, CancellationToken ct = default);

@@ -1,16 +1,19 @@
 namespace Zintara.Backend.Storage;
 
-/// <summary>A stored player: the indexed identity columns and the whole record as wire JSON.</summary>
-public sealed record StoredPlayer(string Id, string AccountKey, int InvitationCode, string RecordJson);
+/// <summary>
+/// A stored player: the indexed identity columns, the whole record as wire JSON, the record's version (1 at
+/// sign-up, one more with every stored change) and when the account was created.
+/// </summary>
+public sealed record StoredPlayer(string Id, string AccountKey, int InvitationCode, string RecordJson, long Version = 1, DateTimeOffset CreatedAt = default);
 
 /// <summary>The figures the leaderboards sort by, taken from the record on every save.</summary>
 public sealed record PlayerScores(int BestAth, int LamboBest, int Coin, IReadOnlyList<int> BestAthPerSkin);
 
 /// <summary>
-/// The stored record a save was merged with, and the scores stored beside it: a save over it writes only the
-/// scores that differ, and nothing at all once the stored record is another.
+/// A new record to store and its scores; with the scores of the record it replaces, only the scores that differ
+/// are written.
 /// </summary>
-public sealed record StoredVersion(string RecordJson, PlayerScores Scores);
+public sealed record RecordWrite(string RecordJson, PlayerScores Scores, PlayerScores? Previous);
 
 public enum RankingKind { BestAth, Lambo, Coin, Skin }
 

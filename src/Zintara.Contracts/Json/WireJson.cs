@@ -15,7 +15,8 @@ namespace Zintara.Contracts.Json;
 /// Numbers: int fields take whole JSON numbers only; a number with a fraction, an exponent, outside
 /// the 32-bit range, or a number sent as a string makes the read fail (reported, never thrown).
 /// Float fields take any JSON number. Members holding null where the record always has a value
-/// (the per-skin lists, missions, friends, statistics, pool entries) also make the read fail.
+/// (the per-skin lists, missions, friends, statistics, pool entries) also make the read fail, and so does
+/// a member given twice in one object.
 /// </remarks>
 public static class WireJson
 {
@@ -157,6 +158,8 @@ public static class WireJson
         options.AllowTrailingCommas = true;
         options.ReadCommentHandling = JsonCommentHandling.Skip;
         options.MaxDepth = MaxDepth;
+        // A member given twice could be read one way here and another way elsewhere: such a body is refused.
+        options.AllowDuplicateProperties = false;
         options.WriteIndented = false;
         // Bodies only ever travel as application/json and into log lines, never into HTML, so "+" in
         // phone numbers and non-ASCII names stay readable; control characters are still escaped.

@@ -16,6 +16,7 @@ namespace Zintara.Contracts.Json;
     RespectNullableAnnotations = true,
     AllowTrailingCommas = true,
     ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip,
+    AllowDuplicateProperties = false,
     MaxDepth = WireJson.MaxDepth)]
 [JsonSerializable(typeof(PlayerFB))]
 [JsonSerializable(typeof(PlayerStat))]

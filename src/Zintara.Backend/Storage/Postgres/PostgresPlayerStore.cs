@@ -5,29 +5,28 @@ namespace Zintara.Backend.Storage.Postgres;
 
 public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock, RankOptions rankOptions, PostgresTopLists topLists) : IPlayerStore
 {
-    private const string Columns = "p.id, p.account_key, p.invitation_code, p.record";
+    private const string Columns = "p.id, p.account_key, p.invitation_code, p.record, p.version, p.created_at";
 
     // The score columns keep their time unless the score changes, so ties favour the earlier achiever.
     private const string UpdateSql = """
         UPDATE players SET record = @r,
             best_ath_at = CASE WHEN best_ath <> @b THEN @at ELSE best_ath_at END, best_ath = @b,
             lambo_at = CASE WHEN lambo_best <> @l THEN @at ELSE lambo_at END, lambo_best = @l,
-            coin_at = CASE WHEN coin <> @c THEN @at ELSE coin_at END, coin = @c
-        WHERE id = @id AND (@e::text IS NULL OR record = @e)
+            coin_at = CASE WHEN coin <> @c THEN @at ELSE coin_at END, coin = @c,
+            version = version + 1
+        WHERE id = @id
         """;
 
-    // Skin bests as one array: stale skins go, changed ones are written, equal ones keep their time; only
-    // when the record beside them is the one just written (a save refused for a changed record writes none).
+    // Skin bests as one array: stale skins go, changed ones are written, equal ones keep their time.
     private const string RemoveSkinBestsSql = """
         DELETE FROM player_skin_best WHERE player_id = @id
         AND (id_skin >= cardinality(@bests::bigint[]) OR (@bests::bigint[])[id_skin + 1] <= 0)
-        AND EXISTS (SELECT 1 FROM players WHERE id = @id AND record = @r)
         """;
 
     private const string UpsertSkinBestsSql = """
         INSERT INTO player_skin_best (player_id, id_skin, best, reached_at)
         SELECT @id, s.position - 1, s.best, @at FROM unnest(@bests::bigint[]) WITH ORDINALITY AS s(best, position)
-        WHERE s.best > 0 AND EXISTS (SELECT 1 FROM players WHERE id = @id AND record = @r)
+        WHERE s.best > 0
         ON CONFLICT (player_id, id_skin) DO UPDATE SET best = excluded.best, reached_at = excluded.reached_at
         WHERE player_skin_best.best <> excluded.best
         """;
@@ -63,42 +62,54 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
                 return await look.ExecuteScalarAsync(ct) is null ? CreateOutcome.CodeTaken : CreateOutcome.KeyTaken;
             }
         }
-        await using (var bests = PostgresDatabase.Command(transaction, UpsertSkinBestsSql, ("id", player.Id), ("at", at), ("bests", Bests(scores)), ("r", player.RecordJson)))
+        await using (var bests = PostgresDatabase.Command(transaction, UpsertSkinBestsSql, ("id", player.Id), ("at", at), ("bests", Bests(scores))))
             await bests.ExecuteNonQueryAsync(ct);
         await transaction.CommitAsync(ct);
         topLists.Saved(player.Id, scores);
         return CreateOutcome.Created;
     }
 
-    public async Task<bool> SaveAsync(string id, string recordJson, PlayerScores scores, DateTimeOffset now, StoredVersion? unlessChangedFrom = null,
-        CancellationToken ct = default)
+    public async Task<StoredPlayer?> UpdateAsync(string id, long? basisVersion, Func<StoredPlayer, string?, RecordWrite?> change, int keptVersions,
+        DateTimeOffset now, CancellationToken ct = default)
     {
         var at = now.ToUnixTimeMilliseconds();
-        var bests = Bests(scores);
-        await using var connection = await db.OpenAsync(ct);
-        // One round trip; a batch runs as one transaction, so the record and its bests change together.
-        await using var batch = new NpgsqlBatch(connection)
+        await using var transaction = await db.BeginAsync(ct);
+        // The row lock queues every writer of this record, on any instance, until the commit.
+        List<(StoredPlayer Player, string? Basis)> rows;
+        await using (var read = PostgresDatabase.Command(transaction, $"""
+            SELECT {Columns}, (SELECT record FROM player_versions WHERE player_id = p.id AND version = @v) FROM players p WHERE p.id = @id FOR UPDATE OF p
+            """, ("id", id), ("v", basisVersion ?? 0L)))
+            rows = await PostgresDatabase.ReadAllAsync(read, r => (Read(r), r.IsDBNull(6) ? null : r.GetString(6)), ct);
+        if (rows.Count == 0)
+            return null;
+        var (current, kept) = rows[0];
+        var basis = basisVersion is not { } version ? null : version == current.Version ? current.RecordJson : kept;
+        if (change(current, basis) is not { } write)
+            return current;
+        var bests = Bests(write.Scores);
+        // One round trip for the copy of the replaced version, the record, its bests and the trim.
+        await using var batch = new NpgsqlBatch(transaction.Connection, transaction.Transaction)
         {
             BatchCommands =
             {
-                BatchCommand(UpdateSql, ("r", recordJson), ("b", (long)scores.BestAth), ("l", (long)scores.LamboBest), ("c", (long)scores.Coin), ("at", at),
-                    ("id", id), ("e", unlessChangedFrom?.RecordJson)),
+                BatchCommand(RecordHistory.KeepSql("@id"), ("id", id)),
+                BatchCommand(UpdateSql, ("r", write.RecordJson), ("b", (long)write.Scores.BestAth), ("l", (long)write.Scores.LamboBest),
+                    ("c", (long)write.Scores.Coin), ("at", at), ("id", id)),
             },
         };
-        // Most saves leave every skin best as the stored record has it: the update alone, which succeeds only
-        // while that record is still the stored one, then keeps them right.
-        if (unlessChangedFrom is null || !unlessChangedFrom.Scores.BestAthPerSkin.SequenceEqual(scores.BestAthPerSkin))
+        // Most saves leave every skin best as the stored record has it.
+        if (write.Previous is null || !write.Previous.BestAthPerSkin.SequenceEqual(write.Scores.BestAthPerSkin))
         {
-            batch.BatchCommands.Add(BatchCommand(RemoveSkinBestsSql, ("id", id), ("bests", bests), ("r", recordJson)));
-            batch.BatchCommands.Add(BatchCommand(UpsertSkinBestsSql, ("id", id), ("at", at), ("bests", bests), ("r", recordJson)));
+            batch.BatchCommands.Add(BatchCommand(RemoveSkinBestsSql, ("id", id), ("bests", bests)));
+            batch.BatchCommands.Add(BatchCommand(UpsertSkinBestsSql, ("id", id), ("at", at), ("bests", bests)));
         }
+        batch.BatchCommands.Add(BatchCommand(RecordHistory.TrimSql("@id", "@kept"), ("id", id), ("kept", (long)keptVersions)));
         var startedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         await batch.ExecuteNonQueryAsync(ct);
         Hosting.ServerMetrics.DatabaseTimeSince(startedAt);
-        if (batch.BatchCommands[0].RecordsAffected == 0)
-            return false;
-        topLists.Saved(id, scores);
-        return true;
+        await transaction.CommitAsync(ct);
+        topLists.Saved(id, write.Scores);
+        return current with { RecordJson = write.RecordJson, Version = current.Version + 1 };
     }
 
     public async Task SeedAsync(IEnumerable<(StoredPlayer Player, PlayerScores Scores)> players, DateTimeOffset now, CancellationToken ct = default)
@@ -152,7 +163,7 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
                   WHERE s.id_skin = @skin ORDER BY s.best DESC, s.reached_at, s.player_id LIMIT @n
                   """
                 : $"SELECT {Columns}, p.{source.Score} FROM players p ORDER BY p.{source.Score} DESC, p.{source.Time}, p.id LIMIT @n";
-            var rows = await db.QueryAsync(sql, r => (Player: Read(r), Score: r.GetInt64(4)), ct, ("skin", ranking.IdSkin), ("n", count));
+            var rows = await db.QueryAsync(sql, r => (Player: Read(r), Score: r.GetInt64(6)), ct, ("skin", ranking.IdSkin), ("n", count));
             IReadOnlyList<RankedPlayer> players = rows.Select((row, i) => new RankedPlayer(row.Player, i + 1)).ToList();
             return (players, rows.Count == 0 ? long.MinValue : rows[^1].Score);
         });
@@ -229,5 +240,6 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
         return command;
     }
 
-    private static StoredPlayer Read(NpgsqlDataReader r) => new(r.GetString(0), r.GetString(1), r.GetInt32(2), r.GetString(3));
+    private static StoredPlayer Read(NpgsqlDataReader r) =>
+        new(r.GetString(0), r.GetString(1), r.GetInt32(2), r.GetString(3), r.GetInt64(4), DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(5)));
 }

@@ -127,8 +127,10 @@ public sealed class PostgresPoolStore(PostgresDatabase db, TimeProvider clock, P
             return;
         var held = record["coin"] is JsonValue value && value.TryGetValue<double>(out var number) ? number : 0;
         record["coin"] = (long)Math.Min(int.MaxValue, held + amount);
-        await using var credit = PostgresDatabase.Command(transaction, """
-            UPDATE players SET record = @r, coin = LEAST(2147483647, coin + @m), coin_at = CASE WHEN @m <> 0 THEN @at ELSE coin_at END
+        await using var credit = PostgresDatabase.Command(transaction, $"""
+            {RecordHistory.KeepSql("@id")};
+            UPDATE players SET record = @r, coin = LEAST(2147483647, coin + @m), coin_at = CASE WHEN @m <> 0 THEN @at ELSE coin_at END,
+                version = version + 1
             WHERE id = @id
             """, ("r", record.ToJsonString()), ("m", amount), ("at", clock.GetUtcNow().ToUnixTimeMilliseconds()), ("id", playerId));
         await credit.ExecuteNonQueryAsync(ct);

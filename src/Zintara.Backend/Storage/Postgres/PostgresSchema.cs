@@ -165,6 +165,16 @@ public static class PostgresSchema
         );
         CREATE INDEX rank_samples_by_score ON rank_samples (ranking, score DESC, n);
         """,
+        // Every stored change of a record is a version; the latest ones are kept so a save can be merged with the one it was built on.
+        """
+        ALTER TABLE players ADD COLUMN version BIGINT NOT NULL DEFAULT 1;
+        CREATE TABLE player_versions (
+            player_id TEXT NOT NULL,
+            version BIGINT NOT NULL,
+            record TEXT NOT NULL,
+            PRIMARY KEY (player_id, version)
+        );
+        """,
     ];
 
     public static int LatestVersion => Migrations.Length;

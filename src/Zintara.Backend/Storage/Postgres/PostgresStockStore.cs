@@ -64,9 +64,10 @@ public sealed class PostgresStockStore(PostgresDatabase db, PostgresTopLists top
 
         PlayerRecords.GiveSkin(record, idSkin);
         record.coin -= stock.PriceCoins;
-        await using (var change = PostgresDatabase.Command(transaction, """
+        await using (var change = PostgresDatabase.Command(transaction, $"""
             UPDATE stock SET quantity = quantity - 1 WHERE id_skin = @skin AND NOT unlimited;
-            UPDATE players SET record = @r, coin_at = CASE WHEN coin <> @c THEN @at ELSE coin_at END, coin = @c WHERE id = @id
+            {RecordHistory.KeepSql("@id")};
+            UPDATE players SET record = @r, coin_at = CASE WHEN coin <> @c THEN @at ELSE coin_at END, coin = @c, version = version + 1 WHERE id = @id
             """, ("skin", idSkin), ("r", WireJson.Serialize(record)), ("c", (long)record.coin), ("at", now.ToUnixTimeMilliseconds()), ("id", playerId)))
             await change.ExecuteNonQueryAsync(ct);
         await transaction.CommitAsync(ct);

@@ -4,7 +4,7 @@ namespace Zintara.Backend.Storage.Sqlite;
 
 /// <summary>
 /// The player row's score columns as a save writes them. SQLite rewrites an index for every column a statement
-/// sets, changed or not, so a save over a known stored version sets only the scores that differ.
+/// sets, changed or not, so a save over a known stored record sets only the scores that differ.
 /// </summary>
 internal static class ScoreColumns
 {
@@ -23,14 +23,14 @@ internal static class ScoreColumns
         new(Set.Coin, new Ranking(RankingKind.Coin), "$c", s => s.Coin),
     ];
 
-    // Each score's time is renewed only when the score changes, so ties favour the earlier achiever. The row's scores
-    // come back in the order of the columns, each followed by its time.
+    // Each score's time is renewed only when the score changes, so ties favour the earlier achiever; every write is the
+    // record's next version. The row's scores come back in the order of the columns, each followed by its time.
     private static readonly string[] Updates = Enumerable.Range(0, (int)Set.All + 1).Select(set =>
         "UPDATE players SET "
         + string.Join(", ", Columns.Where(c => (set & (int)c.Flag) != 0)
             .Select(c => $"{c.Source.Time} = CASE WHEN {c.Source.Score} <> {c.Parameter} THEN $at ELSE {c.Source.Time} END, {c.Source.Score} = {c.Parameter}")
             .Prepend("record = $r"))
-        + " WHERE id = $id AND ($e IS NULL OR record = $e) RETURNING "
+        + ", version = version + 1 WHERE id = $id RETURNING "
         + string.Join(", ", Columns.Select(c => $"{c.Source.Score}, {c.Source.Time}"))).ToArray();
 
     /// <summary>The scores that differ from <paramref name="previous"/>; all of them when the stored ones are not known.</summary>

@@ -6,7 +6,7 @@ namespace Zintara.Backend.Storage.Sqlite;
 
 internal sealed class SqlitePlayerStore(SqliteDatabase db, SqliteRanks ranks) : IPlayerStore
 {
-    private const string Columns = "p.id, p.account_key, p.invitation_code, p.record";
+    private const string Columns = "p.id, p.account_key, p.invitation_code, p.record, p.version, p.created_at";
 
     public async Task<StoredPlayer?> FindByKeyAsync(string accountKey, CancellationToken ct = default) =>
         (await db.QueryAsync($"SELECT {Columns} FROM players p WHERE p.account_key = $k", Read, ct, ("$k", accountKey))).FirstOrDefault();
@@ -38,25 +38,36 @@ internal sealed class SqlitePlayerStore(SqliteDatabase db, SqliteRanks ranks) : 
         return CreateOutcome.Created;
     }
 
-    public Task<bool> SaveAsync(string id, string recordJson, PlayerScores scores, DateTimeOffset now, StoredVersion? unlessChangedFrom = null,
-        CancellationToken ct = default)
+    public Task<StoredPlayer?> UpdateAsync(string id, long? basisVersion, Func<StoredPlayer, string?, RecordWrite?> change, int keptVersions,
+        DateTimeOffset now, CancellationToken ct = default)
     {
         var at = now.ToUnixTimeMilliseconds();
-        var previous = unlessChangedFrom?.Scores;
-        var changed = ScoreColumns.Changed(scores, previous);
+        // The writer runs one write at a time: nothing else writes the row between this read and this write.
         return db.WriteAsync(transaction =>
         {
-            var update = db.Reused(transaction, ScoreColumns.UpdateSql(changed), ("$r", recordJson), ("$at", at), ("$id", id),
-                ("$e", unlessChangedFrom?.RecordJson));
-            ScoreColumns.Bind(update, changed, scores);
+            StoredPlayer? current;
+            using (var reader = db.Reused(transaction, $"SELECT {Columns} FROM players p WHERE p.id = $id", ("$id", id)).ExecuteReader())
+                current = reader.Read() ? Read(reader) : null;
+            if (current is null)
+                return (false, (StoredPlayer?)null);
+            var basis = basisVersion is not { } version ? null
+                : version == current.Version ? current.RecordJson
+                : db.Reused(transaction, RecordHistory.ReadSql("$id", "$v"), ("$id", id), ("$v", version)).ExecuteScalar() as string;
+            if (change(current, basis) is not { } write)
+                return (false, current);
+            db.Reused(transaction, RecordHistory.KeepSql("$id"), ("$id", id)).ExecuteNonQuery();
+            var changed = ScoreColumns.Changed(write.Scores, write.Previous);
+            var update = db.Reused(transaction, ScoreColumns.UpdateSql(changed), ("$r", write.RecordJson), ("$at", at), ("$id", id));
+            ScoreColumns.Bind(update, changed, write.Scores);
             using (var written = update.ExecuteReader())
             {
-                if (!written.Read())
-                    return (false, false);
+                written.Read();
                 ScoreColumns.FollowRanks(ranks, changed, written, id);
             }
-            WriteSkinBests(transaction, id, scores.BestAthPerSkin, at, previous is null ? StoredSkinBests(transaction, id) : Positive(previous.BestAthPerSkin));
-            return (true, true);
+            WriteSkinBests(transaction, id, write.Scores.BestAthPerSkin, at,
+                write.Previous is null ? StoredSkinBests(transaction, id) : Positive(write.Previous.BestAthPerSkin));
+            db.Reused(transaction, RecordHistory.TrimSql("$id", "$kept"), ("$id", id), ("$kept", keptVersions)).ExecuteNonQuery();
+            return (true, current with { RecordJson = write.RecordJson, Version = current.Version + 1 });
         }, ct);
     }
 
@@ -209,5 +220,6 @@ internal sealed class SqlitePlayerStore(SqliteDatabase db, SqliteRanks ranks) : 
         return (names.ToString(), parameters);
     }
 
-    private static StoredPlayer Read(SqliteDataReader r) => new(r.GetString(0), r.GetString(1), r.GetInt32(2), r.GetString(3));
+    private static StoredPlayer Read(SqliteDataReader r) =>
+        new(r.GetString(0), r.GetString(1), r.GetInt32(2), r.GetString(3), r.GetInt64(4), DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(5)));
 }

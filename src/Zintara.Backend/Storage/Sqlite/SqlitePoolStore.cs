@@ -116,8 +116,11 @@ internal sealed class SqlitePoolStore(SqliteDatabase db, SqliteRanks ranks, Time
     // The record keeps the coins the game reads, the column the ones the leaderboard sorts by; both move together.
     private async Task CreditAsync(SqliteTransaction transaction, string playerId, long amount, CancellationToken ct)
     {
+        await using (var keep = SqliteDatabase.Command(transaction, RecordHistory.KeepSql("$p"), ("$p", playerId)))
+            await keep.ExecuteNonQueryAsync(ct);
         await using var credit = SqliteDatabase.Command(transaction, """
             UPDATE players SET
+                version = version + 1,
                 record = json_set(record, '$.coin', MIN(2147483647, COALESCE(json_extract(record, '$.coin'), 0) + $m)),
                 coin = MIN(2147483647, coin + $m),
                 coin_at = CASE WHEN $m <> 0 THEN $at ELSE coin_at END

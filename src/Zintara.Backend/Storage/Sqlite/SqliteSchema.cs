@@ -161,6 +161,16 @@ public static class SqliteSchema
         CREATE INDEX phone_verifications_by_number ON phone_verifications (phone_number, sent_at);
         CREATE INDEX phone_verifications_by_address ON phone_verifications (address, sent_at);
         """,
+        // Every stored change of a record is a version; the latest ones are kept so a save can be merged with the one it was built on.
+        """
+        ALTER TABLE players ADD COLUMN version INTEGER NOT NULL DEFAULT 1;
+        CREATE TABLE player_versions (
+            player_id TEXT NOT NULL,
+            version INTEGER NOT NULL,
+            record TEXT NOT NULL,
+            PRIMARY KEY (player_id, version)
+        );
+        """,
     ];
 
     public static int LatestVersion => Migrations.Length;
