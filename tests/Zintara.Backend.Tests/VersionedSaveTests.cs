@@ -207,8 +207,10 @@ public class VersionedSaveTests : IAsyncLifetime
         Assert.Equal("Kept", (await player.ReloadAsync()).name);
     }
 
-    [Fact]
-    public async Task A_save_claiming_a_skin_not_bought_keeps_the_rest_and_owns_nothing_more()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_save_claiming_a_skin_not_bought_keeps_the_rest_and_owns_nothing_more(bool withBasis)
     {
         var player = await TestPlayer.SignUpAsync(_server, "Claimer");
         var stock = await StockAsync();
@@ -218,7 +220,9 @@ public class VersionedSaveTests : IAsyncLifetime
         claim.skinsAvailable[Sol] = 1;
         claim.bestAth[0] = 90;
 
-        using var saved = await player.SaveOnAsync(player.Version, claim);
+        using var saved = withBasis
+            ? await player.SaveOnAsync(player.Version, claim)
+            : await player.Http.PutAsync("users/idFacebook/" + player.Key, TestPlayer.Json(WireJson.Serialize(claim)));
         using var selected = await player.SaveAsync(r => r.selectedSkin = Sol);
 
         Assert.Equal(HttpStatusCode.OK, saved.StatusCode);
