@@ -40,7 +40,6 @@ public partial class FolderReferenceTests
         ("Accounts", "Flight"), ("Accounts", "Menu"), ("Accounts", "Settings"),
         ("DailyPool", "Leaderboards"), ("DailyPool", "Menu"), ("DailyPool", "Skins"),
         ("DailyRewards", "Accounts"), ("DailyRewards", "DailyPool"), ("DailyRewards", "Menu"), ("DailyRewards", "Notifications"),
-        ("Flight", "Accounts"),
         ("Friends", "Accounts"), ("Friends", "Leaderboards"), ("Friends", "Menu"), ("Friends", "Startup"),
         ("Leaderboards", "Accounts"), ("Leaderboards", "DailyPool"), ("Leaderboards", "Menu"),
         ("Menu", "Accounts"), ("Menu", "DailyPool"), ("Menu", "DailyRewards"), ("Menu", "Flight"), ("Menu", "Friends"),

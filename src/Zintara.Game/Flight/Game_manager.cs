@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Zintara.Game.Accounts;
 using Zintara.Game.Core;
 using Zintara.Game.Model;
 using Zintara.Platform.Audio;
@@ -163,13 +162,9 @@ public sealed partial class Game_manager : Singleton<Game_manager>
             stats?.AddLast30Scores((int)score);
         }
 
-        if (AuthManager.Exists && AuthManager.Instance!.IsAuthentificated() && links.SavePlayer != null)
-            links.SavePlayer(SuccessSaveScoreAfterGameOver, FailSaveScoreAfterGameOver);
-        else
-        {
-            Data.KeepOnDevice();
-            InGame_ctr.Instance?.ShowGameOverMenu(exploded, 0, 0);
-        }
+        // The saves decide whether the record goes to the server or stays on the device (a guest's).
+        if (links.SavePlayer != null) links.SavePlayer(SuccessSaveScoreAfterGameOver, FailSaveScoreAfterGameOver);
+        else InGame_ctr.Instance?.ShowGameOverMenu(exploded, 0, 0);
     }
 
     public void SuccessSaveScoreAfterGameOver()

@@ -1,11 +1,8 @@
-using Zintara.Game.Core;
 using Zintara.Game.Flight;
-using Zintara.Game.Server;
-using Zintara.Platform.Logging;
 
 namespace Zintara.Game.Menu;
 
-/// <summary>Where the menu meets the round and the game server.</summary>
+/// <summary>Where the menu meets the round.</summary>
 public sealed partial class MainMenu_ctr
 {
     /// <summary>Points the round's menu links at this page; the links to other pages and services stay as set.</summary>
@@ -32,27 +29,5 @@ public sealed partial class MainMenu_ctr
         OnPlanetName_text ??= GamePlayGraphics_manager.Instance?.planetName_text;
         if (astronaut_template == null && round.availableRockets.Length > 0)
             astronaut_template = round.availableRockets[0].GetComponent<SpaceshipController>()?.astronaut;
-    }
-
-    /// <summary>
-    /// Saves the player record at the game server for a logged-in player. A guest has nothing saved
-    /// there: the change is kept on the device and the success completion runs at once.
-    /// </summary>
-    public void SavePlayerRecord(Action? success, Action? fail)
-    {
-        if (!IsLoggedIn)
-        {
-            GameData.Instance?.KeepOnDevice();
-            success?.Invoke();
-            return;
-        }
-        if (!ApiApplication.Exists)
-        {
-            Log.Error("No game-server client to save the player");
-            fail?.Invoke();
-            return;
-        }
-        var view = ApiApplication.Instance!.apiView;
-        view.StartTask(view.UpdatePlayer(success, fail));
     }
 }

@@ -50,7 +50,7 @@ public sealed partial class ApiView
                 CheckConnectivity();
                 break;
             case 200:
-                if (ProcessJsonData_GetUser(call.Response, false)) success?.Invoke();
+                if (ProcessJsonData_GetUser(call.Response, false, call.Version)) success?.Invoke();
                 else fail?.Invoke();
                 break;
             case 401:

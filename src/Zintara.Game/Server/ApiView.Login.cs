@@ -162,7 +162,7 @@ public sealed partial class ApiView
 
     private bool LoggedIn(ApiCall call, Action? fail)
     {
-        if (ProcessJsonData_GetUser(call.Response, true)) return true;
+        if (ProcessJsonData_GetUser(call.Response, true, call.Version)) return true;
         fail?.Invoke();
         return false;
     }

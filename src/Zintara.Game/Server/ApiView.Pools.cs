@@ -106,6 +106,8 @@ public sealed partial class ApiView
                 CheckConnectivity();
                 break;
             case 200:
+                // The server paid the reward into the record it answers with; the game takes the coins from it.
+                if (!ProcessJsonData_GetUser(call.Response, false, call.Version)) yield break;
                 success?.Invoke();
                 break;
             case >= 400 and < 500 and not 401:

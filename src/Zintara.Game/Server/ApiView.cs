@@ -52,7 +52,7 @@ public sealed partial class ApiView : Component
     /// The standard reaction to a status other than the exchange's own: 0 shows the connectivity popup and
     /// calls nothing; 401 the authentication popup; 500 and the rest a log line; then the fail action.
     /// </summary>
-    private void ReactToStatus(int status, Action? fail)
+    internal void ReactToStatus(int status, Action? fail)
     {
         switch (status)
         {

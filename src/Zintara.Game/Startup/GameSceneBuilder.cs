@@ -109,11 +109,7 @@ public static class GameSceneBuilder
             ads.SetRewardToWinAfterRewardedVideo(coins, crew);
             ads.ShowRewardedVideo();
         },
-        SavePlayer = (success, fail) =>
-        {
-            var view = ApiApplication.Instance!.apiView;
-            view.StartTask(view.UpdatePlayer(success, fail));
-        },
+        SavePlayer = (success, fail) => PlayerSaves.Instance?.Save(success, fail),
         SendDataToPool = (price, peak, success, fail) =>
         {
             var view = ApiApplication.Instance!.apiView;
@@ -154,6 +150,7 @@ public static class GameSceneBuilder
         api.AddComponent<ApiView>();
         api.AddComponent<ApiController>();
         api.AddComponent<ApiApplication>();
+        api.AddComponent<PlayerSaves>();
     }
 
     private static void BuildPoolManagers(Scene scene, SceneObject managers, GameContent content)

@@ -129,7 +129,7 @@ public sealed class PlayerSaveTests : IDisposable
 
         Assert.True(_scene.View.ProcessJsonData_GetUser(
             $$"""{"_id":"p-{{loginKey}}","idFacebook":"{{loginKey}}","coin":1,"rank":4,"apiToken":"fresh"}""", true));
-        _scene.RunUntil(() => !_scene.View.IsSavingPlayer);
+        _scene.RunUntil(() => !_scene.Saves.IsSaving);
 
         var resent = _server.Requests.Skip(1).ToList();
         Assert.Equal(sent ? 1 : 0, resent.Count);
@@ -146,7 +146,7 @@ public sealed class PlayerSaveTests : IDisposable
         Player.AccessToken = "provider-secret";
         var outcome = new Outcome();
 
-        _scene.Run(_scene.View.UpdatePlayer(outcome.Success, outcome.Fail));
+        _scene.Save(outcome.Success, outcome.Fail);
         Restart();
 
         Assert.Equal(1, outcome.Successes);
@@ -173,12 +173,13 @@ public sealed class PlayerSaveTests : IDisposable
         Player.coin = 1000;
         _server.Reply = request => ScriptedReply.With(200, Stored(request.Body));
 
-        _scene.Run(_scene.View.UpdatePlayer(null, null));
+        _scene.Save(null, null);
 
         Assert.NotSame(sent, Player);
         Assert.Equal(new[] { "tx-1" }, Game.PurchasesKeptWith(Player));
         Player.coin = 1500;
-        Game.KeepOnDevice();
+        _server.Reply = _ => ScriptedReply.NoAnswer;
+        _scene.Saves.Save(null, null);
         Assert.Equal(new[] { "tx-1" }, new DevicePlayerRecords(_folder.Path).LoadUnsaved()!.Purchases);
     }
 
@@ -202,7 +203,7 @@ public sealed class PlayerSaveTests : IDisposable
         Game.apiToken = "tok";
     }
 
-    private Platform.Engine.TaskHandle Save(Outcome outcome) => _scene.View.StartTask(_scene.View.UpdatePlayer(outcome.Success, outcome.Fail));
+    private Platform.Engine.TaskHandle Save(Outcome outcome) => _scene.Saves.Save(outcome.Success, outcome.Fail);
 
     /// <summary>The game closes without a word and starts again on the same data folder.</summary>
     private void Restart(string? serverAddress = null)
@@ -224,7 +225,7 @@ public sealed class PlayerSaveTests : IDisposable
         {
             lock (_gates)
                 while (_gates.Count > 0) _gates.Dequeue().SetResult();
-            return !_scene.View.IsSavingPlayer;
+            return !_scene.Saves.IsSaving;
         });
     }
 
