@@ -54,7 +54,7 @@ public sealed class FlightLinks
     /// <summary>The main menu's <c>ShowComingSoonPopup()</c>.</summary>
     public Action? ShowComingSoonPopup;
 
-    /// <summary>Player save (<c>ApiView.UpdatePlayer</c>) with success and failure completions.</summary>
+    /// <summary>Player save (<c>PlayerSaves.Save</c>) with success and failure completions.</summary>
     public Action<Action?, Action?>? SavePlayer;
 
     /// <summary>Today's pool entry (<c>ApiView.SendDataToPool(price, peak)</c>) with success and failure completions.</summary>
