@@ -92,6 +92,22 @@ public sealed class PlayerSaveTests : IDisposable
         Assert.False(File.Exists(UnsavedFile));
     }
 
+    [Fact]
+    public void A_credit_the_server_made_is_kept_beside_a_change_made_while_the_save_was_on_its_way()
+    {
+        LogIn();
+        // The server stores the first save onto a copy another device credited 25 coins to.
+        var credit = 25;
+        _server.Reply = request => ScriptedReply.With(200, Credited(request.Body, Interlocked.Exchange(ref credit, 0)));
+        Player.coin = 100;
+        Save(new Outcome());
+        Player.coin += 50;
+        _scene.RunUntil(() => !_scene.Saves.IsSaving);
+
+        Assert.Equal(new[] { 100, 175 }, _server.Requests.Select(r => CoinsIn(r.Body)));
+        Assert.Equal(175, Player.coin);
+    }
+
     [Theory]
     [InlineData(0, 0, ApiView.ConnectivityMessage)]
     [InlineData(401, 1, ApiView.AuthenticationMessage)]
@@ -233,6 +249,13 @@ public sealed class PlayerSaveTests : IDisposable
     {
         var record = JsonNode.Parse(body)!.AsObject();
         record["rank"] = 7;
+        return record.ToJsonString();
+    }
+
+    private static string Credited(string body, int coins)
+    {
+        var record = JsonNode.Parse(body)!.AsObject();
+        record["coin"] = record["coin"]!.GetValue<int>() + coins;
         return record.ToJsonString();
     }
 
