@@ -108,6 +108,26 @@ public sealed class PlayerSaveTests : IDisposable
         Assert.Equal(175, Player.coin);
     }
 
+    [Fact]
+    public void A_purchase_answered_while_a_save_is_on_its_way_is_charged_once()
+    {
+        Assert.True(_scene.View.ProcessJsonData_GetUser("""{"_id":"p-key-1","idFacebook":"key-1","coin":1000,"apiToken":"tok"}""", true));
+        Player.coin += 100;
+        var gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        // The server stores the save onto the copy the purchase charged: 1000 - 800 + 100.
+        _server.Reply = _ => ScriptedReply.After(gate.Task, 200, """{"_id":"p-key-1","idFacebook":"key-1","coin":300}""");
+        Save(new Outcome());
+        _scene.RunUntil(() => _server.Requests.Count == 1);
+
+        Assert.True(_scene.View.ProcessJsonData_GetUser("""{"_id":"p-key-1","idFacebook":"key-1","coin":200}""", false));
+        Assert.Equal(300, Player.coin);
+        gate.SetResult();
+        _scene.RunUntil(() => !_scene.Saves.IsSaving);
+
+        Assert.Equal(300, Player.coin);
+        Assert.Single(_server.Requests);
+    }
+
     [Theory]
     [InlineData(0, 0, ApiView.ConnectivityMessage)]
     [InlineData(401, 1, ApiView.AuthenticationMessage)]
