@@ -12,7 +12,8 @@ namespace Zintara.Game.Core;
 /// The player records kept in the data folder so that nothing earned is lost to a closed window or a
 /// crash: a guest's whole progress, and a logged-in player's record that the game server does not hold
 /// yet. Each is one JSON file, replaced atomically and readable by the user only, holding the record and
-/// the store purchases already credited into it (so that none is credited twice). A file that cannot be
+/// the store purchases already credited into it (so that none is credited twice); the unsaved record also
+/// holds the server's copy it grew from and that copy's version, so it can be rebased. A file that cannot be
 /// read is moved aside and counts as absent; a write that fails is logged and the game goes on.
 /// </summary>
 public sealed class DevicePlayerRecords(string dataFolder)
@@ -20,22 +21,26 @@ public sealed class DevicePlayerRecords(string dataFolder)
     public const string GuestFileName = "guest-player.json";
     public const string UnsavedFileName = "unsaved-player.json";
 
-    /// <summary>A record as kept on the device, with the store transactions credited into it.</summary>
-    public sealed record Kept(PlayerFB Record, IReadOnlyList<string> Purchases);
+    /// <summary>
+    /// A record as kept on the device, with the store transactions credited into it and, for an unsaved one, the
+    /// server's copy it grew from with that copy's version (null in files written before versions were kept).
+    /// </summary>
+    public sealed record Kept(PlayerFB Record, IReadOnlyList<string> Purchases, PlayerFB? Basis = null, string? Version = null);
 
     public string GuestFile { get; } = Path.Combine(dataFolder, GuestFileName);
     public string UnsavedFile { get; } = Path.Combine(dataFolder, UnsavedFileName);
 
     public Kept? LoadGuest() => Load(GuestFile, "guest progress");
 
-    public void KeepGuest(PlayerFB record, IReadOnlyCollection<string> purchases) => Write(GuestFile, record, purchases, "guest progress");
+    public void KeepGuest(PlayerFB record, IReadOnlyCollection<string> purchases) => Write(GuestFile, record, purchases, null, null, "guest progress");
 
     public void ForgetGuest() => Delete(GuestFile);
 
     /// <summary>The record waiting to be saved at the game server, or null when the server holds the latest.</summary>
     public Kept? LoadUnsaved() => Load(UnsavedFile, "unsaved player record");
 
-    public void KeepUnsaved(PlayerFB record, IReadOnlyCollection<string> purchases) => Write(UnsavedFile, record, purchases, "unsaved player record");
+    public void KeepUnsaved(PlayerFB record, IReadOnlyCollection<string> purchases, PlayerFB? basis, string? version) =>
+        Write(UnsavedFile, record, purchases, basis, version, "unsaved player record");
 
     public void ForgetUnsaved() => Delete(UnsavedFile);
 
@@ -87,25 +92,43 @@ public sealed class DevicePlayerRecords(string dataFolder)
         if (root["purchases"] is JsonArray list)
             foreach (var item in list)
                 if (item is JsonValue value && value.TryGetValue(out string? id) && id.Length > 0) purchases.Add(id);
-        kept = new Kept(record, purchases);
+        PlayerFB? basis = null;
+        if (root["basis"] is JsonObject basisNode && !WireJson.TryDeserialize(basisNode.ToJsonString(), out basis, out var basisError))
+        {
+            error = basisError;
+            return false;
+        }
+        var version = root["version"] is JsonValue versionNode && versionNode.TryGetValue(out string? tag) ? tag : null;
+        // A version without the copy it names cannot be merged against: the record is saved as a whole, as before.
+        kept = basis == null || version == null ? new Kept(record, purchases) : new Kept(record, purchases, basis, version);
         error = "";
         return true;
     }
 
-    private static void Write(string path, PlayerFB record, IReadOnlyCollection<string> purchases, string what)
+    private static void Write(string path, PlayerFB record, IReadOnlyCollection<string> purchases, PlayerFB? basis, string? version, string what)
     {
         try
         {
-            // The sign-in provider's token is a secret the game server never keeps either: it stays off the disk.
-            var stored = WireJson.ToJsonObject(record);
-            stored[nameof(PlayerFB.AccessToken)] = null;
-            var file = new JsonObject { ["record"] = stored, ["purchases"] = new JsonArray([.. purchases.Select(p => (JsonNode?)p)]) };
+            var file = new JsonObject { ["record"] = Stored(record), ["purchases"] = new JsonArray([.. purchases.Select(p => (JsonNode?)p)]) };
+            if (basis != null && version != null)
+            {
+                file["basis"] = Stored(basis);
+                file["version"] = version;
+            }
             PrivateFile.WriteAtomically(path, Encoding.UTF8.GetBytes(file.ToJsonString(WireJson.Options)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The {what} could not be kept in {path}: {e.Message}");
         }
+    }
+
+    // The sign-in provider's token is a secret the game server never keeps either: it stays off the disk.
+    private static JsonObject Stored(PlayerFB record)
+    {
+        var stored = WireJson.ToJsonObject(record);
+        stored[nameof(PlayerFB.AccessToken)] = null;
+        return stored;
     }
 
     private static void Delete(string path)

@@ -15,16 +15,15 @@ public sealed partial class GameData
 
     private readonly ConditionalWeakTable<PlayerFB, IReadOnlyCollection<string>> keptPurchases = new();
 
+    /// <summary>Keeps the player record on the device as a guest's progress. Only the player saves decide when.</summary>
+    public void KeepGuestOnDevice() => deviceRecords.KeepGuest(playerData, PurchasesHeldBy(playerData));
+
     /// <summary>
-    /// Keeps the player record on the device at once: a guest's as their progress, a logged-in player's
-    /// as the record waiting to be saved at the game server.
+    /// Keeps a logged-in player's record on the device as the one waiting to be saved, with the server's copy it
+    /// grew from and that copy's version. Only the player saves decide when.
     /// </summary>
-    public void KeepOnDevice()
-    {
-        var purchases = PurchasesHeldBy(playerData);
-        if (string.IsNullOrEmpty(playerData.idFacebook)) deviceRecords.KeepGuest(playerData, purchases);
-        else deviceRecords.KeepUnsaved(playerData, purchases);
-    }
+    public void KeepUnsavedOnDevice(PlayerFB? basis, string? version) =>
+        deviceRecords.KeepUnsaved(playerData, PurchasesHeldBy(playerData), basis, version);
 
     /// <summary>The store transactions a record brought back from the device (or a copy of one) already holds.</summary>
     public IReadOnlyCollection<string> PurchasesKeptWith(PlayerFB record) =>

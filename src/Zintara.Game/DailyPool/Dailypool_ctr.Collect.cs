@@ -1,6 +1,7 @@
 using Zintara.Contracts;
 using Zintara.Game.Core;
 using Zintara.Game.Menu;
+using Zintara.Game.Server;
 using Zintara.Platform.Logging;
 
 namespace Zintara.Game.DailyPool;
@@ -24,8 +25,9 @@ public sealed partial class Dailypool_ctr
     }
 
     /// <summary>
-    /// The server has paid the entry into the stored record; the local record takes the same amount once, and
-    /// the save that follows carries it with any other local change.
+    /// The server has paid the entry into the stored record and the local record is now that record (with any
+    /// change not saved yet merged in): the coins are shown counting up, and the save that follows carries the
+    /// other local changes.
     /// </summary>
     public void CollectDataRewardInPlayer()
     {
@@ -34,11 +36,10 @@ public sealed partial class Dailypool_ctr
         ShowLoading();
         var amount = entry is { isRetrived: false } ? entry.amount : 0;
         if (entry != null) entry.isRetrived = true;
-        Player.coin += amount;
         Log.Info("Reward collected: " + amount);
         PressClose();
         MainMenu_ctr.Instance?.UpdatePlayerCoinUIAfterReward(amount);
-        Start(View?.UpdatePlayer(PressCloseAndLoad, FailGetDailyPool));
+        PlayerSaves.Instance?.Save(PressCloseAndLoad, FailGetDailyPool);
         ClearRewardMarks();
     }
 

@@ -153,9 +153,8 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
 
     private static void Save(Action success, Action fail)
     {
-        var view = View;
-        if (view == null) success();
-        else view.StartTask(view.UpdatePlayer(success, fail));
+        if (PlayerSaves.Exists) PlayerSaves.Instance!.Save(success, fail);
+        else success();
     }
 
     private static void HidePopup() => Popup_ctr.Instance?.HidePopup();

@@ -188,7 +188,8 @@ public sealed partial class Game_manager : Singleton<Game_manager>
             Services.SavePlayer(SuccessSaveScoreAfterGameOver, FailSaveScoreAfterGameOver);
         else
         {
-            Data.KeepOnDevice();
+            // A guest's record stays on the device through the same save; a guest enters no pool.
+            Services.SavePlayer(null, null);
             InGame_ctr.Instance?.ShowGameOverMenu(exploded, 0, 0);
         }
     }

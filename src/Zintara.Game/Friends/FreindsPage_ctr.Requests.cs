@@ -3,6 +3,7 @@ using Zintara.Contracts;
 using Zintara.Game.Core;
 using Zintara.Game.Menu;
 using Zintara.Game.Model;
+using Zintara.Game.Server;
 using Zintara.Game.Startup;
 
 namespace Zintara.Game.Friends;
@@ -119,7 +120,7 @@ public sealed partial class FreindsPage_ctr
     {
         Popup_ctr.Instance?.HidePopup();
         SetLoading(true);
-        Api.StartTask(Api.UpdatePlayer(SuccessRefreshPage, FailRefreshPage));
+        PlayerSaves.Instance?.Save(SuccessRefreshPage, FailRefreshPage);
     }
 
     private void SenderRewardConfirmed()

@@ -3,6 +3,7 @@ using Zintara.Game.Core;
 using Zintara.Game.Flight;
 using Zintara.Game.Model;
 using Zintara.Game.Monetisation;
+using Zintara.Game.Server;
 using Zintara.Platform.Engine;
 using Zintara.Platform.Logging;
 
@@ -61,7 +62,7 @@ public sealed partial class MainMenu_ctr
             HireCryptonaut_btn.SetActive(false);
             FullHireCryptonaut_btn.SetActive(true);
         }
-        SavePlayerRecord(SuccessSaveAfterHiringAstro, FailSaveAfterHiringAstro);
+        PlayerSaves.Instance?.Save(SuccessSaveAfterHiringAstro, FailSaveAfterHiringAstro);
     }
 
     public void SuccessSaveAfterHiringAstro()
@@ -100,7 +101,7 @@ public sealed partial class MainMenu_ctr
             UpgradeRocket_btn.SetActive(false);
             fullUpgrade_btn.SetActive(true);
         }
-        SavePlayerRecord(SuccessSaveAfterUpgrade, FailSaveAfterUpgrade);
+        PlayerSaves.Instance?.Save(SuccessSaveAfterUpgrade, FailSaveAfterUpgrade);
     }
 
     public void SuccessSaveAfterUpgrade()

@@ -1,4 +1,3 @@
-using Zintara.Game.Core;
 using Zintara.Game.Flight;
 using Zintara.Game.Server;
 using Zintara.Platform.Logging;
@@ -6,7 +5,7 @@ using Zintara.Platform.Rendering;
 
 namespace Zintara.Game.Menu;
 
-/// <summary>Where the menu meets the round and the game server.</summary>
+/// <summary>Where the menu meets the round.</summary>
 public sealed partial class MainMenu_ctr
 {
     /// <summary>The planet title and the crew figure the menu shares with the flight.</summary>
@@ -49,26 +48,4 @@ public sealed partial class MainMenu_ctr
     void IRoundMenu.ShowComingSoon() => ShowComingSoonPopup();
 
     void IRoundMenu.PlayAgain() => PressPlayBtn();
-
-    /// <summary>
-    /// Saves the player record at the game server for a logged-in player. A guest has nothing saved
-    /// there: the change is kept on the device and the success completion runs at once.
-    /// </summary>
-    public void SavePlayerRecord(Action? success, Action? fail)
-    {
-        if (!IsLoggedIn)
-        {
-            GameData.Instance?.KeepOnDevice();
-            success?.Invoke();
-            return;
-        }
-        if (!ApiApplication.Exists)
-        {
-            Log.Error("No game-server client to save the player");
-            fail?.Invoke();
-            return;
-        }
-        var view = ApiApplication.Instance!.apiView;
-        view.StartTask(view.UpdatePlayer(success, fail));
-    }
 }

@@ -7,6 +7,7 @@ using Zintara.Game.DailyRewards;
 using Zintara.Game.Flight;
 using Zintara.Game.Leaderboards;
 using Zintara.Game.Model;
+using Zintara.Game.Server;
 using Zintara.Platform.Engine;
 using Zintara.Platform.Logging;
 using Zintara.Platform.Rendering;
@@ -142,7 +143,7 @@ public sealed partial class MainMenu_ctr : Singleton<MainMenu_ctr>, IRoundMenu
         if (IsLoggedIn)
         {
             StatisticsManager.Instance?.AddDaysSpentInTheGame();
-            SavePlayerRecord(null, null);
+            PlayerSaves.Instance?.Save(null, null);
         }
 
         var rewards = DailyRewardManager.Instance;

@@ -7,6 +7,7 @@ using Zintara.Game.Flight;
 using Zintara.Game.Menu;
 using Zintara.Game.Model;
 using Zintara.Game.Monetisation;
+using Zintara.Game.Server;
 using Zintara.Platform.Engine;
 using Zintara.Platform.Logging;
 using Zintara.Platform.Rendering;
@@ -132,7 +133,7 @@ public sealed class Mission_MB : Component
             Credits.AddCoins(Player, Data.coinsToWin);
             Player.missions.Add(Data);
         }
-        MainMenu_ctr.Instance!.SavePlayerRecord(SucessUpdateMission, FailedToUpdateMission);
+        PlayerSaves.Instance?.Save(SucessUpdateMission, FailedToUpdateMission);
     }
 
     public void SucessUpdateMission()

@@ -1,5 +1,6 @@
 using Zintara.Game.Core;
 using Zintara.Game.Menu;
+using Zintara.Game.Server;
 using Zintara.Game.Services;
 using Zintara.Game.Services.Ads;
 using Zintara.Platform.Logging;
@@ -86,7 +87,7 @@ public sealed class BackupAdsManager : Platform.Engine.Component
         MainMenu_ctr.Instance?.InitMainMenu(true);
     }
 
-    private void Save() => MainMenu_ctr.Instance!.SavePlayerRecord(SucessSaveAfterWatchBackupAD, FailSaveAfterWatchBackupAD);
+    private void Save() => PlayerSaves.Instance?.Save(SucessSaveAfterWatchBackupAD, FailSaveAfterWatchBackupAD);
 
     private AdShowEvents EventsOf(string placementId) => new() { Ended = result => OnBackupAdsDidFinish(placementId, result) };
 

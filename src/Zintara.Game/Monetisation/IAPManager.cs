@@ -45,13 +45,13 @@ public sealed partial class IAPManager : Singleton<IAPManager>, IStoreListener
     private bool _redelivered;
 
     private static PlayerFB Player => GameData.Instance!.playerData;
-    private static ApiView? Api => ApiApplication.Exists ? ApiApplication.Instance!.apiView : null;
+    private static PlayerSaves? Saves => PlayerSaves.Exists ? PlayerSaves.Instance : null;
 
     public override void Start()
     {
         pseudoChangeAmount = 3;
         store.Listener = this;
-        if (Api is { } api) api.PlayerSaved += OnPlayerSaved;
+        if (Saves is { } saves) saves.PlayerSaved += OnPlayerSaved;
         // A record kept on the device keeps the list of what was credited into it.
         GameData.Instance!.purchasesHeldBy = record => _heldBy.TryGetValue(record, out var held) ? held : [];
         _creditedRecord = Player;
@@ -59,7 +59,7 @@ public sealed partial class IAPManager : Singleton<IAPManager>, IStoreListener
 
     public override void OnDestroy()
     {
-        if (Api is { } api) api.PlayerSaved -= OnPlayerSaved;
+        if (Saves is { } saves) saves.PlayerSaved -= OnPlayerSaved;
         if (GameData.Exists) GameData.Instance!.purchasesHeldBy = null;
     }
 
@@ -75,7 +75,7 @@ public sealed partial class IAPManager : Singleton<IAPManager>, IStoreListener
         if (!ReferenceEquals(Player, _creditedRecord))
         {
             _creditedRecord = Player;
-            if (ReapplyUnsaved() > 0) MainMenu_ctr.Instance?.SavePlayerRecord(null, null);
+            if (ReapplyUnsaved() > 0) PlayerSaves.Instance?.Save(null, null);
         }
     }
 
@@ -114,10 +114,10 @@ public sealed partial class IAPManager : Singleton<IAPManager>, IStoreListener
     public void SuccessCoinsPurchase(int rp1QTT)
     {
         MainMenu_ctr.Instance?.UpdatePlayerCoinUI(rp1QTT);
-        MainMenu_ctr.Instance!.SavePlayerRecord(ShowSuccessCoinsUpdate, ShowFailCoinsUpdate);
+        PlayerSaves.Instance?.Save(ShowSuccessCoinsUpdate, ShowFailCoinsUpdate);
     }
 
-    public void SuccessPseudoChangePurchase() => MainMenu_ctr.Instance!.SavePlayerRecord(ShowSuccessUsernameUpdate, ShowFailUsernameUpdate);
+    public void SuccessPseudoChangePurchase() => PlayerSaves.Instance?.Save(ShowSuccessUsernameUpdate, ShowFailUsernameUpdate);
 
     public static bool IsRP1Purchase(string product) => GetRP1Bought(product) > 0;
 
@@ -138,12 +138,12 @@ public sealed partial class IAPManager : Singleton<IAPManager>, IStoreListener
         if (!held.Add(transactionId))
         {
             // Brought back from the device with it: every save sent since then carries it.
-            if (freshRecord) _credited.TryAdd(transactionId, Api?.savesStarted ?? 0);
+            if (freshRecord) _credited.TryAdd(transactionId, Saves?.savesStarted ?? 0);
             return;
         }
         if (IsRP1Purchase(product)) Credits.AddCoins(Player, GetRP1Bought(product));
         else Credits.AddNameChanges(Player, pseudoChangeAmount);
-        if (freshRecord) _credited[transactionId] = (Api?.savesStarted ?? 0) + 1;
+        if (freshRecord) _credited[transactionId] = (Saves?.savesStarted ?? 0) + 1;
         _creditedRecord = Player;
     }
 
@@ -199,7 +199,7 @@ public sealed partial class IAPManager : Singleton<IAPManager>, IStoreListener
         if (_credited.Count > 0)
         {
             MainMenu_ctr.Instance!.UpdatePlayerCoinUI(0);
-            MainMenu_ctr.Instance.SavePlayerRecord(null, null);
+            PlayerSaves.Instance?.Save(null, null);
         }
         store.DeliverUnfinished();
     }

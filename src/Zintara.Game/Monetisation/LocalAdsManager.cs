@@ -3,6 +3,7 @@ using Zintara.Game.Core;
 using Zintara.Game.Flight;
 using Zintara.Game.Menu;
 using Zintara.Game.Model;
+using Zintara.Game.Server;
 using Zintara.Platform.Engine;
 using Zintara.Platform.Logging;
 using Zintara.Platform.Rendering;
@@ -139,13 +140,13 @@ public sealed partial class LocalAdsManager : Singleton<LocalAdsManager>
         {
             Credits.AddCoins(player, currentLocalAd.Ad_reward);
             ExecuteADRewardLocalAD();
-            Menu.SavePlayerRecord(SuccessSaveAfterAdRewardLocalAd, FailSaveAfterAdRewardLocalAd);
+            PlayerSaves.Instance?.Save(SuccessSaveAfterAdRewardLocalAd, FailSaveAfterAdRewardLocalAd);
         }
         else
         {
             Credits.AddCoins(player, InfluencerReward);
             ExecuteADRewardInfluencer();
-            Menu.SavePlayerRecord(SuccessSaveAfterAdRewardInfluencer, FailSaveAfterAdRewardInfluencer);
+            PlayerSaves.Instance?.Save(SuccessSaveAfterAdRewardInfluencer, FailSaveAfterAdRewardInfluencer);
         }
     }
 

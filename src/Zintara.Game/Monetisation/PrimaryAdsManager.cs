@@ -1,6 +1,7 @@
 using Zintara.Game.Core;
 using Zintara.Game.Menu;
 using Zintara.Game.Model;
+using Zintara.Game.Server;
 using Zintara.Game.Services;
 using Zintara.Game.Services.Ads;
 using Zintara.Platform.Logging;
@@ -149,6 +150,6 @@ public sealed class PrimaryAdsManager : Singleton<PrimaryAdsManager>
     private void PayAndSave()
     {
         Front.AddPendingRewardToPlayer();
-        MainMenu_ctr.Instance!.SavePlayerRecord(SucessSaveAfterWatchPrimaryAD, FailSaveAfterWatchPrimaryAD);
+        PlayerSaves.Instance?.Save(SucessSaveAfterWatchPrimaryAD, FailSaveAfterWatchPrimaryAD);
     }
 }

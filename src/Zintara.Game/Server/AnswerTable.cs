@@ -49,7 +49,7 @@ internal sealed record AnswerTable
 }
 
 /// <summary>One step of a row of an <see cref="AnswerTable"/>.</summary>
-internal readonly record struct Reaction(ReactionKind Kind, string? Line = null, Func<string?, bool>? Reader = null,
+internal readonly record struct Reaction(ReactionKind Kind, string? Line = null, Func<ApiCall, bool>? Reader = null,
     Action? Action = null, Func<IEnumerator>? Next = null)
 {
     /// <summary>The overlay goes off and the connectivity popup comes up.</summary>
@@ -69,10 +69,16 @@ internal readonly record struct Reaction(ReactionKind Kind, string? Line = null,
     public static readonly Reaction UnexpectedLine = new(ReactionKind.UnexpectedLine);
 
     /// <summary>Reads the body; an unreadable one ends the row with nothing called.</summary>
-    public static Reaction Read(Func<string?, bool> reader) => new(ReactionKind.Read, Reader: reader);
+    public static Reaction Read(Func<string?, bool> reader) => new(ReactionKind.Read, Reader: call => reader(call.Response));
+
+    /// <summary>Reads the answer, its headers too; an unreadable one ends the row with nothing called.</summary>
+    public static Reaction ReadCall(Func<ApiCall, bool> reader) => new(ReactionKind.Read, Reader: reader);
 
     /// <summary>Reads the body; an unreadable one calls the fail action and ends the row.</summary>
-    public static Reaction ReadOrFail(Func<string?, bool> reader) => new(ReactionKind.ReadOrFail, Reader: reader);
+    public static Reaction ReadOrFail(Func<string?, bool> reader) => new(ReactionKind.ReadOrFail, Reader: call => reader(call.Response));
+
+    /// <summary>Reads the answer, its headers too; an unreadable one calls the fail action and ends the row.</summary>
+    public static Reaction ReadCallOrFail(Func<ApiCall, bool> reader) => new(ReactionKind.ReadOrFail, Reader: reader);
 
     public static Reaction ErrorLine(string line) => new(ReactionKind.ErrorLine, Line: line);
     public static Reaction InfoLine(string line) => new(ReactionKind.InfoLine, Line: line);

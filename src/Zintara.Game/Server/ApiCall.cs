@@ -25,6 +25,9 @@ public sealed class ApiCall : IEnumerator
     /// <summary>The transport's whole result, error answers included; null until the request completed.</summary>
     public HttpResult? Result { get; internal set; }
 
+    /// <summary>The version of the own record the answer carries (its "ETag", quoted as sent); null when it names none.</summary>
+    public string? Version => Result?.Header("ETag");
+
     /// <summary>True when the endpoint counts the request as failed: no answer, an HTTP error or a 500.</summary>
     public bool Failed => Result is null || Result.IsNetworkError || Result.IsHttpError || Status == 500;
 

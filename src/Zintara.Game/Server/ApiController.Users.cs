@@ -37,8 +37,11 @@ public sealed partial class ApiController
     public ApiCall GetTopTenPerSkin(string data) =>
         Text(HTTPMethods.GET, () => "users/gettop10skin/" + data + "/" + (OwnId.Length == 0 ? "-1" : OwnId) + "/");
 
-    /// <summary>Saves the player record under the own key; 200: the stored record.</summary>
-    public ApiCall Update_User(JsonObject data) => Json(HTTPMethods.PUT, () => "users/idFacebook/" + OwnKey, data);
+    /// <summary>
+    /// Saves the player record under the own key; 200: the stored record. With <paramref name="version"/> (the
+    /// version it was built on) the server merges it with what it stored since; 412: that version is gone.
+    /// </summary>
+    public ApiCall Update_User(JsonObject data, string? version = null) => Json(HTTPMethods.PUT, () => "users/idFacebook/" + OwnKey, data, ifMatch: version);
 
     /// <summary>Sends a friend request to the owner of a friend code; 200: the own record, 404: nobody has it.</summary>
     public ApiCall SendFriendRequest(string invitationCode) =>

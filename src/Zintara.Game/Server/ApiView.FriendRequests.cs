@@ -46,7 +46,7 @@ public sealed partial class ApiView
         }
         yield return Exchange(Controller.SendFriendRequest(invitationCode), FriendAnswers with
         {
-            Ok = [ReadOrFail(response => ProcessJsonData_GetUser(response, false)), Success],
+            Ok = [ReadCallOrFail(call => ProcessJsonData_GetUser(call.Response, false, call.Version)), Success],
             NotFound = [Do(() => ShowOopsPopup(UnknownCodeMessage)), Fail],
             // The server holds a bounded number of requests per player.
             Extra = new Dictionary<int, Reaction[]> { [409] = [Do(() => ShowOopsPopup(FriendListFullMessage)), Fail] },

@@ -25,7 +25,7 @@ public sealed partial class ApiView
     {
         yield return Exchange(Controller.Add_User(data), Login with
         {
-            Ok = [ReadOrFail(ReadLogin), Do(AfterSignUp), Success],
+            Ok = [ReadCallOrFail(ReadLogin), Do(AfterSignUp), Success],
             // A second press, or the account was made on another device: the proof is good, so log in.
             Extra = new Dictionary<int, Reaction[]>
             {
@@ -138,10 +138,10 @@ public sealed partial class ApiView
     private AnswerTable Login => Standard with
     {
         NoAnswer = [StatusLine, Fail],
-        Ok = [ReadOrFail(ReadLogin), Success],
+        Ok = [ReadCallOrFail(ReadLogin), Success],
     };
 
-    private bool ReadLogin(string? response) => ProcessJsonData_GetUser(response, true);
+    private bool ReadLogin(ApiCall call) => ProcessJsonData_GetUser(call.Response, true, call.Version);
 
     // The new account holds the guest's progress now; it is not handed to another one.
     private void AfterSignUp()

@@ -11,19 +11,10 @@ using static Zintara.Game.Server.Reaction;
 namespace Zintara.Game.Server;
 
 // Exchanges that keep the shared state in step outside the logins: clock, feedback, notice, missions.
-// The player save has its own file (ApiView.PlayerSaves.cs).
+// The player save is PlayerSaves.
 public sealed partial class ApiView
 {
     public const string NoNotificationLine = "No notifications in the db";
-
-    /// <summary>Player saves sent so far in this run; each save is known by its number.</summary>
-    public int savesStarted;
-
-    /// <summary>
-    /// A player save succeeded and the server's copy has just replaced the local record: its number. A save
-    /// whose answer comes after a newer local change leaves the local record, and is not reported here.
-    /// </summary>
-    public event Action<int>? PlayerSaved;
 
     /// <summary>Fetches the server clock; calls nothing back.</summary>
     public IEnumerator GetTime()

@@ -89,7 +89,12 @@ public sealed partial class ApiView
     public IEnumerator RetriveMyReward(string poolType, string idPoolData, Action? success, Action? fail, Action? refused = null)
     {
         yield return Exchange(Controller.RetriveMyReward(poolType, idPoolData),
-            PoolAnswers with { Refused = [StatusLine, Do(refused ?? fail)] }, success, fail);
+            PoolAnswers with
+            {
+                // The server paid the reward into the record it answers with; the game takes the coins from it.
+                Ok = [ReadCall(call => ProcessJsonData_GetUser(call.Response, false, call.Version)), Success],
+                Refused = [StatusLine, Do(refused ?? fail)],
+            }, success, fail);
     }
 
     /// <summary>Yesterday's reward pool of a rocket into the shared pool slot; callers may pass no completions.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -15,29 +16,42 @@ public sealed partial class ApiView
     private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0);
 
     /// <summary>
-    /// Reads a player record into <see cref="GameData.playerData"/>, replacing it; other players inside
-    /// its friend requests lose their key, token and e-mail. With <paramref name="isThereToken"/> the
-    /// answer's "apiToken" becomes the access token, and a record this account left unsaved is sent first.
+    /// Reads the own player record from a server's answer and hands it to the player saves, which merge it with
+    /// the local changes not saved yet; other players inside its friend requests lose their key, token and
+    /// e-mail. <paramref name="version"/> is the answer's version of the record. With <paramref name="isThereToken"/>
+    /// the answer's "apiToken" becomes the access token, and a record this account left unsaved is saved first.
     /// </summary>
-    public bool ProcessJsonData_GetUser(string? response, bool isThereToken)
+    public bool ProcessJsonData_GetUser(string? response, bool isThereToken, string? version = null)
     {
         var game = GameData.Instance;
         if (game == null) return false;
-        if (!WireJson.TryDeserialize<PlayerFB>(response, out var player, out var error))
-            return Unreadable(error);
+        if (!TryReadPlayer(response, out var player)) return false;
         string? token = null;
         if (isThereToken && !TryReadToken(response!, out token))
             return Unreadable("no \"apiToken\" text in the login answer");
 
+        var saves = PlayerSaves.Instance;
+        if (saves == null)
+        {
+            game.playerData = player;
+            return true;
+        }
+        saves.TakeServerCopy(player, version);
+        if (token == null) return true;
+        game.apiToken = token;
+        saves.ResumeUnsaved(player);
+        return true;
+    }
+
+    /// <summary>A player record read from an answer, other players in its friend requests without key, token or e-mail.</summary>
+    internal static bool TryReadPlayer(string? response, [NotNullWhen(true)] out PlayerFB? player)
+    {
+        if (!WireJson.TryDeserialize(response, out player, out var error)) return Unreadable(error);
         foreach (var request in player.myFreinds)
         {
             Blank(request?.receiverData);
             Blank(request?.senderData);
         }
-        game.playerData = player;
-        if (token == null) return true;
-        game.apiToken = token;
-        ResumeUnsavedSave(game, player);
         return true;
     }
 

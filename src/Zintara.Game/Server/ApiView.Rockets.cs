@@ -15,16 +15,18 @@ public sealed partial class ApiView
     public const string NotEnoughQuantityLine = "There is not enough quantity to buy the rocket";
 
     /// <summary>
-    /// Buys one unit of a skin. 201 means the stock is exhausted. The server answers a skin it finds
-    /// owned already (a purchase whose first answer was lost, already charged there) as bought, so the
-    /// game charges its copy once too. 409 (the server's copy has too few coins) fails.
+    /// Buys one unit of a skin. The server takes the coins and marks the skin owned in one step and answers
+    /// with the record it stored: the game takes that record (its unsaved changes merged in) rather than
+    /// charging its own copy, so a purchase whose answer was lost is charged once, by the server, and the
+    /// next save brings it back. 201 means the stock is exhausted. 409 (too few coins there) fails.
     /// </summary>
     public IEnumerator UpdateRocketCount(string idRocket, Action? success, Action? fail, Action? notEnoughQuantity)
     {
         yield return Exchange(Controller.UpdateRocketCount(idRocket), new AnswerTable
         {
             NoAnswer = [Connectivity],
-            Ok = [Success],
+            // The purchase answers with the record it charged; the game takes its coins and skins from it.
+            Ok = [ReadCall(call => ProcessJsonData_GetUser(call.Response, false, call.Version)), Success],
             Unauthorized = [AuthLine, AuthPopup],
             ServerError = [StatusLine, Fail],
             Other = [StatusLine],

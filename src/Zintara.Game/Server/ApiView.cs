@@ -57,6 +57,12 @@ public sealed partial class ApiView : Component
     private IEnumerator Exchange(ApiCall call, AnswerTable table, Action? success, Action? fail)
     {
         yield return call;
+        yield return Answer(call, table, success, fail);
+    }
+
+    /// <summary>Runs the row of <paramref name="table"/> for the status of a finished <paramref name="call"/>.</summary>
+    internal IEnumerator Answer(ApiCall call, AnswerTable table, Action? success, Action? fail)
+    {
         foreach (var step in table.RowFor(call.Status))
         {
             switch (step.Kind)
@@ -74,10 +80,10 @@ public sealed partial class ApiView : Component
                 case ReactionKind.Do: step.Action?.Invoke(); break;
                 case ReactionKind.Then: yield return step.Next!(); break;
                 case ReactionKind.Read:
-                    if (!step.Reader!(call.Response)) yield break;
+                    if (!step.Reader!(call)) yield break;
                     break;
                 case ReactionKind.ReadOrFail:
-                    if (step.Reader!(call.Response)) break;
+                    if (step.Reader!(call)) break;
                     fail?.Invoke();
                     yield break;
             }

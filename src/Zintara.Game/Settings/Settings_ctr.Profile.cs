@@ -99,8 +99,7 @@ public sealed partial class Settings_ctr
     {
         if (EditedRecord() is not { } edited) return;
         GameData.Instance!.playerData = edited;
-        var view = ApiApplication.Instance!.apiView;
-        view.StartTask(view.UpdatePlayer(SucessUpdate, FailUpdate));
+        PlayerSaves.Instance?.Save(SucessUpdate, FailUpdate);
     }
 
     public void SucessUpdate()

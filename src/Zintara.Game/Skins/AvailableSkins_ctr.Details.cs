@@ -125,7 +125,7 @@ public sealed partial class AvailableSkins_ctr
         TimerSpentWithSkin_Text.Text = string.Create(CultureInfo.InvariantCulture, $"{played.Hours:00}:{played.Minutes:00}:{played.Seconds:00}");
     }
 
-    /// <summary>Asks the server for one unit; the coins go only once it has confirmed the stock.</summary>
+    /// <summary>Asks the server for one unit; it takes the coins in the same step, and the game takes its record.</summary>
     public void PressUnlockSkin()
     {
         LoadingPanel_ctr.Instance?.SetLoadingScreen(true, true);
@@ -134,13 +134,12 @@ public sealed partial class AvailableSkins_ctr
             SuccessUpdateCount__UnlockSkin, FailUpdateCount, NotEnoughQuantity));
     }
 
+    /// <summary>The record now is the server's after the purchase (coins taken, skin owned there): shown at once, then the skin is selected.</summary>
     public void SuccessUpdateCount__UnlockSkin()
     {
         SoundManager.Instance?.PlayCanBuy();
-        Player.coin -= VisibleSkin?.spaceshitPriceCoins ?? 0;
         MainMenu_ctr.Instance?.UpdatePlayerCoinUI(0);
         Player.selectedSkin = idVisibleSkin;
-        PerSkin.Set(Player.skinsAvailable, idVisibleSkin, 1);
         PressSelectSkin();
     }
 
@@ -166,8 +165,7 @@ public sealed partial class AvailableSkins_ctr
         Player.selectedSkin = idVisibleSkin;
         if (Game_manager.Exists) Game_manager.Instance!.startingPlanetID = 0;
         GamePlayGraphics_manager.Instance?.SetSpawnedRocketVisual(idVisibleSkin);
-        var menu = MainMenu_ctr.Instance;
-        if (menu != null) menu.SavePlayerRecord(SuccessSaveData, FailSaveData);
+        if (PlayerSaves.Exists) PlayerSaves.Instance!.Save(SuccessSaveData, FailSaveData);
         else SuccessSaveData();
     }
 
@@ -179,7 +177,7 @@ public sealed partial class AvailableSkins_ctr
         LoadingPanel_ctr.Instance?.SetLoadingScreen(false, true);
     }
 
-    /// <summary>The selection (and a purchase's coins and ownership) stays in the local record for the next save.</summary>
+    /// <summary>The selection stays in the local record for the next save; a purchase is held by the server already.</summary>
     public void FailSaveData()
     {
         LoadingPanel_ctr.Instance?.SetLoadingScreen(false, true);

@@ -129,6 +129,7 @@ public static class GameSceneBuilder
         api.AddComponent<ApiView>();
         api.AddComponent<ApiController>();
         api.AddComponent<ApiApplication>();
+        api.AddComponent<PlayerSaves>();
     }
 
     private static void BuildPoolManagers(Scene scene, SceneObject managers, GameContent content)

@@ -30,7 +30,10 @@ public sealed class HttpClientTransport : IHttpTransport, IDisposable
             using var message = BuildMessage(request);
             using var response = await _client.SendAsync(message, HttpCompletionOption.ResponseContentRead, timeout.Token).ConfigureAwait(false);
             var body = await response.Content.ReadAsStringAsync(timeout.Token).ConfigureAwait(false);
-            return new HttpResult((long)response.StatusCode, body, false, response.IsSuccessStatusCode ? null : response.ReasonPhrase);
+            return new HttpResult((long)response.StatusCode, body, false, response.IsSuccessStatusCode ? null : response.ReasonPhrase)
+            {
+                Headers = HeadersOf(response),
+            };
         }
         catch (OperationCanceledException) when (ct.IsCancellationRequested)
         {
@@ -47,6 +50,11 @@ public sealed class HttpClientTransport : IHttpTransport, IDisposable
     }
 
     public void Dispose() => _client.Dispose();
+
+    private static List<(string Name, string Value)> HeadersOf(HttpResponseMessage response) =>
+        response.Headers.Concat(response.Content.Headers)
+            .SelectMany(header => header.Value.Select(value => (header.Key, value)))
+            .ToList();
 
     private static HttpRequestMessage BuildMessage(HttpRequestData request)
     {

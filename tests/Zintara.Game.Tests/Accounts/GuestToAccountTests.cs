@@ -1,5 +1,6 @@
 using Zintara.Game.Core;
 using Zintara.Game.Menu;
+using Zintara.Game.Server;
 using Zintara.Game.Tests.Support;
 
 namespace Zintara.Game.Tests.Accounts;
@@ -23,9 +24,9 @@ public sealed class GuestToAccountTests() : LoopbackServerTest("zintara-guest-ac
         guest.coin = 345;
         guest.bestAth[0] = 377;
         guest.planetReached[0] = 1;
-        MainMenu_ctr.Instance!.SavePlayerRecord(null, null);
+        PlayerSaves.Instance!.Save(null, null);
 
-        MainMenu_ctr.Instance.PressLogin();
+        MainMenu_ctr.Instance!.PressLogin();
         game.Press("GoogleSignIn_btn");
         game.Host.Type(email);
         game.Press("SignInDialog_signIn");

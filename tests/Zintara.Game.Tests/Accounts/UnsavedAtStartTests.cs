@@ -21,21 +21,21 @@ public sealed class UnsavedAtStartTests() : LoopbackServerTest("zintara-unsaved-
             first.Type("nickName_Input", "Closer");
             first.Press("signUp_btn");
             first.RunUntil(() => first.MenuShowsLoggedIn, "the sign-up");
-            first.RunUntil(() => !ApiApplication.Instance!.apiView.IsSavingPlayer, "the menu's own save");
+            first.RunUntil(() => !PlayerSaves.Instance!.IsSaving, "the menu's own save");
             id = GameData.Instance!.playerData._id!;
 
             first.Http.Hold = request => request.Method == "PUT" && request.Url.Contains("users/idFacebook/", StringComparison.Ordinal);
             var puts = first.Http.To("users/idFacebook").Count(s => s.StartsWith("PUT", StringComparison.Ordinal));
             GameData.Instance.playerData.coin += 2500;
             GameData.Instance.playerData.bestAth[0] = 401;
-            MainMenu_ctr.Instance!.SavePlayerRecord(null, null);
+            PlayerSaves.Instance!.Save(null, null);
             first.RunUntil(() => first.Http.To("users/idFacebook").Count(s => s.StartsWith("PUT", StringComparison.Ordinal)) > puts, "the save to leave");
         }
         Assert.DoesNotContain("\"coin\":2500,", (await Server.Store.Players.FindByIdAsync(id))!.RecordJson);
 
         using var next = new AccountsGame(Server, Folder, dataFolder: Folder);
         next.RunUntil(() => next.MenuShowsLoggedIn, "the reconnection");
-        next.RunUntil(() => !ApiApplication.Instance!.apiView.IsSavingPlayer, "the saves after the reconnection");
+        next.RunUntil(() => !PlayerSaves.Instance!.IsSaving, "the saves after the reconnection");
 
         Assert.Equal((2500, 401), (GameData.Instance!.playerData.coin, GameData.Instance.playerData.bestAth[0]));
         Assert.Contains("\"coin\":2500,", (await Server.Store.Players.FindByIdAsync(id))!.RecordJson);

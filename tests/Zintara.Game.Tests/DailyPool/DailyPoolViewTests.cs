@@ -231,7 +231,10 @@ public sealed class DailyPoolViewTests
     public void A_collected_prize_is_added_once_to_the_local_record_and_saved_with_it()
     {
         _answers["/pools/toCollect/"] = (200, PoolText(Entry("e2", "me", "my-key", 500, 120)));
-        _answers["/pools/retrive/"] = (200, "{}");
+        // The server pays the prize into the copy it holds (the menu's save stored it) and answers with it.
+        Assert.True(WireJson.TryDeserialize<PlayerFB>(WireJson.Serialize(Player), out var stored, out _));
+        stored.coin += 120;
+        _answers["/pools/retrive/"] = (200, WireJson.Serialize(stored));
         Player.coin = 500;
         Open();
         PressInPool("PoolYesterday_btn");

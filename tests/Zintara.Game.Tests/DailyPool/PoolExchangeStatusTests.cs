@@ -90,7 +90,7 @@ public sealed class PoolExchangeStatusTests : IDisposable
     [InlineData(409, 0, 0, 1, null)]
     [InlineData(500, 0, 1, 0, null)]
     [InlineData(503, 0, 0, 0, null)]
-    public void A_collection_reacts_to_its_status_and_leaves_the_crediting_to_the_page(
+    public void A_collection_reacts_to_its_status_and_takes_the_servers_credited_record_only_when_paid(
         int status, int successes, int failures, int refusals, string? popup)
     {
         Answer(status, WireJson.Serialize(new PlayerFB { _id = "me", idFacebook = "k", coin = 220 }));
@@ -100,7 +100,7 @@ public sealed class PoolExchangeStatusTests : IDisposable
 
         Assert.Equal((successes, failures, refusals), (_successes, _failures, _refusals));
         Assert.Equal(popup, _scene.PopupMessage);
-        Assert.Equal(100, _scene.Game.playerData.coin);
+        Assert.Equal(status == 200 ? 220 : 100, _scene.Game.playerData.coin);
     }
 
     [Fact]

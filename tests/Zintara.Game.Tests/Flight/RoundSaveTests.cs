@@ -31,7 +31,7 @@ public sealed class RoundSaveTests
     }
 
     [Fact]
-    public void A_guests_round_shows_the_game_over_controls_at_once_and_saves_nothing()
+    public void A_guests_round_shows_the_game_over_controls_at_once_is_kept_by_the_one_save_and_enters_no_pool()
     {
         var world = new FlightWorld(level: 4);
         world.LaunchToLiftOff();
@@ -39,7 +39,9 @@ public sealed class RoundSaveTests
         EndAtTheTop(world, 123.7f);
 
         Assert.True(world.Host.IsActive("play_btn"));
-        Assert.Empty(world.Recorded.Saves);
+        // The save keeps a guest's record on the device; nothing waits on its answer.
+        var save = Assert.Single(world.Recorded.Saves);
+        Assert.Equal((null, null), (save.Success, save.Fail));
         Assert.Empty(world.Recorded.PoolEntries);
     }
 

@@ -43,7 +43,7 @@ public sealed class BackendExchangeTests : IAsyncLifetime
         local.bestAth[2] = 412;
         var outcome = new Outcome();
 
-        _scene.Run(_scene.View.UpdatePlayer(outcome.Success, outcome.Fail));
+        _scene.Save(outcome.Success, outcome.Fail);
 
         Assert.Equal(1, outcome.Successes);
         var saved = _scene.Game.playerData;

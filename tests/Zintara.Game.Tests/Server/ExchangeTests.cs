@@ -166,7 +166,7 @@ public sealed class ExchangeTests : IDisposable
         _reply = _ => ScriptedReply.With(200, answer);
         var outcome = new Outcome();
 
-        _scene.Run(_scene.View.UpdatePlayer(outcome.Success, outcome.Fail));
+        _scene.Save(outcome.Success, outcome.Fail);
 
         var player = _scene.Game.playerData;
         Assert.Equal(1, outcome.Successes);
@@ -198,7 +198,7 @@ public sealed class ExchangeTests : IDisposable
     {
         var outcome = new Outcome();
 
-        _scene.Run(_scene.View.UpdatePlayer(outcome.Success, outcome.Fail));
+        _scene.Save(outcome.Success, outcome.Fail);
 
         Assert.Equal(1, outcome.Successes);
         Assert.Empty(_server.Requests);

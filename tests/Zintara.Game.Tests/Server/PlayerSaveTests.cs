@@ -92,6 +92,42 @@ public sealed class PlayerSaveTests : IDisposable
         Assert.False(File.Exists(UnsavedFile));
     }
 
+    [Fact]
+    public void A_credit_the_server_made_is_kept_beside_a_change_made_while_the_save_was_on_its_way()
+    {
+        LogIn();
+        // The server stores the first save onto a copy another device credited 25 coins to.
+        var credit = 25;
+        _server.Reply = request => ScriptedReply.With(200, Credited(request.Body, Interlocked.Exchange(ref credit, 0)));
+        Player.coin = 100;
+        Save(new Outcome());
+        Player.coin += 50;
+        _scene.RunUntil(() => !_scene.Saves.IsSaving);
+
+        Assert.Equal(new[] { 100, 175 }, _server.Requests.Select(r => CoinsIn(r.Body)));
+        Assert.Equal(175, Player.coin);
+    }
+
+    [Fact]
+    public void A_purchase_answered_while_a_save_is_on_its_way_is_charged_once()
+    {
+        Assert.True(_scene.View.ProcessJsonData_GetUser("""{"_id":"p-key-1","idFacebook":"key-1","coin":1000,"apiToken":"tok"}""", true));
+        Player.coin += 100;
+        var gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        // The server stores the save onto the copy the purchase charged: 1000 - 800 + 100.
+        _server.Reply = _ => ScriptedReply.After(gate.Task, 200, """{"_id":"p-key-1","idFacebook":"key-1","coin":300}""");
+        Save(new Outcome());
+        _scene.RunUntil(() => _server.Requests.Count == 1);
+
+        Assert.True(_scene.View.ProcessJsonData_GetUser("""{"_id":"p-key-1","idFacebook":"key-1","coin":200}""", false));
+        Assert.Equal(300, Player.coin);
+        gate.SetResult();
+        _scene.RunUntil(() => !_scene.Saves.IsSaving);
+
+        Assert.Equal(300, Player.coin);
+        Assert.Single(_server.Requests);
+    }
+
     [Theory]
     [InlineData(0, 0, ApiView.ConnectivityMessage)]
     [InlineData(401, 1, ApiView.AuthenticationMessage)]
@@ -129,7 +165,7 @@ public sealed class PlayerSaveTests : IDisposable
 
         Assert.True(_scene.View.ProcessJsonData_GetUser(
             $$"""{"_id":"p-{{loginKey}}","idFacebook":"{{loginKey}}","coin":1,"rank":4,"apiToken":"fresh"}""", true));
-        _scene.RunUntil(() => !_scene.View.IsSavingPlayer);
+        _scene.RunUntil(() => !_scene.Saves.IsSaving);
 
         var resent = _server.Requests.Skip(1).ToList();
         Assert.Equal(sent ? 1 : 0, resent.Count);
@@ -146,7 +182,7 @@ public sealed class PlayerSaveTests : IDisposable
         Player.AccessToken = "provider-secret";
         var outcome = new Outcome();
 
-        _scene.Run(_scene.View.UpdatePlayer(outcome.Success, outcome.Fail));
+        _scene.Save(outcome.Success, outcome.Fail);
         Restart();
 
         Assert.Equal(1, outcome.Successes);
@@ -173,12 +209,13 @@ public sealed class PlayerSaveTests : IDisposable
         Player.coin = 1000;
         _server.Reply = request => ScriptedReply.With(200, Stored(request.Body));
 
-        _scene.Run(_scene.View.UpdatePlayer(null, null));
+        _scene.Save(null, null);
 
         Assert.NotSame(sent, Player);
         Assert.Equal(new[] { "tx-1" }, Game.PurchasesKeptWith(Player));
         Player.coin = 1500;
-        Game.KeepOnDevice();
+        _server.Reply = _ => ScriptedReply.NoAnswer;
+        _scene.Saves.Save(null, null);
         Assert.Equal(new[] { "tx-1" }, new DevicePlayerRecords(_folder.Path).LoadUnsaved()!.Purchases);
     }
 
@@ -202,7 +239,7 @@ public sealed class PlayerSaveTests : IDisposable
         Game.apiToken = "tok";
     }
 
-    private Platform.Engine.TaskHandle Save(Outcome outcome) => _scene.View.StartTask(_scene.View.UpdatePlayer(outcome.Success, outcome.Fail));
+    private Platform.Engine.TaskHandle Save(Outcome outcome) => _scene.Saves.Save(outcome.Success, outcome.Fail);
 
     /// <summary>The game closes without a word and starts again on the same data folder.</summary>
     private void Restart(string? serverAddress = null)
@@ -224,7 +261,7 @@ public sealed class PlayerSaveTests : IDisposable
         {
             lock (_gates)
                 while (_gates.Count > 0) _gates.Dequeue().SetResult();
-            return !_scene.View.IsSavingPlayer;
+            return !_scene.Saves.IsSaving;
         });
     }
 
@@ -232,6 +269,13 @@ public sealed class PlayerSaveTests : IDisposable
     {
         var record = JsonNode.Parse(body)!.AsObject();
         record["rank"] = 7;
+        return record.ToJsonString();
+    }
+
+    private static string Credited(string body, int coins)
+    {
+        var record = JsonNode.Parse(body)!.AsObject();
+        record["coin"] = record["coin"]!.GetValue<int>() + coins;
         return record.ToJsonString();
     }
 

@@ -25,11 +25,13 @@ public sealed class SkinExchangeStatusTests : IDisposable
         _server.Dispose();
     }
 
+    private const string RecordAfterPurchase = "{\"_id\":\"p-1\",\"idFacebook\":\"key-1\",\"coin\":700,\"skinsAvailable\":[1,0,0,0,0,0,0,0,1]}";
+
     // status, body, calls expected ("success", "fail", "sold out" or "none"), popup shown
     public static TheoryData<int, string, string, string?> Purchases => new()
     {
-        { 200, "OK", "success", null },
-        { 200, "Already owned.", "success", null },
+        { 200, RecordAfterPurchase, "success", null },
+        { 200, "OK", "none", null },
         { 201, "Not enough stock.", "sold out", null },
         { 401, "", "none", ApiView.AuthenticationMessage },
         { 409, "Not enough coins", "fail", null },
@@ -50,6 +52,9 @@ public sealed class SkinExchangeStatusTests : IDisposable
         Assert.Equal(expected == "none" ? [] : [expected], called);
         Assert.Equal(popup, _scene.PopupMessage);
         if (status == 201) Assert.Contains("ERROR " + ApiView.NotEnoughQuantityLine, _scene.Lines.Lines);
+        // Only a bought skin's answer brings the server's record, charged and owning the skin.
+        var player = _scene.Game.playerData;
+        Assert.Equal(expected == "success" ? (700, 1) : (0, 0), (player.coin, player.skinsAvailable.Count > 8 ? player.skinsAvailable[8] : 0));
     }
 
     public static TheoryData<int, string, bool, bool, string> PoolValues => new()

@@ -42,7 +42,7 @@ public sealed class StatusHandlingTests : IDisposable
         var beforeText = WireJson.Serialize(before);
         var outcome = new Outcome();
 
-        _scene.Run(_scene.View.UpdatePlayer(outcome.Success, outcome.Fail));
+        _scene.Save(outcome.Success, outcome.Fail);
 
         Assert.Equal((success ? 1 : 0, fail ? 1 : 0), (outcome.Successes, outcome.Failures));
         Assert.Equal(popup, _scene.PopupMessage);
@@ -104,7 +104,7 @@ public sealed class StatusHandlingTests : IDisposable
         _reply = ScriptedReply.NoAnswer;
         using var scene = new ServerClientScene(_server.BaseAddress, requestTimeoutSeconds: 0.3);
         scene.Game.playerData.idFacebook = "key-1";
-        scene.Run(scene.View.UpdatePlayer(null, null));
+        scene.Save(null, null);
         var oldState = scene.Game;
 
         scene.Popup.PressNo();
@@ -120,7 +120,7 @@ public sealed class StatusHandlingTests : IDisposable
     public void The_authentication_popup_resets_the_game_or_closes_it()
     {
         _reply = ScriptedReply.With(401, "");
-        _scene.Run(_scene.View.UpdatePlayer(null, null));
+        _scene.Save(null, null);
         Assert.Equal("Reset", _scene.Popup.OkBtn_text.Text);
 
         _scene.Popup.PressNo();
@@ -153,7 +153,7 @@ public sealed class StatusHandlingTests : IDisposable
         scene.Loading.SetLoadingScreen(true, true);
         var outcome = new Outcome();
 
-        scene.Run(scene.View.UpdatePlayer(outcome.Success, outcome.Fail));
+        scene.Save(outcome.Success, outcome.Fail);
 
         Assert.True(outcome.Neither);
         Assert.Equal(0, scene.View.Status);

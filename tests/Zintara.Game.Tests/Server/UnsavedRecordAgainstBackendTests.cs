@@ -26,7 +26,7 @@ public sealed class UnsavedRecordAgainstBackendTests : IDisposable
             Assert.True(first.View.ProcessJsonData_GetUser(signUp, true));
             first.Game.playerData.coin = 4321;
             first.Game.playerData.bestAth[1] = 399;
-            first.View.StartTask(first.View.UpdatePlayer(null, null));
+            first.Saves.Save(null, null);
             first.RunUntil(() => silent.Requests.Count == 1);
         }
 
@@ -36,7 +36,7 @@ public sealed class UnsavedRecordAgainstBackendTests : IDisposable
         Assert.Equal(200, login.Status);
         Assert.Contains("\"coin\":0", login.Response);
         Assert.True(next.View.ProcessJsonData_GetUser(login.Response, true));
-        next.RunUntil(() => !next.View.IsSavingPlayer);
+        next.RunUntil(() => !next.Saves.IsSaving);
 
         Assert.Equal((4321, 399), (next.Game.playerData.coin, next.Game.playerData.bestAth[1]));
         var stored = await server.Store.Players.FindByIdAsync(account._id!);

@@ -81,7 +81,7 @@ public sealed class WireFormTests : IDisposable
         player.AccessToken = "provider-secret";
         var expectedBody = WireJson.Serialize(player);
 
-        _scene.Run(_scene.View.UpdatePlayer(null, null));
+        _scene.Save(null, null);
 
         var sent = Assert.Single(_server.Requests);
         Assert.Equal(("PUT", "/users/idFacebook/+33612345678"), (sent.Method, sent.Target));

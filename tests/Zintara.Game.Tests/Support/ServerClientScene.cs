@@ -2,6 +2,7 @@ using System.Collections;
 using System.Diagnostics;
 using Zintara.Testing;
 using EngineScene = Zintara.Platform.Engine.Scene;
+using Zintara.Game.Accounts;
 using Zintara.Game.Core;
 using Zintara.Game.DailyPool;
 using Zintara.Game.Model;
@@ -46,6 +47,7 @@ public sealed class ServerClientScene : IDisposable
     public ApiView View => ApiApplication.Instance!.apiView;
     public ApiController Controller => ApiApplication.Instance!.apiController;
     public GameData Game => GameData.Instance!;
+    public PlayerSaves Saves => PlayerSaves.Instance!;
     public Popup_ctr Popup => Popup_ctr.Instance!;
     public LoadingPanel_ctr Loading => LoadingPanel_ctr.Instance!;
 
@@ -63,6 +65,13 @@ public sealed class ServerClientScene : IDisposable
     {
         var handle = View.StartTask(exchange);
         RunUntil(() => !handle.IsRunning);
+    }
+
+    /// <summary>Saves the player and runs until this save has been answered.</summary>
+    public void Save(Action? success, Action? fail)
+    {
+        var save = Saves.Save(success, fail);
+        RunUntil(() => !save.IsRunning);
     }
 
     /// <summary>Runs an endpoint task alone and returns it with its outcome.</summary>
@@ -104,5 +113,8 @@ public sealed class ServerClientScene : IDisposable
         api.AddComponent<ApiView>();
         api.AddComponent<ApiController>();
         api.AddComponent<ApiApplication>();
+        api.AddComponent<PlayerSaves>();
+        // A record with an account key counts as logged in, as after a Google login.
+        scene.CreateObject("AuthManager").AddComponent<AuthManager>().currentAuth = AuthType.Google;
     }
 }

@@ -40,6 +40,18 @@ public class HttpClientTransportTests
     }
 
     [Fact]
+    public async Task Reads_the_answers_headers_by_name_in_any_case_error_answers_included()
+    {
+        var (_, _, result) = await Exchange(new HttpRequestData("http://127.0.0.1:PORT/users/idFacebook/k", "PUT") { Body = "{}" },
+            "HTTP/1.1 412 Precondition Failed\r\nETag: \"7\"\r\nContent-Type: application/json\r\nContent-Length: 2\r\nConnection: close\r\n\r\n{}", TimeSpan.FromSeconds(10));
+
+        Assert.Equal(412, result.StatusCode);
+        Assert.Equal("\"7\"", result.Header("etag"));
+        Assert.Equal("application/json", result.Header("Content-Type"));
+        Assert.Null(result.Header("If-Match"));
+    }
+
+    [Fact]
     public async Task Sends_headers_in_order_and_body_and_reads_status_and_body()
     {
         var request = new HttpRequestData("http://127.0.0.1:PORT/player/update", "PUT") { Body = "{\"coins\":5}", ContentType = "application/json" }
