@@ -56,7 +56,7 @@ public static class GameServerApp
         services.AddSingleton(content);
         // Made by a factory so the container disposes it (and its connection pool) when the server stops.
         services.AddSingleton<IGameStore>(_ => store);
-        services.AddSingleton<GameSettings>();
+        services.AddSingleton<OperatorSettings>();
         services.AddSingleton(limits);
         services.AddSingleton<EconomyBounds>();
         services.AddSingleton<RefreshCredentials>();
