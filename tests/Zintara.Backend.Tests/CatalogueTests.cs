@@ -107,7 +107,7 @@ public class CatalogueTests(GameServerFixture server) : IClassFixture<GameServer
         var player = await TestPlayer.SignUpAsync(server, "Eddy");
         var path = "notifications/idFacebook/" + player.Key;
         var welcome = TestPlayer.Read<SystemNotification>(await player.Http.GetStringAsync(path));
-        Assert.Equal(("Zintara", Zintara.Backend.Hosting.GameSettings.DefaultWelcomeMessage), (welcome.title, welcome.message));
+        Assert.Equal(("Zintara", Zintara.Backend.Hosting.OperatorSettings.DefaultWelcomeMessage), (welcome.title, welcome.message));
 
         await Store.Notices.AddAsync(player.Id, new NoticeRow("Hello", "Your rocket awaits"), server.Clock.GetUtcNow());
         var notice = TestPlayer.Read<SystemNotification>(await player.Http.GetStringAsync(path));

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Zintara.Contracts.Content;
 
 namespace Zintara.Backend.Content;
 
@@ -10,6 +11,10 @@ public sealed class GameContent
 
     /// <summary>The rocket every player owns besides skin 0: the game shows it owned to everyone.</summary>
     private const string HouseRocketSymbol = "PKN";
+
+    private const string MissionsFile = "missions.json";
+    private const string AvatarsFile = "avatars.json";
+    private const string ReachFile = "flight-reach.json";
 
     public GameContent(IReadOnlyList<SkinEntry> skins, IReadOnlyList<MissionEntry> missions, IReadOnlyList<int> peakByUpgradeLevel, int? avatarCount = null)
     {
@@ -38,91 +43,51 @@ public sealed class GameContent
 
     public SkinEntry? FindSkin(int idSkin) => Skins.FirstOrDefault(s => s.IdSkin == idSkin);
 
+    /// <summary>Reads the folder's catalogues; the skins and the reach table must be there, missions and avatars may be left out.</summary>
     public static GameContent Load(string folder)
     {
-        var skinsPath = Path.Combine(folder, "skins.json");
-        var missionsPath = Path.Combine(folder, "missions.json");
-        if (!File.Exists(skinsPath))
-            throw new FileNotFoundException($"The skin catalogue is missing: {skinsPath}", skinsPath);
-        var skins = ReadArray(skinsPath, ReadSkin);
-        var missions = File.Exists(missionsPath) ? ReadArray(missionsPath, ReadMission) : [];
-        var avatarsPath = Path.Combine(folder, "avatars.json");
-        int? avatarCount = File.Exists(avatarsPath) ? ReadArray(avatarsPath, _ => 0).Count : null;
-        return new GameContent(skins, missions, ReadReach(Path.Combine(folder, "flight-reach.json")), avatarCount);
+        var skins = SkinCatalogue.Read(folder).Skins.Select(ServerSkin).ToList();
+        var missions = File.Exists(Path.Combine(folder, MissionsFile)) ? ReadMissions(folder) : [];
+        int? avatarCount = File.Exists(Path.Combine(folder, AvatarsFile)) ? CountAvatars(folder) : null;
+        return new GameContent(skins, missions, ReadReach(folder), avatarCount);
     }
 
     /// <summary>The number of upgrade levels a rocket has; the reach table holds one peak for each.</summary>
     public const int UpgradeLevels = 5;
 
+    private static SkinEntry ServerSkin(CatalogueSkin skin) => new(skin.idSkin, skin.symbol, skin.skinState,
+        UnlimitedSymbols.Contains(skin.symbol, StringComparer.OrdinalIgnoreCase) ? -1 : skin.initialStock,
+        Math.Max(0, skin.spaceshitPriceCoins), skin.launchingPriceMultiplier);
+
     /// <summary>
     /// The reach table ships with the content: without it no height could be checked, so a missing or
     /// malformed file stops the start.
     /// </summary>
-    private static IReadOnlyList<int> ReadReach(string path)
+    private static IReadOnlyList<int> ReadReach(string folder)
     {
-        if (!File.Exists(path))
-            throw new FileNotFoundException($"The flight reach table is missing: {path}", path);
-        using var document = JsonDocument.Parse(File.ReadAllText(path));
-        if (!document.RootElement.TryGetProperty("peakByUpgradeLevel", out var peaks) || peaks.ValueKind != JsonValueKind.Array
-            || peaks.GetArrayLength() != UpgradeLevels || peaks.EnumerateArray().Any(p => p.ValueKind != JsonValueKind.Number || p.GetDouble() <= 0))
-            throw new InvalidDataException($"{path} must hold \"peakByUpgradeLevel\": {UpgradeLevels} positive numbers, one per upgrade level.");
+        using var file = ContentFile.Open(folder, ReachFile);
+        if (file.Root.ValueKind != JsonValueKind.Object || !file.Root.TryGetProperty("peakByUpgradeLevel", out var peaks)
+            || peaks.ValueKind != JsonValueKind.Array || peaks.GetArrayLength() != UpgradeLevels
+            || peaks.EnumerateArray().Any(p => p.ValueKind != JsonValueKind.Number || p.GetDouble() <= 0))
+            throw file.Problem($"it must hold \"peakByUpgradeLevel\": {UpgradeLevels} positive numbers, one per upgrade level.");
         return peaks.EnumerateArray().Select(p => (int)Math.Ceiling(p.GetDouble())).ToList();
     }
 
-    /// <summary>The configured folder, else assets/content beside the executable or above the working directory.</summary>
-    public static string LocateFolder(string? configured)
+    private static List<MissionEntry> ReadMissions(string folder)
     {
-        if (!string.IsNullOrWhiteSpace(configured))
-            return Path.GetFullPath(configured);
-        var besideExecutable = Path.Combine(AppContext.BaseDirectory, "assets", "content");
-        if (Directory.Exists(besideExecutable))
-            return besideExecutable;
-        return FindAbove(Directory.GetCurrentDirectory()) ?? FindAbove(AppContext.BaseDirectory)
-            ?? throw new DirectoryNotFoundException(
-                "No content folder (assets/content) was found beside the program or above the working directory; set the content folder explicitly.");
-    }
-
-    private static string? FindAbove(string start)
-    {
-        for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+        using var file = ContentFile.Open(folder, MissionsFile);
+        return file.Array(file.Root, "The mission catalogue").Select(m =>
         {
-            var candidate = Path.Combine(dir.FullName, "assets", "content");
-            if (Directory.Exists(candidate))
-                return candidate;
-        }
-        return null;
+            string? id = null;
+            if (m.Entry.TryGetProperty("_id", out var idElement) || m.Entry.TryGetProperty("id", out idElement))
+                id = idElement.ValueKind == JsonValueKind.Number ? idElement.GetRawText() : idElement.GetString();
+            return new MissionEntry(id, file.String(m.Entry, "job", m.Index), file.Int(m.Entry, "coinsToWin", m.Index));
+        }).ToList();
     }
 
-    private static List<T> ReadArray<T>(string path, Func<JsonElement, T> read)
+    private static int CountAvatars(string folder)
     {
-        using var document = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions
-        {
-            AllowTrailingCommas = true,
-            CommentHandling = JsonCommentHandling.Skip,
-        });
-        var root = document.RootElement;
-        if (root.ValueKind != JsonValueKind.Array)
-            throw new InvalidDataException($"{path} does not hold a JSON array.");
-        return root.EnumerateArray().Select(read).ToList();
-    }
-
-    private static SkinEntry ReadSkin(JsonElement e)
-    {
-        var symbol = e.GetProperty("symbol").GetString() ?? "";
-        var stock = e.TryGetProperty("initialStock", out var s) ? s.GetInt32() : -1;
-        if (UnlimitedSymbols.Contains(symbol, StringComparer.OrdinalIgnoreCase))
-            stock = -1;
-        var state = e.TryGetProperty("skinState", out var st) && st.ValueKind == JsonValueKind.Number ? st.GetInt32() : 0;
-        var price = e.TryGetProperty("spaceshitPriceCoins", out var p) && p.ValueKind == JsonValueKind.Number ? Math.Max(0, p.GetInt32()) : 0;
-        var launching = e.TryGetProperty("launchingPriceMultiplier", out var m) && m.ValueKind == JsonValueKind.Number ? m.GetSingle() : 1f;
-        return new SkinEntry(e.GetProperty("idSkin").GetInt32(), symbol, state, stock, price, launching);
-    }
-
-    private static MissionEntry ReadMission(JsonElement e)
-    {
-        string? id = null;
-        if (e.TryGetProperty("_id", out var idElement) || e.TryGetProperty("id", out idElement))
-            id = idElement.ValueKind == JsonValueKind.Number ? idElement.GetRawText() : idElement.GetString();
-        return new MissionEntry(id, e.GetProperty("job").GetString() ?? "", e.GetProperty("coinsToWin").GetInt32());
+        using var file = ContentFile.Open(folder, AvatarsFile);
+        return file.Array(file.Root, "The avatar list").Count();
     }
 }

@@ -18,7 +18,7 @@ public static class UsersEndpoints
     }
 
     private static async Task<IResult> SignUpAsync(HttpContext context, LoginProof proof, PlayerService players, BearerTokens tokens,
-        IGameStore store, GameSettings settings, TimeProvider clock)
+        IGameStore store, OperatorSettings settings, TimeProvider clock)
     {
         var (record, problem) = await Bodies.ReadWireAsync<PlayerFB>(context.Request);
         if (problem is not null)

@@ -6,6 +6,6 @@ namespace Zintara.Backend.Endpoints;
 public static class VersionsEndpoints
 {
     public static void MapVersions(this IEndpointRouteBuilder app) =>
-        app.MapGet("versions/last/{platform}", (string platform, GameSettings settings) =>
+        app.MapGet("versions/last/{platform}", (string platform, OperatorSettings settings) =>
             settings.VersionFor(platform) is { } version ? Bodies.Wire(version) : Bodies.NotFound("No version for this platform."));
 }

@@ -6,6 +6,7 @@ using Zintara.Backend.Pools;
 using Zintara.Backend.Prices;
 using Zintara.Backend.Security;
 using Zintara.Backend.Storage;
+using Zintara.Contracts.Content;
 using Zintara.Contracts.Json;
 
 namespace Zintara.Backend.Hosting;
@@ -43,7 +44,7 @@ public static class GameServerApp
         });
 
         CreatePrivateFolder(options.DataFolder);
-        var content = GameContent.Load(GameContent.LocateFolder(options.ContentFolder ?? builder.Configuration["Server:ContentFolder"]));
+        var content = GameContent.Load(ContentFolder.Find(options.ContentFolder ?? builder.Configuration["Server:ContentFolder"]));
         var store = await GameStores.OpenAsync(builder.Configuration, Path.Combine(options.DataFolder, DatabaseFileName), options.Clock, ct);
         await store.Stock.SeedAsync(content.Skins, ct);
         await store.Missions.SeedAsync(MissionCatalogue.Rows(content.Missions), ct);
@@ -55,7 +56,7 @@ public static class GameServerApp
         services.AddSingleton(content);
         // Made by a factory so the container disposes it (and its connection pool) when the server stops.
         services.AddSingleton<IGameStore>(_ => store);
-        services.AddSingleton<GameSettings>();
+        services.AddSingleton<OperatorSettings>();
         services.AddSingleton(limits);
         services.AddSingleton<EconomyBounds>();
         services.AddSingleton<RefreshCredentials>();

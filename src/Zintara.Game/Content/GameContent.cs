@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Zintara.Contracts.Content;
 using Zintara.Game.Content.Pictures;
 using Zintara.Game.Content.Sounds;
 using Zintara.Game.Model;
@@ -12,7 +13,7 @@ namespace Zintara.Game.Content;
 /// </summary>
 public sealed class GameContent
 {
-    public const string SkinsFile = "skins.json";
+    public const string SkinsFile = SkinCatalogue.FileName;
     public const string CountryCodesFile = "country_codes.json";
     public const string PlayerNamesFile = "player_names.json";
     public const string AvatarsFile = "avatars.json";
@@ -70,67 +71,54 @@ public sealed class GameContent
     public static GameContent Load(string contentFolder) => new(
         LoadSkins(contentFolder), LoadCountryCodes(contentFolder), LoadPlayerNames(contentFolder), LoadAvatars(contentFolder), contentFolder);
 
-    /// <summary>assets/content beside the executable, else the first assets/content above the working
-    /// directory or the executable (a run from the repository or its build output).</summary>
-    public static string FindContentFolder()
-    {
-        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
-        {
-            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
-            {
-                var candidate = Path.Combine(dir.FullName, "assets", "content");
-                if (File.Exists(Path.Combine(candidate, SkinsFile)))
-                    return candidate;
-            }
-        }
-        throw new DirectoryNotFoundException(
-            $"The game's content (assets/content/{SkinsFile}) was not found beside the program or above {Directory.GetCurrentDirectory()}.");
-    }
+    /// <summary>The content folder the game reads: assets/content beside the executable, else the first above the
+    /// working directory or the executable (a run from the repository or its build output).</summary>
+    public static string FindContentFolder() => ContentFolder.Find();
 
     private static List<SpaceshipSkin> LoadSkins(string folder)
     {
-        using var file = ContentFile.Open(folder, SkinsFile);
-        var skins = new List<SpaceshipSkin>();
-        foreach (var (e, i) in file.Array(file.Root, "The skin catalogue"))
-        {
-            var skin = new SpaceshipSkin
-            {
-                idSkin = file.Int(e, nameof(SpaceshipSkin.idSkin), i),
-                skinState = Enum<SkinState>(file, e, nameof(SpaceshipSkin.skinState), i),
-                skinRank = Enum<SkinRank>(file, e, nameof(SpaceshipSkin.skinRank), i),
-                TokenName = file.String(e, nameof(SpaceshipSkin.TokenName), i),
-                symbol = file.String(e, nameof(SpaceshipSkin.symbol), i),
-                spaceshitPriceCoins = file.Int(e, nameof(SpaceshipSkin.spaceshitPriceCoins), i),
-                spaceshitPriceUSD = "",
-                spaceshipDescription = file.String(e, nameof(SpaceshipSkin.spaceshipDescription), i),
-                spaceshipPct = "",
-                readMoreLink = file.String(e, nameof(SpaceshipSkin.readMoreLink), i),
-                astroHirePriceMultiplier = file.Float(e, nameof(SpaceshipSkin.astroHirePriceMultiplier), i),
-                launchingPriceMultiplier = file.Float(e, nameof(SpaceshipSkin.launchingPriceMultiplier), i),
-                upgradeModuleMultiplier = file.Float(e, nameof(SpaceshipSkin.upgradeModuleMultiplier), i),
-                primaryColor = file.String(e, nameof(SpaceshipSkin.primaryColor), i),
-                secondaryColor = file.String(e, nameof(SpaceshipSkin.secondaryColor), i),
-                accentColor = file.String(e, nameof(SpaceshipSkin.accentColor), i),
-                initialStock = file.Int(e, nameof(SpaceshipSkin.initialStock), i),
-            };
-            if (skin.idSkin != i)
-                throw file.Problem($"entry {i} has idSkin {skin.idSkin}; ids must run 0, 1, 2, … in file order.");
-            var colors = new SkinColors(file.ParseColor(skin.primaryColor, nameof(skin.primaryColor), i),
-                file.ParseColor(skin.secondaryColor, nameof(skin.secondaryColor), i),
-                file.ParseColor(skin.accentColor, nameof(skin.accentColor), i), skin.symbol[0]);
-            skin.drawPicture = which => RocketPictures.Draw(which, i, colors);
-            skins.Add(skin);
-        }
-        if (skins.Count == 0) throw file.Problem("the catalogue holds no skin.");
-        return skins;
+        var catalogue = SkinCatalogue.Read(folder, requireEveryMember: true);
+        if (catalogue.Skins.Count == 0) throw catalogue.Problem("the catalogue holds no skin.");
+        return catalogue.Skins.Select((skin, i) => DrawableSkin(catalogue, skin, i)).ToList();
     }
 
-    private static T Enum<T>(ContentFile file, JsonElement e, string member, int index) where T : struct, Enum
+    /// <summary>The game's skin, refused when the game could not draw it or find it by its place in the list.</summary>
+    private static SpaceshipSkin DrawableSkin(SkinCatalogue catalogue, CatalogueSkin entry, int i)
     {
-        var value = file.Int(e, member, index);
-        return System.Enum.IsDefined(typeof(T), value) ? (T)(object)value
-            : throw file.Problem($"entry {index} has {value} as \"{member}\", which is no {typeof(T).Name}.");
+        var state = Enum<SkinState>(catalogue, entry.skinState, nameof(entry.skinState), i);
+        var rank = Enum<SkinRank>(catalogue, entry.skinRank, nameof(entry.skinRank), i);
+        if (entry.idSkin != i)
+            throw catalogue.Problem($"entry {i} has idSkin {entry.idSkin}; ids must run 0, 1, 2, … in file order.");
+        // Read with every member required, so the colours are there to check.
+        var colors = new SkinColors(catalogue.ParseColor(entry.primaryColor!, nameof(entry.primaryColor), i),
+            catalogue.ParseColor(entry.secondaryColor!, nameof(entry.secondaryColor), i),
+            catalogue.ParseColor(entry.accentColor!, nameof(entry.accentColor), i), entry.symbol[0]);
+        return new SpaceshipSkin
+        {
+            idSkin = entry.idSkin,
+            skinState = state,
+            skinRank = rank,
+            TokenName = entry.TokenName,
+            symbol = entry.symbol,
+            spaceshitPriceCoins = entry.spaceshitPriceCoins,
+            spaceshitPriceUSD = "",
+            spaceshipDescription = entry.spaceshipDescription,
+            spaceshipPct = "",
+            readMoreLink = entry.readMoreLink,
+            astroHirePriceMultiplier = entry.astroHirePriceMultiplier,
+            launchingPriceMultiplier = entry.launchingPriceMultiplier,
+            upgradeModuleMultiplier = entry.upgradeModuleMultiplier,
+            primaryColor = entry.primaryColor,
+            secondaryColor = entry.secondaryColor,
+            accentColor = entry.accentColor,
+            initialStock = entry.initialStock,
+            drawPicture = which => RocketPictures.Draw(which, i, colors),
+        };
     }
+
+    private static T Enum<T>(SkinCatalogue catalogue, int value, string member, int index) where T : struct, Enum =>
+        System.Enum.IsDefined(typeof(T), value) ? (T)(object)value
+            : throw catalogue.Problem($"entry {index} has {value} as \"{member}\", which is no {typeof(T).Name}.");
 
     private static List<CountryCode> LoadCountryCodes(string folder)
     {

@@ -5,10 +5,13 @@ namespace Zintara.Game.Tests.Content;
 [Collection(nameof(ContentCollection))]
 public sealed class ContentLoadingTests(ContentFixture fixture) : IDisposable
 {
-    private const string SkinWithIdOne = "[{\"idSkin\":1,\"skinState\":0,\"skinRank\":0,\"TokenName\":\"T\",\"symbol\":\"T\"," +
+    private const string SkinMembers = "\"skinState\":0,\"TokenName\":\"T\",\"symbol\":\"T\"," +
         "\"spaceshitPriceCoins\":0,\"spaceshipDescription\":\"d\",\"readMoreLink\":\"https://t\",\"astroHirePriceMultiplier\":1," +
-        "\"launchingPriceMultiplier\":1,\"upgradeModuleMultiplier\":1,\"initialStock\":-1,\"primaryColor\":\"#FFFFFF\"," +
-        "\"secondaryColor\":\"#FFFFFF\",\"accentColor\":\"#FFFFFF\"}]";
+        "\"launchingPriceMultiplier\":1,\"upgradeModuleMultiplier\":1,\"initialStock\":-1," +
+        "\"secondaryColor\":\"#FFFFFF\",\"accentColor\":\"#FFFFFF\"";
+    private const string SkinWithIdOne = "[{\"idSkin\":1,\"skinRank\":0,\"primaryColor\":\"#FFFFFF\"," + SkinMembers + "}]";
+    private const string SkinWithOrangeHull = "[{\"idSkin\":0,\"skinRank\":0,\"primaryColor\":\"orange\"," + SkinMembers + "}]";
+    private const string SkinOfNoRank = "[{\"idSkin\":0,\"skinRank\":99,\"primaryColor\":\"#FFFFFF\"," + SkinMembers + "}]";
 
     private readonly string _folder = Directory.CreateTempSubdirectory("zintara-content-").FullName;
 
@@ -16,6 +19,8 @@ public sealed class ContentLoadingTests(ContentFixture fixture) : IDisposable
     [InlineData("skins.json", "not json at all", "not valid JSON")]
     [InlineData("skins.json", "[{\"idSkin\": 0}]", "skinState")]
     [InlineData("skins.json", SkinWithIdOne, "ids must run 0, 1, 2")]
+    [InlineData("skins.json", SkinWithOrangeHull, "entry 0 has \"orange\" as \"primaryColor\", which is not a #RRGGBB colour.")]
+    [InlineData("skins.json", SkinOfNoRank, "entry 0 has 99 as \"skinRank\", which is no SkinRank.")]
     [InlineData("skins.json", "[]", "no skin")]
     [InlineData("country_codes.json", "[{\"name\":\"X\",\"dialCode\":\"44\",\"isoCode\":\"XX\",\"flag\":\"x\",\"flagColors\":[\"#FFFFFF\"],\"flagLayout\":\"disc\"}]", "dialCode")]
     [InlineData("avatars.json", "[{\"background\":\"blue\",\"suit\":\"#FFFFFF\",\"visor\":\"#000000\",\"accent\":\"#FF0000\"}]", "colour")]

@@ -3,7 +3,7 @@ using Zintara.Backend.Json;
 namespace Zintara.Backend.Hosting;
 
 /// <summary>What the operator configures for the game: version records per platform and the remote settings.</summary>
-public sealed class GameSettings(IConfiguration configuration)
+public sealed class OperatorSettings(IConfiguration configuration)
 {
     public const string AppVersionKey = "Game:AppVersion";
     public const string DefaultAppVersion = "1.0.0";
