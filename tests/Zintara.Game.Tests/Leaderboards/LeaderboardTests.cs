@@ -1,6 +1,7 @@
 using Zintara.Game.Leaderboards;
 using Zintara.Game.Tests.Support;
 using Zintara.Platform.Engine;
+using Zintara.Testing;
 
 namespace Zintara.Game.Tests.Leaderboards;
 

@@ -3,7 +3,7 @@ using Zintara.Contracts;
 using Zintara.Contracts.Json;
 using Zintara.Game.Core;
 using Zintara.Game.Server;
-using Zintara.Game.Tests.Support;
+using Zintara.Testing;
 
 namespace Zintara.Game.Tests.Server;
 
@@ -188,7 +188,7 @@ public sealed class CatalogueAgainstBackendTests(CatalogueAgainstBackendTests.Ba
         public void ActAsPilot()
         {
             Scene.Model.identityToken = "";
-            Assert.True(Scene.View.ProcessJsonData_GetUser(_pilotSignUp, true));
+            Scene.LogIn(_pilotSignUp);
         }
 
         /// <summary>Nobody logged in: no record id, no key, no token.</summary>
@@ -209,7 +209,7 @@ public sealed class CatalogueAgainstBackendTests(CatalogueAgainstBackendTests.Ba
         public async Task<PlayerFB> ActAsNewPlayerAsync(string name)
         {
             var signUp = await Server.SignUpAsync($"player{++_players}@example.com", name);
-            Assert.True(Scene.View.ProcessJsonData_GetUser(signUp, true));
+            Scene.LogIn(signUp);
             return Scene.Game.playerData;
         }
 
