@@ -8,6 +8,7 @@ using Zintara.Game.Server;
 using Zintara.Game.Services;
 using Zintara.Game.Tests.Support;
 using Zintara.Platform.Input;
+using Zintara.Testing;
 
 namespace Zintara.Game.Tests.Accounts;
 
@@ -127,7 +128,7 @@ public sealed class AccountsSceneTests() : LoopbackServerTest("zintara-accounts-
     {
         using var game = Launch();
         game.SignUpWithGoogle("rounds@example.org", "Roundy");
-        var menu = new MenuScene(game.Game, p =>
+        var menu = new MenuScene(game.Fixture, p =>
         {
             p.coin = 1_000_000;
             p.upgradeLevel[p.selectedSkin] = 4;

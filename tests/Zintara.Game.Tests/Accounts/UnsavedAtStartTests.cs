@@ -14,13 +14,7 @@ public sealed class UnsavedAtStartTests() : LoopbackServerTest("zintara-unsaved-
         string id;
         using (var first = new AccountsGame(Server, Folder, dataFolder: Folder))
         {
-            first.Press("GoogleSignIn_btn");
-            first.Host.Type("closer@example.org");
-            first.Press("SignInDialog_signIn");
-            first.RunUntil(() => first.IsActive("NickName_newAuth_container"), "the sign-up form");
-            first.Type("nickName_Input", "Closer");
-            first.Press("signUp_btn");
-            first.RunUntil(() => first.MenuShowsLoggedIn, "the sign-up");
+            first.SignUpWithGoogle("closer@example.org", "Closer", takeDailyReward: false);
             first.RunUntil(() => !PlayerSaves.Instance!.IsSaving, "the menu's own save");
             id = GameData.Instance!.playerData._id!;
 

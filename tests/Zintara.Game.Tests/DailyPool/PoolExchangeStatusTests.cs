@@ -2,7 +2,7 @@ using Zintara.Contracts;
 using Zintara.Contracts.Json;
 using Zintara.Game.DailyPool;
 using Zintara.Game.Server;
-using Zintara.Game.Tests.Support;
+using Zintara.Testing;
 
 namespace Zintara.Game.Tests.DailyPool;
 

@@ -8,6 +8,7 @@ using Zintara.Game.Leaderboards;
 using Zintara.Game.Server;
 using Zintara.Game.Services;
 using Zintara.Game.Tests.Support;
+using Zintara.Testing;
 
 namespace Zintara.Game.Tests.Friends;
 

@@ -9,6 +9,7 @@ using Zintara.Game.Tests.Support;
 using Zintara.Platform.Net;
 using Zintara.Platform.Services;
 using Zintara.Platform.UI;
+using Zintara.Testing;
 
 namespace Zintara.Game.Tests.Friends;
 

@@ -3,6 +3,7 @@ using Zintara.Contracts.Json;
 using Zintara.Game.Leaderboards;
 using Zintara.Game.Tests.Support;
 using Zintara.Platform.Engine;
+using Zintara.Testing;
 
 namespace Zintara.Game.Tests.Leaderboards;
 

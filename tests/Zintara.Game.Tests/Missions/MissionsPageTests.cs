@@ -2,6 +2,7 @@ using Zintara.Backend.Storage;
 using Zintara.Game.Core;
 using Zintara.Game.Missions;
 using Zintara.Game.Tests.Support;
+using Zintara.Testing;
 using Zintara.Platform.Engine;
 using Zintara.Platform.UI;
 
@@ -12,24 +13,24 @@ public class MissionsPageTests
 {
     private const string Discord = "Follow us on Discord";
 
-    private static Mission_MB Entry(LoggedInMenu game, string job) =>
-        game.Menu.Host.Scene.FindObjectsOfType<Mission_MB>().Single(m => m.SceneObject.ActiveInHierarchy && m.Data.job == job);
+    private static Mission_MB Entry(GameFixture game, string job) =>
+        game.Host.Scene.FindObjectsOfType<Mission_MB>().Single(m => m.SceneObject.ActiveInHierarchy && m.Data.job == job);
 
-    private static List<string?> ListedJobs(LoggedInMenu game) =>
+    private static List<string?> ListedJobs(GameFixture game) =>
         Enumerable.Range(0, Mission_ctr.Instance!.Missions_holder.Transform.ChildCount)
             .Select(i => Mission_ctr.Instance.Missions_holder.Transform.GetChild(i).SceneObject.GetComponent<Mission_MB>()!.Data.job).ToList();
 
-    private static void OpenMissions(LoggedInMenu game)
+    private static void OpenMissions(GameFixture game)
     {
-        game.Menu.Press("missions_btn");
+        game.Press("missions_btn");
         game.Settle();
-        Assert.True(game.Menu.Host.IsActive("MissionsSection"), "the missions list is not shown");
+        Assert.True(game.Host.IsActive("MissionsSection"), "the missions list is not shown");
     }
 
     [Fact]
     public async Task The_list_shows_the_known_jobs_in_server_order_with_the_token_s_twitter_first()
     {
-        await using var game = await LoggedInMenu.StartAsync();
+        await using var game = await GameFixture.LaunchPadAsync();
         await game.Server.Store.Missions.SeedAsync([new MissionRow("dance", "Dance on the launch pad", 999)]);
 
         OpenMissions(game);
@@ -38,7 +39,7 @@ public class MissionsPageTests
         var catalogue = (await game.Server.Store.Missions.AllAsync()).Select(m => m.Job).Where(j => j != "Dance on the launch pad").ToList();
         Assert.Equal("Follow Tovra token on Twitter", listed[0]);
         Assert.Equal(catalogue.Where(j => j != "Follow Tovra token on Twitter"), listed.Skip(1));
-        Assert.True(game.Menu.Host.IsActive("BlackBar"));
+        Assert.True(game.Host.IsActive("BlackBar"));
         Assert.True(TimeSpan.TryParseExact(Mission_ctr.Instance!.timeLeft_text.Text, @"hh\:mm\:ss", System.Globalization.CultureInfo.InvariantCulture, out _),
             "the daily pool's time left is shown");
         Assert.Equal("Join Tovra on Discord", Label(Entry(game, Discord), "MissionJob"));
@@ -48,8 +49,8 @@ public class MissionsPageTests
     [Fact]
     public async Task A_social_mission_pays_once_saves_then_opens_its_link_and_a_press_after_a_failed_save_pays_nothing()
     {
-        await using var game = await LoggedInMenu.StartAsync(arrange: p => p.coin = 100);
-        var menu = game.Menu;
+        await using var game = await GameFixture.LaunchPadAsync(arrange: p => p.coin = 100);
+        var menu = new MenuScene(game);
         OpenMissions(game);
 
         game.SavesFail = true;
@@ -86,24 +87,24 @@ public class MissionsPageTests
     [InlineData("Share the app on your Facebook", "https://zintara.game/download")]
     public async Task App_links_fall_back_to_the_web_and_the_rest_open_in_the_browser(string job, string opened)
     {
-        await using var game = await LoggedInMenu.StartAsync();
+        await using var game = await GameFixture.LaunchPadAsync();
         OpenMissions(game);
 
         Press(Entry(game, job));
         game.Settle();
 
-        Assert.Equal([opened], game.Menu.Game.App.OpenedUrls);
+        Assert.Equal([opened], game.Game.App.OpenedUrls);
     }
 
     [Fact]
     public async Task The_video_tasks_pay_coins_or_crew_and_the_crew_task_waits_while_the_rocket_has_crew()
     {
-        await using var game = await LoggedInMenu.StartAsync(s =>
+        await using var game = await GameFixture.LaunchPadAsync(s =>
         {
             s.AdLengthSeconds = 6;
             return s;
         });
-        var menu = game.Menu;
+        var menu = new MenuScene(game);
         OpenMissions(game);
         var coinsTask = VideoTask(game, "-1");
 
@@ -127,25 +128,25 @@ public class MissionsPageTests
         Assert.True(VideoTask(game, "-1").notDone_btn.Interactable);
     }
 
-    private static Mission_MB VideoTask(LoggedInMenu game, string id) =>
-        game.Menu.Host.Scene.FindObjectsOfType<Mission_MB>().Single(m => m.SceneObject.ActiveInHierarchy && m.Data._id == id);
+    private static Mission_MB VideoTask(GameFixture game, string id) =>
+        game.Host.Scene.FindObjectsOfType<Mission_MB>().Single(m => m.SceneObject.ActiveInHierarchy && m.Data._id == id);
 
     [Fact]
     public async Task A_guest_without_coins_reaches_the_store_from_the_launch_popup()
     {
-        await using var game = await LoggedInMenu.StartAsync(loggedIn: false, arrange: p =>
+        await using var game = await GameFixture.LaunchPadAsync(loggedIn: false, arrange: p =>
         {
             p.selectedSkin = 9;
             p.upgradeLevel[9] = 4;
         });
 
-        game.Menu.Host.Press("TapToPlay_btn");
-        game.Menu.Host.Press("PopupOk2");
+        game.Host.Press("TapToPlay_btn");
+        game.Host.Press("PopupOk2");
         game.Settle();
 
-        Assert.True(game.Menu.Host.IsActive("StoreSection"));
-        Assert.False(game.Menu.Host.IsActive("MissionsSection"));
-        Assert.Equal("$19.99", game.Menu.Host.Find("StoreProduct_2")!.Transform.Find("StoreProductPrice/StoreProductPriceText")!.SceneObject.GetComponent<TextLabel>()!.Text);
+        Assert.True(game.Host.IsActive("StoreSection"));
+        Assert.False(game.Host.IsActive("MissionsSection"));
+        Assert.Equal("$19.99", game.Host.Find("StoreProduct_2")!.Transform.Find("StoreProductPrice/StoreProductPriceText")!.SceneObject.GetComponent<TextLabel>()!.Text);
     }
 
     private static void Press(Mission_MB entry) => entry.notDone_btn.Press();

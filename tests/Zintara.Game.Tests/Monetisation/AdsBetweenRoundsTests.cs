@@ -26,13 +26,13 @@ public class AdsBetweenRoundsTests(ITestOutputHelper output)
     [Fact]
     public async Task Ten_seeded_rounds_show_the_written_mix_alternate_for_guests_and_always_return_to_the_menu()
     {
-        await using var game = await LoggedInMenu.StartAsync(s =>
+        await using var game = await GameFixture.LaunchPadAsync(s =>
         {
             s.AdSeed = 11;
             s.AdLengthSeconds = 6;
             return s;
         });
-        var menu = game.Menu;
+        var menu = new MenuScene(game);
         var ads = LocalAdsManager.Instance!;
         var promotions = ads.localAds.ToList();
         var influencers = ads.influencers.ToList();

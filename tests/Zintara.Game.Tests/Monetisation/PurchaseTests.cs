@@ -1,5 +1,6 @@
 using Zintara.Game.Monetisation;
 using Zintara.Game.Tests.Support;
+using Zintara.Testing;
 using Zintara.Platform.Net;
 
 namespace Zintara.Game.Tests.Monetisation;
@@ -9,36 +10,36 @@ public class PurchaseTests
 {
     private const string Pack70000 = "StoreProduct_2";
 
-    private static void OpenStore(LoggedInMenu game)
+    private static void OpenStore(GameFixture game)
     {
-        game.Menu.Press("missions_btn");
+        game.Press("missions_btn");
         game.Settle();
-        game.Menu.Press("StoreTab");
+        game.Press("StoreTab");
     }
 
-    private static void Buy(LoggedInMenu game, string product, string choice = "PurchaseBuy")
+    private static void Buy(GameFixture game, string product, string choice = "PurchaseBuy")
     {
-        game.Menu.Press(product);
-        Assert.True(game.Menu.Host.IsActive("PurchaseDialog"));
-        game.Menu.Press(choice);
+        game.Press(product);
+        Assert.True(game.Host.IsActive("PurchaseDialog"));
+        game.Press(choice);
         game.Settle(3);
-        Assert.False(game.Menu.Host.IsActive("PurchaseDialog"));
+        Assert.False(game.Host.IsActive("PurchaseDialog"));
     }
 
-    private static async Task<int> ServerCoinsAsync(LoggedInMenu game)
+    private static async Task<int> ServerCoinsAsync(GameFixture game)
     {
-        var stored = await game.Server.Store.Players.FindByIdAsync(game.Menu.Player._id!);
+        var stored = await game.Server.Store.Players.FindByIdAsync(game.Player._id!);
         Assert.True(Contracts.Json.WireJson.TryDeserialize<Contracts.PlayerFB>(stored!.RecordJson, out var record, out _));
         return record.coin;
     }
 
-    private static string PendingFile(LoggedInMenu game) => Path.Combine(game.Menu.Host.Services.DataFolder, PendingPurchases.FileName);
+    private static string PendingFile(GameFixture game) => Path.Combine(game.Host.Services.DataFolder, PendingPurchases.FileName);
 
     [Fact]
     public async Task A_purchase_whose_save_failed_is_credited_once_across_a_restart()
     {
-        await using var game = await LoggedInMenu.StartAsync(arrange: p => p.coin = 5);
-        var menu = game.Menu;
+        await using var game = await GameFixture.LaunchPadAsync(arrange: p => p.coin = 5);
+        var menu = new MenuScene(game);
         OpenStore(game);
 
         game.SavesFail = true;
@@ -71,8 +72,8 @@ public class PurchaseTests
     [Fact]
     public async Task A_saved_purchase_shows_its_popup_and_a_redelivery_of_its_transaction_credits_nothing()
     {
-        await using var game = await LoggedInMenu.StartAsync(arrange: p => p.coin = 5);
-        var menu = game.Menu;
+        await using var game = await GameFixture.LaunchPadAsync(arrange: p => p.coin = 5);
+        var menu = new MenuScene(game);
         OpenStore(game);
         string? transaction = null;
         game.Fault = request =>
@@ -98,8 +99,8 @@ public class PurchaseTests
     [Fact]
     public async Task A_cancel_shows_nothing_and_a_declined_payment_shows_the_failure_popup()
     {
-        await using var game = await LoggedInMenu.StartAsync(arrange: p => p.coin = 5);
-        var menu = game.Menu;
+        await using var game = await GameFixture.LaunchPadAsync(arrange: p => p.coin = 5);
+        var menu = new MenuScene(game);
         OpenStore(game);
 
         Buy(game, Pack70000, "PurchaseCancel");
@@ -116,12 +117,12 @@ public class PurchaseTests
     [Fact]
     public async Task A_guest_s_purchase_comes_back_with_every_start_until_a_save_carries_it()
     {
-        await using var game = await LoggedInMenu.StartAsync(loggedIn: false, arrange: p =>
+        await using var game = await GameFixture.LaunchPadAsync(loggedIn: false, arrange: p =>
         {
             p.selectedSkin = 9;
             p.upgradeLevel[9] = 4;
         });
-        var menu = game.Menu;
+        var menu = new MenuScene(game);
         menu.Host.Press("TapToPlay_btn");
         menu.Host.Press("PopupOk2");
         game.Settle();
@@ -152,25 +153,25 @@ public class PurchaseTests
     [InlineData("com.brevold.zintara.coins_5", 0, 0)]
     public async Task Each_product_credits_what_it_sells_and_an_unknown_one_nothing(string product, int coins, int nameChanges)
     {
-        await using var game = await LoggedInMenu.StartAsync();
-        var before = (game.Menu.Player.coin, game.Menu.Player.changeNameAttempsLeft);
+        await using var game = await GameFixture.LaunchPadAsync();
+        var before = (game.Player.coin, game.Player.changeNameAttempsLeft);
 
         IAPManager.Instance!.OnPurchaseComplete(product, "t-" + product);
         game.Settle(3);
 
-        Assert.Equal(before.coin + coins, game.Menu.Player.coin);
-        Assert.Equal(before.changeNameAttempsLeft + nameChanges, game.Menu.Player.changeNameAttempsLeft);
-        Assert.Equal(coins == 0 && nameChanges == 0, game.Menu.Host.Log!.Contains("unepxpected product : " + product));
+        Assert.Equal(before.coin + coins, game.Player.coin);
+        Assert.Equal(before.changeNameAttempsLeft + nameChanges, game.Player.changeNameAttempsLeft);
+        Assert.Equal(coins == 0 && nameChanges == 0, game.Host.Log!.Contains("unepxpected product : " + product));
     }
 
     [Fact]
     public async Task Coins_stop_at_the_largest_count_the_record_holds()
     {
-        await using var game = await LoggedInMenu.StartAsync(arrange: p => p.coin = int.MaxValue - 10);
+        await using var game = await GameFixture.LaunchPadAsync(arrange: p => p.coin = int.MaxValue - 10);
 
         IAPManager.Instance!.OnPurchaseComplete(IAPManager.coins_1000, "t-ceiling");
         game.Settle(3);
 
-        Assert.Equal(int.MaxValue, game.Menu.Player.coin);
+        Assert.Equal(int.MaxValue, game.Player.coin);
     }
 }

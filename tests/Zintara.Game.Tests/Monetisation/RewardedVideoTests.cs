@@ -111,12 +111,12 @@ public class RewardedVideoTests(ITestOutputHelper output)
     [Fact]
     public async Task A_logged_in_player_s_video_reward_reaches_the_server()
     {
-        await using var game = await LoggedInMenu.StartAsync(s =>
+        await using var game = await GameFixture.LaunchPadAsync(s =>
         {
             s.AdLengthSeconds = 6;
             return s;
         }, arrange: p => p.coin = 10);
-        var menu = game.Menu;
+        var menu = new MenuScene(game);
 
         AllAdsManagers.Instance!.CheckRewardedVideosAvailability();
         AllAdsManagers.Instance.AttempWatchAdFor_400_ExtraCoins();

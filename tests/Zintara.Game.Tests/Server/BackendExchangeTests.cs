@@ -1,6 +1,6 @@
 using Zintara.Backend.Storage;
 using Zintara.Contracts;
-using Zintara.Game.Tests.Support;
+using Zintara.Testing;
 
 namespace Zintara.Game.Tests.Server;
 
@@ -17,7 +17,7 @@ public sealed class BackendExchangeTests : IAsyncLifetime
         _server = await LoopbackGameServer.StartAsync(new FixedTimeProvider(ServerNow), LoopbackGameServer.NoWelcomeNotice);
         _scene = new ServerClientScene(_server.BaseAddress);
         var signUp = await _server.SignUpAsync("pilot@example.com", "Pilot");
-        Assert.True(_scene.View.ProcessJsonData_GetUser(signUp, true));
+        _scene.LogIn(signUp);
     }
 
     public async Task DisposeAsync()

@@ -3,6 +3,7 @@ using Zintara.Contracts;
 using Zintara.Contracts.Json;
 using Zintara.Game.Core;
 using Zintara.Game.Server;
+using Zintara.Testing;
 using Zintara.Game.Tests.Support;
 
 namespace Zintara.Game.Tests.Server;
@@ -190,7 +191,7 @@ public sealed class CatalogueAgainstBackendTests(CatalogueAgainstBackendTests.Ba
         public void ActAsPilot()
         {
             Scene.Model.identityToken = "";
-            Assert.True(Scene.View.ProcessJsonData_GetUser(_pilotSignUp, true));
+            Scene.LogIn(_pilotSignUp);
         }
 
         /// <summary>Nobody logged in: no record id, no key, no token.</summary>
@@ -211,7 +212,7 @@ public sealed class CatalogueAgainstBackendTests(CatalogueAgainstBackendTests.Ba
         public async Task<PlayerFB> ActAsNewPlayerAsync(string name)
         {
             var signUp = await Server.SignUpAsync($"player{++_players}@example.com", name);
-            Assert.True(Scene.View.ProcessJsonData_GetUser(signUp, true));
+            Scene.LogIn(signUp);
             return Scene.Game.playerData;
         }
 

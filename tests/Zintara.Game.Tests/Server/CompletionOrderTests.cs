@@ -3,6 +3,7 @@ using Zintara.Game.Model;
 using Zintara.Game.Server;
 using Zintara.Game.Tests.Support;
 using Zintara.Platform.UI;
+using Zintara.Testing;
 
 namespace Zintara.Game.Tests.Server;
 

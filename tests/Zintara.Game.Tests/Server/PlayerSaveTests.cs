@@ -4,7 +4,6 @@ using Zintara.Contracts.Json;
 using Zintara.Testing;
 using Zintara.Game.Core;
 using Zintara.Game.Server;
-using Zintara.Game.Tests.Support;
 
 namespace Zintara.Game.Tests.Server;
 

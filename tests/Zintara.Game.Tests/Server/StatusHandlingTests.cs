@@ -1,6 +1,6 @@
 using Zintara.Contracts.Json;
 using Zintara.Game.Server;
-using Zintara.Game.Tests.Support;
+using Zintara.Testing;
 
 namespace Zintara.Game.Tests.Server;
 

@@ -1,7 +1,6 @@
 using Zintara.Contracts;
 using Zintara.Contracts.Json;
 using Zintara.Testing;
-using Zintara.Game.Tests.Support;
 
 namespace Zintara.Game.Tests.Server;
 
@@ -23,7 +22,7 @@ public sealed class UnsavedRecordAgainstBackendTests : IDisposable
         using (var silent = new ScriptedHttpServer(_ => ScriptedReply.NoAnswer))
         using (var first = new ServerClientScene(silent.BaseAddress, dataFolder: _folder.Path))
         {
-            Assert.True(first.View.ProcessJsonData_GetUser(signUp, true));
+            first.LogIn(signUp);
             first.Game.playerData.coin = 4321;
             first.Game.playerData.bestAth[1] = 399;
             first.Saves.Save(null, null);

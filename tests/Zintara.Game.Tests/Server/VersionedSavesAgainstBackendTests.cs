@@ -7,6 +7,7 @@ using Zintara.Game.Server;
 using Zintara.Game.Skins;
 using Zintara.Game.Tests.Support;
 using Zintara.Platform.Net;
+using Zintara.Testing;
 
 namespace Zintara.Game.Tests.Server;
 

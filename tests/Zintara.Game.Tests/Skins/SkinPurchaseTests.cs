@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Zintara.Contracts;
 using Zintara.Contracts.Json;
 using Zintara.Game.Tests.Support;
+using Zintara.Testing;
 
 namespace Zintara.Game.Tests.Skins;
 

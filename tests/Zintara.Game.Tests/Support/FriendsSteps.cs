@@ -13,17 +13,6 @@ public static class FriendsSteps
 
     public static int Coins => GameData.Instance!.playerData.coin;
 
-    public static void SignUpWithGoogle(this AccountsGame game, string subject, string name)
-    {
-        game.Press("GoogleSignIn_btn");
-        game.Host.Type(subject);
-        game.Press("SignInDialog_signIn");
-        game.RunUntil(() => game.IsActive("NickName_newAuth_container"), "the sign-up form");
-        game.Type("nickName_Input", name);
-        game.Press("signUp_btn");
-        game.RunUntil(() => game.MenuShowsLoggedIn, "the Google login");
-    }
-
     public static void WaitForReconnection(this AccountsGame game) => game.RunUntil(() => game.MenuShowsLoggedIn, "the reconnection");
 
     /// <summary>Opens the page from the menu, answers the contacts question when it comes, and waits for the suggestions.</summary>

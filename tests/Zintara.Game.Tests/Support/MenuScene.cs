@@ -6,62 +6,44 @@ using Zintara.Game.Menu;
 using Zintara.Game.Model;
 using Zintara.Platform.Headless;
 using Zintara.Platform.Input;
-using Zintara.Platform.Net;
 using Zintara.Platform.Services;
 
 namespace Zintara.Game.Tests.Support;
 
-/// <summary>
-/// The real game scene opened on the launch pad as a guest: settings delivered, splash skipped, and
-/// the player record arranged before the menu is built again from it.
-/// </summary>
+/// <summary>The launch pad of a game fixture and the rounds played from it: launch, fly, the result and play-again.</summary>
 public sealed class MenuScene
 {
+    /// <summary>A guest's game on the launch pad, the player record arranged before the menu is built again from it.</summary>
     public MenuScene(Action<PlayerFB>? arrange = null, int startingPlanet = 0, ISettingsStore? store = null, string? dataFolder = null,
         GameSettings? settings = null)
+        : this(GameFixture.Guest(new GameOptions { Configure = settings == null ? null : _ => settings, Store = store, DataFolder = dataFolder }),
+            arrange, startingPlanet)
     {
-        Game = new GameHarness(settings: settings, store: store, dataFolder: dataFolder);
-        // The game server answers only the clock: a guest needs nothing else from it.
-        Host.Http!.Handler = request => request.Url.Contains("users/time")
-            ? new HttpResult(200, "1709596800000", false, null)
-            : HttpResult.NoAnswer("No game server in this test.");
-        Game.DeliverMatchingSettings();
-        Host.Step();
-        Host.Press("SplashSkip");
-        Host.Step(2);
-        Arrange(arrange, startingPlanet);
     }
 
     /// <summary>A game already on the launch pad (e.g. signed in against a real server), with the record arranged.</summary>
-    public MenuScene(GameHarness game, Action<PlayerFB>? arrange = null, int startingPlanet = 0)
+    public MenuScene(GameFixture fixture, Action<PlayerFB>? arrange, int startingPlanet = 0)
+        : this(fixture)
     {
-        Game = game;
-        Arrange(arrange, startingPlanet);
-    }
-
-    private void Arrange(Action<PlayerFB>? arrange, int startingPlanet)
-    {
-        arrange?.Invoke(Player);
         Round.startingPlanetID = startingPlanet;
-        Menu.InitMainMenu(false);
-        Host.Step(2);
+        fixture.ShowMenu(arrange);
     }
 
-    public GameHarness Game { get; }
-    public HeadlessHost Host => Game.Host;
+    /// <summary>The rounds of a game as it stands.</summary>
+    public MenuScene(GameFixture fixture) => Fixture = fixture;
+
+    public GameFixture Fixture { get; }
+    public GameHarness Game => Fixture.Game;
+    public HeadlessHost Host => Fixture.Host;
     public MemoryUsageEvents UsageEvents => Game.UsageEvents;
-    public PlayerFB Player => GameData.Instance!.playerData;
-    public MainMenu_ctr Menu => MainMenu_ctr.Instance!;
+    public PlayerFB Player => Fixture.Player;
+    public MainMenu_ctr Menu => Fixture.Menu;
     public Game_manager Round => Game_manager.Instance!;
     public GameState State => Round.gameState;
-    public Popup_ctr Popup => Popup_ctr.Instance!;
+    public Popup_ctr Popup => Fixture.Popup;
 
     /// <summary>Presses a button and lets its press pop finish, so it can be pressed again.</summary>
-    public void Press(string button)
-    {
-        Host.Press(button);
-        Host.RunSeconds(0.3);
-    }
+    public void Press(string button) => Fixture.Press(button);
 
     /// <summary>Launches from the menu and runs to lift-off.</summary>
     public void LaunchToLiftOff()

@@ -1,6 +1,6 @@
+using Xunit;
 using System.Collections;
-using System.Diagnostics;
-using Zintara.Testing;
+using System.Runtime.CompilerServices;
 using EngineScene = Zintara.Platform.Engine.Scene;
 using Zintara.Game.Accounts;
 using Zintara.Game.Core;
@@ -14,7 +14,7 @@ using Zintara.Platform.Net;
 using Zintara.Platform.Services;
 using Zintara.Platform.UI;
 
-namespace Zintara.Game.Tests.Support;
+namespace Zintara.Testing;
 
 /// <summary>
 /// A minimal scene for the game-server client: the client's object, the game state, the game's popup
@@ -22,9 +22,6 @@ namespace Zintara.Game.Tests.Support;
 /// </summary>
 public sealed class ServerClientScene : IDisposable
 {
-    // Guards against a hung exchange only; nothing is asserted about how long an exchange takes.
-    private static readonly TimeSpan HangGuard = TimeSpan.FromSeconds(20);
-
     private readonly HttpClientTransport _transport = new(TimeSpan.FromSeconds(60));
     private readonly InputFrame _input = new();
 
@@ -60,11 +57,14 @@ public sealed class ServerClientScene : IDisposable
         Scene.EndFrame();
     }
 
+    /// <summary>Puts a login's answer into the client as a login does: the record and its token into the game state.</summary>
+    public void LogIn(string loginAnswer) => Assert.True(View.ProcessJsonData_GetUser(loginAnswer, true));
+
     /// <summary>Runs an exchange (or any frame task) on the client's object until it ends.</summary>
     public void Run(IEnumerator exchange)
     {
         var handle = View.StartTask(exchange);
-        RunUntil(() => !handle.IsRunning);
+        RunUntil(() => !handle.IsRunning, "the frame task's end");
     }
 
     /// <summary>Saves the player and runs until this save has been answered.</summary>
@@ -82,16 +82,9 @@ public sealed class ServerClientScene : IDisposable
         return call;
     }
 
-    public void RunUntil(Func<bool> done)
-    {
-        var guard = Stopwatch.StartNew();
-        while (!done())
-        {
-            if (guard.Elapsed > HangGuard) throw new TimeoutException("The frame task did not end.");
-            Step();
-            Thread.Sleep(1);
-        }
-    }
+    /// <summary>Steps frames, giving the server real time to answer, until the condition holds.</summary>
+    public void RunUntil(Func<bool> done, [CallerArgumentExpression(nameof(done))] string what = "") =>
+        HangGuard.RunUntil(Step, done, what, () => "Popup: " + (PopupMessage ?? "none"), realTime: true);
 
     public void Dispose() => _transport.Dispose();
 

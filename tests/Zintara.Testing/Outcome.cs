@@ -1,4 +1,4 @@
-namespace Zintara.Game.Tests.Support;
+namespace Zintara.Testing;
 
 /// <summary>Counts the success and fail completions an exchange calls.</summary>
 public sealed class Outcome

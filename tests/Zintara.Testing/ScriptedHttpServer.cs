@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Zintara.Game.Tests.Support;
+namespace Zintara.Testing;
 
 /// <summary>A request exactly as it arrived on the socket: request line, headers in order, body.</summary>
 public sealed record RecordedRequest(string Method, string Target, IReadOnlyList<(string Name, string Value)> Headers, string Body)

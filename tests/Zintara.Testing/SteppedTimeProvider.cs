@@ -1,4 +1,4 @@
-namespace Zintara.Game.Tests.Support;
+namespace Zintara.Testing;
 
 /// <summary>A server clock that stands still until a test moves it on.</summary>
 public sealed class SteppedTimeProvider(DateTimeOffset start) : TimeProvider

@@ -9,7 +9,7 @@ using Zintara.Backend.Storage;
 using Zintara.Contracts;
 using Zintara.Contracts.Json;
 
-namespace Zintara.Game.Tests.Support;
+namespace Zintara.Testing;
 
 /// <summary>The real game server on 127.0.0.1 with a temporary database, and a signed-up test player.</summary>
 public sealed class LoopbackGameServer : IAsyncDisposable
@@ -128,6 +128,25 @@ public sealed class LoopbackGameServer : IAsyncDisposable
         return identity.RootElement.GetProperty("idToken").GetString()!;
     }
 
+    /// <summary>The login answer the server gives a returning player, signed in again at the identity service.</summary>
+    public async Task<string> LogInAgainAsync(string subject)
+    {
+        var (idToken, accountKey) = await SignInAsync(subject);
+        using var http = new HttpClient { BaseAddress = _server.BaseAddress };
+        using var login = new HttpRequestMessage(HttpMethod.Get, "users/idFacebook/" + accountKey);
+        login.Headers.Add("X-Identity-Token", idToken);
+        using var reply = await http.SendAsync(login);
+        reply.EnsureSuccessStatusCode();
+        return await reply.Content.ReadAsStringAsync();
+    }
+
+    /// <summary>A player's record as the server has it now, read with the player's own token.</summary>
+    public async Task<string> StoredRecordTextAsync(string bearerToken, string accountKey)
+    {
+        using var http = ClientWithToken(bearerToken);
+        return await http.GetStringAsync("users/idFacebook/" + accountKey);
+    }
+
     public async ValueTask DisposeAsync()
     {
         await _server.DisposeAsync();
@@ -140,10 +159,4 @@ public sealed class LoopbackGameServer : IAsyncDisposable
             // A file still held by the database is left for the system's temp clean-up.
         }
     }
-}
-
-/// <summary>A server clock that stands still at one moment.</summary>
-public sealed class FixedTimeProvider(DateTimeOffset now) : TimeProvider
-{
-    public override DateTimeOffset GetUtcNow() => now;
 }
