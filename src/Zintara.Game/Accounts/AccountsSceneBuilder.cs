@@ -1,5 +1,4 @@
 using Zintara.Game.Content;
-using Zintara.Game.Core;
 using Zintara.Game.Model;
 using Zintara.Game.Services;
 using Zintara.Platform.Engine;

@@ -1,6 +1,5 @@
 using System.Collections;
 using Zintara.Contracts;
-using Zintara.Game.Accounts;
 using Zintara.Game.Core;
 using Zintara.Game.DailyPool;
 using Zintara.Game.Menu;

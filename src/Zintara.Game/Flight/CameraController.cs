@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zintara.Game.Core;
 using Zintara.Platform.Engine;
 using Zintara.Platform.Physics;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zintara.Game.Core;
-using Zintara.Platform.Audio;
 using Zintara.Platform.Engine;
 
 namespace Zintara.Game.Flight;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Zintara.Game.Content;
 using Zintara.Game.Flight.Look;
 using Zintara.Game.Flight.Models;
-using Zintara.Platform.Audio;
 using Zintara.Platform.Engine;
 using Zintara.Platform.Rendering;
 using Zintara.Platform.UI;

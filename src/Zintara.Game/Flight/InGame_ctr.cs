@@ -1,5 +1,4 @@
 using System.Globalization;
-using Zintara.Game.Core;
 using Zintara.Platform.Engine;
 using Zintara.Platform.Rendering;
 using Zintara.Platform.UI;

@@ -1,6 +1,5 @@
 using Zintara.Game.Accounts;
 using Zintara.Game.Content;
-using Zintara.Game.Core;
 using Zintara.Game.Menu;
 using Zintara.Game.Model;
 using Zintara.Game.Services;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zintara.Game.Accounts;
 using Zintara.Game.Content;
 using Zintara.Platform.Engine;
 using Zintara.Platform.Rendering;

@@ -1,6 +1,4 @@
 using Zintara.Game.Flight;
-using Zintara.Game.Server;
-using Zintara.Platform.Logging;
 using Zintara.Platform.Rendering;
 
 namespace Zintara.Game.Menu;

@@ -2,10 +2,7 @@ using Zintara.Game.Core;
 using Zintara.Game.DailyPool;
 using Zintara.Game.Leaderboards;
 using Zintara.Game.Missions;
-using Zintara.Game.Server;
 using Zintara.Game.Skins;
-using Zintara.Platform.Logging;
-using Zintara.Platform.UI;
 
 namespace Zintara.Game.Menu;
 

@@ -3,7 +3,6 @@ using System.Globalization;
 using Zintara.Contracts;
 using Picture = Zintara.Platform.Rendering.Picture;
 using Zintara.Game.Core;
-using Zintara.Game.Flight;
 using Zintara.Game.Menu;
 using Zintara.Game.Model;
 using Zintara.Game.Monetisation;

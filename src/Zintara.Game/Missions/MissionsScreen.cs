@@ -1,10 +1,8 @@
 using System.Numerics;
 using Zintara.Game.Content;
 using Zintara.Game.Content.Pictures;
-using Zintara.Game.Core;
 using Zintara.Game.DailyPool;
 using Zintara.Game.Model;
-using Zintara.Game.Services;
 using Zintara.Platform.Engine;
 using Zintara.Platform.Rendering;
 using Zintara.Platform.UI;

@@ -1,7 +1,5 @@
-using Zintara.Game.Core;
 using Zintara.Game.Menu;
 using Zintara.Game.Server;
-using Zintara.Game.Services;
 using Zintara.Game.Services.Ads;
 using Zintara.Platform.Logging;
 

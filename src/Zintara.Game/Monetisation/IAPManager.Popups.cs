@@ -1,4 +1,3 @@
-using Zintara.Game.Accounts;
 using Zintara.Game.Core;
 using Zintara.Game.Settings;
 

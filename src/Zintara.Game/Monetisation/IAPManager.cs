@@ -4,7 +4,6 @@ using Zintara.Game.Core;
 using Zintara.Game.Menu;
 using Zintara.Game.Model;
 using Zintara.Game.Server;
-using Zintara.Game.Services;
 using Zintara.Game.Services.Store;
 using Zintara.Platform.Logging;
 using Zintara.Platform.Engine;

@@ -1,6 +1,4 @@
-using Zintara.Game.Accounts;
 using Zintara.Game.Core;
-using Zintara.Game.Flight;
 using Zintara.Game.Leaderboards;
 using Zintara.Game.Model;
 using Zintara.Game.Services;

@@ -2,7 +2,6 @@ using Zintara.Game.Core;
 using Zintara.Game.Menu;
 using Zintara.Game.Model;
 using Zintara.Game.Server;
-using Zintara.Game.Services;
 using Zintara.Game.Services.Ads;
 using Zintara.Platform.Logging;
 using Zintara.Platform.Engine;

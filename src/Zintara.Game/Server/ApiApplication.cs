@@ -1,4 +1,3 @@
-using Zintara.Game.Core;
 using Zintara.Platform.Engine;
 
 namespace Zintara.Game.Server;

@@ -1,4 +1,3 @@
-using Zintara.Game.Core;
 using Zintara.Game.Model;
 using Zintara.Platform.Engine;
 using Zintara.Platform.Logging;

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using Zintara.Contracts;
 using Zintara.Contracts.Json;
-using Zintara.Game.Accounts;
 using Zintara.Game.Core;
 using Zintara.Game.Friends;
 using Zintara.Game.Leaderboards;

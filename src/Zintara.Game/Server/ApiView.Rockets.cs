@@ -3,7 +3,6 @@ using Zintara.Contracts;
 using Zintara.Contracts.Json;
 using Zintara.Game.Core;
 using Zintara.Game.Skins;
-using Zintara.Platform.Logging;
 
 using static Zintara.Game.Server.Reaction;
 

@@ -1,8 +1,5 @@
-using Zintara.Game.Accounts;
 using Zintara.Game.Content;
-using Zintara.Game.Core;
 using Zintara.Game.Model;
-using Zintara.Game.Monetisation;
 using Zintara.Game.Notifications;
 using Zintara.Game.Services;
 using Zintara.Platform.Engine;

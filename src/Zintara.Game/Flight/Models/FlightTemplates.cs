@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zintara.Game.Flight.Look;
-using Zintara.Platform.Audio;
 using Zintara.Platform.Engine;
 using Zintara.Platform.Rendering;
 
