@@ -37,6 +37,11 @@ public class PlayerRecordMergeTests
         { "missions completed on both", m => m.missions.Add(new Mission("m2", "b", 5)), t => t.missions.Add(new Mission("m3", "c", 5)),
             r => string.Join(",", r.missions.Select(x => x._id)), "m1,m3,m2" },
         { "latest scores moved on mine", m => m.playerStat.lastScores = [10, 20], t => t.playerStat.lastScores = [10, 30], r => string.Join(",", r.playerStat.lastScores!), "10,20" },
+        { "latest scores moved on theirs only", m => m.coin = 1, t => t.playerStat.lastScores = [10, 30], r => string.Join(",", r.playerStat.lastScores!), "10,30" },
+        { "latest scores cleared on mine", m => m.playerStat.lastScores = null, t => t.playerStat.lastScores = [10, 30], r => r.playerStat.lastScores is null, true },
+        { "latest scores cleared on both", m => m.playerStat.lastScores = null, t => t.playerStat.lastScores = null, r => r.playerStat.lastScores is null, true },
+        { "a per-skin list keeps the longest length", m => m.lambo.Add(4), t => { }, r => r.lambo.Count, 11 },
+        { "a mission theirs dropped is not brought back by mine", m => { }, t => t.missions.Clear(), r => r.missions.Count, 0 },
     };
 
     [Theory]
