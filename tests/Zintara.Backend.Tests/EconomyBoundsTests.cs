@@ -121,13 +121,17 @@ public sealed class EconomyBoundsTests : IAsyncLifetime
             r.upgradeLevel[3] = 4;
             r.bestAth[3] = FlightReach.Ceiling(4);
             r.bestAth[1] = FlightReach.Ceiling(0);
-            r.cryptonaut[1] = 2;
-            r.lambo[1] = 28;
+            // Every bound met exactly: a level-0 rocket's full crew and planets, a level-2 rocket's planets, a name of
+            // 20 characters, a time one minute ahead.
+            r.cryptonaut[1] = 4;
+            r.lambo[1] = 26;
+            (r.upgradeLevel[2], r.lambo[2], r.cryptonaut[2]) = (2, 44, 6);
             r.planetReached[1] = 3;
             r.avatarID = 3;
             r.coin = 0;
-            r.name = "Ann-Zoé 2";
+            r.name = "Ann-Zoé 2 of Calisto";
             r.reward24hLastTime = "03/05/2026 12:00:30";
+            r.rewardLamboLastTime = "03/05/2026 12:01:00";
             r.playerStat.lastDayTheGameWasOpened = "5-3-2026";
             r.lambo.AddRange([0, 0, 7]);
         });
