@@ -202,6 +202,52 @@ public sealed class VersionedSavesAgainstBackendTests() : LoopbackServerTest("zi
         Assert.Equal(coins + 170, (await StoredAsync(id)).coin);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_rounds_save_whose_answer_is_lost_is_counted_once_by_the_next_save_or_the_next_start(bool restartBetween)
+    {
+        var device = restartBetween ? "closed" : "open";
+        var game = Launch(device);
+        game.SignUpWithGoogle(device + "@example.org", "Lost");
+        Settle(game);
+        var id = Player._id!;
+        var coins = (await StoredAsync(id)).coin;
+
+        // The round's save reaches the server, which stores it; its answer never comes back.
+        game.Http.LoseAnswer = IsPlayerSave;
+        Player.coin += 100;
+        Saves.Save(null, null);
+        game.RunUntil(() => !Saves.IsSaving, "the save whose answer is lost");
+        game.Popup.HidePopup();
+        game.Http.LoseAnswer = null;
+        Assert.Equal(coins + 100, (await StoredAsync(id)).coin);
+
+        Player.coin += 30;
+        if (restartBetween)
+        {
+            // The next save gets no answer either, and the window is closed.
+            game.Http.Refuse = IsPlayerSave;
+            Saves.Save(null, null);
+            game.RunUntil(() => !Saves.IsSaving, "the refused save");
+            game.Dispose();
+            game = Launch(device);
+            Reconnected(game);
+        }
+        else
+        {
+            Saves.Save(null, null);
+            Settle(game);
+        }
+
+        using (game)
+        {
+            Assert.Equal(coins + 130, (await StoredAsync(id)).coin);
+            Assert.Equal(coins + 130, Player.coin);
+            Assert.False(File.Exists(UnsavedFile(device)));
+        }
+    }
+
     private AccountsGame Launch(string device)
     {
         var folder = Path.Combine(Folder, device);
