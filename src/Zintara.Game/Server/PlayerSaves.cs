@@ -81,6 +81,8 @@ public sealed partial class PlayerSaves : Singleton<PlayerSaves>
         {
             game.playerData = fromServer;
             Remember(fromServer, version);
+            // A save without answer still goes, to its own account only; its answer is then taken as it is.
+            _unanswered = _unanswered != null && _unanswered.Sent._id == fromServer._id ? _unanswered with { Sent = Copy(fromServer) } : null;
             return;
         }
         var basis = _basis!;
