@@ -46,7 +46,7 @@ public class PurchaseTests : IAsyncLifetime
         gameCopy.bestAth[0] = 77;
 
         Assert.Equal(HttpStatusCode.OK, (await buyer.Http.PutAsync("rockets/purchase/" + Sol, null)).StatusCode);
-        Assert.Equal(SaveStatus.Saved, (await players.SaveAsync(buyer.Id, basisVersion: null, gameCopy, CancellationToken.None)).Status);
+        Assert.Equal(SaveStatus.Saved, (await players.SaveAsync(buyer.Id, basisVersion: null, saveId: null, gameCopy, CancellationToken.None)).Status);
 
         var stored = PlayerRecords.Parse((await store.Players.FindByIdAsync(buyer.Id))!);
         Assert.Equal((1, 77), (stored.skinsAvailable[Sol], stored.bestAth[0]));

@@ -166,6 +166,80 @@ public class VersionedSaveTests : IAsyncLifetime
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_save_sent_again_with_its_id_is_applied_once_and_answered_with_the_stored_record(bool anotherDeviceSavedBetween)
+    {
+        var player = await TestPlayer.SignUpAsync(_server, "Repeat", r => r.coin = 1000);
+        var basis = player.Version;
+        var round = player.Copy();
+        round.coin += 100;
+        round.playerStat.rocketLaunchAttempts += 1;
+        var body = WireJson.Serialize(round);
+        using (var first = await SaveWithIdAsync(player, basis, body, "round-1"))
+            Assert.Equal(HttpStatusCode.OK, first.StatusCode);
+        if (anotherDeviceSavedBetween)
+        {
+            var other = player.Copy();
+            other.coin += 50;
+            using var between = await SaveWithIdAsync(player, player.Version, WireJson.Serialize(other), "tablet-1");
+            Assert.Equal(HttpStatusCode.OK, between.StatusCode);
+        }
+        var expected = 1000 + 100 + (anotherDeviceSavedBetween ? 50 : 0);
+        var version = player.Version;
+
+        using var again = await SaveWithIdAsync(player, basis, body, "round-1");
+
+        Assert.Equal(HttpStatusCode.OK, again.StatusCode);
+        var answered = TestPlayer.Read<PlayerFB>(await again.Content.ReadAsStringAsync());
+        Assert.Equal((expected, 1, version), (answered.coin, answered.playerStat.rocketLaunchAttempts, TestPlayer.VersionOf(again)));
+        var stored = await player.ReloadAsync();
+        Assert.Equal((expected, 1, version), (stored.coin, stored.playerStat.rocketLaunchAttempts, player.Version));
+    }
+
+    [Fact]
+    public async Task The_same_change_under_another_id_is_a_new_change_and_an_id_is_one_players_only()
+    {
+        var player = await TestPlayer.SignUpAsync(_server, "Twice", r => r.coin = 1000);
+        var friend = await TestPlayer.SignUpAsync(_server, "Other", r => r.coin = 1000);
+        var round = player.Copy();
+        round.coin += 100;
+        var basis = player.Version;
+        var friendsRound = friend.Copy();
+        friendsRound.coin += 100;
+
+        using (var first = await SaveWithIdAsync(player, basis, WireJson.Serialize(round), "round-1"))
+            Assert.Equal(HttpStatusCode.OK, first.StatusCode);
+        using (var second = await SaveWithIdAsync(player, basis, WireJson.Serialize(round), "round-2"))
+            Assert.Equal(HttpStatusCode.OK, second.StatusCode);
+        using (var others = await SaveWithIdAsync(friend, friend.Version, WireJson.Serialize(friendsRound), "round-1"))
+            Assert.Equal(HttpStatusCode.OK, others.StatusCode);
+
+        Assert.Equal(1000 + 200, (await player.ReloadAsync()).coin);
+        Assert.Equal(1000 + 100, (await friend.ReloadAsync()).coin);
+    }
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("save_1", false)]
+    [InlineData("a b", false)]
+    [InlineData("a/b", false)]
+    [InlineData("0123456789abcdef0123456789abcdef0123456789abcdef0123456789abcdef0", false)]
+    [InlineData("0123456789abcdef0123456789abcdef0123456789ABCDEF0123456789abcde-", true)]
+    [InlineData("7", true)]
+    public async Task A_save_id_is_1_to_64_letters_digits_or_dashes_and_any_other_is_400_storing_nothing(string saveId, bool taken)
+    {
+        var player = await TestPlayer.SignUpAsync(_server, "Malformed", r => r.coin = 1000);
+        var round = player.Copy();
+        round.coin += 100;
+
+        using var answer = await SaveWithIdAsync(player, player.Version, WireJson.Serialize(round), saveId);
+
+        Assert.Equal(taken ? HttpStatusCode.OK : HttpStatusCode.BadRequest, answer.StatusCode);
+        Assert.Equal(taken ? 1100 : 1000, (await player.ReloadAsync()).coin);
+    }
+
+    [Theory]
     [InlineData("\"999\"")]
     [InlineData("\"0\"")]
     [InlineData("7")]
@@ -267,6 +341,18 @@ public class VersionedSaveTests : IAsyncLifetime
         Assert.Equal(HttpStatusCode.BadRequest, (await Enter(top - 9)).StatusCode);
         Assert.Equal(HttpStatusCode.OK, (await Enter(top - 10)).StatusCode);
         Assert.Equal(200, await _server.Store.Pools.TotalAsync(today, "saving", 1));
+    }
+
+    /// <summary>A save as the game sends it: its body, the version it was built on and its id; the answer is kept when it is 200.</summary>
+    private static async Task<HttpResponseMessage> SaveWithIdAsync(TestPlayer player, long basis, string body, string saveId)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Put, "users/idFacebook/" + player.Key) { Content = TestPlayer.Json(body) };
+        request.Headers.TryAddWithoutValidation("If-Match", $"\"{basis}\"");
+        request.Headers.TryAddWithoutValidation("X-Save-Id", saveId);
+        var answer = await player.Http.SendAsync(request);
+        if (answer.IsSuccessStatusCode)
+            (player.Record, player.Version) = (TestPlayer.Read<PlayerFB>(await answer.Content.ReadAsStringAsync()), TestPlayer.VersionOf(answer));
+        return answer;
     }
 
     private sealed class FewVersionsServer(bool onPostgres) : GameServerFixture(onPostgres)

@@ -64,7 +64,8 @@ public static class UsersEndpoints
     /// <summary>
     /// The player update: with If-Match, merged as a change from that version (412 with the stored record when the
     /// version is no longer kept or unreadable); without, it replaces the record. Either way 200 carries the stored
-    /// record and its ETag, skins claimed but not bought are not owned, and a save out of bounds is 400.
+    /// record and its ETag, skins claimed but not bought are not owned, and a save out of bounds is 400. A save whose
+    /// X-Save-Id the server applied already is answered as it was, with the record stored now, and applied once.
     /// </summary>
     private static async Task<IResult> UpdateAsync(string key, HttpContext context, IGameStore store, PlayerService players)
     {
@@ -77,12 +78,15 @@ public static class UsersEndpoints
             return problem;
         if (PlayerRecords.Problem(record!) is { } invalid)
             return Bodies.BadRequest(invalid);
+        if (!SaveIds.TryRead(context.Request, out var saveId))
+            return Bodies.BadRequest(SaveIds.Malformed);
         if (!RecordVersions.TryRead(context.Request, out var basis))
             return Bodies.OwnRecord(await players.OwnRecordAsync(own, ct), own.Version, StatusCodes.Status412PreconditionFailed);
-        var saved = await players.SaveAsync(own.Id, basis, record!, ct);
+        var saved = await players.SaveAsync(own.Id, basis, saveId, record!, ct);
         return saved.Status switch
         {
             SaveStatus.Saved => Bodies.OwnRecord(await players.OwnRecordAsync(saved.Player!, saved.Record!, ct), saved.Player!.Version),
+            SaveStatus.Repeated => Bodies.OwnRecord(await players.OwnRecordAsync(saved.Player!, ct), saved.Player!.Version),
             SaveStatus.UnknownBasis => Bodies.OwnRecord(await players.OwnRecordAsync(saved.Player!, saved.Record!, ct), saved.Player!.Version,
                 StatusCodes.Status412PreconditionFailed),
             SaveStatus.Refused => Bodies.BadRequest(saved.Problem!),

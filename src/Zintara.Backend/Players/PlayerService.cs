@@ -8,7 +8,8 @@ namespace Zintara.Backend.Players;
 
 public enum SignUpStatus { Created, KeyTaken, Refused }
 
-public enum SaveStatus { Saved, UnknownBasis, Refused, UnknownPlayer }
+/// <summary>Repeated: the save's id names a save applied already, so nothing was written.</summary>
+public enum SaveStatus { Saved, Repeated, UnknownBasis, Refused, UnknownPlayer }
 
 /// <summary>What became of a save: the stored player after it (the one it met, for an unknown basis) or the reason it was refused.</summary>
 public sealed record SaveOutcome(SaveStatus Status, StoredPlayer? Player, PlayerFB? Record, string? Problem = null);
@@ -45,17 +46,21 @@ public sealed class PlayerService(IGameStore store, EconomyBounds bounds, Server
     /// the save is merged as a change from that version onto the stored record, so whatever was stored meanwhile (a
     /// purchase, a prize, another device's save) stays; without it the save replaces the record. Either way the server
     /// keeps the members it owns, and the save is checked against the economy's bounds before anything is written.
-    /// Everything happens under the player's write lock, so saves racing from two devices are both applied.
+    /// Everything happens under the player's write lock, so saves racing from two devices are both applied. A save
+    /// whose <paramref name="saveId"/> produced one of the kept versions is a repeat of one whose answer was lost: it
+    /// is not applied again.
     /// </summary>
     /// <param name="incoming">The record as sent; changed by the call.</param>
-    public async Task<SaveOutcome> SaveAsync(string playerId, long? basisVersion, PlayerFB incoming, CancellationToken ct)
+    public async Task<SaveOutcome> SaveAsync(string playerId, long? basisVersion, string? saveId, PlayerFB incoming, CancellationToken ct)
     {
         var now = clock.GetUtcNow();
-        var status = SaveStatus.Saved;
+        // The store calls the change only for a save it has not applied yet.
+        var status = SaveStatus.Repeated;
         string? problem = null;
         PlayerFB? result = null;
-        var player = await store.Players.UpdateAsync(playerId, basisVersion, (current, basisJson) =>
+        var player = await store.Players.UpdateAsync(playerId, basisVersion, saveId, (current, basisJson) =>
         {
+            status = SaveStatus.Saved;
             var stored = PlayerRecords.Parse(current);
             result = stored;
             if (basisVersion is not null && basisJson is null)
@@ -76,7 +81,7 @@ public sealed class PlayerService(IGameStore store, EconomyBounds bounds, Server
             bounds.TakeServerMembers(record, stored);
             var json = PlayerRecords.ToStoredJson(record, current.Id, current.AccountKey, current.InvitationCode);
             result = record;
-            return new RecordWrite(json, PlayerRecords.Scores(record), PlayerRecords.Scores(stored));
+            return new RecordWrite(json, PlayerRecords.Scores(record), PlayerRecords.Scores(stored), saveId);
         }, limits.KeptVersions, now, ct);
         return player is null ? new SaveOutcome(SaveStatus.UnknownPlayer, null, null) : new SaveOutcome(status, player, result, problem);
     }

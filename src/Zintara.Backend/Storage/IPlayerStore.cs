@@ -16,9 +16,11 @@ public interface IPlayerStore
     /// kept (null otherwise), and returns what to store, or null to store nothing. A write stores the next version
     /// and keeps the one it replaces; a player's kept versions are trimmed to the newest
     /// <paramref name="keptVersions"/>. A score's time is renewed only when the score changes, so ties favour the
-    /// earlier achiever. Answers the stored player afterwards, or null when there is no such player.
+    /// earlier achiever. When <paramref name="saveId"/> produced the stored record or one of its kept versions, the
+    /// save was applied already: <paramref name="change"/> is not called and nothing is written. Answers the stored
+    /// player afterwards, or null when there is no such player.
     /// </summary>
-    Task<StoredPlayer?> UpdateAsync(string id, long? basisVersion, Func<StoredPlayer, string?, RecordWrite?> change, int keptVersions,
+    Task<StoredPlayer?> UpdateAsync(string id, long? basisVersion, string? saveId, Func<StoredPlayer, string?, RecordWrite?> change, int keptVersions,
         DateTimeOffset now, CancellationToken ct = default);
 
     /// <summary>Bulk insert without checks, for seeding benchmarks.</summary>

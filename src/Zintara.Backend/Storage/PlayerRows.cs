@@ -11,9 +11,9 @@ public sealed record PlayerScores(int BestAth, int LamboBest, int Coin, IReadOnl
 
 /// <summary>
 /// A new record to store and its scores; with the scores of the record it replaces, only the scores that differ
-/// are written.
+/// are written. <paramref name="SaveId"/> names the game's save that produced it, when one did.
 /// </summary>
-public sealed record RecordWrite(string RecordJson, PlayerScores Scores, PlayerScores? Previous);
+public sealed record RecordWrite(string RecordJson, PlayerScores Scores, PlayerScores? Previous, string? SaveId = null);
 
 public enum RankingKind { BestAth, Lambo, Coin, Skin }
 

@@ -14,7 +14,7 @@ public static class PlayerStoreSaves
         StoredVersion? unlessChangedFrom = null, CancellationToken ct = default)
     {
         var written = false;
-        await players.UpdateAsync(id, null, (current, _) =>
+        await players.UpdateAsync(id, null, null, (current, _) =>
         {
             if (unlessChangedFrom is not null && current.RecordJson != unlessChangedFrom.RecordJson)
                 return null;

@@ -23,24 +23,32 @@ public sealed class DevicePlayerRecords(string dataFolder)
 
     /// <summary>
     /// A record as kept on the device, with the store transactions credited into it and, for an unsaved one, the
-    /// server's copy it grew from with that copy's version (null in files written before versions were kept).
+    /// server's copy it grew from with that copy's version (null in files written before versions were kept), and the
+    /// save that got no answer, when one did not.
     /// </summary>
-    public sealed record Kept(PlayerFB Record, IReadOnlyList<string> Purchases, PlayerFB? Basis = null, string? Version = null);
+    public sealed record Kept(PlayerFB Record, IReadOnlyList<string> Purchases, PlayerFB? Basis = null, string? Version = null,
+        UnansweredSave? Unanswered = null);
+
+    /// <summary>
+    /// A save the server may hold without the game knowing: its id, the record it sent (<paramref name="Body"/>), the
+    /// version that was built on, and the record sent as moved along by the answers taken since.
+    /// </summary>
+    public sealed record UnansweredSave(string Id, PlayerFB Body, string? Version, PlayerFB Sent);
 
     public string GuestFile { get; } = Path.Combine(dataFolder, GuestFileName);
     public string UnsavedFile { get; } = Path.Combine(dataFolder, UnsavedFileName);
 
     public Kept? LoadGuest() => Load(GuestFile, "guest progress");
 
-    public void KeepGuest(PlayerFB record, IReadOnlyCollection<string> purchases) => Write(GuestFile, record, purchases, null, null, "guest progress");
+    public void KeepGuest(PlayerFB record, IReadOnlyCollection<string> purchases) => Write(GuestFile, record, purchases, null, null, "guest progress", null);
 
     public void ForgetGuest() => Delete(GuestFile);
 
     /// <summary>The record waiting to be saved at the game server, or null when the server holds the latest.</summary>
     public Kept? LoadUnsaved() => Load(UnsavedFile, "unsaved player record");
 
-    public void KeepUnsaved(PlayerFB record, IReadOnlyCollection<string> purchases, PlayerFB? basis, string? version) =>
-        Write(UnsavedFile, record, purchases, basis, version, "unsaved player record");
+    public void KeepUnsaved(PlayerFB record, IReadOnlyCollection<string> purchases, PlayerFB? basis, string? version, UnansweredSave? unanswered = null) =>
+        Write(UnsavedFile, record, purchases, basis, version, "unsaved player record", unanswered);
 
     public void ForgetUnsaved() => Delete(UnsavedFile);
 
@@ -98,14 +106,43 @@ public sealed class DevicePlayerRecords(string dataFolder)
             error = basisError;
             return false;
         }
-        var version = root["version"] is JsonValue versionNode && versionNode.TryGetValue(out string? tag) ? tag : null;
+        var version = Text(root["version"]);
+        if (!TryReadUnanswered(root["unanswered"], out var unanswered, out error)) return false;
         // A version without the copy it names cannot be merged against: the record is saved as a whole, as before.
-        kept = basis == null || version == null ? new Kept(record, purchases) : new Kept(record, purchases, basis, version);
-        error = "";
+        kept = basis == null || version == null
+            ? new Kept(record, purchases, Unanswered: unanswered)
+            : new Kept(record, purchases, basis, version, unanswered);
         return true;
     }
 
-    private static void Write(string path, PlayerFB record, IReadOnlyCollection<string> purchases, PlayerFB? basis, string? version, string what)
+    private static bool TryReadUnanswered(JsonNode? node, out UnansweredSave? unanswered, out string error)
+    {
+        unanswered = null;
+        error = "";
+        if (node is not JsonObject save) return true;
+        if (Text(save["id"]) is not { Length: > 0 } id)
+        {
+            error = "an unanswered save without its id";
+            return false;
+        }
+        if (!WireJson.TryDeserialize<PlayerFB>(save["body"]?.ToJsonString(), out var body, out var bodyError))
+        {
+            error = bodyError;
+            return false;
+        }
+        if (!WireJson.TryDeserialize<PlayerFB>(save["sent"]?.ToJsonString(), out var sent, out var sentError))
+        {
+            error = sentError;
+            return false;
+        }
+        unanswered = new UnansweredSave(id, body, Text(save["version"]), sent);
+        return true;
+    }
+
+    private static string? Text(JsonNode? node) => node is JsonValue value && value.TryGetValue(out string? text) ? text : null;
+
+    private static void Write(string path, PlayerFB record, IReadOnlyCollection<string> purchases, PlayerFB? basis, string? version, string what,
+        UnansweredSave? unanswered)
     {
         try
         {
@@ -115,6 +152,11 @@ public sealed class DevicePlayerRecords(string dataFolder)
                 file["basis"] = Stored(basis);
                 file["version"] = version;
             }
+            if (unanswered != null)
+                file["unanswered"] = new JsonObject
+                {
+                    ["id"] = unanswered.Id, ["body"] = Stored(unanswered.Body), ["version"] = unanswered.Version, ["sent"] = Stored(unanswered.Sent),
+                };
             PrivateFile.WriteAtomically(path, Encoding.UTF8.GetBytes(file.ToJsonString(WireJson.Options)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

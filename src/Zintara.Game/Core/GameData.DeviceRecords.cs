@@ -20,10 +20,10 @@ public sealed partial class GameData
 
     /// <summary>
     /// Keeps a logged-in player's record on the device as the one waiting to be saved, with the server's copy it
-    /// grew from and that copy's version. Only the player saves decide when.
+    /// grew from, that copy's version and the save that got no answer, if one did not. Only the player saves decide when.
     /// </summary>
-    public void KeepUnsavedOnDevice(PlayerFB? basis, string? version) =>
-        deviceRecords.KeepUnsaved(playerData, PurchasesHeldBy(playerData), basis, version);
+    public void KeepUnsavedOnDevice(PlayerFB? basis, string? version, DevicePlayerRecords.UnansweredSave? unanswered = null) =>
+        deviceRecords.KeepUnsaved(playerData, PurchasesHeldBy(playerData), basis, version, unanswered);
 
     /// <summary>The store transactions a record brought back from the device (or a copy of one) already holds.</summary>
     public IReadOnlyCollection<string> PurchasesKeptWith(PlayerFB record) =>

@@ -41,7 +41,8 @@ public sealed partial class ApiController
     /// Saves the player record under the own key; 200: the stored record. With <paramref name="version"/> (the
     /// version it was built on) the server merges it with what it stored since; 412: that version is gone.
     /// </summary>
-    public ApiCall Update_User(JsonObject data, string? version = null) => Json(HTTPMethods.PUT, () => "users/idFacebook/" + OwnKey, data, ifMatch: version);
+    public ApiCall Update_User(JsonObject data, string? version = null, string? saveId = null) =>
+        Json(HTTPMethods.PUT, () => "users/idFacebook/" + OwnKey, data, ifMatch: version, saveId: saveId);
 
     /// <summary>Sends a friend request to the owner of a friend code; 200: the own record, 404: nobody has it.</summary>
     public ApiCall SendFriendRequest(string invitationCode) =>

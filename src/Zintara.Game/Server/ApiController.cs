@@ -50,12 +50,14 @@ public sealed partial class ApiController : Component
     }
 
     /// <param name="ifMatch">The version the body was built on, for the server to merge it with what it stored since.</param>
-    private IEnumerator SendJson(ApiCall call, string url, HTTPMethods m, JsonObject data, bool proveIdentity, string? ifMatch = null)
+    /// <param name="saveId">The save's id, the same when it is sent again, for the server to apply it once.</param>
+    private IEnumerator SendJson(ApiCall call, string url, HTTPMethods m, JsonObject data, bool proveIdentity, string? ifMatch = null, string? saveId = null)
     {
         if (proveIdentity) yield return RenewIdentity();
         var sent = Create(call, Model.URI + url, m);
         AddAuthorization(sent, proveIdentity);
         if (ifMatch != null) sent.WithHeader("If-Match", ifMatch);
+        if (saveId != null) sent.WithHeader("X-Save-Id", saveId);
         sent.Body = data.ToJsonString(WireJson.Options);
         sent.ContentType = "application/json";
         AddCrossOriginHeaders(sent, JsonAllowHeaders);
@@ -110,11 +112,12 @@ public sealed partial class ApiController : Component
         new(call => Endpoint(call, () => SendText(call, path(), m, null, proveIdentity, loggedPath?.Invoke()), successLine));
 
     /// <summary>An endpoint task with a JSON body, optionally logged first after <paramref name="logPrefix"/>.</summary>
-    private ApiCall Json(HTTPMethods m, Func<string> path, JsonObject body, string? logPrefix = null, bool proveIdentity = false, string? ifMatch = null) =>
+    private ApiCall Json(HTTPMethods m, Func<string> path, JsonObject body, string? logPrefix = null, bool proveIdentity = false, string? ifMatch = null,
+        string? saveId = null) =>
         new(call => Endpoint(call, () =>
         {
             if (logPrefix != null) Log.Info(logPrefix + WireJson.ForLog(body));
-            return SendJson(call, path(), m, body, proveIdentity, ifMatch);
+            return SendJson(call, path(), m, body, proveIdentity, ifMatch, saveId);
         }, null));
 
     // Only answers below 400 renew the body; an error answer or none leaves the last one in place.

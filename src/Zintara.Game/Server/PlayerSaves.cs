@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Security.Cryptography;
+using System.Text.Json.Nodes;
 using Zintara.Contracts;
 using Zintara.Contracts.Json;
 using Zintara.Game.Accounts;
@@ -15,7 +17,9 @@ namespace Zintara.Game.Server;
 /// server's last copy of the record it knows (the basis) and its version: a save is sent as a change from
 /// that version, and every answer carrying the own record is merged with the changes not saved yet, so
 /// neither what the server credited nor what the player did meanwhile is lost. Until the server holds the
-/// latest record it waits on the device, with its basis, for the next save or the next start.
+/// latest record it waits on the device, with its basis, for the next save or the next start. Each save has
+/// an id; a save that got no answer may be stored already, so it is sent again as it was, with its id, before
+/// anything else, and the server applies it once.
 /// </summary>
 public sealed partial class PlayerSaves : Singleton<PlayerSaves>
 {
@@ -23,6 +27,7 @@ public sealed partial class PlayerSaves : Singleton<PlayerSaves>
     public const string KeptNewerRecordLine = "Player saved; the record changed meanwhile, so the changes are merged and saved next";
     public const string RebasedLine = "The server no longer knew the save's version; the changes are rebased onto its copy and saved again";
     public const string ResumedUnsavedLine = "Saving the player record left unsaved by the last run";
+    public const string ReplayLine = "The last save got no answer; it is sent again as it was";
 
     private readonly List<SaveRequest> _waiting = new();
 
@@ -31,6 +36,12 @@ public sealed partial class PlayerSaves : Singleton<PlayerSaves>
 
     /// <summary>The record as the save in flight sent it, moved along when another answer moves the basis meanwhile.</summary>
     private PlayerFB? _inFlight;
+
+    /// <summary>The save in flight as it went out, kept as unanswered when no answer comes.</summary>
+    private Outgoing? _sending;
+
+    /// <summary>A save that got no answer: the server may hold it, so it goes again, unchanged, before the next one.</summary>
+    private Outgoing? _unanswered;
 
     /// <summary>Player saves sent so far in this run; each save is known by its number.</summary>
     public int savesStarted;
@@ -70,21 +81,25 @@ public sealed partial class PlayerSaves : Singleton<PlayerSaves>
         {
             game.playerData = fromServer;
             Remember(fromServer, version);
+            // A save without answer still goes, to its own account only; its answer is then taken as it is.
+            _unanswered = _unanswered != null && _unanswered.Sent._id == fromServer._id ? _unanswered with { Sent = Copy(fromServer) } : null;
             return;
         }
         var basis = _basis!;
         if (_inFlight != null) _inFlight = PlayerRecordMerge.Merge(basis, _inFlight, fromServer);
+        if (_unanswered != null) _unanswered = _unanswered with { Sent = PlayerRecordMerge.Merge(basis, _unanswered.Sent, fromServer) };
         var unsaved = !Same(local, basis);
         var taken = unsaved ? PlayerRecordMerge.Merge(basis, local, fromServer) : fromServer;
         game.CarryPurchases(local, taken);
         game.playerData = taken;
         Remember(fromServer, version);
-        if (unsaved) game.KeepUnsavedOnDevice(_basis, Version);
+        if (unsaved) KeepOnDevice(game);
     }
 
     /// <summary>
     /// After a login's answer was taken: when a run before this one left this account's record unsaved on the
-    /// device, its changes are rebased onto the server's fresh copy and saved before anything else.
+    /// device, it is saved before anything else. When its last save got no answer, that save is sent again first
+    /// and the record waits for its answer as it is; otherwise its changes are rebased onto the server's fresh copy.
     /// </summary>
     public void ResumeUnsaved(PlayerFB fromServer)
     {
@@ -94,8 +109,20 @@ public sealed partial class PlayerSaves : Singleton<PlayerSaves>
         if (string.IsNullOrEmpty(waiting.idFacebook) || waiting.idFacebook != fromServer.idFacebook) return;
         Log.Info(ResumedUnsavedLine);
         if (ReferenceEquals(game.playerData, fromServer))
-            game.TakeBack(Rebased(kept, fromServer), kept.Purchases);
+        {
+            if (kept.Unanswered is { } unanswered) AwaitReplay(game, kept, unanswered);
+            else game.TakeBack(Rebased(kept, fromServer), kept.Purchases);
+        }
         Queue(null, null);
+    }
+
+    // The fresh copy may or may not hold that save: only its answer tells, so the record stays as it was kept.
+    private void AwaitReplay(GameData game, DevicePlayerRecords.Kept kept, DevicePlayerRecords.UnansweredSave save)
+    {
+        game.TakeBack(kept.Record, kept.Purchases);
+        _basis = kept.Basis;
+        Version = kept.Version;
+        _unanswered = new Outgoing(save.Id, Api.apiView.EncodeBody(save.Body), save.Version, save.Body, save.Sent);
     }
 
     private PlayerFB Rebased(DevicePlayerRecords.Kept kept, PlayerFB fromServer)
@@ -120,7 +147,7 @@ public sealed partial class PlayerSaves : Singleton<PlayerSaves>
             success?.Invoke();
             yield break;
         }
-        game.KeepUnsavedOnDevice(_basis, Version);
+        KeepOnDevice(game);
         var request = Queue(success, fail);
         while (!request.Done) yield return null;
     }
@@ -153,10 +180,18 @@ public sealed partial class PlayerSaves : Singleton<PlayerSaves>
             while (true)
             {
                 var number = ++savesStarted;
-                var call = Send(game);
+                var replay = _unanswered != null;
+                var call = replay ? Replay() : Send(game);
                 yield return call;
+                // Only no answer leaves the server's doing unknown; any answer ends it.
+                _unanswered = call.Status == 0 ? _sending! with { Sent = _inFlight! } : null;
+                _sending = null;
                 var answer = AnswerOf(call.Status, rebasedOnce);
-                if (answer == SaveAnswer.Stored) Stored(game, call, number, batch);
+                if (answer == SaveAnswer.Stored)
+                {
+                    // The save sent again is answered; the changes made after it go next, in this same batch.
+                    if (Stored(game, call, number, batch, replay)) continue;
+                }
                 else if (answer == SaveAnswer.VersionGone && RebaseOnto(game, call))
                 {
                     rebasedOnce = true;
@@ -166,6 +201,7 @@ public sealed partial class PlayerSaves : Singleton<PlayerSaves>
                 {
                     // The record stays here and on the device as it is; the next save or the next start carries it.
                     _inFlight = null;
+                    KeepOnDevice(game);
                     yield return Api.apiView.Answer(call, AnswerTable.Standard with { Ok = [] }, null, () => Fail(batch));
                     MarkDone(batch);
                 }
@@ -179,19 +215,35 @@ public sealed partial class PlayerSaves : Singleton<PlayerSaves>
     {
         var body = Api.apiView.EncodeBody(game.playerData);
         _inFlight = Copy(game.playerData);
+        _sending = new Outgoing(NewSaveId(), body, Version, _inFlight, _inFlight);
         Log.Info(UpdatePlayerLine + WireJson.ForLog(body));
-        return Api.apiController.Update_User(body, Version);
+        return Api.apiController.Update_User(body, Version, _sending.Id);
     }
 
-    // 200: stored, the answer is the stored record. An answer read wrong stops here: no action, nothing changed.
-    private void Stored(GameData game, ApiCall call, int number, SaveRequest[] batch)
+    // The same body, id and If-Match as the first time: the server applies the save once, whichever reached it.
+    private ApiCall Replay()
+    {
+        _sending = _unanswered!;
+        _inFlight = _sending.Sent;
+        Log.Info(ReplayLine);
+        return Api.apiController.Update_User(_sending.Body, _sending.Version, _sending.Id);
+    }
+
+    /// <summary>A random 128-bit id, as 32 hex digits.</summary>
+    private static string NewSaveId() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+
+    /// <summary>
+    /// 200: stored, the answer is the stored record. An answer read wrong stops here: no action, nothing changed.
+    /// True when a save sent again was answered and the record changed since still goes, in this batch.
+    /// </summary>
+    private bool Stored(GameData game, ApiCall call, int number, SaveRequest[] batch, bool replay)
     {
         var sent = _inFlight!;
         _inFlight = null;
         if (!ApiView.TryReadPlayer(call.Response, out var stored))
         {
             MarkDone(batch);
-            return;
+            return false;
         }
         var local = game.playerData;
         var coinsBefore = local.coin;
@@ -208,17 +260,19 @@ public sealed partial class PlayerSaves : Singleton<PlayerSaves>
             var answeredToo = TakeWaiting();
             Succeed(batch);
             Succeed(answeredToo);
-            return;
+            return false;
         }
         Log.Info(KeptNewerRecordLine);
         var merged = PlayerRecordMerge.Merge(sent, local, stored);
         game.CarryPurchases(local, merged);
         game.playerData = merged;
         Remember(stored, call.Version);
-        game.KeepUnsavedOnDevice(_basis, Version);
+        KeepOnDevice(game);
         ShowCoinsIfChanged(coinsBefore);
+        if (replay) return true;
         if (_waiting.Count == 0) _waiting.Add(new SaveRequest(null, null));
         Succeed(batch);
+        return false;
     }
 
     // 412: the server forgot the version the save was built on and sent its copy: the changes go onto that copy.
@@ -232,10 +286,14 @@ public sealed partial class PlayerSaves : Singleton<PlayerSaves>
         game.CarryPurchases(local, merged);
         game.playerData = merged;
         Remember(current, call.Version);
-        game.KeepUnsavedOnDevice(_basis, Version);
+        KeepOnDevice(game);
         ShowCoinsIfChanged(local.coin);
         return true;
     }
+
+    private void KeepOnDevice(GameData game) =>
+        game.KeepUnsavedOnDevice(_basis, Version,
+            _unanswered == null ? null : new DevicePlayerRecords.UnansweredSave(_unanswered.Id, _unanswered.Original, _unanswered.Version, _unanswered.Sent));
 
     private bool KnowsBasisOf(PlayerFB local, PlayerFB fromServer) =>
         _basis != null && !string.IsNullOrEmpty(fromServer._id) && _basis._id == fromServer._id && local._id == fromServer._id;
@@ -280,6 +338,12 @@ public sealed partial class PlayerSaves : Singleton<PlayerSaves>
     {
         foreach (var request in batch) request.Done = true;
     }
+
+    /// <summary>
+    /// A save as it went out: its id, its exact body, the version it was built on and the record it carried
+    /// (<paramref name="Original"/>), and that record moved along by the answers taken since (<paramref name="Sent"/>).
+    /// </summary>
+    private sealed record Outgoing(string Id, JsonObject Body, string? Version, PlayerFB Original, PlayerFB Sent);
 
     private sealed class SaveRequest(Action? success, Action? fail)
     {

@@ -202,6 +202,86 @@ public sealed class VersionedSavesAgainstBackendTests() : LoopbackServerTest("zi
         Assert.Equal(coins + 170, (await StoredAsync(id)).coin);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    public async Task A_rounds_save_whose_answer_is_lost_is_counted_once_by_the_next_save_or_the_next_start(bool restartBetween, bool changedAfter)
+    {
+        var device = $"lost-{restartBetween}-{changedAfter}";
+        var game = Launch(device);
+        game.SignUpWithGoogle(device + "@example.org", "Lost");
+        Settle(game);
+        var id = Player._id!;
+        var coins = (await StoredAsync(id)).coin;
+
+        // The round's save reaches the server, which stores it; its answer never comes back.
+        game.Http.LoseAnswer = IsPlayerSave;
+        Player.coin += 100;
+        Saves.Save(null, null);
+        game.RunUntil(() => !Saves.IsSaving, "the save whose answer is lost");
+        game.Popup.HidePopup();
+        game.Http.LoseAnswer = null;
+        Assert.Equal(coins + 100, (await StoredAsync(id)).coin);
+
+        var after = changedAfter ? 30 : 0;
+        Player.coin += after;
+        if (restartBetween)
+        {
+            // The next save, when there is one, gets no answer either; then the window is closed.
+            game.Http.Refuse = IsPlayerSave;
+            if (changedAfter)
+            {
+                Saves.Save(null, null);
+                game.RunUntil(() => !Saves.IsSaving, "the refused save");
+            }
+            game.Dispose();
+            game = Launch(device);
+            Reconnected(game);
+        }
+        else
+        {
+            Saves.Save(null, null);
+            Settle(game);
+        }
+
+        using (game)
+        {
+            Assert.Equal(coins + 100 + after, (await StoredAsync(id)).coin);
+            Assert.Equal(coins + 100 + after, Player.coin);
+            Assert.False(File.Exists(UnsavedFile(device)));
+        }
+    }
+
+    [Fact]
+    public async Task A_purchase_answered_after_a_save_whose_answer_was_lost_leaves_the_round_counted_once()
+    {
+        using var game = Launch("lost-then-bought");
+        game.SignUpWithGoogle("lost-then-bought@example.org", "Spender");
+        Settle(game);
+        Player.coin += 2000;
+        Saves.Save(null, null);
+        Settle(game);
+        var id = Player._id!;
+        var coins = Player.coin;
+
+        game.Http.LoseAnswer = IsPlayerSave;
+        Player.coin += 100;
+        Saves.Save(null, null);
+        game.RunUntil(() => !Saves.IsSaving, "the save whose answer is lost");
+        game.Popup.HidePopup();
+        game.Http.LoseAnswer = null;
+        // The purchase's answer holds the round already; the game cannot tell until the save is answered.
+        Buy(game, Ada);
+        Settle(game);
+        Saves.Save(null, null);
+        Settle(game);
+
+        var stored = await StoredAsync(id);
+        Assert.Equal((coins + 100 - AdaPrice, 1), (stored.coin, stored.skinsAvailable[Ada]));
+        Assert.Equal((coins + 100 - AdaPrice, 1), (Player.coin, Player.skinsAvailable[Ada]));
+    }
+
     private AccountsGame Launch(string device)
     {
         var folder = Path.Combine(Folder, device);

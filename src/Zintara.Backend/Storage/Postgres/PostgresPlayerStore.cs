@@ -13,7 +13,7 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
             best_ath_at = CASE WHEN best_ath <> @b THEN @at ELSE best_ath_at END, best_ath = @b,
             lambo_at = CASE WHEN lambo_best <> @l THEN @at ELSE lambo_at END, lambo_best = @l,
             coin_at = CASE WHEN coin <> @c THEN @at ELSE coin_at END, coin = @c,
-            version = version + 1
+            version = version + 1, save_id = @s
         WHERE id = @id
         """;
 
@@ -69,20 +69,24 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
         return CreateOutcome.Created;
     }
 
-    public async Task<StoredPlayer?> UpdateAsync(string id, long? basisVersion, Func<StoredPlayer, string?, RecordWrite?> change, int keptVersions,
+    public async Task<StoredPlayer?> UpdateAsync(string id, long? basisVersion, string? saveId, Func<StoredPlayer, string?, RecordWrite?> change, int keptVersions,
         DateTimeOffset now, CancellationToken ct = default)
     {
         var at = now.ToUnixTimeMilliseconds();
         await using var transaction = await db.BeginAsync(ct);
         // The row lock queues every writer of this record, on any instance, until the commit.
-        List<(StoredPlayer Player, string? Basis)> rows;
+        List<(StoredPlayer Player, string? Basis, bool Applied)> rows;
         await using (var read = PostgresDatabase.Command(transaction, $"""
-            SELECT {Columns}, (SELECT record FROM player_versions WHERE player_id = p.id AND version = @v) FROM players p WHERE p.id = @id FOR UPDATE OF p
-            """, ("id", id), ("v", basisVersion ?? 0L)))
-            rows = await PostgresDatabase.ReadAllAsync(read, r => (Read(r), r.IsDBNull(6) ? null : r.GetString(6)), ct);
+            SELECT {Columns}, (SELECT record FROM player_versions WHERE player_id = p.id AND version = @v),
+                @s::text IS NOT NULL AND EXISTS ({RecordHistory.AppliedSql("p.id", "@s")})
+            FROM players p WHERE p.id = @id FOR UPDATE OF p
+            """, ("id", id), ("v", basisVersion ?? 0L), ("s", saveId)))
+            rows = await PostgresDatabase.ReadAllAsync(read, r => (Read(r), r.IsDBNull(6) ? null : r.GetString(6), r.GetBoolean(7)), ct);
         if (rows.Count == 0)
             return null;
-        var (current, kept) = rows[0];
+        var (current, kept, applied) = rows[0];
+        if (applied)
+            return current;
         var basis = basisVersion is not { } version ? null : version == current.Version ? current.RecordJson : kept;
         if (change(current, basis) is not { } write)
             return current;
@@ -93,7 +97,7 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
             BatchCommands =
             {
                 BatchCommand(RecordHistory.KeepSql("@id"), ("id", id)),
-                BatchCommand(UpdateSql, ("r", write.RecordJson), ("b", (long)write.Scores.BestAth), ("l", (long)write.Scores.LamboBest),
+                BatchCommand(UpdateSql, ("r", write.RecordJson), ("s", write.SaveId), ("b", (long)write.Scores.BestAth), ("l", (long)write.Scores.LamboBest),
                     ("c", (long)write.Scores.Coin), ("at", at), ("id", id)),
             },
         };

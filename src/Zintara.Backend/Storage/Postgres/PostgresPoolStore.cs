@@ -130,7 +130,7 @@ public sealed class PostgresPoolStore(PostgresDatabase db, TimeProvider clock, P
         await using var credit = PostgresDatabase.Command(transaction, $"""
             {RecordHistory.KeepSql("@id")};
             UPDATE players SET record = @r, coin = LEAST(2147483647, coin + @m), coin_at = CASE WHEN @m <> 0 THEN @at ELSE coin_at END,
-                version = version + 1
+                version = version + 1, save_id = NULL
             WHERE id = @id
             """, ("r", record.ToJsonString()), ("m", amount), ("at", clock.GetUtcNow().ToUnixTimeMilliseconds()), ("id", playerId));
         await credit.ExecuteNonQueryAsync(ct);

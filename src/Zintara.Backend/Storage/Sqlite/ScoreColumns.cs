@@ -30,7 +30,7 @@ internal static class ScoreColumns
         + string.Join(", ", Columns.Where(c => (set & (int)c.Flag) != 0)
             .Select(c => $"{c.Source.Time} = CASE WHEN {c.Source.Score} <> {c.Parameter} THEN $at ELSE {c.Source.Time} END, {c.Source.Score} = {c.Parameter}")
             .Prepend("record = $r"))
-        + ", version = version + 1 WHERE id = $id RETURNING "
+        + ", version = version + 1, save_id = $s WHERE id = $id RETURNING "
         + string.Join(", ", Columns.Select(c => $"{c.Source.Score}, {c.Source.Time}"))).ToArray();
 
     /// <summary>The scores that differ from <paramref name="previous"/>; all of them when the stored ones are not known.</summary>

@@ -38,7 +38,7 @@ internal sealed class SqlitePlayerStore(SqliteDatabase db, SqliteRanks ranks) : 
         return CreateOutcome.Created;
     }
 
-    public Task<StoredPlayer?> UpdateAsync(string id, long? basisVersion, Func<StoredPlayer, string?, RecordWrite?> change, int keptVersions,
+    public Task<StoredPlayer?> UpdateAsync(string id, long? basisVersion, string? saveId, Func<StoredPlayer, string?, RecordWrite?> change, int keptVersions,
         DateTimeOffset now, CancellationToken ct = default)
     {
         var at = now.ToUnixTimeMilliseconds();
@@ -50,6 +50,8 @@ internal sealed class SqlitePlayerStore(SqliteDatabase db, SqliteRanks ranks) : 
                 current = reader.Read() ? Read(reader) : null;
             if (current is null)
                 return (false, (StoredPlayer?)null);
+            if (saveId is not null && db.Reused(transaction, RecordHistory.AppliedSql("$id", "$s"), ("$id", id), ("$s", saveId)).ExecuteScalar() is not null)
+                return (false, current);
             var basis = basisVersion is not { } version ? null
                 : version == current.Version ? current.RecordJson
                 : db.Reused(transaction, RecordHistory.ReadSql("$id", "$v"), ("$id", id), ("$v", version)).ExecuteScalar() as string;
@@ -57,7 +59,7 @@ internal sealed class SqlitePlayerStore(SqliteDatabase db, SqliteRanks ranks) : 
                 return (false, current);
             db.Reused(transaction, RecordHistory.KeepSql("$id"), ("$id", id)).ExecuteNonQuery();
             var changed = ScoreColumns.Changed(write.Scores, write.Previous);
-            var update = db.Reused(transaction, ScoreColumns.UpdateSql(changed), ("$r", write.RecordJson), ("$at", at), ("$id", id));
+            var update = db.Reused(transaction, ScoreColumns.UpdateSql(changed), ("$r", write.RecordJson), ("$s", write.SaveId), ("$at", at), ("$id", id));
             ScoreColumns.Bind(update, changed, write.Scores);
             using (var written = update.ExecuteReader())
             {

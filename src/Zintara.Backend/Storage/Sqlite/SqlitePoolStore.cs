@@ -121,6 +121,7 @@ internal sealed class SqlitePoolStore(SqliteDatabase db, SqliteRanks ranks, Time
         await using var credit = SqliteDatabase.Command(transaction, """
             UPDATE players SET
                 version = version + 1,
+                save_id = NULL,
                 record = json_set(record, '$.coin', MIN(2147483647, COALESCE(json_extract(record, '$.coin'), 0) + $m)),
                 coin = MIN(2147483647, coin + $m),
                 coin_at = CASE WHEN $m <> 0 THEN $at ELSE coin_at END

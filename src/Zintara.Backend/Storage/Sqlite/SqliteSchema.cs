@@ -171,6 +171,11 @@ public static class SqliteSchema
             PRIMARY KEY (player_id, version)
         );
         """,
+        // Each version remembers the save that produced it, so a save sent again is not applied twice.
+        """
+        ALTER TABLE players ADD COLUMN save_id TEXT;
+        ALTER TABLE player_versions ADD COLUMN save_id TEXT;
+        """,
     ];
 
     public static int LatestVersion => Migrations.Length;

@@ -55,7 +55,7 @@ internal sealed class SqliteStockStore(SqliteDatabase db, SqliteRanks ranks) : I
         await using (var keep = SqliteDatabase.Command(transaction, RecordHistory.KeepSql("$id"), ("$id", playerId)))
             await keep.ExecuteNonQueryAsync(ct);
         await using (var save = SqliteDatabase.Command(transaction, """
-            UPDATE players SET record = $r, coin_at = CASE WHEN coin <> $c THEN $at ELSE coin_at END, coin = $c, version = version + 1 WHERE id = $id
+            UPDATE players SET record = $r, coin_at = CASE WHEN coin <> $c THEN $at ELSE coin_at END, coin = $c, version = version + 1, save_id = NULL WHERE id = $id
             RETURNING coin, coin_at
             """, ("$r", WireJson.Serialize(record)), ("$c", record.coin), ("$at", now.ToUnixTimeMilliseconds()), ("$id", playerId)))
             await ranks.FollowCoinsAsync(save, playerId, ct);
