@@ -28,8 +28,8 @@ public static class Program
         // The rule of the game's built-in server: only when the game talks to the local address.
         var ownServer = settings.EmbeddedServer && string.IsNullOrWhiteSpace(settings.ServerUrlOverride) && settings.Connection == "Local";
         var recording = demo.Recording!;
-        if (recording.SellsStock && !ownServer)
-            return CannotStart($"{recording.Option} sells stock as other players would, which needs its own game server: leave out --server and --no-embedded-server.");
+        if (recording.ActsOnTheServer && !ownServer)
+            return CannotStart($"{recording.Option} acts as the other players and seeds the store, which needs its own game server: leave out --server and --no-embedded-server.");
 
         // Started and awaited on this thread, which then runs the window: the window stays on the main thread.
         using var server = ownServer ? DemoServer.StartAsync(AppFolders.Resolve(), settings.AppVersion).GetAwaiter().GetResult() : null;

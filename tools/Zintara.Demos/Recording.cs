@@ -4,8 +4,8 @@ using Zintara.Platform.Engine;
 namespace Zintara.Demos;
 
 /// <summary>One recording the tool makes: the option that asks for it, what it does, and its script.</summary>
-/// <param name="SellsStock">The script sells stock as other players would, which needs the tool's own game server.</param>
-internal sealed record Recording(string Option, string Help, bool SellsStock, Func<RecordingRun, IEnumerator> Script);
+/// <param name="ActsOnTheServer">The script acts as the other players or writes into the store, which needs the tool's own game server.</param>
+internal sealed record Recording(string Option, string Help, bool ActsOnTheServer, Func<RecordingRun, IEnumerator> Script);
 
 /// <summary>What a script works with: the game's scene, the scripted player, where its pictures go and the game server.</summary>
 /// <param name="Capture">Saves the frame being drawn to a PNG at the full path given.</param>

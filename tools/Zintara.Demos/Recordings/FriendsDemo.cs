@@ -26,12 +26,12 @@ internal static class FriendsDemo
 {
     private sealed record Pilot(string Token, PlayerFB Record, string IdToken);
 
-    public static IEnumerator Run(Scene scene, string serverRoot, string folder, Action<string> capture)
+    public static IEnumerator Run(Scene scene, string serverRoot, string folder, Action<string> capture, Func<string, Action<PlayerFB>, Task> store)
     {
         void Shot(string name) => capture(Path.Combine(folder, $"friends-{name}.png"));
 
         yield return Wait.Until(() => scene.Find("SplashView") is { ActiveInHierarchy: false });
-        var seeding = SeedAsync(serverRoot, FacebookManager.Instance!.configFolder);
+        var seeding = SeedAsync(serverRoot, FacebookManager.Instance!.configFolder, store);
         yield return Wait.For(seeding);
         var (loginAnswer, idToken, codeToSend) = seeding.Result;
         var api = ApiApplication.Instance!;
@@ -78,18 +78,19 @@ internal static class FriendsDemo
     }
 
     /// <summary>The player, its friends and requests; returns its login answer, its identity token and a code to send a request to.</summary>
-    private static async Task<(string Login, string IdToken, string Code)> SeedAsync(string serverRoot, string configFolder)
+    private static async Task<(string Login, string IdToken, string Code)> SeedAsync(string serverRoot, string configFolder,
+        Func<string, Action<PlayerFB>, Task> store)
     {
         using var http = new HttpClient { BaseAddress = new Uri(serverRoot) };
         var run = Guid.NewGuid().ToString("N")[..6];
         var phone = "+3367" + Random.Shared.Next(1_000_000, 9_999_999).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var (you, login) = await SignUpAsync(http, $"you-{run}@example.com", "You", 1200, [52_000, 0, 0], [1, 0, 0]);
-        var (nova, _) = await SignUpAsync(http, $"nova-{run}@example.com", "Nova", 300, [61_500, 12_000, 0], [1, 1, 0]);
-        var (comet, _) = await SignUpAsync(http, $"comet-{run}@example.com", "Comet", 4100, [88_200, 40_100, 23_300], [1, 1, 1]);
-        var (orbit, _) = await SignUpAsync(http, $"orbit-{run}@example.com", "Orbit", 50, [9_000, 0, 0], [1, 0, 0]);
-        var (luna, _) = await SignUpAsync(http, $"luna-{run}@example.com", "Luna", 900, [30_000, 0, 0], [1, 0, 0]);
-        var (vega, _) = await SignUpAsync(http, $"vega-{run}@example.com", "Vega", 700, [12_000, 0, 0], [1, 0, 0]);
-        await SignUpByPhoneAsync(http, phone, "Astra");
+        var (you, _) = await SignUpAsync(http, store, $"you-{run}@example.com", "You", 1200, [52_000, 0, 0], [1, 0, 0]);
+        var (nova, _) = await SignUpAsync(http, store, $"nova-{run}@example.com", "Nova", 300, [61_500, 12_000, 0], [1, 1, 0]);
+        var (comet, _) = await SignUpAsync(http, store, $"comet-{run}@example.com", "Comet", 4100, [88_200, 40_100, 23_300], [1, 1, 1]);
+        var (orbit, _) = await SignUpAsync(http, store, $"orbit-{run}@example.com", "Orbit", 50, [9_000, 0, 0], [1, 0, 0]);
+        var (luna, _) = await SignUpAsync(http, store, $"luna-{run}@example.com", "Luna", 900, [30_000, 0, 0], [1, 0, 0]);
+        var (vega, _) = await SignUpAsync(http, store, $"vega-{run}@example.com", "Vega", 700, [12_000, 0, 0], [1, 0, 0]);
+        await SignUpByPhoneAsync(http, store, phone, "Astra");
 
         await BefriendAsync(http, you, nova);
         await BefriendAsync(http, comet, you);
@@ -98,25 +99,50 @@ internal static class FriendsDemo
         Directory.CreateDirectory(configFolder);
         File.WriteAllText(Path.Combine(configFolder, ContactsFile.JsonName),
             $$"""[{"name":"Astra","phoneNumbers":["{{phone}}"]},{"name":"Grandma","phoneNumbers":["01 23 45 67 89"]}]""");
-        return (login, you.IdToken, vega.Record.invitationCode.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // The player logs in as the game does, with its scores as stored, and keeps a fresh proof for the next login.
+        var login = await LogInAsync(http, $"you-{run}@example.com");
+        var (idToken, _) = await SignInAsync(http, $"you-{run}@example.com");
+        return (login, idToken, vega.Record.invitationCode.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
-    private static async Task<(Pilot Pilot, string Login)> SignUpAsync(HttpClient http, string subject, string name, int coins, int[] best, int[] owned)
+    private static async Task<(Pilot Pilot, string Login)> SignUpAsync(HttpClient http, Func<string, Action<PlayerFB>, Task> store, string subject,
+        string name, int coins, int[] best, int[] owned)
+    {
+        var (idToken, userId) = await SignInAsync(http, subject);
+        var record = new PlayerFB { idFacebook = userId, name = name, coin = coins, avatarID = name.Length % 6 };
+        var signedUp = await PostSignUpAsync(http, record, idToken);
+        // Scores far above a new account's flights and rockets bought long ago: written into the store as the
+        // server keeps them, past the checks of a sign-up.
+        await store(signedUp.Pilot.Record._id!, r =>
+        {
+            for (var i = 0; i < best.Length; i++)
+            {
+                r.bestAth[i] = best[i];
+                r.skinsAvailable[i] = owned[i];
+                r.lambo[i] = best[i] / 10_000;
+            }
+        });
+        return signedUp;
+    }
+
+    private static async Task<(string IdToken, string UserId)> SignInAsync(HttpClient http, string subject)
     {
         using var signIn = await http.PostAsJsonAsync("identity/dev/signin", new { provider = "google", subject });
         using var identity = JsonDocument.Parse(await signIn.Content.ReadAsStringAsync());
-        var idToken = identity.RootElement.GetProperty("idToken").GetString()!;
-        var record = new PlayerFB { idFacebook = identity.RootElement.GetProperty("userId").GetString(), name = name, coin = coins, avatarID = name.Length % 6 };
-        for (var i = 0; i < best.Length; i++)
-        {
-            record.bestAth[i] = best[i];
-            record.skinsAvailable[i] = owned[i];
-            record.lambo[i] = best[i] / 10_000;
-        }
-        return await PostSignUpAsync(http, record, idToken);
+        return (identity.RootElement.GetProperty("idToken").GetString()!, identity.RootElement.GetProperty("userId").GetString()!);
     }
 
-    private static async Task SignUpByPhoneAsync(HttpClient http, string phone, string name)
+    private static async Task<string> LogInAsync(HttpClient http, string subject)
+    {
+        var (proof, key) = await SignInAsync(http, subject);
+        using var login = new HttpRequestMessage(HttpMethod.Get, "users/idFacebook/" + Uri.EscapeDataString(key));
+        login.Headers.Add("X-Identity-Token", proof);
+        using var answer = await http.SendAsync(login);
+        answer.EnsureSuccessStatusCode();
+        return await answer.Content.ReadAsStringAsync();
+    }
+
+    private static async Task SignUpByPhoneAsync(HttpClient http, Func<string, Action<PlayerFB>, Task> store, string phone, string name)
     {
         using var send = await http.PostAsJsonAsync("identity/phone/send", new { phoneNumber = phone });
         using var sent = JsonDocument.Parse(await send.Content.ReadAsStringAsync());
@@ -125,8 +151,8 @@ internal static class FriendsDemo
         using var verify = await http.PostAsJsonAsync("identity/phone/verify", new { verificationId = sent.RootElement.GetProperty("verificationId").GetString(), code });
         using var verified = JsonDocument.Parse(await verify.Content.ReadAsStringAsync());
         var record = new PlayerFB { idFacebook = phone, name = name, avatarID = 3 };
-        record.bestAth[0] = 47_000;
-        await PostSignUpAsync(http, record, verified.RootElement.GetProperty("idToken").GetString()!);
+        var (pilot, _) = await PostSignUpAsync(http, record, verified.RootElement.GetProperty("idToken").GetString()!);
+        await store(pilot.Record._id!, r => r.bestAth[0] = 47_000);
     }
 
     private static async Task<(Pilot Pilot, string Login)> PostSignUpAsync(HttpClient http, PlayerFB record, string idToken)

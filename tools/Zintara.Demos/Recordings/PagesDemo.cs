@@ -27,12 +27,13 @@ internal static class PagesDemo
     private const int Ada = 8;
     private const int Safemoon = 69;
 
-    public static IEnumerator Run(Scene scene, string serverRoot, string folder, Action<string> capture, Func<int, Task> sellOut)
+    public static IEnumerator Run(Scene scene, string serverRoot, string folder, Action<string> capture, Func<int, Task> sellOut,
+        Func<string, Action<PlayerFB>, Task> store)
     {
         void Shot(string name) => capture(Path.Combine(folder, $"pages-{name}.png"));
 
         yield return Wait.Until(() => scene.Find("SplashView") is { ActiveInHierarchy: false });
-        var seeding = SeedAsync(serverRoot);
+        var seeding = SeedAsync(serverRoot, store);
         yield return Wait.For(seeding);
         ApiApplication.Instance!.apiView.ProcessJsonData_GetUser(seeding.Result, true);
         AuthManager.Instance!.currentAuth = AuthType.Google;
@@ -122,37 +123,54 @@ internal static class PagesDemo
     }
 
     /// <summary>Signs the pilots up (each run adds 25 more) and returns the login answer of the one at rank 14.</summary>
-    private static async Task<string> SeedAsync(string serverRoot)
+    private static async Task<string> SeedAsync(string serverRoot, Func<string, Action<PlayerFB>, Task> store)
     {
         using var http = new HttpClient { BaseAddress = new Uri(serverRoot) };
         var run = Guid.NewGuid().ToString("N")[..6];
         var baseScore = 100_000 + Random.Shared.Next(1_000_000);
-        string own = "";
         for (var rank = 1; rank <= 25; rank++)
         {
-            using var signIn = await http.PostAsJsonAsync("identity/dev/signin", new { provider = "google", subject = $"pilot{rank}-{run}@example.com" });
-            using var identity = JsonDocument.Parse(await signIn.Content.ReadAsStringAsync());
+            var subject = $"pilot{rank}-{run}@example.com";
+            var (idToken, userId) = await SignInAsync(http, subject);
             var record = new PlayerFB
             {
-                idFacebook = identity.RootElement.GetProperty("userId").GetString(),
+                idFacebook = userId,
                 name = rank == OwnRank ? "You" : Names[rank % Names.Length],
                 avatarID = rank % 6,
                 coin = rank == OwnRank ? 2500 : 100 * rank,
             };
-            record.bestAth[0] = baseScore + (26 - rank) * 1000;
-            if (rank == OwnRank)
-            {
-                while (record.skinsAvailable.Count <= Safemoon) record.skinsAvailable.Add(0);
-                record.skinsAvailable[Safemoon] = 1;
-            }
             record.lambo[0] = 26 - rank;
             using var signUp = new HttpRequestMessage(HttpMethod.Post, "users") { Content = new StringContent(WireJson.Serialize(record), System.Text.Encoding.UTF8, "application/json") };
-            signUp.Headers.Add("X-Identity-Token", identity.RootElement.GetProperty("idToken").GetString());
+            signUp.Headers.Add("X-Identity-Token", idToken);
             using var answer = await http.SendAsync(signUp);
-            var text = await answer.Content.ReadAsStringAsync();
-            if (rank == OwnRank) own = text;
+            answer.EnsureSuccessStatusCode();
+            using var created = JsonDocument.Parse(await answer.Content.ReadAsStringAsync());
+            // Scores far above what a flight reaches, so the leaderboard reads apart, and a rocket the pilot
+            // owns: written into the store as the server keeps them, past the checks of a save.
+            var best = baseScore + (26 - rank) * 1000;
+            var own = rank == OwnRank;
+            await store(created.RootElement.GetProperty("_id").GetString()!, r =>
+            {
+                r.bestAth[0] = best;
+                if (!own) return;
+                while (r.skinsAvailable.Count <= Safemoon) r.skinsAvailable.Add(0);
+                r.skinsAvailable[Safemoon] = 1;
+            });
         }
-        return own;
+        // The seeded pilot logs in as the game does, with a fresh proof of the sign-in.
+        var (proof, key) = await SignInAsync(http, $"pilot{OwnRank}-{run}@example.com");
+        using var login = new HttpRequestMessage(HttpMethod.Get, "users/idFacebook/" + Uri.EscapeDataString(key));
+        login.Headers.Add("X-Identity-Token", proof);
+        using var loggedIn = await http.SendAsync(login);
+        loggedIn.EnsureSuccessStatusCode();
+        return await loggedIn.Content.ReadAsStringAsync();
+    }
+
+    private static async Task<(string IdToken, string UserId)> SignInAsync(HttpClient http, string subject)
+    {
+        using var signIn = await http.PostAsJsonAsync("identity/dev/signin", new { provider = "google", subject });
+        using var identity = JsonDocument.Parse(await signIn.Content.ReadAsStringAsync());
+        return (identity.RootElement.GetProperty("idToken").GetString()!, identity.RootElement.GetProperty("userId").GetString()!);
     }
 
     private static readonly string[] Names = ["Nova", "Comet", "Orbit", "Luna", "Astra", "Vega", "Rigel", "Pulsar", "Quasar", "Zenith", "Ion", "Halo"];
