@@ -40,7 +40,7 @@ public partial class FolderReferenceTests
         ("Accounts", "Flight"), ("Accounts", "Menu"), ("Accounts", "Settings"),
         ("DailyPool", "Leaderboards"), ("DailyPool", "Menu"), ("DailyPool", "Skins"),
         ("DailyRewards", "DailyPool"), ("DailyRewards", "Menu"), ("DailyRewards", "Notifications"),
-        ("Friends", "Accounts"), ("Friends", "Leaderboards"), ("Friends", "Menu"), ("Friends", "Startup"),
+        ("Friends", "Accounts"), ("Friends", "Leaderboards"), ("Friends", "Menu"),
         ("Leaderboards", "Accounts"), ("Leaderboards", "DailyPool"), ("Leaderboards", "Menu"),
         ("Menu", "Accounts"), ("Menu", "DailyPool"), ("Menu", "DailyRewards"), ("Menu", "Flight"), ("Menu", "Friends"),
         ("Menu", "Leaderboards"), ("Menu", "Missions"), ("Menu", "Monetisation"), ("Menu", "Skins"),
@@ -50,7 +50,7 @@ public partial class FolderReferenceTests
         ("Notifications", "DailyRewards"),
         ("Settings", "Accounts"), ("Settings", "Menu"), ("Settings", "Missions"),
         ("Settings", "Notifications"), ("Settings", "Skins"),
-        ("Skins", "Accounts"), ("Skins", "DailyPool"), ("Skins", "Flight"), ("Skins", "Leaderboards"), ("Skins", "Menu"), ("Skins", "Startup"),
+        ("Skins", "Accounts"), ("Skins", "DailyPool"), ("Skins", "Flight"), ("Skins", "Leaderboards"), ("Skins", "Menu"),
     ];
 
     [GeneratedRegex(@"^\s*using\s+(?:static\s+)?Zintara\.Game\.(\w+)", RegexOptions.Multiline)]

@@ -34,6 +34,7 @@ public static class PopupScreen
         popup.pressOK_btn = ok;
         popup.coin_icon = content.coin_icon;
         popup.miner_icon = content.miner_icon;
+        popup.update_icon = content.update_sprite;
         popup.container_1Button = one;
         popup.container_2Button = two;
         container.SetActive(false);

@@ -19,6 +19,8 @@ public sealed class Popup_ctr : Singleton<Popup_ctr>
     public Button pressOK_btn = null!;
     public Picture coin_icon = null!;
     public Picture miner_icon = null!;
+    /// <summary>The start-up page's update picture, which pages show on their warnings without reaching into start-up.</summary>
+    public Picture update_icon = null!;
     public Action? pressingOKAction;
     public Action? pressingOKAction_1;
     public Action? pressingOKAction_2;

@@ -4,7 +4,6 @@ using Zintara.Game.Core;
 using Zintara.Game.Menu;
 using Zintara.Game.Model;
 using Zintara.Game.Server;
-using Zintara.Game.Startup;
 
 namespace Zintara.Game.Friends;
 
@@ -144,6 +143,6 @@ public sealed partial class FreindsPage_ctr
     private static void ShowOops(string message)
     {
         var popup = Popup_ctr.Instance!;
-        popup.ShowPopup(message, "Oops", Routing.Find<InitSplash_ctr>()?.update_sprite, popup.HidePopup, popup.HidePopup, true);
+        popup.ShowPopup(message, "Oops", popup.update_icon, popup.HidePopup, popup.HidePopup, true);
     }
 }

@@ -5,7 +5,6 @@ using Zintara.Game.Core;
 using Zintara.Game.Menu;
 using Zintara.Game.Model;
 using Zintara.Game.Server;
-using Zintara.Game.Startup;
 using Zintara.Platform.Engine;
 using Zintara.Platform.UI;
 
@@ -78,7 +77,7 @@ public sealed class AvailableRocket_MB : Component
     public void PressThisRocketNotAuth()
     {
         var popup = Popup_ctr.Instance!;
-        popup.ShowPopup("you need to authenticate before accessing this item!", "Sure!", StartupPicture(), GoToAuth, popup.HidePopup, true);
+        popup.ShowPopup("you need to authenticate before accessing this item!", "Sure!", popup.update_icon, GoToAuth, popup.HidePopup, true);
     }
 
     public void GoToAuth()
@@ -100,7 +99,7 @@ public sealed class AvailableRocket_MB : Component
         else if (isComingSoon)
         {
             var popup = Popup_ctr.Instance!;
-            popup.ShowPopup("Rocket under construction!\n\n Expect it soon!", "Cool", StartupPicture(), popup.HidePopup, popup.HidePopup, true);
+            popup.ShowPopup("Rocket under construction!\n\n Expect it soon!", "Cool", popup.update_icon, popup.HidePopup, popup.HidePopup, true);
         }
         else
         {
@@ -131,13 +130,11 @@ public sealed class AvailableRocket_MB : Component
     public void FailRetriveRocketQuantityDataNotOwned()
     {
         var popup = Popup_ctr.Instance!;
-        popup.ShowPopup("Could not retrive  \n" + skin.TokenName + " \nrocket data!!\n\n ", "Reload App", StartupPicture(),
+        popup.ShowPopup("Could not retrive  \n" + skin.TokenName + " \nrocket data!!\n\n ", "Reload App", popup.update_icon,
             Api.ReloadScene, popup.HidePopup, true);
     }
 
     public void good() => page.InitVisual(skin.idSkin);
 
     public void FailGetTopTen() => page.InitVisual(skin.idSkin);
-
-    private static Zintara.Platform.Rendering.Picture? StartupPicture() => Routing.Find<InitSplash_ctr>()?.update_sprite;
 }
