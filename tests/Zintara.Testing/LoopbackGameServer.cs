@@ -70,13 +70,7 @@ public sealed class LoopbackGameServer : IAsyncDisposable
     }
 
     /// <summary>Changes a stored record past the server's checks, as a record stored by an older server may look.</summary>
-    public async Task RewriteStoredAsync(string playerId, Action<PlayerFB> change)
-    {
-        var stored = (await Store.Players.FindByIdAsync(playerId))!;
-        var record = PlayerRecords.Parse(stored);
-        change(record);
-        await Store.Players.SaveAsync(playerId, WireJson.Serialize(record), PlayerRecords.Scores(record), DateTimeOffset.UnixEpoch);
-    }
+    public Task RewriteStoredAsync(string playerId, Action<PlayerFB> change) => Store.Players.ChangeAsync(playerId, change, DateTimeOffset.UnixEpoch);
 
     /// <summary>Signs a player up by phone, its number its account key; returns the sign-up answer's text.</summary>
     public async Task<string> SignUpByPhoneAsync(string phoneNumber, string name)

@@ -44,16 +44,8 @@ internal sealed class DemoServer : IDisposable
     }
 
     /// <summary>Changes a player's stored record straight in the store, past the checks a save goes through.</summary>
-    public async Task StoreAsync(string playerId, Action<PlayerFB> change)
-    {
-        var players = _running.Services.GetRequiredService<IGameStore>().Players;
-        var stored = await players.FindByIdAsync(playerId) ?? throw new InvalidOperationException($"No player {playerId} to seed.");
-        var record = PlayerRecords.Parse(stored);
-        change(record);
-        var clock = _running.Services.GetRequiredService<TimeProvider>();
-        await players.SaveAsync(playerId, PlayerRecords.ToStoredJson(record, stored.Id, stored.AccountKey, stored.InvitationCode),
-            PlayerRecords.Scores(record), clock.GetUtcNow());
-    }
+    public Task StoreAsync(string playerId, Action<PlayerFB> change) =>
+        _running.Services.GetRequiredService<IGameStore>().Players.ChangeAsync(playerId, change, _running.Services.GetRequiredService<TimeProvider>().GetUtcNow());
 
     public void Dispose() => _running.DisposeAsync().AsTask().GetAwaiter().GetResult();
 }

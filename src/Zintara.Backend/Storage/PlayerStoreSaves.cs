@@ -1,3 +1,6 @@
+using Zintara.Backend.Players;
+using Zintara.Contracts;
+
 namespace Zintara.Backend.Storage;
 
 /// <summary>
@@ -22,5 +25,15 @@ public static class PlayerStoreSaves
             return new RecordWrite(recordJson, scores, unlessChangedFrom?.Scores);
         }, RecordHistory.DefaultKeptVersions, now, ct);
         return written;
+    }
+
+    /// <summary>Changes a stored player record in place, as an older server or an operator may have written it.</summary>
+    public static async Task ChangeAsync(this IPlayerStore players, string id, Action<PlayerFB> change, DateTimeOffset now, CancellationToken ct = default)
+    {
+        var stored = await players.FindByIdAsync(id, ct) ?? throw new InvalidOperationException($"No player {id} to change.");
+        var record = PlayerRecords.Parse(stored);
+        change(record);
+        await players.SaveAsync(id, PlayerRecords.ToStoredJson(record, stored.Id, stored.AccountKey, stored.InvitationCode),
+            PlayerRecords.Scores(record), now, ct: ct);
     }
 }

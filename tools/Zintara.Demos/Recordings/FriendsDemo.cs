@@ -100,15 +100,15 @@ internal static class FriendsDemo
         File.WriteAllText(Path.Combine(configFolder, ContactsFile.JsonName),
             $$"""[{"name":"Astra","phoneNumbers":["{{phone}}"]},{"name":"Grandma","phoneNumbers":["01 23 45 67 89"]}]""");
         // The player logs in as the game does, with its scores as stored, and keeps a fresh proof for the next login.
-        var login = await LogInAsync(http, $"you-{run}@example.com");
-        var (idToken, _) = await SignInAsync(http, $"you-{run}@example.com");
+        var login = await DevSignIn.LogInAsync(http, $"you-{run}@example.com");
+        var (idToken, _) = await DevSignIn.SignInAsync(http, $"you-{run}@example.com");
         return (login, idToken, vega.Record.invitationCode.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     private static async Task<(Pilot Pilot, string Login)> SignUpAsync(HttpClient http, Func<string, Action<PlayerFB>, Task> store, string subject,
         string name, int coins, int[] best, int[] owned)
     {
-        var (idToken, userId) = await SignInAsync(http, subject);
+        var (idToken, userId) = await DevSignIn.SignInAsync(http, subject);
         var record = new PlayerFB { idFacebook = userId, name = name, coin = coins, avatarID = name.Length % 6 };
         var signedUp = await PostSignUpAsync(http, record, idToken);
         // Scores far above a new account's flights and rockets bought long ago: written into the store as the
@@ -123,23 +123,6 @@ internal static class FriendsDemo
             }
         });
         return signedUp;
-    }
-
-    private static async Task<(string IdToken, string UserId)> SignInAsync(HttpClient http, string subject)
-    {
-        using var signIn = await http.PostAsJsonAsync("identity/dev/signin", new { provider = "google", subject });
-        using var identity = JsonDocument.Parse(await signIn.Content.ReadAsStringAsync());
-        return (identity.RootElement.GetProperty("idToken").GetString()!, identity.RootElement.GetProperty("userId").GetString()!);
-    }
-
-    private static async Task<string> LogInAsync(HttpClient http, string subject)
-    {
-        var (proof, key) = await SignInAsync(http, subject);
-        using var login = new HttpRequestMessage(HttpMethod.Get, "users/idFacebook/" + Uri.EscapeDataString(key));
-        login.Headers.Add("X-Identity-Token", proof);
-        using var answer = await http.SendAsync(login);
-        answer.EnsureSuccessStatusCode();
-        return await answer.Content.ReadAsStringAsync();
     }
 
     private static async Task SignUpByPhoneAsync(HttpClient http, Func<string, Action<PlayerFB>, Task> store, string phone, string name)

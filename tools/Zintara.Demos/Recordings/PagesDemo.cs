@@ -131,7 +131,7 @@ internal static class PagesDemo
         for (var rank = 1; rank <= 25; rank++)
         {
             var subject = $"pilot{rank}-{run}@example.com";
-            var (idToken, userId) = await SignInAsync(http, subject);
+            var (idToken, userId) = await DevSignIn.SignInAsync(http, subject);
             var record = new PlayerFB
             {
                 idFacebook = userId,
@@ -158,19 +158,7 @@ internal static class PagesDemo
             });
         }
         // The seeded pilot logs in as the game does, with a fresh proof of the sign-in.
-        var (proof, key) = await SignInAsync(http, $"pilot{OwnRank}-{run}@example.com");
-        using var login = new HttpRequestMessage(HttpMethod.Get, "users/idFacebook/" + Uri.EscapeDataString(key));
-        login.Headers.Add("X-Identity-Token", proof);
-        using var loggedIn = await http.SendAsync(login);
-        loggedIn.EnsureSuccessStatusCode();
-        return await loggedIn.Content.ReadAsStringAsync();
-    }
-
-    private static async Task<(string IdToken, string UserId)> SignInAsync(HttpClient http, string subject)
-    {
-        using var signIn = await http.PostAsJsonAsync("identity/dev/signin", new { provider = "google", subject });
-        using var identity = JsonDocument.Parse(await signIn.Content.ReadAsStringAsync());
-        return (identity.RootElement.GetProperty("idToken").GetString()!, identity.RootElement.GetProperty("userId").GetString()!);
+        return await DevSignIn.LogInAsync(http, $"pilot{OwnRank}-{run}@example.com");
     }
 
     private static readonly string[] Names = ["Nova", "Comet", "Orbit", "Luna", "Astra", "Vega", "Rigel", "Pulsar", "Quasar", "Zenith", "Ion", "Halo"];
