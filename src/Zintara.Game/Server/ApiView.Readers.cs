@@ -30,12 +30,7 @@ public sealed partial class ApiView
         if (isThereToken && !TryReadToken(response!, out token))
             return Unreadable("no \"apiToken\" text in the login answer");
 
-        var saves = PlayerSaves.Instance;
-        if (saves == null)
-        {
-            game.playerData = player;
-            return true;
-        }
+        var saves = PlayerSaves.Instance ?? throw new InvalidOperationException("The player saves are missing from the scene.");
         saves.TakeServerCopy(player, version);
         if (token == null) return true;
         game.apiToken = token;

@@ -1,6 +1,6 @@
 namespace Zintara.Game.Server;
 
-// How a save reads the game server's status, kept to this one spot.
+// What a save's status means for what comes next: stored, rebased once onto the server's copy, or failed.
 public sealed partial class PlayerSaves
 {
     private enum SaveAnswer
