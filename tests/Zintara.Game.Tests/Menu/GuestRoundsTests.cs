@@ -54,8 +54,17 @@ public class GuestRoundsTests
             Assert.Equal(gained, stat.lastScores?.Count ?? 0);
             Assert.Equal(exploded ? 1 : 0, stat.rocketExploded);
 
+            var score = (int)menu.State.playerScore;
+            // The event tells what the peak was worth, paid or not.
+            var worth = (int)(menu.State.peakHeight / 10f);
             menu.PlayAgain();
             Assert.Equal(n, menu.UsageEvents.Events.Count);
+            // The rebuild after the round reports that round.
+            var facts = menu.UsageEvents.Events[^1].Parameters.ToDictionary(p => p.Key, p => p.Value);
+            Assert.Equal<object>(worth, facts["coinsWon"]);
+            Assert.Equal<object>(score, facts["roundATH"]);
+            Assert.Equal<object>(exploded ? 1 : 0, facts["didRocketExplode"]);
+            Assert.Equal<object>(menu.Player.selectedSkin, facts["idRocket"]);
             Assert.True(menu.Host.IsActive("TapToPlay_btn"));
             Assert.Equal(best + " ATH", menu.Host.Label("PlayerBestScore_1_text"));
             Assert.Equal(coins + " RP1", menu.Host.Label("PlayerCoin_text"));
