@@ -32,12 +32,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Where the canvas sits in the window for the coming frame.</summary>
     public Letterbox Letterbox { get; set; }
 
+    /// <summary>Window pixels outside which the coming frame draws nothing (the part that changed); null for the whole game area.</summary>
+    public RectF? DrawOnly { get; set; }
+
+    private RectF WholeClip => DrawOnly is { } only ? Intersect(Letterbox.GameArea, only) : Letterbox.GameArea;
+
     public void BeginFrame(Color clear)
     {
         _textures.ReleaseOrphans();
         _clips.Clear();
         // A clear inside the scissor fills the game area far more cheaply than drawing a rectangle over it.
-        ApplyScissor(Letterbox.GameArea);
+        ApplyScissor(WholeClip);
         Raylib.ClearBackground(clear.ToRaylib());
         Raylib.BeginMode2D(new Camera2D(
             new Vector2(Letterbox.GameArea.X, Letterbox.GameArea.Y), Vector2.Zero, 0f, Letterbox.Scale));
@@ -122,7 +127,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void PushClip(RectF rect)
     {
-        var window = Intersect(Letterbox.CanvasToWindow(rect), _clips.Count > 0 ? _clips.Peek() : Letterbox.GameArea);
+        var window = Intersect(Letterbox.CanvasToWindow(rect), _clips.Count > 0 ? _clips.Peek() : WholeClip);
         _clips.Push(window);
         ApplyScissor(window);
     }
@@ -131,7 +136,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (_clips.Count == 0) return;
         _clips.Pop();
-        ApplyScissor(_clips.Count > 0 ? _clips.Peek() : Letterbox.GameArea);
+        ApplyScissor(_clips.Count > 0 ? _clips.Peek() : WholeClip);
     }
 
     public void Dispose()

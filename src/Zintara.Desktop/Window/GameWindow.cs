@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Zintara.Desktop.Audio;
 using Zintara.Desktop.Input;
@@ -5,6 +6,7 @@ using Zintara.Desktop.Rendering;
 using Zintara.Platform.Engine;
 using Zintara.Platform.Input;
 using Zintara.Platform.Logging;
+using Zintara.Platform.Rendering;
 
 namespace Zintara.Desktop.Window;
 
@@ -15,6 +17,7 @@ namespace Zintara.Desktop.Window;
 public sealed class GameWindow : IDisposable
 {
     private const float LongestFrame = 0.1f;
+    private const int TargetFramesPerSecond = 60;
     private static readonly Raylib_cs.Color BarColor = new(0, 0, 0, 255);
 
     private readonly WindowSetup _setup;
@@ -23,9 +26,11 @@ public sealed class GameWindow : IDisposable
     private readonly RaylibRenderer _renderer;
     private readonly FrameRateLog _frameRate = new();
     private readonly X11DisplayConnection? _display;
+    private readonly CanvasTexture? _canvas;
 
-    private GameWindow(WindowSetup setup, ILog log, RaylibRenderer renderer, RaylibAudioOutput audio, X11DisplayConnection? display)
+    private GameWindow(WindowSetup setup, ILog log, RaylibRenderer renderer, RaylibAudioOutput audio, X11DisplayConnection? display, bool software)
     {
+        _canvas = software ? new CanvasTexture() : null;
         _setup = setup;
         _log = log;
         _renderer = renderer;
@@ -49,9 +54,19 @@ public sealed class GameWindow : IDisposable
         }
 
         RaylibTraceLog.RouteTo(log);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (setup.Uncapped ? 0 : ConfigFlags.VSyncHint) | ConfigFlags.Msaa4xHint);
-        RaylibTraceLog.WhileOpening(() => Raylib.InitWindow(setup.Width, setup.Height, setup.Title), StopBeforeRaylibCrashes);
-        if (!Raylib.IsWindowReady())
+        var flags = ConfigFlags.ResizableWindow | (setup.Uncapped ? 0 : ConfigFlags.VSyncHint);
+        // Opened hidden first: only the open window names its renderer, and a processor renderer gets a
+        // window without multisampling, which would otherwise double the cost of every frame.
+        var opened = OpenWith(flags | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow, setup);
+        var software = opened && GraphicsDriver.IsSoftware(RaylibTraceLog.Renderer);
+        if (software)
+        {
+            Raylib.CloseWindow();
+            opened = OpenWith(flags, setup);
+            log.Info($"The graphics renderer ({RaylibTraceLog.Renderer}) draws on the processor: no multisampling, and only what changes is drawn again.");
+        }
+        else if (opened) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (!opened)
         {
             display?.Dispose();
             problem = WindowStartFailure.Sentence;
@@ -60,10 +75,10 @@ public sealed class GameWindow : IDisposable
 
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game's dialogs, not to quitting
-        Raylib.SetTargetFPS(setup.Uncapped ? 0 : 60);
+        Raylib.SetTargetFPS(setup.Uncapped ? 0 : TargetFramesPerSecond);
 
         var renderer = new RaylibRenderer(font.GetAwaiter().GetResult(), log.Info);
-        return new GameWindow(setup, log, renderer, RaylibAudioOutput.Open(log.Info), display);
+        return new GameWindow(setup, log, renderer, RaylibAudioOutput.Open(log.Info), display, software);
     }
 
     private readonly List<string> _capturesDue = new();
@@ -75,24 +90,43 @@ public sealed class GameWindow : IDisposable
     public bool Run(Scene scene, IInputSource input)
     {
         var renderer = _renderer;
+        var recorder = new FrameRecorder(renderer);
+        var redraw = new RedrawPolicy();
+        var clock = Stopwatch.StartNew();
+        var lastTick = TimeSpan.Zero;
         var frames = 0;
         while (true)
         {
+            var frameStart = clock.Elapsed;
             var letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Read(_frame, letterbox);
-            scene.Tick(MathF.Min(Raylib.GetFrameTime(), LongestFrame), _frame);
+            scene.Tick(MathF.Min((float)(frameStart - lastTick).TotalSeconds, LongestFrame), _frame);
+            lastTick = frameStart;
             Audio.Update();
+            scene.Render(recorder);
+            frames++;
+
+            var last = Raylib.WindowShouldClose() || scene.QuitRequested || frames >= _setup.FrameLimit;
+            if (!redraw.Needed(recorder.RepeatsLastFrame, letterbox, frameStart, _capturesDue.Count > 0 || last))
+            {
+                // The screen already shows this frame: answer input, and wait out the frame instead of drawing it.
+                Raylib.PollInputEvents();
+                WaitUntil(clock, frameStart + FramePeriod);
+                continue;
+            }
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(BarColor); // what stays outside the game area are the bars
-            renderer.Letterbox = letterbox;
-            scene.Render(renderer);
-            frames++;
+            if (_canvas is not null) _canvas.Draw(recorder, renderer, letterbox);
+            else
+            {
+                renderer.Letterbox = letterbox;
+                recorder.ReplayTo(renderer);
+            }
 
             foreach (var path in _capturesDue) SaveScreenshot(path);
             _capturesDue.Clear();
 
-            var last = Raylib.WindowShouldClose() || scene.QuitRequested || frames >= _setup.FrameLimit;
             var saved = !last || _setup.ScreenshotPath is null || SaveScreenshot(_setup.ScreenshotPath);
             Raylib.EndDrawing();
             if (frames == 1) _log.Info($"First frame drawn {StartupClock.SecondsSinceProcessStart():F2} s after the process started.");
@@ -101,12 +135,28 @@ public sealed class GameWindow : IDisposable
         }
     }
 
+    private TimeSpan FramePeriod => _setup.Uncapped ? TimeSpan.Zero : TimeSpan.FromSeconds(1.0 / TargetFramesPerSecond);
+
+    private static void WaitUntil(Stopwatch clock, TimeSpan due)
+    {
+        var left = due - clock.Elapsed;
+        if (left > TimeSpan.Zero) Thread.Sleep(left);
+    }
+
     public void Dispose()
     {
+        _canvas?.Dispose();
         _renderer.Dispose();
         Audio.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         _display?.Dispose();
+    }
+
+    private static bool OpenWith(ConfigFlags flags, WindowSetup setup)
+    {
+        Raylib.SetConfigFlags(flags);
+        RaylibTraceLog.WhileOpening(() => Raylib.InitWindow(setup.Width, setup.Height, setup.Title), StopBeforeRaylibCrashes);
+        return Raylib.IsWindowReady();
     }
 
     private static void StopBeforeRaylibCrashes()

@@ -10,6 +10,10 @@ internal static class RaylibTraceLog
 {
     private static ILog? _log;
     private static Action? _windowFailed;
+    private static bool _opening;
+
+    /// <summary>The OpenGL renderer's name, once the window has opened and the library has named it.</summary>
+    public static string? Renderer { get; private set; }
 
     public static unsafe void RouteTo(ILog log)
     {
@@ -25,12 +29,17 @@ internal static class RaylibTraceLog
     public static void WhileOpening(Action open, Action windowFailed)
     {
         _windowFailed = windowFailed;
+        _opening = true;
+        // The device lines come at the information level; only while opening, and only to read the renderer.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         try
         {
             open();
         }
         finally
         {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            _opening = false;
             _windowFailed = null;
         }
     }
@@ -39,8 +48,9 @@ internal static class RaylibTraceLog
     private static unsafe void OnTrace(int level, sbyte* format, sbyte* args)
     {
         var text = Logging.GetLogMessage((nint)format, (nint)args);
+        if (_opening && GraphicsDriver.RendererNamedIn(text) is { } renderer) Renderer = renderer;
         var log = _log;
-        if (log is not null)
+        if (log is not null && level >= (int)TraceLogLevel.Warning)
         {
             if (level >= (int)TraceLogLevel.Error) log.Error("Raylib: " + text);
             else log.Info("Raylib: " + text);
