@@ -113,11 +113,9 @@ public sealed class FrameRecorder : IRenderer
         {
             case CallKind.Picture:
             {
+                // A mirrored picture still spans X…X+|Width|.
                 var rect = call.Rect;
-                var left = MathF.Min(rect.X, rect.X + rect.Width);
-                var top = MathF.Min(rect.Y, rect.Y + rect.Height);
-                var width = MathF.Abs(rect.Width);
-                var height = MathF.Abs(rect.Height);
+                float left = rect.X, top = rect.Y, width = MathF.Abs(rect.Width), height = MathF.Abs(rect.Height);
                 if (call.A == 0f) return new RectF(left, top, width, height);
                 // Turned about its origin: every corner stays within the farthest corner's distance of it.
                 var pivot = new Vector2(rect.X + call.P.X, rect.Y + call.P.Y);

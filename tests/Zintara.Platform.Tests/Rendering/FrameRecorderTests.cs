@@ -10,7 +10,8 @@ public class FrameRecorderTests
 
     /// <summary>A small screen: a background, a button and its label, a clipped list, a star and a trail.</summary>
     public sealed record Screen(
-        Color Background, RectF Button, string Label, Picture Picture, float Turn, Vector2 Star, float TrailEnd, RectF Clip, bool WithBadge = false)
+        Color Background, RectF Button, string Label, Picture Picture, float Turn, Vector2 Star, float TrailEnd, RectF Clip,
+        bool WithBadge = false, float Mirror = 1f)
     {
         public static readonly Screen Menu = new(
             new Color(10, 20, 30), new RectF(100, 1500, 600, 140), "TAP TO LAUNCH", Rocket, 0f, new Vector2(50, 50), 400f, new RectF(0, 200, 1080, 800));
@@ -18,7 +19,7 @@ public class FrameRecorderTests
         public void Draw(IRenderer renderer)
         {
             renderer.BeginFrame(Background);
-            renderer.DrawPicture(Picture, new RectF(400, 600, 200, 400), Turn, new Vector2(100, 200), Color.White);
+            renderer.DrawPicture(Picture, new RectF(400, 600, 200 * Mirror, 400), Turn, new Vector2(100, 200), Color.White);
             renderer.FillRect(Button, new Color(255, 196, 40), 68f);
             renderer.DrawText(Label, new Vector2(Button.X + 20, Button.Y + 40), 60f, Color.Black);
             renderer.PushClip(Clip);
@@ -55,6 +56,7 @@ public class FrameRecorderTests
         { "the star moves", Screen.Menu with { Star = new Vector2(60, 50) }, new RectF(44, 44, 22, 12) },
         { "the trail grows", Screen.Menu with { TrailEnd = 300f }, new RectF(480, 280, 40, 740) },
         { "the rocket turns about its origin", Screen.Menu with { Turn = 10f }, new RectF(367, 586, 266, 428) },
+        { "the rocket turns to face the other way", Screen.Menu with { Mirror = -1f }, new RectF(400, 600, 200, 400) },
         { "another picture takes the rocket's place", Screen.Menu with { Picture = OtherRocket }, new RectF(400, 600, 200, 400) },
     };
 
