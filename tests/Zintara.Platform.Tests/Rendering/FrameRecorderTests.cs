@@ -52,7 +52,7 @@ public class FrameRecorderTests
     public static TheoryData<string, Screen, RectF> LocalChanges => new()
     {
         { "the button grows", Screen.Menu with { Button = new RectF(90, 1490, 620, 160) }, new RectF(90, 1490, 620, 160) },
-        { "its label changes", Screen.Menu with { Label = "TAP TO LAUNCH!" }, new RectF(105, 1525, 450, 90) },
+        { "its label changes", Screen.Menu with { Label = "TAP TO SWITCH" }, new RectF(105, 1525, 420, 90) },
         { "the star moves", Screen.Menu with { Star = new Vector2(60, 50) }, new RectF(44, 44, 22, 12) },
         { "the trail grows", Screen.Menu with { TrailEnd = 300f }, new RectF(480, 280, 40, 740) },
         { "the rocket turns about its origin", Screen.Menu with { Turn = 10f }, new RectF(367, 586, 266, 428) },
