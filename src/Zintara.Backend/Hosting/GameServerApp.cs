@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Logging.Console;
 using Zintara.Backend.Content;
 using Zintara.Backend.Endpoints;
 using Zintara.Backend.Players;
@@ -33,15 +32,8 @@ public static class GameServerApp
             kestrel.Limits.MaxRequestBodySize = Bodies.MaxBodyBytes;
         });
 
-        builder.Logging.ClearProviders();
-        builder.Logging.SetMinimumLevel(options.MinimumLogLevel);
-        builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
-        builder.Logging.AddSimpleConsole(console =>
-        {
-            console.SingleLine = true;
-            console.TimestampFormat = "HH:mm:ss ";
-            console.ColorBehavior = LoggerColorBehavior.Disabled;
-        });
+        builder.AddServerLogging(options.MinimumLogLevel);
+        builder.AddServerTelemetry(options);
 
         CreatePrivateFolder(options.DataFolder);
         var content = GameContent.Load(ContentFolder.Find(options.ContentFolder ?? builder.Configuration["Server:ContentFolder"]));
@@ -81,6 +73,7 @@ public static class GameServerApp
         app.UseErrorAnswers();
         if (options.LoopbackOnly)
             app.UseLoopbackHostOnly();
+        app.UsePrometheusScraping(builder.Configuration);
         app.UseRouting();
         app.UseGameRateLimits();
 
