@@ -1,3 +1,4 @@
+using Zintara.Backend.ApiDocs;
 using Zintara.Backend.Content;
 using Zintara.Backend.Endpoints;
 using Zintara.Backend.Players;
@@ -64,7 +65,7 @@ public static class GameServerApp
         services.AddHostedService<ExpiredTokenSweeper>();
         services.AddGameRateLimits(builder.Configuration.GetValue("RateLimits:IdentityRequestsPerMinute", options.IdentityRequestsPerMinute), limits);
         services.AddRoutingCore();
-        services.AddOpenApi();
+        services.AddOpenApi(openApi => openApi.AddDocumentTransformer<ApiDocumentTransformer>());
 
         var app = builder.Build();
         app.UseTrustedForwarding(limits);
