@@ -37,6 +37,7 @@ public class TelemetryTests
             var spans = fixture.Spans.Where(s => s.TraceId == trace).ToList();
             var update = Assert.Single(spans, s => s.Kind == ActivityKind.Server);
             Assert.Equal("users/idFacebook/{key}", update.GetTagItem("http.route"));
+            Assert.DoesNotContain(fixture.Spans.SelectMany(s => s.TagObjects), tag => tag.Value?.ToString()?.Contains(player.Key) == true);
             var database = spans.Where(s => s.Source.Name == DatabaseSource && s.Kind == ActivityKind.Client).ToList();
             Assert.NotEmpty(database);
             Assert.All(database, span =>

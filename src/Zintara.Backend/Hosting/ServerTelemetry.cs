@@ -53,7 +53,16 @@ public static class ServerTelemetry
         if (otlp || extra?.Tracing is not null)
             telemetry.WithTracing(tracing =>
             {
-                tracing.AddAspNetCoreInstrumentation(asp => asp.Filter = context => !IsScrape(context.Request.Path))
+                tracing.AddAspNetCoreInstrumentation(asp =>
+                    {
+                        asp.Filter = context => !IsScrape(context.Request.Path);
+                        // A path holds account keys and phone numbers: a span names the route instead, and no query.
+                        asp.EnrichWithHttpResponse = (span, response) =>
+                        {
+                            span.SetTag("url.path", (response.HttpContext.GetEndpoint() as RouteEndpoint)?.RoutePattern.RawText ?? "(no route)");
+                            span.SetTag("url.query", null);
+                        };
+                    })
                     .AddSource(ServerTracing.SourceName)
                     .AddNpgsql();
                 extra?.Tracing?.Invoke(tracing);
