@@ -60,16 +60,35 @@ public sealed class ApiDocumentTests(GameServerFixture server) : IClassFixture<G
     private static IEnumerable<string> PathParameters(string operation) =>
         System.Text.RegularExpressions.Regex.Matches(operation, @"\{(\w+)\}").Select(m => m.Groups[1].Value);
 
-    [Theory]
-    [InlineData("PUT /users/idFacebook/{key}", "application/json")]
-    [InlineData("POST /users", "application/json")]
-    [InlineData("POST /feedbacks", "application/json")]
-    [InlineData("POST /identity/refresh", "application/json")]
-    public async Task Operations_reading_a_body_describe_it(string operation, string mediaType)
+    /// <summary>
+    /// The bodies the document states are the ones the server reads: every operation that refuses a text/plain body
+    /// (415) documents a JSON one, and every documented body is refused as text/plain.
+    /// </summary>
+    [Fact]
+    public async Task Operations_document_a_body_exactly_when_they_read_one()
     {
         var (document, _) = await LoadAsync();
-        var found = Operations(document).Single(o => o.Name == operation).Operation;
-        Assert.NotNull(found.RequestBody?.Content?[mediaType].Schema);
+        var player = await TestPlayer.SignUpAsync(server, "Bodies");
+        var wrong = new List<string>();
+        foreach (var (name, operation) in Operations(document))
+        {
+            using var request = SampleRequest(name, player.Key);
+            request.Content = new StringContent("{}", Encoding.UTF8, "text/plain");
+            request.Headers.Add("X-Store-Account", "documentchecks0001");
+            using var answer = await player.Http.SendAsync(request);
+            var documented = operation.RequestBody?.Content?.ContainsKey("application/json") == true;
+            if (documented != (answer.StatusCode == HttpStatusCode.UnsupportedMediaType))
+                wrong.Add($"{name}: {(documented ? "documents a body" : "documents none")} and answers {(int)answer.StatusCode} to a text body");
+        }
+        Assert.Empty(wrong);
+    }
+
+    /// <summary>A request to the operation with the account key given in {key} and 1 in every other path parameter.</summary>
+    private static HttpRequestMessage SampleRequest(string operation, string key = "1")
+    {
+        var method = operation[..operation.IndexOf(' ')];
+        var path = System.Text.RegularExpressions.Regex.Replace(operation[(method.Length + 2)..], @"\{(\w+)\}", m => m.Groups[1].Value == "key" ? key : "1");
+        return new HttpRequestMessage(new HttpMethod(method), path);
     }
 
     /// <summary>
@@ -89,9 +108,7 @@ public sealed class ApiDocumentTests(GameServerFixture server) : IClassFixture<G
             var needsNothing = security.Count == 0 || security.Any(r => r.Count == 0);
             if (!needsBearer && !needsNothing)
                 continue;
-            var method = name[..name.IndexOf(' ')];
-            var path = System.Text.RegularExpressions.Regex.Replace(name[(method.Length + 2)..], @"\{\w+\}", "1");
-            using var request = new HttpRequestMessage(new HttpMethod(method), path);
+            using var request = SampleRequest(name);
             if (operation.RequestBody is not null)
                 request.Content = TestPlayer.Json("{}");
             using var answer = await http.SendAsync(request);
@@ -101,7 +118,7 @@ public sealed class ApiDocumentTests(GameServerFixture server) : IClassFixture<G
         Assert.Empty(wrong);
     }
 
-    /// <summary>Three answers read as a generated client reads them: a login, a saved record and a top ten.</summary>
+    /// <summary>Answers read as a generated client reads them: a login, a saved record, a top ten, and two of the server's own records.</summary>
     [Fact]
     public async Task Real_answers_match_their_documented_schemas_member_for_member()
     {
@@ -112,12 +129,16 @@ public sealed class ApiDocumentTests(GameServerFixture server) : IClassFixture<G
         var login = await player.Http.GetAsync("users/idFacebook/" + player.Key);
         var saved = await player.SaveAsync(r => r.coin += 1);
         var topTen = await player.Http.GetAsync($"users/gettop10/coin/{player.Id}");
+        var settings = await player.Http.GetAsync("settings");
+        var prices = await player.Http.GetAsync("prices");
 
         var checks = new[]
         {
             ("GET /users/idFacebook/{key}", login),
             ("PUT /users/idFacebook/{key}", saved),
             ("GET /users/gettop10/{criterion}/{ownId}", topTen),
+            ("GET /settings", settings),
+            ("GET /prices", prices),
         };
         foreach (var (name, answer) in checks)
         {
