@@ -118,7 +118,7 @@ public sealed class ApiDocumentTests(GameServerFixture server) : IClassFixture<G
         Assert.Empty(wrong);
     }
 
-    /// <summary>Answers read as a generated client reads them: a login, a saved record, a top ten, and two of the server's own records.</summary>
+    /// <summary>Answers read as a generated client reads them: a login, a saved record, a top ten, and three of the server's own records.</summary>
     [Fact]
     public async Task Real_answers_match_their_documented_schemas_member_for_member()
     {
@@ -131,6 +131,7 @@ public sealed class ApiDocumentTests(GameServerFixture server) : IClassFixture<G
         var topTen = await player.Http.GetAsync($"users/gettop10/coin/{player.Id}");
         var settings = await player.Http.GetAsync("settings");
         var prices = await player.Http.GetAsync("prices");
+        var signIn = await player.Http.PostAsync("identity/dev/signin", TestPlayer.Json("""{"provider":"google","subject":"docs@example.org"}"""));
 
         var checks = new[]
         {
@@ -139,6 +140,7 @@ public sealed class ApiDocumentTests(GameServerFixture server) : IClassFixture<G
             ("GET /users/gettop10/{criterion}/{ownId}", topTen),
             ("GET /settings", settings),
             ("GET /prices", prices),
+            ("POST /identity/dev/signin", signIn),
         };
         foreach (var (name, answer) in checks)
         {
