@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using Microsoft.Extensions.DependencyInjection;
 using OpenTelemetry.Metrics;
+using OpenTelemetry.Trace;
 using Zintara.Backend.Hosting;
 
 namespace Zintara.Backend.Tests;
@@ -87,6 +89,38 @@ public sealed class PostgresTelemetryTests : TelemetryTests
     protected override bool OnPostgres => true;
     protected override string DatabaseSource => "Npgsql";
     protected override IEnumerable<string> DatabaseMeters => ["Npgsql"];
+}
+
+/// <summary>What the server registers of OpenTelemetry: nothing unless something reads it, and spans only for an exporter of spans.</summary>
+public sealed class TelemetryRegistrationTests
+{
+    public static TheoryData<string, bool, bool, bool, bool> Cases => new()
+    {
+        { "nothing configured", false, false, false, false },
+        { "a scrape only", true, false, true, false },
+        { "readers of both", false, true, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public async Task Providers_are_registered_only_for_what_is_read(string situation, bool prometheus, bool recorded, bool metrics, bool spans)
+    {
+        var settings = new Dictionary<string, string?>();
+        if (prometheus)
+            settings[ServerTelemetry.PrometheusKey] = "true";
+        var fixture = new TelemetryServerFixture(settings, recorded);
+        await fixture.InitializeAsync();
+        try
+        {
+            var services = fixture.Server.Services;
+            Assert.True(metrics == (services.GetService<MeterProvider>() is not null), $"{situation}: meter provider");
+            Assert.True(spans == (services.GetService<TracerProvider>() is not null), $"{situation}: tracer provider");
+        }
+        finally
+        {
+            await fixture.DisposeAsync();
+        }
+    }
 }
 
 /// <summary>The scrape endpoint: off unless switched on, and then for the allowed networks only.</summary>
