@@ -13,7 +13,8 @@ var configuration = new ConfigurationBuilder()
     .Build();
 
 var dataFolder = configuration["Server:DataFolder"] ?? GameServerOptions.DefaultDataFolder();
-if (OperatorCommands.Run(configuration, dataFolder, Console.Out, Console.Error) is { } exitCode)
+var commandLine = new ConfigurationBuilder().AddCommandLine(args).Build();
+if (OperatorCommands.Run(commandLine, dataFolder, configuration["Storage:Provider"], Console.Out, Console.Error) is { } exitCode)
     return exitCode;
 
 var options = new GameServerOptions

@@ -38,6 +38,8 @@ public sealed class ApiDocumentTests(GameServerFixture server) : IClassFixture<G
                 problems.Add($"{name}: no operation id of its own");
             if (string.IsNullOrWhiteSpace(operation.Summary))
                 problems.Add($"{name}: no summary");
+            if (operation.Tags is not { Count: > 0 } tags || tags.Any(t => t.Target is null))
+                problems.Add($"{name}: no tag, or one the document does not define");
             var statuses = operation.Responses!.Keys.Select(int.Parse).ToList();
             if (!statuses.Any(s => s is >= 200 and < 300) || !statuses.Any(s => s is >= 400 and < 500))
                 problems.Add($"{name}: answers {string.Join(",", statuses)}, not both a 2xx and a 4xx");

@@ -16,11 +16,13 @@ public sealed class BackupTests : IAsyncLifetime
 
     private string Database => Path.Combine(_server.DataFolder, GameServerApp.DatabaseFileName);
 
-    private (int ExitCode, string Output, string Errors) Command(params (string Key, string Value)[] settings)
+    private (int ExitCode, string Output, string Errors) Command(params (string Key, string Value)[] arguments) => CommandOn(null, arguments);
+
+    private (int ExitCode, string Output, string Errors) CommandOn(string? storageProvider, params (string Key, string Value)[] arguments)
     {
-        var configuration = new ConfigurationBuilder().AddInMemoryCollection(settings.ToDictionary(s => s.Key, s => (string?)s.Value)).Build();
+        var commandLine = new ConfigurationBuilder().AddCommandLine(arguments.SelectMany(a => new[] { "--" + a.Key, a.Value }).ToArray()).Build();
         var (output, errors) = (new StringWriter(), new StringWriter());
-        var exitCode = OperatorCommands.Run(configuration, _server.DataFolder, output, errors);
+        var exitCode = OperatorCommands.Run(commandLine, _server.DataFolder, storageProvider, output, errors);
         Assert.NotNull(exitCode);
         return (exitCode.Value, output.ToString(), errors.ToString());
     }
@@ -54,6 +56,10 @@ public sealed class BackupTests : IAsyncLifetime
         Assert.True(players.Any(p => answered[p.Id] > answeredAtEnd[p.Id]), "the saves stopped while the backup ran");
 
         Assert.Equal("ok", IntegrityCheck(backup));
+        // It holds players' contact details, and is one file: nothing half-made or a log beside it.
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(backup));
+        Assert.Equal([backup], Directory.GetFiles(_server.DataFolder, "*backup.db*"));
         Assert.Equal(1, Command((OperatorCommands.BackupKey, backup)).ExitCode);
 
         await _server.Server.DisposeAsync();
@@ -88,19 +94,16 @@ public sealed class BackupTests : IAsyncLifetime
     }
 
     [Theory]
-    [InlineData("postgres", "pg_dump")]
-    [InlineData(null, "not both")]
-    public void Commands_that_cannot_run_say_why(string? provider, string reason)
+    [InlineData("postgres", false, "pg_dump")]
+    [InlineData(null, true, "not both")]
+    public void Commands_that_cannot_run_say_why(string? storageProvider, bool alsoRestore, string reason)
     {
-        var settings = new List<(string, string)> { (OperatorCommands.BackupKey, Path.Combine(_server.DataFolder, "never.db")) };
-        if (provider is null)
-            settings.Add((OperatorCommands.RestoreKey, Database));
-        else
-            settings.Add(("Storage:Provider", provider));
-        var (exitCode, _, errors) = Command([.. settings]);
+        var never = Path.Combine(_server.DataFolder, "never.db");
+        (string, string)[] arguments = alsoRestore ? [(OperatorCommands.BackupKey, never), (OperatorCommands.RestoreKey, Database)] : [(OperatorCommands.BackupKey, never)];
+        var (exitCode, _, errors) = CommandOn(storageProvider, arguments);
         Assert.Equal(2, exitCode);
         Assert.Contains(reason, errors);
-        Assert.False(File.Exists(Path.Combine(_server.DataFolder, "never.db")));
+        Assert.False(File.Exists(never));
     }
 
     private async Task<int> StoredCoinsAsync(TestPlayer player) =>

@@ -12,11 +12,14 @@ public static class OperatorCommands
     public const string BackupKey = "backup";
     public const string RestoreKey = "restore";
 
-    /// <summary>Runs the command the configuration names and answers its exit code; null when it names none.</summary>
-    public static int? Run(IConfiguration configuration, string dataFolder, TextWriter output, TextWriter errors)
+    /// <summary>
+    /// Runs the command the command line names and answers its exit code; null when it names none. Only the command
+    /// line can name one, so no stray setting or variable turns a server start into a copy.
+    /// </summary>
+    public static int? Run(IConfiguration commandLine, string dataFolder, string? storageProvider, TextWriter output, TextWriter errors)
     {
-        var backup = configuration[BackupKey];
-        var restore = configuration[RestoreKey];
+        var backup = commandLine[BackupKey];
+        var restore = commandLine[RestoreKey];
         if (backup is null && restore is null)
             return null;
         if (backup is not null && restore is not null)
@@ -24,7 +27,7 @@ public static class OperatorCommands
             errors.WriteLine("Give --backup or --restore, not both.");
             return 2;
         }
-        if (configuration["Storage:Provider"] is { Length: > 0 } provider && !provider.Equals("sqlite", StringComparison.OrdinalIgnoreCase))
+        if (storageProvider is { Length: > 0 } && !storageProvider.Equals("sqlite", StringComparison.OrdinalIgnoreCase))
         {
             errors.WriteLine("--backup and --restore copy the SQLite file; back PostgreSQL up with pg_dump and restore it with pg_restore.");
             return 2;

@@ -23,9 +23,13 @@ public static class SqliteBackup
         {
             using (var source = Open(databaseFile, SqliteOpenMode.ReadWrite))
             using (var copy = Open(partial, SqliteOpenMode.ReadWrite))
+            {
                 source.BackupDatabase(copy);
-            if (IntegrityProblem(partial) is { } problem)
-                throw new InvalidOperationException($"The backup failed its integrity check: {problem}");
+                // One self-contained file, with no write-ahead log beside it; the server turns the log on again when it opens a restore.
+                Execute(copy, "PRAGMA journal_mode = DELETE;");
+                if (IntegrityProblem(copy) is { } problem)
+                    throw new InvalidOperationException($"The backup failed its integrity check: {problem}");
+            }
             File.Move(partial, destination);
         }
         finally
@@ -66,6 +70,11 @@ public static class SqliteBackup
     public static string? IntegrityProblem(string databaseFile)
     {
         using var connection = Open(databaseFile, SqliteOpenMode.ReadOnly);
+        return IntegrityProblem(connection);
+    }
+
+    private static string? IntegrityProblem(SqliteConnection connection)
+    {
         using var check = connection.CreateCommand();
         check.CommandText = "PRAGMA integrity_check;";
         var rows = new List<string>();
