@@ -42,18 +42,21 @@ public sealed class BackupTests : IAsyncLifetime
                 answered[player.Id] = coins;
             }
         })).ToList();
-        while (answered.Count < players.Length || answered.Values.Min() < 20)
+        // A saver that fails ends its loop; the waits stop there and WhenAll below reports why.
+        bool Saving() => !savers.Any(saver => saver.IsCompleted);
+        while (Saving() && (answered.Count < players.Length || answered.Values.Min() < 20))
             await Task.Delay(10);
 
         var answeredBefore = new Dictionary<string, int>(answered);
         var backup = Path.Combine(_server.DataFolder, "backup.db");
         var (exitCode, _, errors) = Command((OperatorCommands.BackupKey, backup));
         var answeredAtEnd = new Dictionary<string, int>(answered);
-        await Task.Delay(50);
+        // Two more answered saves each: beyond the one a backup may hold before its answer came.
+        while (Saving() && players.Any(p => answered[p.Id] < answeredAtEnd[p.Id] + 2))
+            await Task.Delay(10);
         stop.Cancel();
         await Task.WhenAll(savers);
         Assert.True(exitCode == 0, errors);
-        Assert.True(players.Any(p => answered[p.Id] > answeredAtEnd[p.Id]), "the saves stopped while the backup ran");
 
         Assert.Equal("ok", IntegrityCheck(backup));
         // It holds players' contact details, and is one file: nothing half-made or a log beside it.
