@@ -61,8 +61,12 @@ public class GameServerFixture : IAsyncLifetime
             options.Settings["Storage:Provider"] = "postgres";
             options.Settings["Storage:ConnectionString"] = ConnectionString;
         }
+        Configure(options);
         return options;
     }
+
+    /// <summary>Last word on the options of this fixture's servers, e.g. telemetry readers.</summary>
+    protected virtual void Configure(GameServerOptions options) { }
 
     /// <summary>Stops the server and starts it again on the same database.</summary>
     public async Task RestartAsync()

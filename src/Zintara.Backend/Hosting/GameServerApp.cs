@@ -1,4 +1,4 @@
-using Microsoft.Extensions.Logging.Console;
+using Zintara.Backend.ApiDocs;
 using Zintara.Backend.Content;
 using Zintara.Backend.Endpoints;
 using Zintara.Backend.Players;
@@ -33,15 +33,8 @@ public static class GameServerApp
             kestrel.Limits.MaxRequestBodySize = Bodies.MaxBodyBytes;
         });
 
-        builder.Logging.ClearProviders();
-        builder.Logging.SetMinimumLevel(options.MinimumLogLevel);
-        builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
-        builder.Logging.AddSimpleConsole(console =>
-        {
-            console.SingleLine = true;
-            console.TimestampFormat = "HH:mm:ss ";
-            console.ColorBehavior = LoggerColorBehavior.Disabled;
-        });
+        builder.AddServerLogging(options.MinimumLogLevel);
+        builder.AddServerTelemetry(options);
 
         CreatePrivateFolder(options.DataFolder);
         var content = GameContent.Load(ContentFolder.Find(options.ContentFolder ?? builder.Configuration["Server:ContentFolder"]));
@@ -72,7 +65,7 @@ public static class GameServerApp
         services.AddHostedService<ExpiredTokenSweeper>();
         services.AddGameRateLimits(builder.Configuration.GetValue("RateLimits:IdentityRequestsPerMinute", options.IdentityRequestsPerMinute), limits);
         services.AddRoutingCore();
-        services.AddOpenApi();
+        services.AddOpenApi(openApi => openApi.AddDocumentTransformer<ApiDocumentTransformer>());
 
         var app = builder.Build();
         app.UseTrustedForwarding(limits);
@@ -81,6 +74,7 @@ public static class GameServerApp
         app.UseErrorAnswers();
         if (options.LoopbackOnly)
             app.UseLoopbackHostOnly();
+        app.UsePrometheusScraping(builder.Configuration);
         app.UseRouting();
         app.UseGameRateLimits();
 

@@ -37,6 +37,9 @@ public sealed class GameServerOptions
     /// <summary>Extra configuration (settings, versions, signing key) layered over appsettings.json.</summary>
     public IDictionary<string, string?> Settings { get; } = new Dictionary<string, string?>();
 
+    /// <summary>Readers of the server's metrics and spans beside the configured exporters (tests); null for none.</summary>
+    public TelemetryReaders? Telemetry { get; set; }
+
     /// <summary>Log sink level; the embedded game keeps the server quiet below warnings.</summary>
     public LogLevel MinimumLogLevel { get; set; } = LogLevel.Information;
 

@@ -4,6 +4,7 @@ namespace Zintara.Backend.Hosting;
 public sealed class RunningServer : IAsyncDisposable
 {
     private readonly WebApplication _app;
+    private int _disposed;
 
     internal RunningServer(WebApplication app, Uri baseAddress)
     {
@@ -17,8 +18,11 @@ public sealed class RunningServer : IAsyncDisposable
     /// <summary>The server's services, for tools that seed data directly (tests, load benchmark).</summary>
     public IServiceProvider Services => _app.Services;
 
+    /// <summary>Stops the server; a second call does nothing.</summary>
     public async ValueTask DisposeAsync()
     {
+        if (Interlocked.Exchange(ref _disposed, 1) == 1)
+            return;
         await _app.StopAsync();
         await _app.DisposeAsync();
     }

@@ -107,7 +107,16 @@ public sealed class SqliteDatabase : IAsyncDisposable
     public async Task<WriteScope> BeginWriteAsync(CancellationToken ct = default)
     {
         var startedAt = Stopwatch.GetTimestamp();
-        return new WriteScope(_writer, await _writer.BeginTurnAsync(ct), startedAt);
+        var span = ServerTracing.StartSqlite("write");
+        try
+        {
+            return new WriteScope(_writer, await _writer.BeginTurnAsync(ct), startedAt, span);
+        }
+        catch
+        {
+            span?.Dispose();
+            throw;
+        }
     }
 
     /// <summary>
@@ -117,6 +126,7 @@ public sealed class SqliteDatabase : IAsyncDisposable
     public async Task<T> WriteAsync<T>(Func<SqliteTransaction, (bool Keep, T Result)> work, CancellationToken ct = default)
     {
         var startedAt = Stopwatch.GetTimestamp();
+        using var span = ServerTracing.StartSqlite("write");
         try
         {
             return await _writer.RunAsync(work, ct);
@@ -196,6 +206,7 @@ public sealed class SqliteDatabase : IAsyncDisposable
     private async Task<T> ReadAsync<T>(string sql, Func<SqliteCommand, T> run, CancellationToken ct, (string Name, object? Value)[] parameters)
     {
         var startedAt = Stopwatch.GetTimestamp();
+        using var span = ServerTracing.StartSqlite("read", sql);
         Reader reader;
         if (_readers.TryPop(out var idle))
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Zintara.Backend.Hosting;
 
@@ -11,15 +12,17 @@ public sealed class WriteScope : IAsyncDisposable
 {
     private readonly WriteGroup _group;
     private readonly long _startedAt;
+    private readonly Activity? _span;
     private WriteGroup.ScopeTurn _turn;
     private bool _kept;
     private bool _ended;
 
-    internal WriteScope(WriteGroup group, WriteGroup.ScopeTurn turn, long startedAt)
+    internal WriteScope(WriteGroup group, WriteGroup.ScopeTurn turn, long startedAt, Activity? span)
     {
         _group = group;
         _turn = turn;
         _startedAt = startedAt;
+        _span = span;
     }
 
     public SqliteTransaction Transaction => _turn.Transaction;
@@ -52,6 +55,7 @@ public sealed class WriteScope : IAsyncDisposable
         finally
         {
             ServerMetrics.DatabaseTimeSince(_startedAt);
+            _span?.Dispose();
         }
     }
 }
