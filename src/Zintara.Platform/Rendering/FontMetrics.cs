@@ -68,6 +68,9 @@ public sealed class FontMetrics
 
     public bool Has(int codepoint) => Glyph(codepoint) != 0;
 
+    /// <summary>Where a table of the font starts in <see cref="Data"/>; -1 when the font has none.</summary>
+    public int TableOffset(string tag) => Table(_data, tag);
+
     /// <summary>How far the character advances at the font size; 0 when the font does not hold it.</summary>
     public float Advance(int codepoint, float fontSize)
     {
