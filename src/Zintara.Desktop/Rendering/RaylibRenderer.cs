@@ -31,7 +31,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _ownsFont = _font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
         _fonts = _ownsFont ? font?.Fonts : null;
         if (_fonts != null) _fallbacks = new FallbackGlyphs(_fonts);
-        else if (_ownsFont) warn($"The fallback fonts ({FontSet.CjkPath}, {FontSet.EmojiPath}) are missing; characters the game's font lacks show as \"?\".");
+        var missing = FontSet.FallbackPaths.Except(_fonts?.Paths ?? []).ToList();
+        if (_ownsFont && missing.Count > 0)
+            warn($"Fallback fonts are missing or unreadable ({string.Join(", ", missing)}); characters only they hold show as \"?\".");
     }
 
     /// <summary>Where the canvas sits in the window for the coming frame.</summary>

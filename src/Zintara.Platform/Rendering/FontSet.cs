@@ -9,29 +9,41 @@ namespace Zintara.Platform.Rendering;
 public sealed class FontSet(FontMetrics main, IReadOnlyList<FontMetrics> fallbacks, Func<int, bool>? mainDraws = null)
 {
     public const string MainPath = "assets/fonts/Fredoka-SemiBold.ttf";
-    public const string CjkPath = "assets/fonts/fallback/DroidSansFallbackFull.ttf";
     public const string EmojiPath = "assets/fonts/fallback/NotoColorEmoji.ttf";
+    public const string CjkPath = "assets/fonts/fallback/DroidSansFallbackFull.ttf";
+    public const string HangulPath = "assets/fonts/fallback/NanumSquareRoundB.ttf";
+
+    /// <summary>The fallbacks in the order they are tried. Emoji before CJK: the CJK font also holds some symbols, which
+    /// a player means as emoji; the CJK font holds next to no Hangul, which the last one holds whole.</summary>
+    public static readonly IReadOnlyList<string> FallbackPaths = [EmojiPath, CjkPath, HangulPath];
 
     private readonly Func<int, bool> _mainDraws = mainDraws ?? main.Has;
 
     /// <summary>The game's font first, then the fallbacks in the order they are tried.</summary>
     public IReadOnlyList<FontMetrics> Fonts { get; } = [main, .. fallbacks];
 
+    /// <summary>Where each of <see cref="Fonts"/> was read from, relative to the game's folder.</summary>
+    public IReadOnlyList<string> Paths { get; init; } = [];
+
     /// <summary>The font of colour emoji pictures, when it is one of <see cref="Fonts"/>.</summary>
     public FontMetrics? Emoji { get; init; }
 
-    /// <summary>The game's three fonts read from the folder the game runs from; null when the game's own font is missing.</summary>
+    /// <summary>The game's fonts read from the folder the game runs from, the fallbacks that are there; null when the game's own font is missing.</summary>
     public static FontSet? Load(string baseDirectory, Func<int, bool>? mainDraws = null)
     {
         var main = FontMetrics.Load(Path.Combine(baseDirectory, MainPath));
         if (main == null) return null;
-        var emoji = FontMetrics.Load(Path.Combine(baseDirectory, EmojiPath));
-        var cjk = FontMetrics.Load(Path.Combine(baseDirectory, CjkPath));
-        // Emoji before CJK: the CJK font also holds some symbols, which a player means as emoji.
         var fallbacks = new List<FontMetrics>();
-        if (emoji != null) fallbacks.Add(emoji);
-        if (cjk != null) fallbacks.Add(cjk);
-        return new FontSet(main, fallbacks, mainDraws) { Emoji = emoji };
+        var paths = new List<string> { MainPath };
+        FontMetrics? emoji = null;
+        foreach (var path in FallbackPaths)
+        {
+            if (FontMetrics.Load(Path.Combine(baseDirectory, path)) is not { } font) continue;
+            fallbacks.Add(font);
+            paths.Add(path);
+            if (path == EmojiPath) emoji = font;
+        }
+        return new FontSet(main, fallbacks, mainDraws) { Paths = paths, Emoji = emoji };
     }
 
     /// <summary>Characters that join or style others (emoji presentation selectors, joiners) and take no room of their own.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Zintara.Platform.Input;
 using Zintara.Platform.Rendering;
@@ -73,14 +74,15 @@ public sealed class InputField : UiWidget
             switch (input.KeysPressed[i])
             {
                 case Key.Backspace when _caret > 0:
-                    _text = _text.Remove(_caret - 1, 1);
-                    _caret--;
+                    var previous = PreviousCharacter(_text, _caret);
+                    _text = _text.Remove(previous, _caret - previous);
+                    _caret = previous;
                     break;
                 case Key.Delete when _caret < _text.Length:
-                    _text = _text.Remove(_caret, 1);
+                    _text = _text.Remove(_caret, StringInfo.GetNextTextElementLength(_text, _caret));
                     break;
-                case Key.Left: _caret = Math.Max(0, _caret - 1); break;
-                case Key.Right: _caret = Math.Min(_text.Length, _caret + 1); break;
+                case Key.Left: _caret = PreviousCharacter(_text, _caret); break;
+                case Key.Right: _caret = Math.Min(_text.Length, _caret + StringInfo.GetNextTextElementLength(_text, _caret)); break;
                 case Key.Home: _caret = 0; break;
                 case Key.End: _caret = _text.Length; break;
                 case Key.V when input.ControlHeld: Insert(app.GetClipboard()); break;
@@ -119,16 +121,33 @@ public sealed class InputField : UiWidget
         _caret += clean.Length;
     }
 
+    // Whole characters as a player sees them (an emoji with its modifiers, a letter with its accents), never half of one.
     private string Filter(string raw, int room)
     {
         var limit = CharacterLimit > 0 ? Math.Min(room, CharacterLimit) : room;
         var result = new System.Text.StringBuilder();
-        foreach (var ch in raw)
+        var elements = StringInfo.GetTextElementEnumerator(raw);
+        while (elements.MoveNext())
         {
-            if (result.Length >= limit) break;
-            if (char.IsControl(ch) || (DigitsOnly && !char.IsAsciiDigit(ch))) continue;
-            result.Append(ch);
+            var element = elements.GetTextElement();
+            if (char.IsControl(element[0]) || (DigitsOnly && !(element.Length == 1 && char.IsAsciiDigit(element[0])))) continue;
+            if (char.IsSurrogate(element[0]) && !char.IsSurrogatePair(element, 0)) continue;
+            if (result.Length + element.Length > limit) break;
+            result.Append(element);
         }
         return result.ToString();
+    }
+
+    /// <summary>Where the character before the position starts.</summary>
+    private static int PreviousCharacter(string text, int position)
+    {
+        var start = 0;
+        while (start < position)
+        {
+            var next = start + StringInfo.GetNextTextElementLength(text, start);
+            if (next >= position) return start;
+            start = next;
+        }
+        return 0;
     }
 }

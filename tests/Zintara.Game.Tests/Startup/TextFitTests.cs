@@ -45,9 +45,10 @@ public sealed class TextFitTests(TextFitTests.LongNamedPilots pilots) : IClassFi
         FontSet.Load(Directory.GetParent(GameContent.FindContentFolder())!.Parent!.FullName)
         ?? throw new InvalidOperationException("The game's font is missing from assets/fonts."));
 
-    /// <summary>The widest letter or digit of the game's font, so a name of it is the widest a player can choose.</summary>
+    /// <summary>The widest letter or digit as drawn, the fallbacks' CJK and Hangul included, so a name of it is the widest a
+    /// player can choose (each is one character to the name's limit).</summary>
     private static char WidestLetter =>
-        "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789".MaxBy(c => Fonts.Value.Fonts[0].Advance(c, 100));
+        "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789\u5B87\uD55C".MaxBy(c => Fonts.Value.Measure(c.ToString(), 100));
 
     /// <summary>A name of the most letters a name may have, all of the widest (the last one numbered, so ten names differ).</summary>
     private static string LongestName(int number) => new string(WidestLetter, SignUpRules.NameMaxLength - 1) + (char)('0' + number % 10);

@@ -20,7 +20,7 @@ public class InputRoutingTests
     [Fact]
     public void Blocking_overlay_swallows_taps_and_press_reports_what_covers_the_button()
     {
-        var ui = new UiTestScene(canvas => Ui.Panel(canvas, "overlay", new Rendering.Color(0, 0, 0, 160), blocksInput: true));
+        var ui = new UiTestScene(canvas => Ui.Panel(canvas, "overlay", new Zintara.Platform.Rendering.Color(0, 0, 0, 160), blocksInput: true));
         ui.Host.Tap(new Vector2(540, 960));
         var error = Assert.Throws<InvalidOperationException>(() => ui.Host.Press("play"));
         Assert.Contains("covered", error.Message);
@@ -35,7 +35,7 @@ public class InputRoutingTests
     [Fact]
     public void Non_blocking_image_on_top_lets_taps_through()
     {
-        var ui = new UiTestScene(canvas => Ui.Panel(canvas, "tint", new Rendering.Color(0, 0, 0, 60)));
+        var ui = new UiTestScene(canvas => Ui.Panel(canvas, "tint", new Zintara.Platform.Rendering.Color(0, 0, 0, 60)));
         ui.Host.Press("play");
         Assert.Single(ui.Clicks);
     }
