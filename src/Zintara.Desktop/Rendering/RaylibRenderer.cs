@@ -36,6 +36,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             warn($"Fallback fonts are missing or unreadable ({string.Join(", ", missing)}); characters only they hold show as \"?\".");
     }
 
+    /// <summary>The fonts text is drawn with, the fallbacks included; null when only the atlas (or Raylib's own font) draws.</summary>
+    public FontSet? Fonts => _fonts;
+
     /// <summary>Where the canvas sits in the window for the coming frame.</summary>
     public Letterbox Letterbox { get; set; }
 

@@ -13,9 +13,10 @@ public sealed class FontSet(FontMetrics main, IReadOnlyList<FontMetrics> fallbac
     public const string CjkPath = "assets/fonts/fallback/DroidSansFallbackFull.ttf";
     public const string HangulPath = "assets/fonts/fallback/NanumSquareRoundB.ttf";
 
-    /// <summary>The fallbacks in the order they are tried. Emoji before CJK: the CJK font also holds some symbols, which
-    /// a player means as emoji; the CJK font holds next to no Hangul, which the last one holds whole.</summary>
-    public static readonly IReadOnlyList<string> FallbackPaths = [EmojiPath, CjkPath, HangulPath];
+    /// <summary>The fallbacks in the order they are tried. First the game's font itself, for the characters it holds beyond
+    /// those made ready at start (Hebrew, rarer Latin); emoji before CJK, as the CJK font also holds some symbols that a
+    /// player means as emoji; the CJK font holds next to no Hangul, which the last one holds whole.</summary>
+    public static readonly IReadOnlyList<string> FallbackPaths = [MainPath, EmojiPath, CjkPath, HangulPath];
 
     private readonly Func<int, bool> _mainDraws = mainDraws ?? main.Has;
 
@@ -38,7 +39,7 @@ public sealed class FontSet(FontMetrics main, IReadOnlyList<FontMetrics> fallbac
         FontMetrics? emoji = null;
         foreach (var path in FallbackPaths)
         {
-            if (FontMetrics.Load(Path.Combine(baseDirectory, path)) is not { } font) continue;
+            if ((path == MainPath ? main : FontMetrics.Load(Path.Combine(baseDirectory, path))) is not { } font) continue;
             fallbacks.Add(font);
             paths.Add(path);
             if (path == EmojiPath) emoji = font;
@@ -49,6 +50,15 @@ public sealed class FontSet(FontMetrics main, IReadOnlyList<FontMetrics> fallbac
     /// <summary>Characters that join or style others (emoji presentation selectors, joiners) and take no room of their own.</summary>
     public static bool IsInvisible(int codepoint) =>
         codepoint is 0xFE0E or 0xFE0F or 0x200B or 0x200C or 0x200D or 0x20E3 || codepoint is >= 0xE0020 and <= 0xE007F;
+
+    /// <summary>True when one of the fonts holds the character (or it takes no room), so it never shows as "?".</summary>
+    public bool Draws(int codepoint)
+    {
+        if (codepoint < 0x80 || IsInvisible(codepoint)) return true;
+        foreach (var font in Fonts)
+            if (font.Has(codepoint)) return true;
+        return false;
+    }
 
     /// <summary>Index of the font in <see cref="Fonts"/> that draws the character.</summary>
     public int FontFor(int codepoint)

@@ -23,7 +23,8 @@ public sealed class InputField : UiWidget
         get => _text;
         set
         {
-            _text = Filter(value ?? "", int.MaxValue);
+            // Text from code (a saved name) is kept as it is: only what a player types is refused.
+            _text = Filter(value ?? "", int.MaxValue, null, out _);
             _caret = Math.Clamp(_caret, 0, _text.Length);
         }
     }
@@ -112,18 +113,24 @@ public sealed class InputField : UiWidget
         renderer.PopClip();
     }
 
+    /// <summary>Told to the player when typed or pasted characters are left out because the game's fonts cannot show them.</summary>
+    public const string UndrawableMessage = "Some of those characters cannot be shown in the game, so they were left out.";
+
     private void Insert(string raw)
     {
         var room = CharacterLimit > 0 ? Math.Max(0, CharacterLimit - _text.Length) : int.MaxValue;
-        var clean = Filter(raw, room);
+        var clean = Filter(raw, room, Scene.Services.Fonts, out var undrawable);
+        // Rather than keep a character that would show as "?" in the field and in every list the text reaches.
+        if (undrawable) Scene.FindObjectOfType<Toast>()?.Show(UndrawableMessage);
         if (clean.Length == 0) return;
         _text = _text.Insert(_caret, clean);
         _caret += clean.Length;
     }
 
     // Whole characters as a player sees them (an emoji with its modifiers, a letter with its accents), never half of one.
-    private string Filter(string raw, int room)
+    private string Filter(string raw, int room, FontSet? fonts, out bool undrawable)
     {
+        undrawable = false;
         var limit = CharacterLimit > 0 ? Math.Min(room, CharacterLimit) : room;
         var result = new System.Text.StringBuilder();
         var elements = StringInfo.GetTextElementEnumerator(raw);
@@ -132,10 +139,22 @@ public sealed class InputField : UiWidget
             var element = elements.GetTextElement();
             if (char.IsControl(element[0]) || (DigitsOnly && !(element.Length == 1 && char.IsAsciiDigit(element[0])))) continue;
             if (char.IsSurrogate(element[0]) && !char.IsSurrogatePair(element, 0)) continue;
+            if (fonts != null && !DrawnWhole(element, fonts))
+            {
+                undrawable = true;
+                continue;
+            }
             if (result.Length + element.Length > limit) break;
             result.Append(element);
         }
         return result.ToString();
+    }
+
+    private static bool DrawnWhole(string element, FontSet fonts)
+    {
+        foreach (var rune in element.EnumerateRunes())
+            if (!fonts.Draws(rune.Value)) return false;
+        return true;
     }
 
     /// <summary>Where the character before the position starts.</summary>

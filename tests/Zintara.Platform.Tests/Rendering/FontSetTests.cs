@@ -8,6 +8,9 @@ public class FontSetTests
     private static readonly Lazy<FontSet> Shipped = new(() => FontSet.Load(RepositoryRoot())
         ?? throw new InvalidOperationException("The game's font is missing."));
 
+    /// <summary>The shipped fonts, for other tests that need them.</summary>
+    internal static FontSet ShippedFonts => Shipped.Value;
+
     private static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
@@ -15,6 +18,7 @@ public class FontSetTests
         throw new DirectoryNotFoundException("No assets/fonts above the test's folder.");
     }
 
+    // The game's font is also the first fallback: a character it draws from its own atlas is found at 0.
     private static int IndexOf(string path) => Shipped.Value.Paths.ToList().IndexOf(path);
 
     [Fact]
@@ -30,6 +34,8 @@ public class FontSetTests
         // character, the font that draws it
         { "A", FontSet.MainPath },
         { "é", FontSet.MainPath },
+        { "\u05D0", FontSet.MainPath },
+        { "\u2605", FontSet.HangulPath },
         { "宇", FontSet.CjkPath },
         { "ル", FontSet.CjkPath },
         { "한", FontSet.HangulPath },
@@ -46,6 +52,16 @@ public class FontSetTests
         Assert.Equal(IndexOf(font), Shipped.Value.FontFor(codepoint));
         Assert.True(Shipped.Value.Fonts[IndexOf(font)].Advance(codepoint, 40) > 0);
     }
+
+    [Theory]
+    [InlineData("\u0905", false)] // Devanagari
+    [InlineData("\u0E01", false)] // Thai
+    [InlineData("\u0627", false)] // Arabic
+    [InlineData("\u05D0", true)]
+    [InlineData("\U0001F680", true)]
+    [InlineData("\uFE0F", true)]
+    public void What_no_font_holds_is_known(string character, bool drawn) =>
+        Assert.Equal(drawn, Shipped.Value.Draws(char.ConvertToUtf32(character, 0)));
 
     [Fact]
     public void Widths_follow_the_letters_and_the_size()

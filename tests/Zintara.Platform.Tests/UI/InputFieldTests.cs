@@ -96,6 +96,38 @@ public class InputFieldTests
         Assert.Equal("", phone.Text);
     }
 
+    public static TheoryData<string, string, bool> Drawable => new()
+    {
+        // typed or pasted, what the field keeps, whether the player is told
+        { "Ana \u5B87\uD55C\U0001F680", "Ana \u5B87\uD55C\U0001F680", false },
+        { "a\u0905\u0E01b", "ab", true },
+        { "\u0627\u0644", "", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Drawable))]
+    public void Characters_no_font_holds_are_refused_with_a_message_never_kept_as_a_question_mark(string typed, string kept, bool told)
+    {
+        InputField? field = null;
+        Toast? toast = null;
+        var fonts = Rendering.FontSetTests.ShippedFonts;
+        var host = new Headless.HeadlessHost(scene =>
+        {
+            field = Ui.InputField(Ui.Canvas(scene, "canvas"), "name", "Nickname", new Vector2(540, 700), new Vector2(800, 120));
+            toast = Toast.Create(scene);
+        }, services: Zintara.Platform.Engine.EngineServices.ForTests(fonts: fonts));
+        host.Step();
+        host.TapObject("name");
+        host.App!.SetClipboard(typed);
+        host.PressKey(Key.V, control: true);
+
+        Assert.Equal(kept, field!.Text);
+        Assert.Equal(told ? InputField.UndrawableMessage : "", toast!.Message);
+        // A saved text set from code stays whole.
+        field.Text = "a\u0905";
+        Assert.Equal("a\u0905", field.Text);
+    }
+
     [Fact]
     public void Tab_moves_focus_and_ends_the_previous_edit_and_a_tap_elsewhere_unfocuses()
     {
