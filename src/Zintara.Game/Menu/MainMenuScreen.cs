@@ -117,10 +117,10 @@ public static class MainMenuScreen
         // Right of the coins cell, which comes back beside it for the count-up when the round ends.
         var cell = Ui.Panel(container, "PlayerScoreCell", new Vector2(720, 150), new Vector2(460, 210), Cell, 60).SceneObject;
         menu.PlayerScoreCell = cell;
-        menu.PlayerScore_text = Ui.Label(cell, "PlayerScore_text", "0", 120, new Vector2(230, 82), new Vector2(440, 130), Look.Text);
+        menu.PlayerScore_text = Ui.Label(cell, "PlayerScore_text", "0", 120, new Vector2(230, 82), new Vector2(440, 130), Look.Text).OneLine();
         // "BEST" ends where its number begins, one gap apart, whatever the number's width.
         Ui.Label(cell, "BestTitle", "BEST", 30, new Vector2(140, 170), new Vector2(120, 40), Soft, TextAlign.Right);
-        menu.PlayerBestScore_2_text = Ui.Label(cell, "PlayerBestScore_2_text", "0 ATH", 40, new Vector2(336, 170), new Vector2(240, 44), Look.Gold, TextAlign.Left);
+        menu.PlayerBestScore_2_text = Ui.Label(cell, "PlayerBestScore_2_text", "0 ATH", 40, new Vector2(336, 170), new Vector2(240, 44), Look.Gold, TextAlign.Left).OneLine();
         cell.SetActive(false);
     }
 
