@@ -40,6 +40,7 @@ public class FontSetTests
         { "ル", FontSet.CjkPath },
         { "한", FontSet.HangulPath },
         { "글", FontSet.HangulPath },
+        { "\u2665", FontSet.EmojiPath }, // the Hangul font holds it too, but a player means the emoji
         { "\U0001F680", FontSet.EmojiPath },
         { "\U0001F319", FontSet.EmojiPath },
     };
@@ -51,6 +52,18 @@ public class FontSetTests
         var codepoint = char.ConvertToUtf32(character, 0);
         Assert.Equal(IndexOf(font), Shipped.Value.FontFor(codepoint));
         Assert.True(Shipped.Value.Fonts[IndexOf(font)].Advance(codepoint, 40) > 0);
+    }
+
+    [Fact]
+    public void What_the_game_font_holds_beyond_its_atlas_is_drawn_from_the_game_font_before_any_other()
+    {
+        // As the window has it: the atlas holds Latin-1 and the game's font also holds Hebrew.
+        var fonts = FontSet.Load(RepositoryRoot(), c => c < 0x100)!;
+        Assert.Equal(0, fonts.FontFor('é'));
+        var hebrew = fonts.FontFor(0x05D0);
+        Assert.NotEqual(0, hebrew);
+        Assert.Same(fonts.Fonts[0], fonts.Fonts[hebrew]);
+        Assert.NotSame(fonts.Fonts[0], fonts.Fonts[fonts.FontFor(0x2665)]);
     }
 
     [Theory]

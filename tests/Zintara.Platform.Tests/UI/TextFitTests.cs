@@ -78,8 +78,9 @@ public class TextFitTests
     [Fact]
     public void A_word_that_goes_on_in_another_style_stays_on_its_line()
     {
-        // "2147483647" and its raised "th" are one word: it overflows rather than break before "th".
-        var (_, label) = Show("2147483647<sup>th</sup>", TextFit.Overflow, wrap: true);
+        // Twenty digits fill the box; they and their raised "th" are one word, which overflows rather than break before "th".
+        var (_, label) = Show("12345678901234567890<sup>th</sup>", TextFit.Overflow, wrap: true);
         Assert.Equal(40, label.TextSize.Y, 0.01f);
+        Assert.True(label.Overflows);
     }
 }
