@@ -84,6 +84,7 @@ public static class Program
             Log = log,
             Http = http,
             DataFolder = folders.DataFolder,
+            Fonts = window.Fonts,
         });
         SceneBootstrap.Build(scene, settings, folders, work);
 

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Zintara.Platform.Rendering;
 
 namespace Zintara.Desktop.Rendering;
 
@@ -31,7 +32,22 @@ internal static class GameFont
     /// Reads the font from beside the executable and rasterises its glyphs into an atlas with its mipmaps, on a
     /// worker thread (this needs no window, so it runs while the window opens). Null when the font is missing or unreadable.
     /// </summary>
-    public static Task<Rasterised?> Rasterise(string baseDirectory) => Task.Run(() => Rasterised.From(Path.Combine(baseDirectory, RelativePath)));
+    public static Task<Rasterised?> Rasterise(string baseDirectory) => Task.Run(() =>
+    {
+        var glyphs = Rasterised.From(Path.Combine(baseDirectory, RelativePath));
+        if (glyphs != null) glyphs.Fonts = Fallbacks(baseDirectory);
+        return glyphs;
+    });
+
+    /// <summary>The game's font with the fallbacks for what its atlas lacks; a character counts as the game's font's
+    /// only when the atlas holds it and the font has a glyph for it.</summary>
+    private static FontSet? Fallbacks(string baseDirectory)
+    {
+        var inAtlas = Codepoints().ToHashSet();
+        FontSet? fonts = null;
+        fonts = FontSet.Load(baseDirectory, c => inAtlas.Contains(c) && fonts!.Fonts[0].Has(c));
+        return fonts;
+    }
 
     /// <summary>Turns the rasterised font into a font with its texture (on the render thread); Raylib's own font when there is none.</summary>
     public static unsafe Font Upload(Rasterised? glyphs, Action<string> warn)
@@ -64,6 +80,9 @@ internal static class GameFont
         public int Height;
         public byte[] Levels = [];
         public int MipCount;
+
+        /// <summary>The font's metrics with its fallbacks; null when they could not be read (texts then show what the atlas has).</summary>
+        public FontSet? Fonts;
 
         public static Rasterised? From(string path)
         {

@@ -20,6 +20,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly Stack<RectF> _clips = new();
     private readonly Font _font;
     private readonly bool _ownsFont;
+    private readonly FontSet? _fonts;
+    private readonly FallbackGlyphs? _fallbacks;
     private bool _inFrame;
 
     /// <param name="font">The game's font as <see cref="GameFont.Rasterise"/> made it; null for Raylib's own.</param>
@@ -27,7 +29,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         _font = GameFont.Upload(font, warn);
         _ownsFont = _font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
+        _fonts = _ownsFont ? font?.Fonts : null;
+        if (_fonts != null) _fallbacks = new FallbackGlyphs(_fonts);
+        var missing = FontSet.FallbackPaths.Except(_fonts?.Paths ?? []).ToList();
+        if (_ownsFont && missing.Count > 0)
+            warn($"Fallback fonts are missing or unreadable ({string.Join(", ", missing)}); characters only they hold show as \"?\".");
     }
+
+    /// <summary>The fonts text is drawn with, the fallbacks included; null when only the atlas (or Raylib's own font) draws.</summary>
+    public FontSet? Fonts => _fonts;
 
     /// <summary>Where the canvas sits in the window for the coming frame.</summary>
     public Letterbox Letterbox { get; set; }
@@ -111,19 +121,57 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) =>
         Raylib.DrawLineEx(from, to, thickness, color.ToRaylib());
 
-    public unsafe void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color)
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color)
     {
         if (text.Length == 0) return;
+        if (_fonts == null || IsAscii(text))
+        {
+            DrawInGameFont(text, position, fontSize, color);
+            return;
+        }
+        var pen = (Renderer: this, Position: position, FontSize: fontSize, Color: color);
+        _fonts.ForEachStretch(text, ref pen, static (stretch, font, ref state) =>
+        {
+            if (font == 0)
+            {
+                state.Renderer.DrawInGameFont(stretch, state.Position, state.FontSize, state.Color);
+                state.Position.X += state.Renderer.MeasureInGameFont(stretch, state.FontSize).X;
+                return;
+            }
+            foreach (var rune in stretch.EnumerateRunes())
+            {
+                if (FontSet.IsInvisible(rune.Value)) continue;
+                if (!state.Renderer._fallbacks!.Draw(rune.Value, font, state.Position, state.FontSize, state.Color))
+                    state.Renderer.DrawInGameFont("?", state.Position, state.FontSize, state.Color);
+                state.Position.X += state.Renderer._fonts!.Fonts[font].Advance(rune.Value, state.FontSize);
+            }
+        });
+    }
+
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize)
+    {
+        if (text.Length == 0) return new Vector2(0, fontSize);
+        if (_fonts == null || IsAscii(text)) return MeasureInGameFont(text, fontSize);
+        var width = (Renderer: this, Width: 0f, FontSize: fontSize);
+        _fonts.ForEachStretch(text, ref width, static (stretch, font, ref state) =>
+            state.Width += font == 0 ? state.Renderer.MeasureInGameFont(stretch, state.FontSize).X : state.Renderer._fonts!.Measure(stretch, state.FontSize));
+        return new Vector2(width.Width, fontSize);
+    }
+
+    private unsafe void DrawInGameFont(ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color)
+    {
         fixed (byte* utf8 = _utf8.Encode(text))
             Raylib.DrawTextEx(_font, (sbyte*)utf8, position, fontSize, TextSpacing, color.ToRaylib());
     }
 
-    public unsafe Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize)
+    private unsafe Vector2 MeasureInGameFont(ReadOnlySpan<char> text, float fontSize)
     {
-        if (text.Length == 0) return new Vector2(0, fontSize);
         fixed (byte* utf8 = _utf8.Encode(text))
             return Raylib.MeasureTextEx(_font, (sbyte*)utf8, fontSize, TextSpacing);
     }
+
+    // Most texts are plain ASCII, which the game's font always draws: they skip the search for fallbacks.
+    private static bool IsAscii(ReadOnlySpan<char> text) => System.Text.Ascii.IsValid(text);
 
     public void PushClip(RectF rect)
     {
@@ -142,6 +190,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         _textures.ReleaseOrphans();
+        _fallbacks?.Dispose();
         if (_ownsFont) Raylib.UnloadFont(_font);
     }
 

@@ -38,6 +38,9 @@ public sealed class GameWindow : IDisposable
         Audio = audio;
     }
 
+    /// <summary>The fonts the window draws text with, for the scene's services.</summary>
+    public Zintara.Platform.Rendering.FontSet? Fonts => _renderer.Fonts;
+
     /// <summary>The sound device, opened with the window, for the scene's services.</summary>
     public RaylibAudioOutput Audio { get; }
 

@@ -14,7 +14,8 @@ public static class PopupScreen
         var container = Ui.Panel(canvas, "Popup", Look.Dim, blocksInput: true).SceneObject;
         var card = Ui.Panel(container, "PopupCard", new Vector2(540, 960), new Vector2(900, 820), Look.Card, cornerRadius: 56);
         var icon = Ui.Image(card.SceneObject, "PopupIcon", null, new Vector2(450, 190), new Vector2(220, 220));
-        var message = Ui.Label(card.SceneObject, "PopupText", "", 50, new Vector2(450, 430), new Vector2(780, 300), Look.Text);
+        // Between the icon and the buttons, so neither covers a line.
+        var message = Ui.Label(card.SceneObject, "PopupText", "", 50, new Vector2(450, 460), new Vector2(780, 300), Look.Text).Shrinking();
 
         var one = Ui.Container(card.SceneObject, "Popup1Button");
         var ok = Ui.Button(one, "PopupOk", "", new Vector2(450, 690), new Vector2(520, 140), popup.PressOk, Look.Gold, 58);

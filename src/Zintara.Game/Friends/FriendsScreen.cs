@@ -43,7 +43,7 @@ public static class FriendsScreen
         page.FreindsList_container = list;
 
         var codeCard = Ui.Panel(list, "MyCode_card", new Vector2(540, 235), new Vector2(1000, 110), Cell, 36).SceneObject;
-        page.myCode_text = Ui.Label(codeCard, "myCode_text", "", 46, new Vector2(360, 55), new Vector2(660, 80), Look.Gold, TextAlign.Left);
+        page.myCode_text = Ui.Label(codeCard, "myCode_text", "", 46, new Vector2(360, 55), new Vector2(660, 80), Look.Gold, TextAlign.Left).OneLine();
         Ui.Button(codeCard, "CopyMyCode_btn", "<b>COPY</b>", new Vector2(850, 55), new Vector2(240, 84), page.CopyMyCodeToClipboard, Look.Cyan, 42, Ink);
 
         page.code_input = Ui.InputField(list, "code_input", "Your friend's code", new Vector2(390, 370), new Vector2(700, 104), digitsOnly: true, characterLimit: 9);
@@ -75,7 +75,7 @@ public static class FriendsScreen
         var entry = element.AddComponent<Freinds_MB>();
         var obj = element.SceneObject;
         entry.avatar_img = Ui.Image(obj, "Entry_avatar", content.Avatars.Count > 0 ? content.Avatars[0] : null, new Vector2(70, 55), new Vector2(84, 84));
-        entry.name_text = Ui.Label(obj, "name_text", "", 42, new Vector2(340, 55), new Vector2(420, 80), Look.Text, TextAlign.Left);
+        entry.name_text = Ui.Label(obj, "name_text", "", 42, new Vector2(340, 55), new Vector2(420, 80), Look.Text, TextAlign.Left).OneLine();
         entry.Accept_btn = Ui.Button(obj, "Accept_btn", "<b>ACCEPT</b>", new Vector2(690, 55), new Vector2(200, 84), entry.PressAccept, Green, 36, Ink);
         entry.Refuse_btn = Ui.Button(obj, "Refuse_btn", "<b>REFUSE</b>", new Vector2(895, 55), new Vector2(190, 84), entry.PressRefuse, Look.Accent, 34, Look.Text);
         entry.Details_btn = Ui.Button(obj, "Details_btn", "<b>DETAILS</b>", new Vector2(850, 55), new Vector2(260, 84), entry.PressDetails, Look.Cyan, 36, Ink);
@@ -104,7 +104,7 @@ public static class FriendsScreen
         var section = Ui.Container(container, "FriendsDetails_container");
         Ui.Button(section, "DetailsBack_btn", "Back", new Vector2(150, 240), new Vector2(220, 96), page.PressBackFromDetails, Cell, 44, Look.Text);
         page.playerAvatar_img = Ui.Image(section, "playerAvatar_img", content.Avatars.Count > 0 ? content.Avatars[0] : null, new Vector2(540, 330), new Vector2(200, 200));
-        page.playerName_text = Ui.Label(section, "playerName_text", "", 60, new Vector2(540, 500), new Vector2(1000, 90), Look.Text);
+        page.playerName_text = Ui.Label(section, "playerName_text", "", 60, new Vector2(540, 500), new Vector2(1000, 90), Look.Text).OneLine();
         page.btc_text = DetailCell(section, "BEST", "btc_text", new Vector2(200, 660));
         page.coins_text = DetailCell(section, "COINS", "coins_text", new Vector2(540, 660));
         page.lambos_text = DetailCell(section, "LAMBOS", "lambos_text", new Vector2(880, 660));
@@ -123,7 +123,7 @@ public static class FriendsScreen
     {
         var cell = Ui.Panel(parent, name + "_cell", center, new Vector2(310, 170), Cell, 36).SceneObject;
         Ui.Label(cell, name + "_caption", caption, 28, new Vector2(155, 40), new Vector2(290, 40), Soft);
-        return Ui.Label(cell, name, "", 50, new Vector2(155, 112), new Vector2(290, 70), Look.Text);
+        return Ui.Label(cell, name, "", 50, new Vector2(155, 112), new Vector2(290, 70), Look.Text).OneLine();
     }
 
     private static FriendsRocketDetails_MB RocketRowTemplate(SceneObject parent)
@@ -135,9 +135,9 @@ public static class FriendsScreen
         var row = element.AddComponent<FriendsRocketDetails_MB>();
         var obj = element.SceneObject;
         row.rocket_img = Ui.Image(obj, "rocket_img", null, new Vector2(80, 50), new Vector2(80, 80));
-        row.btc_text = Ui.Label(obj, "btc_text", "", 40, new Vector2(340, 50), new Vector2(320, 70), Look.Text);
-        row.coins_text = Ui.Label(obj, "coins_text", "", 40, new Vector2(640, 50), new Vector2(240, 70), Look.Gold);
-        row.lambo_text = Ui.Label(obj, "lambo_text", "", 40, new Vector2(880, 50), new Vector2(200, 70), Look.Cyan);
+        row.btc_text = Ui.Label(obj, "btc_text", "", 40, new Vector2(340, 50), new Vector2(320, 70), Look.Text).OneLine();
+        row.coins_text = Ui.Label(obj, "coins_text", "", 40, new Vector2(640, 50), new Vector2(240, 70), Look.Gold).OneLine();
+        row.lambo_text = Ui.Label(obj, "lambo_text", "", 40, new Vector2(880, 50), new Vector2(200, 70), Look.Cyan).OneLine();
         obj.SetActive(false);
         return row;
     }
@@ -146,7 +146,7 @@ public static class FriendsScreen
     {
         var section = Ui.Container(container, "RemoveFriend_container");
         var card = Ui.Panel(section, "RemoveFriend_card", new Vector2(540, 900), new Vector2(900, 640), Look.Card, 56).SceneObject;
-        page.removeFriend_text = Ui.Label(card, "removeFriend_text", "", 46, new Vector2(450, 220), new Vector2(820, 300), Look.Text);
+        page.removeFriend_text = Ui.Label(card, "removeFriend_text", "", 46, new Vector2(450, 220), new Vector2(820, 300), Look.Text).Shrinking();
         Ui.Button(card, "ConfirmRemove_btn", "<b>REMOVE</b>", new Vector2(240, 520), new Vector2(340, 130), page.ConfirmDeleteFriend, Look.Accent, 50, Look.Text);
         Ui.Button(card, "CancelRemove_btn", "<b>CANCEL</b>", new Vector2(660, 520), new Vector2(340, 130), page.CancelDeleteFriend, Look.Gold, 50);
         page.RemoveFriend_container = section;

@@ -67,7 +67,7 @@ public static class LeaderboardScreen
         var cell = Ui.Panel(parent, name + "_cell", new Vector2(x, 260), new Vector2(240, 170), Cell, 36).SceneObject;
         if (icon != null) Ui.Image(cell, name + "_icon", icon, new Vector2(40, 36), new Vector2(52, 52));
         Ui.Label(cell, name + "_caption", caption, 26, new Vector2(120 + (icon != null ? 20 : 0), 36), new Vector2(icon != null ? 160 : 220, 34), Soft);
-        return Ui.Label(cell, name, "0", 52, new Vector2(120, 112), new Vector2(220, 70), Look.Text);
+        return Ui.Label(cell, name, "0", 52, new Vector2(120, 112), new Vector2(220, 70), Look.Text).OneLine();
     }
 
     private static PlayerScoreMobile_MB RowTemplate(SceneObject parent, GameContent content)
@@ -82,8 +82,8 @@ public static class LeaderboardScreen
         row.rankText_text = Ui.Label(element.SceneObject, "rankText_text", "", 44, new Vector2(70, 46), new Vector2(120, 70), Look.Gold);
         row.pic = Ui.Image(element.SceneObject, "pic", content.Avatars.Count > 0 ? content.Avatars[0] : null, new Vector2(180, 46), new Vector2(76, 76));
         row.allAvatars = content.Avatars;
-        row.playerName_text = Ui.Label(element.SceneObject, "playerName_text", "", 40, new Vector2(450, 46), new Vector2(420, 70), Look.Text, TextAlign.Left);
-        row.adequatScore_text = Ui.Label(element.SceneObject, "adequatScore_text", "", 44, new Vector2(790, 46), new Vector2(240, 70), Look.Text, TextAlign.Right);
+        row.playerName_text = Ui.Label(element.SceneObject, "playerName_text", "", 40, new Vector2(445, 46), new Vector2(410, 70), Look.Text, TextAlign.Left).OneLine();
+        row.adequatScore_text = Ui.Label(element.SceneObject, "adequatScore_text", "", 44, new Vector2(770, 46), new Vector2(220, 70), Look.Text, TextAlign.Right).OneLine();
         row.type_text = Ui.Label(element.SceneObject, "type_text", "", 30, new Vector2(940, 46), new Vector2(110, 50), Soft);
         element.SceneObject.SetActive(false);
         return row;

@@ -75,14 +75,14 @@ public static class MainMenuScreen
         var coins = Ui.Panel(container, "CoinsCell_image", new Vector2(230, 90), new Vector2(400, 112), Cell, 56).SceneObject;
         menu.CoinsCell_image = coins;
         Ui.Image(coins, "CoinIcon", content.coin_icon, new Vector2(58, 56), new Vector2(88, 88));
-        menu.PlayerCoin_text = Ui.Label(coins, "PlayerCoin_text", "0 RP1", 54, new Vector2(256, 58), new Vector2(276, 90), Look.Gold, TextAlign.Left);
+        menu.PlayerCoin_text = Ui.Label(coins, "PlayerCoin_text", "0 RP1", 54, new Vector2(256, 58), new Vector2(276, 90), Look.Gold, TextAlign.Left).OneLine();
         menu.PlayerPrizeCoin_text = Ui.Label(coins, "PlayerPrizeCoin_text", "", 60, new Vector2(240, 160), new Vector2(300, 80), Look.Gold);
         menu.coinsCell_animator = coins.AddComponent<Animator>();
         MenuAnimations.BuildCoinsCell(menu.coinsCell_animator, coins.Transform, menu.PlayerPrizeCoin_text);
 
         var best = Ui.Panel(top, "BestScoreCell", new Vector2(700, 90), new Vector2(380, 112), Cell, 56).SceneObject;
         Ui.Image(best, "TrophyIcon", MenuPictures.Trophy(), new Vector2(58, 56), new Vector2(84, 84));
-        menu.PlayerBestScore_1_text = Ui.Label(best, "PlayerBestScore_1_text", "0 ATH", 50, new Vector2(225, 58), new Vector2(270, 90), Look.Text, TextAlign.Left);
+        menu.PlayerBestScore_1_text = Ui.Label(best, "PlayerBestScore_1_text", "0 ATH", 50, new Vector2(225, 58), new Vector2(270, 90), Look.Text, TextAlign.Left).OneLine();
 
         var config = Ui.Button(top, "config_btn", "", new Vector2(992, 90), new Vector2(112, 112), menu.PressSettings, Cell);
         config.SceneObject.GetComponent<Image>()!.CornerRadius = 56;
@@ -92,7 +92,7 @@ public static class MainMenuScreen
         var rank = Ui.Button(top, "Rank_btn", "", new Vector2(230, 222), new Vector2(400, 92), menu.PressRank, Cell);
         rank.SceneObject.GetComponent<Image>()!.CornerRadius = 46;
         Ui.Label(rank.SceneObject, "RankTitle", "RANK", 36, new Vector2(90, 48), new Vector2(140, 60), Soft);
-        menu.PlayerRank_text = Ui.Label(rank.SceneObject, "PlayerRank_text", "0<sup>th</sup>", 50, new Vector2(265, 46), new Vector2(230, 80), Look.Text, TextAlign.Left);
+        menu.PlayerRank_text = Ui.Label(rank.SceneObject, "PlayerRank_text", "0<sup>th</sup>", 50, new Vector2(265, 46), new Vector2(230, 80), Look.Text, TextAlign.Left).OneLine();
         menu.Rank_btn = rank.SceneObject;
 
         var unlock = Ui.Button(top, "UnlockRank_btn", "", new Vector2(230, 222), new Vector2(400, 92), menu.PressLogin, Look.Cyan);
@@ -117,10 +117,10 @@ public static class MainMenuScreen
         // Right of the coins cell, which comes back beside it for the count-up when the round ends.
         var cell = Ui.Panel(container, "PlayerScoreCell", new Vector2(720, 150), new Vector2(460, 210), Cell, 60).SceneObject;
         menu.PlayerScoreCell = cell;
-        menu.PlayerScore_text = Ui.Label(cell, "PlayerScore_text", "0", 120, new Vector2(230, 82), new Vector2(440, 130), Look.Text);
+        menu.PlayerScore_text = Ui.Label(cell, "PlayerScore_text", "0", 120, new Vector2(230, 82), new Vector2(440, 130), Look.Text).OneLine();
         // "BEST" ends where its number begins, one gap apart, whatever the number's width.
         Ui.Label(cell, "BestTitle", "BEST", 30, new Vector2(140, 170), new Vector2(120, 40), Soft, TextAlign.Right);
-        menu.PlayerBestScore_2_text = Ui.Label(cell, "PlayerBestScore_2_text", "0 ATH", 40, new Vector2(336, 170), new Vector2(240, 44), Look.Gold, TextAlign.Left);
+        menu.PlayerBestScore_2_text = Ui.Label(cell, "PlayerBestScore_2_text", "0 ATH", 40, new Vector2(336, 170), new Vector2(240, 44), Look.Gold, TextAlign.Left).OneLine();
         cell.SetActive(false);
     }
 

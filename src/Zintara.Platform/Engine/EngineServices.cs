@@ -1,3 +1,4 @@
+using Zintara.Platform.Rendering;
 using Zintara.Platform.Audio;
 using Zintara.Platform.Logging;
 using Zintara.Platform.Net;
@@ -17,6 +18,9 @@ public sealed class EngineServices
     public required string DataFolder { get; init; }
     public Random Random { get; init; } = new();
 
+    /// <summary>The fonts texts are drawn with; inputs refuse characters none of them holds. Null takes every character.</summary>
+    public FontSet? Fonts { get; init; }
+
     /// <summary>Fakes for a headless run: manual clock, silent audio, scripted app and HTTP, memory log and settings.</summary>
     public static EngineServices ForTests(
         IClock? clock = null,
@@ -26,7 +30,8 @@ public sealed class EngineServices
         IHttpTransport? http = null,
         IAudioOutput? audio = null,
         string? dataFolder = null,
-        int seed = 1234) => new()
+        int seed = 1234,
+        FontSet? fonts = null) => new()
     {
         Clock = clock ?? new ManualClock(),
         App = app ?? new ScriptedAppServices(),
@@ -36,5 +41,6 @@ public sealed class EngineServices
         Audio = audio ?? new SilentAudio(),
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "zintara-tests-" + Guid.NewGuid().ToString("N")),
         Random = new Random(seed),
+        Fonts = fonts,
     };
 }

@@ -33,7 +33,8 @@ public sealed class HeadlessHost
     public Scene Scene { get; }
     public EngineServices Services { get; }
     public float FrameTime { get; set; }
-    public RecordingRenderer Renderer { get; } = new();
+    /// <summary>What the frames are drawn into; a new one (with the game's fonts, say) lays every label out again.</summary>
+    public RecordingRenderer Renderer { get; set; } = new();
 
     public ManualClock? Clock => Services.Clock as ManualClock;
     public MemoryLog? Log => Services.Log as MemoryLog;

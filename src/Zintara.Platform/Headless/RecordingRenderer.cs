@@ -4,7 +4,7 @@ using Zintara.Platform.Rendering;
 namespace Zintara.Platform.Headless;
 
 /// <summary>Keeps the texts and pictures of the last finished frame, for assertions on what the player sees.</summary>
-public sealed class RecordingRenderer : NullRenderer
+public sealed class RecordingRenderer(FontSet? fonts = null) : NullRenderer(fonts)
 {
     private List<string> _drawingTexts = new();
     private List<string> _drawingPictures = new();

@@ -23,9 +23,21 @@ public sealed class Image : UiWidget
             RectTransform.SizeDelta = new Vector2(Picture.Width, Picture.Height) - (RectTransform.AnchorMax - RectTransform.AnchorMin) * RectTransform.ParentRectOf(SceneObject).Size;
     }
 
+    /// <summary>Where the picture or fill lands: the rectangle, narrowed to the picture's shape when it keeps its aspect.</summary>
+    public RectF DrawnRect
+    {
+        get
+        {
+            var rect = VisualRect;
+            if (Picture == null || !PreserveAspect || rect.Width <= 0 || rect.Height <= 0) return rect;
+            var fit = MathF.Min(rect.Width / Picture.Width, rect.Height / Picture.Height);
+            return RectF.FromCenter(rect.Center, new Vector2(Picture.Width * fit, Picture.Height * fit));
+        }
+    }
+
     protected internal override void Draw(IRenderer renderer)
     {
-        var rect = VisualRect;
+        var rect = DrawnRect;
         var color = Color;
         var button = SceneObject.GetComponent<Button>();
         if (button != null)
@@ -39,11 +51,6 @@ public sealed class Image : UiWidget
         {
             renderer.FillRect(rect, color, CornerRadius);
             return;
-        }
-        if (PreserveAspect)
-        {
-            var fit = MathF.Min(rect.Width / Picture.Width, rect.Height / Picture.Height);
-            rect = RectF.FromCenter(rect.Center, new Vector2(Picture.Width * fit, Picture.Height * fit));
         }
         renderer.DrawPicture(Picture, rect, CanvasRotation, rect.Size / 2f, color);
     }

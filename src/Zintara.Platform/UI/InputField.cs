@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Zintara.Platform.Input;
 using Zintara.Platform.Rendering;
@@ -22,7 +23,8 @@ public sealed class InputField : UiWidget
         get => _text;
         set
         {
-            _text = Filter(value ?? "", int.MaxValue);
+            // Text from code (a saved name) is kept as it is: only what a player types is refused.
+            _text = Filter(value ?? "", int.MaxValue, null, out _);
             _caret = Math.Clamp(_caret, 0, _text.Length);
         }
     }
@@ -73,14 +75,15 @@ public sealed class InputField : UiWidget
             switch (input.KeysPressed[i])
             {
                 case Key.Backspace when _caret > 0:
-                    _text = _text.Remove(_caret - 1, 1);
-                    _caret--;
+                    var previous = PreviousCharacter(_text, _caret);
+                    _text = _text.Remove(previous, _caret - previous);
+                    _caret = previous;
                     break;
                 case Key.Delete when _caret < _text.Length:
-                    _text = _text.Remove(_caret, 1);
+                    _text = _text.Remove(_caret, StringInfo.GetNextTextElementLength(_text, _caret));
                     break;
-                case Key.Left: _caret = Math.Max(0, _caret - 1); break;
-                case Key.Right: _caret = Math.Min(_text.Length, _caret + 1); break;
+                case Key.Left: _caret = PreviousCharacter(_text, _caret); break;
+                case Key.Right: _caret = Math.Min(_text.Length, _caret + StringInfo.GetNextTextElementLength(_text, _caret)); break;
                 case Key.Home: _caret = 0; break;
                 case Key.End: _caret = _text.Length; break;
                 case Key.V when input.ControlHeld: Insert(app.GetClipboard()); break;
@@ -110,25 +113,60 @@ public sealed class InputField : UiWidget
         renderer.PopClip();
     }
 
+    /// <summary>Told to the player when typed or pasted characters are left out because the game's fonts cannot show them.</summary>
+    public const string UndrawableMessage = "Some of those characters cannot be shown in the game, so they were left out.";
+
     private void Insert(string raw)
     {
         var room = CharacterLimit > 0 ? Math.Max(0, CharacterLimit - _text.Length) : int.MaxValue;
-        var clean = Filter(raw, room);
+        var clean = Filter(raw, room, Scene.Services.Fonts, out var undrawable);
+        // Rather than keep a character that would show as "?" in the field and in every list the text reaches.
+        if (undrawable) Scene.FindObjectOfType<Toast>()?.Show(UndrawableMessage);
         if (clean.Length == 0) return;
         _text = _text.Insert(_caret, clean);
         _caret += clean.Length;
     }
 
-    private string Filter(string raw, int room)
+    // Whole characters as a player sees them (an emoji with its modifiers, a letter with its accents), never half of one.
+    private string Filter(string raw, int room, FontSet? fonts, out bool undrawable)
     {
+        undrawable = false;
         var limit = CharacterLimit > 0 ? Math.Min(room, CharacterLimit) : room;
         var result = new System.Text.StringBuilder();
-        foreach (var ch in raw)
+        var elements = StringInfo.GetTextElementEnumerator(raw);
+        while (elements.MoveNext())
         {
-            if (result.Length >= limit) break;
-            if (char.IsControl(ch) || (DigitsOnly && !char.IsAsciiDigit(ch))) continue;
-            result.Append(ch);
+            var element = elements.GetTextElement();
+            if (char.IsControl(element[0]) || (DigitsOnly && !(element.Length == 1 && char.IsAsciiDigit(element[0])))) continue;
+            if (char.IsSurrogate(element[0]) && !char.IsSurrogatePair(element, 0)) continue;
+            if (fonts != null && !DrawnWhole(element, fonts))
+            {
+                undrawable = true;
+                continue;
+            }
+            if (result.Length + element.Length > limit) break;
+            result.Append(element);
         }
         return result.ToString();
+    }
+
+    private static bool DrawnWhole(string element, FontSet fonts)
+    {
+        foreach (var rune in element.EnumerateRunes())
+            if (!fonts.Draws(rune.Value)) return false;
+        return true;
+    }
+
+    /// <summary>Where the character before the position starts.</summary>
+    private static int PreviousCharacter(string text, int position)
+    {
+        var start = 0;
+        while (start < position)
+        {
+            var next = start + StringInfo.GetNextTextElementLength(text, start);
+            if (next >= position) return start;
+            start = next;
+        }
+        return 0;
     }
 }

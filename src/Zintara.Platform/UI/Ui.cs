@@ -73,6 +73,22 @@ public static class Ui
         return label;
     }
 
+    /// <summary>Makes the label one line that shrinks (and at its smallest cuts with "…") to stay in its box:
+    /// for a player's name and for numbers, whose length the screen cannot know.</summary>
+    public static TextLabel OneLine(this TextLabel label, TextFit fit = TextFit.Shrink)
+    {
+        label.WordWrap = false;
+        label.Fit = fit;
+        return label;
+    }
+
+    /// <summary>Makes a label of several lines shrink to stay in its box (a message whose length the screen cannot know).</summary>
+    public static TextLabel Shrinking(this TextLabel label)
+    {
+        label.Fit = TextFit.Shrink;
+        return label;
+    }
+
     /// <summary>A rounded button with a caption label (object "Caption") below it.</summary>
     public static Button Button(SceneObject parent, string name, string caption, Vector2 center, Vector2 size, Action? onClick = null,
         Color? color = null, float fontSize = 52, Color? textColor = null)

@@ -55,6 +55,79 @@ public class InputFieldTests
         Assert.Equal(3, name.CaretPosition);
     }
 
+    public static TheoryData<string, Key, string> CharacterEdits => new()
+    {
+        // typed, key pressed with the caret at the end (Left: then Backspace), what stays
+        { "ab\U0001F680", Key.Backspace, "ab" },
+        { "a\U0001F44D\U0001F3FD", Key.Backspace, "a" },
+        { "a\U0001F468\u200D\U0001F680", Key.Backspace, "a" },
+        { "e\u0301x", Key.Left, "x" },
+        { "\uD55C\uAE00", Key.Backspace, "\uD55C" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CharacterEdits))]
+    public void Editing_steps_over_whole_characters_never_half_of_one(string typed, Key key, string expected)
+    {
+        var (host, _, name, _) = Build();
+        host.TapObject("name");
+        host.Type(typed);
+        host.PressKey(key);
+        if (key == Key.Left)
+        {
+            host.PressKey(Key.Backspace);
+            host.PressKey(Key.End);
+        }
+        Assert.Equal(expected, name.Text);
+        Assert.Equal(expected.Length, name.CaretPosition);
+    }
+
+    [Fact]
+    public void A_limit_keeps_whole_characters_and_a_lone_half_is_dropped()
+    {
+        var (host, phone, name, _) = Build();
+        name.CharacterLimit = 5;
+        host.TapObject("name");
+        host.Type("abc\U0001F680\U0001F680");
+        Assert.Equal("abc\U0001F680", name.Text);
+        name.Text = "";
+        host.Type("a\uD83Db");
+        Assert.Equal("ab", name.Text);
+        Assert.Equal("", phone.Text);
+    }
+
+    public static TheoryData<string, string, bool> Drawable => new()
+    {
+        // typed or pasted, what the field keeps, whether the player is told
+        { "Ana \u5B87\uD55C\U0001F680", "Ana \u5B87\uD55C\U0001F680", false },
+        { "a\u0905\u0E01b", "ab", true },
+        { "\u0627\u0644", "", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Drawable))]
+    public void Characters_no_font_holds_are_refused_with_a_message_never_kept_as_a_question_mark(string typed, string kept, bool told)
+    {
+        InputField? field = null;
+        Toast? toast = null;
+        var fonts = Rendering.FontSetTests.ShippedFonts;
+        var host = new Headless.HeadlessHost(scene =>
+        {
+            field = Ui.InputField(Ui.Canvas(scene, "canvas"), "name", "Nickname", new Vector2(540, 700), new Vector2(800, 120));
+            toast = Toast.Create(scene);
+        }, services: Zintara.Platform.Engine.EngineServices.ForTests(fonts: fonts));
+        host.Step();
+        host.TapObject("name");
+        host.App!.SetClipboard(typed);
+        host.PressKey(Key.V, control: true);
+
+        Assert.Equal(kept, field!.Text);
+        Assert.Equal(told ? InputField.UndrawableMessage : "", toast!.Message);
+        // A saved text set from code stays whole.
+        field.Text = "a\u0905";
+        Assert.Equal("a\u0905", field.Text);
+    }
+
     [Fact]
     public void Tab_moves_focus_and_ends_the_previous_edit_and_a_tap_elsewhere_unfocuses()
     {

@@ -48,7 +48,8 @@ internal static partial class AccountsDemoRecording
 
         Press(scene, "PhoneSignIn_btn");
         var page = Authentification_ctr.Instance!;
-        page.nickName_Input.Text = "Nova";
+        // A name with emoji and CJK, as players write them.
+        page.nickName_Input.Text = "Nova \U0001F680\u5B87\uD55C";
         page.PressSwichCodeInputType();
         page.phoneCountryNewAuth_input.Text = "33";
         page.FinishEntringCountryCode();

@@ -19,7 +19,7 @@ namespace Zintara.Demos.Recordings;
 /// <summary>
 /// The --demo-friends run: signs up a player and six others at the development sign-in, makes friends and
 /// requests between them, puts a playing contact in the contacts file, then walks the friends page and saves
-/// friends-contacts-dialog.png, friends-page.png, friends-request-sent.png, friends-details.png and
+/// friends-contacts-dialog.png, friends-page.png, friends-help.png, friends-request-sent.png, friends-details.png and
 /// friends-remove.png before it quits.
 /// </summary>
 internal static class FriendsDemo
@@ -55,6 +55,12 @@ internal static class FriendsDemo
         yield return Wait.Until(() => Routing.Get<TopPlayer_ctr>().topTenPlayers_Friends.Count > 0 && !LoadingPanel_ctr.Instance!.isLoading);
         yield return Wait.Seconds(0.8f);
         Shot("page");
+        yield return null;
+        page.PressHelp();
+        yield return Wait.Seconds(0.5f);
+        Shot("help");
+        yield return null;
+        Popup_ctr.Instance!.HidePopup();
         yield return null;
 
         page.code_input.Text = codeToSend;

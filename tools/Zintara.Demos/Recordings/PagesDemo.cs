@@ -161,5 +161,7 @@ internal static class PagesDemo
         return await DevSignIn.LogInAsync(http, $"pilot{OwnRank}-{run}@example.com");
     }
 
-    private static readonly string[] Names = ["Nova", "Comet", "Orbit", "Luna", "Astra", "Vega", "Rigel", "Pulsar", "Quasar", "Zenith", "Ion", "Halo"];
+    // The top three show the names hardest to fit: the longest of the widest letters, emoji and CJK.
+    private static readonly string[] Names =
+        ["Nova", "WWWWWWWWWWWWWWWWWWWW", "\U0001F680 Astro \U0001F319\u2728", "\u5B87\u5B99\u98DB\u884C\u58EB\u30EB\u30CA", "Astra", "Vega", "Rigel", "Pulsar", "Quasar", "Zenith", "Ion", "Halo"];
 }
