@@ -103,6 +103,7 @@ public static class DailyPoolScreen
         page.reward_2_text = Ui.Label(reward, "reward_2_text", Dailypool_ctr.NoReward, 46, new Vector2(270, 86), new Vector2(340, 60), Look.Gold, TextAlign.Left);
         var collect = Ui.Button(reward, "collectReward_btn", "<b>COLLECT</b>", new Vector2(715, 65), new Vector2(400, 106), page.PressCollectReward, Look.Gold, 46);
         collect.DisabledTint = new Color(120, 110, 160);
+        collect.IgnoresDoubleTap = true;
         page.collectReward_btn = collect;
     }
 

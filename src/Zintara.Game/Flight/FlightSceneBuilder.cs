@@ -103,6 +103,7 @@ public static class FlightSceneBuilder
             new Vector2(540f, 1440f), new Vector2(900f, 90f), Color.White);
         var watch = Ui.Button(controls.watchVideo_container, "watchVideo_btn", "WATCH", new Vector2(540f, 1560f), new Vector2(420f, 120f),
             () => InGame_ctr.Instance?.PressWatchRewardedAd());
+        watch.IgnoresDoubleTap = true;
         controls.watchVideo_buttontxt = watch.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true);
         // The controller's object stays on so it registers; its controls start hidden.
         controls.Dump_btn.SceneObject.SetActive(false);

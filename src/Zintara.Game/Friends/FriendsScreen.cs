@@ -82,6 +82,7 @@ public static class FriendsScreen
         entry.RequestSent_btn = Ui.Button(obj, "RequestSent_btn", "SENT", new Vector2(850, 55), new Vector2(260, 84), null, Soft, 36, Ink);
         entry.RequestSent_btn.Interactable = false;
         entry.collect_btn = Ui.Button(obj, "collect_btn", "<b>COLLECT 200</b>", new Vector2(830, 55), new Vector2(300, 84), entry.PressCollect, Look.Gold, 34);
+        entry.collect_btn.IgnoresDoubleTap = true;
         entry.SendInvitation_btn = Ui.Button(obj, "SendInvitation_btn", "<b>INVITE</b>", new Vector2(850, 55), new Vector2(260, 84), entry.PressAddFriend, Look.Gold, 36);
         obj.SetActive(false);
         return entry;
