@@ -6,7 +6,6 @@ using Zintara.Game.Model;
 using Zintara.Game.Server;
 using Zintara.Game.Services;
 using Zintara.Platform.Engine;
-using Zintara.Platform.Input;
 using Zintara.Platform.Rendering;
 using Zintara.Platform.UI;
 
@@ -51,7 +50,6 @@ public sealed class Authentification_ctr : Singleton<Authentification_ctr>
     public List<Picture> allAvatars = new();
     public int selectedAvatar_ID;
 
-    private bool fieldWasFocused;
 
     // The guest's record while the page works on a fresh one: closing the page without a login gives it back.
     private PlayerFB? guestRecord;
@@ -118,17 +116,6 @@ public sealed class Authentification_ctr : Singleton<Authentification_ctr>
         CloseAuthInterface();
         MainMenu_ctr.Instance?.InitMainMenu(false);
     }
-
-    public override void Update()
-    {
-        // Escape in a text field only ends the edit; the next Escape closes the page.
-        if (IsOpen && !fieldWasFocused && Scene.Input.IsPressed(Key.Escape) && !(SignInDialog.Exists && SignInDialog.Instance!.IsBusy) && !Popup_ctr.Instance!.IsShown)
-            PressClose();
-    }
-
-    public override void LateUpdate() =>
-        fieldWasFocused = nickName_Input.IsFocused || phoneCountryNewAuth_input.IsFocused || phoneNumberNewAuth_input.IsFocused
-            || (PhoneAuth_ctr.Exists && PhoneAuth_ctr.Instance!.otpHaveAuth_input.IsFocused);
 
     public void InitSignUpInfo()
     {

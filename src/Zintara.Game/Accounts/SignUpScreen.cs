@@ -24,6 +24,7 @@ public static class SignUpScreen
         var card = Ui.Panel(container, "SignUpCard", new Vector2(540, 960), CardSize, Look.Card, cornerRadius: 56, blocksInput: true).SceneObject;
 
         page.Authentification_container = container;
+        container.AddComponent<EscapeTarget>().Close = page.PressClose;
         page.AvailablePlateforms_container = BuildProviders(card, page, google, apple, facebook, phone);
         page.NickName_newAuth_container = BuildForm(card, page, content);
         page.Avatars_container = BuildAvatars(card, page, content);

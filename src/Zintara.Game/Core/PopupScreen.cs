@@ -28,6 +28,7 @@ public static class PopupScreen
         Ui.Button(card.SceneObject, "PopupClose", "×", new Vector2(830, 70), new Vector2(100, 100), popup.PressNo, Look.Accent, 72, Look.Text);
 
         popup.popup_container = container;
+        container.AddComponent<EscapeTarget>().Close = popup.PressNo;
         popup.popupImg_image = icon;
         popup.popup_text = message;
         popup.OkBtn_text = ok.SceneObject.Transform.Find("Caption")!.SceneObject.GetComponent<TextLabel>()!;

@@ -28,6 +28,7 @@ public static class DailyPoolScreen
         var container = Ui.Panel(canvas, "DailyPool", Look.Dim, blocksInput: true).SceneObject;
         var card = Ui.Panel(container, "DailyPoolCard", new Vector2(540, 970), new Vector2(CardWidth, 1780), Look.Card, 56).SceneObject;
         page.pool_container = container;
+        container.AddComponent<EscapeTarget>().Close = page.PressEscape;
 
         Ui.Image(card, "DailyPoolIcon", MenuPictures.Pool(), new Vector2(500, 62), new Vector2(90, 90));
         Ui.Label(card, "DailyPoolTitle", "<b>DAILY POOL</b>", 60, new Vector2(500, 140), new Vector2(700, 70), Look.Gold);

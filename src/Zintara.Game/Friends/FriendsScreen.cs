@@ -23,6 +23,7 @@ public static class FriendsScreen
         var container = Ui.Panel(root, "freindsPage_container", new Color(14, 10, 40, 248), blocksInput: true).SceneObject;
         var page = root.AddComponent<FreindsPage_ctr>();
         page.freindsPage_container = container;
+        container.AddComponent<EscapeTarget>().Close = page.PressEscape;
         page.allAvatars = content.Avatars;
 
         Ui.Label(container, "FriendsTitle", "<b>FRIENDS</b>", 64, new Vector2(540, 100), new Vector2(700, 100), Look.Text);
@@ -167,6 +168,7 @@ public static class FriendsScreen
         Ui.Button(card, "ContactsAllow_btn", "<b>ALLOW</b>", new Vector2(240, 580), new Vector2(360, 130), access.PressAllow, Look.Gold, 54);
         Ui.Button(card, "ContactsDeny_btn", "<b>DENY</b>", new Vector2(660, 580), new Vector2(360, 130), access.PressDeny, Look.Night, 54, Look.Text);
         access.dialog_container = container;
+        container.AddComponent<EscapeTarget>().Close = access.PressDeny;
         container.SetActive(false);
         return access;
     }

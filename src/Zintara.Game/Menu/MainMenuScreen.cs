@@ -249,6 +249,7 @@ public static class MainMenuScreen
         Ui.Button(moon, "MoonPopupClose", "×", new Vector2(890, 48), new Vector2(76, 76), menu.HideMoonPopup, Look.Accent, 60, Look.Text);
         moon.SetActive(false);
         menu.moonPopUP = moon;
+        moon.AddComponent<EscapeTarget>().Close = menu.HideMoonPopup;
 
         menu.blackBar = Ui.Panel(container, "BlackBar", Look.Dim, blocksInput: true).SceneObject;
         menu.blackBar.SetActive(false);
@@ -262,6 +263,7 @@ public static class MainMenuScreen
         Ui.Button(card, "ComingSoonClose", "×", new Vector2(830, 70), new Vector2(100, 100), menu.HideComingSoonPopup, Look.Accent, 72, Look.Text);
         soon.SetActive(false);
         menu.comingSoonInterface = soon;
+        soon.AddComponent<EscapeTarget>().Close = menu.HideComingSoonPopup;
     }
 
     private static Picture PlanetPicturesUnknown() => Flight.Look.PlanetPictures.Unknown();

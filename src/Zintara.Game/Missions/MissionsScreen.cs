@@ -46,6 +46,7 @@ public static class MissionsScreen
         missions.missions_container = list;
         missions.purchasing_container = store;
         missions.mission_view = view;
+        view.AddComponent<EscapeTarget>().Close = missions.PressCancel;
         missions.view = view;
         missions.AvailableMissions = MissionJobs.Known.Keys.Concat(content.VideoMissionJobs).ToList();
         view.SetActive(false);

@@ -30,6 +30,7 @@ public static class LocalAdScreen
             .IgnoresDoubleTap = true;
         Ui.Button(card, "LocalAdClose", "×", new Vector2(850, 70), new Vector2(100, 100), manager.PressCloseAd, Look.Accent, 72, Look.Text);
         manager.ads_container = container;
+        container.AddComponent<EscapeTarget>().Close = manager.PressCloseAd;
         manager.mobile_container = card;
         manager.influencerBorder_sprite = ChannelPictures.InfluencerBorder();
         manager.localAds = content.LocalAds;

@@ -68,8 +68,7 @@ public sealed class SignInDialog : Singleton<SignInDialog>
     public override void Update()
     {
         if (!IsBusy || sending) return;
-        if (Scene.Input.IsPressed(Key.Escape)) PressCancel();
-        else if (Scene.Input.IsPressed(Key.Enter)) PressSignIn();
+        if (Scene.Input.IsPressed(Key.Enter)) PressSignIn();
     }
 
     private IEnumerator SignIn(string subject)

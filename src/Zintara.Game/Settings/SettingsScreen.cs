@@ -24,6 +24,7 @@ public static class SettingsScreen
         var page = canvas.AddComponent<Settings_ctr>();
         var root = Ui.Panel(canvas, "SettingsMenu", Color.Clear, blocksInput: true).SceneObject;
         page.settingsMenu_container = root;
+        root.AddComponent<EscapeTarget>().Close = page.PressEscape;
         var card = Ui.Panel(root, "SettingsCard", new Vector2(540, 980), CardSize, Look.Card, cornerRadius: 56).SceneObject;
         page.title_text = Ui.Label(card, "title_text", "<b>Settings</b>", 66, new Vector2(Middle, 80), new Vector2(640, 100), Look.Text);
         page.back_btn = Ui.Button(card, "SettingsBack", "<", new Vector2(80, 80), new Vector2(110, 110), page.PressBack, Row, 64, Look.Text).SceneObject;

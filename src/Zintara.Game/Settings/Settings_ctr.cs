@@ -118,6 +118,14 @@ public sealed partial class Settings_ctr : Singleton<Settings_ctr>
         PressSettings();
     }
 
+    /// <summary>Escape goes back one step: a list of statistics closes first, a section returns as its back arrow does, the settings close.</summary>
+    public void PressEscape()
+    {
+        if (popUpStat_background.ActiveSelf) PressClosePopUpStat();
+        else if (back_btn.ActiveSelf) PressBack();
+        else PressClose();
+    }
+
     public void PressLeaveGame() => Scene.Services.App.Quit();
 
     public void PressSoundBtn()

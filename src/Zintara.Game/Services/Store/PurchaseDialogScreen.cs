@@ -22,6 +22,7 @@ public static class PurchaseDialogScreen
         dialog.buy_btn.IgnoresDoubleTap = true;
         dialog.cancel_btn = Ui.Button(card, "PurchaseCancel", "Cancel", new Vector2(250, 760), new Vector2(380, 140), dialog.PressCancel, Look.Accent, 56, Look.Text);
         dialog.dialog_container = container;
+        container.AddComponent<EscapeTarget>().Close = dialog.PressCancel;
         return dialog;
     }
 }
