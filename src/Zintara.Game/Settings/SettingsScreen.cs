@@ -185,7 +185,10 @@ public static class SettingsScreen
     {
         var background = Ui.Panel(card, "popUpStat_background", new Vector2(Middle, 780), CardSize, Look.Card, 56, blocksInput: true).SceneObject;
         Ui.Button(background, "popUpStat_close", "×", new Vector2(900, 80), new Vector2(110, 110), page.PressClosePopUpStat, Look.Accent, 80, Look.Text);
-        var scroll = Ui.ScrollList(card, "popUpStat_scrollview", new Vector2(Middle, 840), new Vector2(880, 1300), 12);
+        page.popUpStat_title = Ui.Label(background, "popUpStat_title", "", 60, new Vector2(Middle, 80), new Vector2(640, 100), Look.Text);
+        page.popUpStat_nameColumn = Ui.Label(background, "popUpStat_nameColumn", "", 36, new Vector2(310, 200), new Vector2(460, 60), Soft, TextAlign.Left);
+        page.popUpStat_valueColumn = Ui.Label(background, "popUpStat_valueColumn", "", 36, new Vector2(730, 200), new Vector2(340, 60), Soft, TextAlign.Right);
+        var scroll = Ui.ScrollList(card, "popUpStat_scrollview", new Vector2(Middle, 900), new Vector2(880, 1240), 12);
         page.popUpStat_background = background;
         page.popUpStat_scrollview = scroll.SceneObject;
         page.popUpStat_content = scroll.Content!.SceneObject;
