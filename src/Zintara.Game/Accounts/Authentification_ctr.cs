@@ -36,6 +36,9 @@ public sealed class Authentification_ctr : Singleton<Authentification_ctr>
     public InputField phoneCountryNewAuth_input = null!;
     public InputField phoneNumberNewAuth_input = null!;
     public Image phoneCountryNewAuth_img = null!;
+
+    /// <summary>The flag shown until a country is chosen.</summary>
+    public Picture? neutralFlag_sprite;
     public SceneObject phoneNumber_label = null!;
     public SceneObject switchCodeInput_image = null!;
     public SceneObject nameTextIsNeeded_text = null!;
@@ -62,14 +65,14 @@ public sealed class Authentification_ctr : Singleton<Authentification_ctr>
 
     protected override void OnCreated()
     {
-        nickName_Input.OnValueChanged += _ => CheckInput();
-        phoneNumberNewAuth_input.OnValueChanged += _ => CheckInput();
-        phoneCountryNewAuth_input.OnValueChanged += _ => CheckInput();
+        nickName_Input.OnValueChanged += _ => FormEdited();
+        phoneNumberNewAuth_input.OnValueChanged += _ => FormEdited();
+        phoneCountryNewAuth_input.OnValueChanged += _ => FormEdited();
         phoneCountryNewAuth_input.OnEndEdit += _ => FinishEntringCountryCode();
         phoneCountryNewAuth_dp.OnValueChanged += _ =>
         {
             ShowDropdownFlag();
-            CheckInput();
+            FormEdited();
         };
         if (MainMenu_ctr.Exists) MainMenu_ctr.Instance!.signUpContainer = Authentification_container;
     }
@@ -128,7 +131,7 @@ public sealed class Authentification_ctr : Singleton<Authentification_ctr>
         phoneCountryNewAuth_input.Text = "";
         phoneCountryNewAuth_input.SceneObject.SetActive(false);
         phoneCountryNewAuth_dp.SceneObject.SetActive(true);
-        phoneCountryNewAuth_img.Picture = null;
+        phoneCountryNewAuth_img.Picture = neutralFlag_sprite;
         formMessage_text.Text = "";
     }
 
@@ -178,8 +181,14 @@ public sealed class Authentification_ctr : Singleton<Authentification_ctr>
 
     public void FinishEntringCountryCode()
     {
-        var match = Country("+" + phoneCountryNewAuth_input.Text);
-        if (match?.flagSprite != null) phoneCountryNewAuth_img.Picture = match.flagSprite;
+        phoneCountryNewAuth_img.Picture = Country("+" + phoneCountryNewAuth_input.Text)?.flagSprite ?? neutralFlag_sprite;
+    }
+
+    // A reason shown for the last try goes as soon as the player changes the form.
+    private void FormEdited()
+    {
+        formMessage_text.Text = "";
+        CheckInput();
     }
 
     public void CheckInput() =>
@@ -283,7 +292,7 @@ public sealed class Authentification_ctr : Singleton<Authentification_ctr>
     private void ShowDropdownFlag()
     {
         var match = phoneCountryNewAuth_dp.SelectedText is { } code ? Country(code) : null;
-        phoneCountryNewAuth_img.Picture = match?.flagSprite;
+        phoneCountryNewAuth_img.Picture = match?.flagSprite ?? neutralFlag_sprite;
     }
 
     private static CountryCode? Country(string dialCode) => Game.AllCountryCodes.FirstOrDefault(c => c.dialCode == dialCode);

@@ -89,6 +89,7 @@ public static class SettingsScreen
         page.friendsInvitationCode_text = Ui.Label(section, "friendsInvitationCode_text", "", 40, new Vector2(Middle, 1160), new Vector2(900, 60), Look.Text);
         page.profileProblem_text = Ui.Label(section, "profileProblem_text", "", 34, new Vector2(Middle, 1240), new Vector2(900, 60), Look.Accent);
         page.save_btn = Ui.Button(section, "save_btn", "Save", new Vector2(Middle, 1370), new Vector2(520, 130), page.PressSaveEditProfile, Look.Gold, 56);
+        page.saveHint_text = Ui.Label(section, "saveHint_text", "", 32, new Vector2(Middle, 1480), new Vector2(900, 50), Soft);
         return section;
     }
 

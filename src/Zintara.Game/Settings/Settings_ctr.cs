@@ -47,6 +47,11 @@ public sealed partial class Settings_ctr : Singleton<Settings_ctr>
     public Action? friendsBtn_action;
     public Action? statistics_action;
 
+    protected override void OnCreated()
+    {
+        foreach (var field in new[] { username_input, email_input, wallet_input }) field.OnValueChanged += _ => ProfileEdited();
+    }
+
     public override void Start()
     {
         var stored = Scene.Services.Settings;
