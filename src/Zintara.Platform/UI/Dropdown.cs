@@ -76,6 +76,17 @@ public sealed class Dropdown : UiWidget
             Scene.Ui.OpenDropdown = null;
             return;
         }
+        Open();
+    }
+
+    public void Close()
+    {
+        if (IsOpen) Scene.Ui.OpenDropdown = null;
+    }
+
+    /// <summary>Opens the list around the chosen option, as a tap on the box does.</summary>
+    public void Open()
+    {
         FirstVisible = 0;
         ScrollRows(Value - ShownRows / 2);
         Scene.Ui.OpenDropdown = this;
