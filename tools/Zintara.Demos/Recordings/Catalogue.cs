@@ -17,5 +17,7 @@ internal static class Catalogue
             r => SettingsDemoRecording.Run(r.Scene, r.Folder, r.Capture)),
         new("--demo-friends", "make a player with friends and requests, walk the friends page, save PNGs and quit", true,
             r => FriendsDemo.Run(r.Scene, r.ServerRoot, r.Folder, r.Capture, r.Server!.StoreAsync)),
+        new("--demo-first-landing", "fly a round with no crew aboard to a first landing, save its PNG and quit", false,
+            r => DemoRecording.RunFirstLanding(r.Scene, r.Input.Tap, r.Folder, r.Capture)),
     ];
 }
