@@ -85,12 +85,19 @@ public class DoubleTapAndEscapeTests
     [Fact]
     public void A_disabled_button_holds_its_tap()
     {
-        var ui = new Layers();
-        ui.Host.Find("ok")!.GetComponent<Button>()!.Interactable = false;
+        var clicks = new List<string>();
+        Button cover = null!;
+        var host = new HeadlessHost(scene =>
+        {
+            Ui.Button(Ui.Canvas(scene, "below"), "launch", "Launch", Middle, new Vector2(800, 800), () => clicks.Add("launch"));
+            cover = Ui.Button(Ui.Canvas(scene, "above", 5), "upgrade", "Upgrade", Middle, new Vector2(300, 150), () => clicks.Add("upgrade"));
+        });
+        host.Step();
+        cover.Interactable = false;
 
-        ui.Host.Tap(new Vector2(540, 960));
+        host.Tap(Middle);
 
-        Assert.Empty(ui.Clicks);
+        Assert.Empty(clicks);
     }
 
     [Fact]
