@@ -45,7 +45,8 @@ internal static class SettingsDemoRecording
         page.Init("Settings");
         yield return Shot("main");
         page.PressProfile();
-        page.username_input.Text = "Nova Prime";
+        yield return Shot("profile-unchanged");
+        page.username_input.TypeText("Nova Prime");
         yield return Shot("profile");
         page.PressEditAvatar();
         yield return Shot("avatars");
