@@ -32,7 +32,8 @@ public sealed class DemoOptionsTests
     [Fact]
     public void The_recordings_keep_the_option_names_they_had_in_the_game()
     {
-        Assert.Equal(["--demo", "--demo-pages", "--demo-accounts", "--demo-income", "--demo-settings", "--demo-friends"],
+        Assert.Equal(["--demo", "--demo-pages", "--demo-accounts", "--demo-income", "--demo-settings", "--demo-friends",
+            "--demo-first-landing"],
             Catalogue.All.Select(r => r.Option));
     }
 }

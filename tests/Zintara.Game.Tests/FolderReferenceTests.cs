@@ -42,7 +42,7 @@ public partial class FolderReferenceTests
         ("DailyRewards", "DailyPool"), ("DailyRewards", "Menu"), ("DailyRewards", "Notifications"),
         ("Friends", "Accounts"), ("Friends", "Leaderboards"), ("Friends", "Menu"),
         ("Leaderboards", "Accounts"), ("Leaderboards", "DailyPool"), ("Leaderboards", "Menu"),
-        ("Menu", "Accounts"), ("Menu", "DailyPool"), ("Menu", "DailyRewards"), ("Menu", "Flight"), ("Menu", "Friends"),
+        ("Menu", "Accounts"), ("Menu", "DailyPool"), ("Menu", "DailyRewards"), ("Menu", "Flight"),
         ("Menu", "Leaderboards"), ("Menu", "Missions"), ("Menu", "Monetisation"), ("Menu", "Skins"),
         ("Missions", "DailyPool"), ("Missions", "Menu"), ("Missions", "Monetisation"),
         ("Monetisation", "Flight"), ("Monetisation", "Leaderboards"), ("Monetisation", "Menu"),

@@ -6,7 +6,6 @@ using Zintara.Game.Model;
 using Zintara.Game.Server;
 using Zintara.Game.Services;
 using Zintara.Platform.Engine;
-using Zintara.Platform.Input;
 using Zintara.Platform.Rendering;
 using Zintara.Platform.UI;
 
@@ -37,6 +36,9 @@ public sealed class Authentification_ctr : Singleton<Authentification_ctr>
     public InputField phoneCountryNewAuth_input = null!;
     public InputField phoneNumberNewAuth_input = null!;
     public Image phoneCountryNewAuth_img = null!;
+
+    /// <summary>The flag shown until a country is chosen.</summary>
+    public Picture? neutralFlag_sprite;
     public SceneObject phoneNumber_label = null!;
     public SceneObject switchCodeInput_image = null!;
     public SceneObject nameTextIsNeeded_text = null!;
@@ -51,7 +53,6 @@ public sealed class Authentification_ctr : Singleton<Authentification_ctr>
     public List<Picture> allAvatars = new();
     public int selectedAvatar_ID;
 
-    private bool fieldWasFocused;
 
     // The guest's record while the page works on a fresh one: closing the page without a login gives it back.
     private PlayerFB? guestRecord;
@@ -64,14 +65,14 @@ public sealed class Authentification_ctr : Singleton<Authentification_ctr>
 
     protected override void OnCreated()
     {
-        nickName_Input.OnValueChanged += _ => CheckInput();
-        phoneNumberNewAuth_input.OnValueChanged += _ => CheckInput();
-        phoneCountryNewAuth_input.OnValueChanged += _ => CheckInput();
+        nickName_Input.OnValueChanged += _ => FormEdited();
+        phoneNumberNewAuth_input.OnValueChanged += _ => FormEdited();
+        phoneCountryNewAuth_input.OnValueChanged += _ => FormEdited();
         phoneCountryNewAuth_input.OnEndEdit += _ => FinishEntringCountryCode();
         phoneCountryNewAuth_dp.OnValueChanged += _ =>
         {
             ShowDropdownFlag();
-            CheckInput();
+            FormEdited();
         };
         if (MainMenu_ctr.Exists) MainMenu_ctr.Instance!.signUpContainer = Authentification_container;
     }
@@ -119,17 +120,6 @@ public sealed class Authentification_ctr : Singleton<Authentification_ctr>
         MainMenu_ctr.Instance?.InitMainMenu(false);
     }
 
-    public override void Update()
-    {
-        // Escape in a text field only ends the edit; the next Escape closes the page.
-        if (IsOpen && !fieldWasFocused && Scene.Input.IsPressed(Key.Escape) && !(SignInDialog.Exists && SignInDialog.Instance!.IsBusy) && !Popup_ctr.Instance!.IsShown)
-            PressClose();
-    }
-
-    public override void LateUpdate() =>
-        fieldWasFocused = nickName_Input.IsFocused || phoneCountryNewAuth_input.IsFocused || phoneNumberNewAuth_input.IsFocused
-            || (PhoneAuth_ctr.Exists && PhoneAuth_ctr.Instance!.otpHaveAuth_input.IsFocused);
-
     public void InitSignUpInfo()
     {
         userImg_image.Picture = defaultUserImg_sprite;
@@ -141,7 +131,7 @@ public sealed class Authentification_ctr : Singleton<Authentification_ctr>
         phoneCountryNewAuth_input.Text = "";
         phoneCountryNewAuth_input.SceneObject.SetActive(false);
         phoneCountryNewAuth_dp.SceneObject.SetActive(true);
-        phoneCountryNewAuth_img.Picture = null;
+        phoneCountryNewAuth_img.Picture = neutralFlag_sprite;
         formMessage_text.Text = "";
     }
 
@@ -191,8 +181,14 @@ public sealed class Authentification_ctr : Singleton<Authentification_ctr>
 
     public void FinishEntringCountryCode()
     {
-        var match = Country("+" + phoneCountryNewAuth_input.Text);
-        if (match?.flagSprite != null) phoneCountryNewAuth_img.Picture = match.flagSprite;
+        phoneCountryNewAuth_img.Picture = Country("+" + phoneCountryNewAuth_input.Text)?.flagSprite ?? neutralFlag_sprite;
+    }
+
+    // A reason shown for the last try goes as soon as the player changes the form.
+    private void FormEdited()
+    {
+        formMessage_text.Text = "";
+        CheckInput();
     }
 
     public void CheckInput() =>
@@ -296,7 +292,7 @@ public sealed class Authentification_ctr : Singleton<Authentification_ctr>
     private void ShowDropdownFlag()
     {
         var match = phoneCountryNewAuth_dp.SelectedText is { } code ? Country(code) : null;
-        phoneCountryNewAuth_img.Picture = match?.flagSprite;
+        phoneCountryNewAuth_img.Picture = match?.flagSprite ?? neutralFlag_sprite;
     }
 
     private static CountryCode? Country(string dialCode) => Game.AllCountryCodes.FirstOrDefault(c => c.dialCode == dialCode);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zintara.Game.Content;
+using Zintara.Game.Content.Pictures;
 using Zintara.Platform.Engine;
 using Zintara.Platform.Rendering;
 using Zintara.Platform.UI;
@@ -24,6 +25,7 @@ public static class SignUpScreen
         var card = Ui.Panel(container, "SignUpCard", new Vector2(540, 960), CardSize, Look.Card, cornerRadius: 56, blocksInput: true).SceneObject;
 
         page.Authentification_container = container;
+        container.AddComponent<EscapeTarget>().Close = page.PressClose;
         page.AvailablePlateforms_container = BuildProviders(card, page, google, apple, facebook, phone);
         page.NickName_newAuth_container = BuildForm(card, page, content);
         page.Avatars_container = BuildAvatars(card, page, content);
@@ -71,9 +73,16 @@ public static class SignUpScreen
         page.phoneNumber_label = Ui.Label(section, "phoneNumber_label", "Phone number", 36, new Vector2(480, 860), new Vector2(820, 50), Hint).SceneObject;
         page.phoneCountryNewAuth_img = Ui.Image(section, "phoneCountryNewAuth_img", null, new Vector2(115, 960), new Vector2(110, 80));
 
+        page.neutralFlag_sprite = FlagPictures.Neutral();
+        page.phoneCountryNewAuth_img.Picture = page.neutralFlag_sprite;
+
+        // One option per country, by name; the box shows the chosen code, the open list the country beside it.
+        var countries = content.CountryCodes.Where(c => c.dialCode != null && c.name != null).OrderBy(c => c.name, StringComparer.InvariantCulture).ToList();
         var dialCodes = new List<string> { SignUpRules.SelectOption };
-        dialCodes.AddRange(content.CountryCodes.Select(c => c.dialCode).OfType<string>().Distinct().OrderBy(DialNumber));
+        dialCodes.AddRange(countries.Select(c => c.dialCode!));
         page.phoneCountryNewAuth_dp = Ui.Dropdown(section, "phoneCountryNewAuth_dp", dialCodes, new Vector2(320, 960), new Vector2(260, 110));
+        page.phoneCountryNewAuth_dp.ListTexts = [SignUpRules.SelectOption, .. countries.Select(c => c.name + "  " + c.dialCode)];
+        page.phoneCountryNewAuth_dp.ListWidth = 760;
         page.phoneCountryNewAuth_dp.VisibleRows = 5;
         var typed = Ui.InputField(section, "phoneCountryNewAuth_input", "code", new Vector2(320, 960), new Vector2(260, 110), digitsOnly: true, characterLimit: 4);
         page.phoneCountryNewAuth_input = typed;
@@ -148,5 +157,4 @@ public static class SignUpScreen
         return section;
     }
 
-    private static int DialNumber(string dialCode) => int.TryParse(dialCode.TrimStart('+'), out var n) ? n : int.MaxValue;
 }

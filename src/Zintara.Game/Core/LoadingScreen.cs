@@ -16,6 +16,8 @@ public static class LoadingScreen
         panel.loadingBackdrop = Ui.Panel(container, "LoadingBackdrop", Look.Dim).SceneObject;
         var center = new Vector2(540, 900);
         panel.LoadingScreen_container = container;
+        // Escape waits with the player while something loads.
+        container.AddComponent<EscapeTarget>();
         panel.loadingScreenInterior_img = Ui.Image(container, "LoadingDisc", content.loadingScreenInterior_img, center, new Vector2(300, 300)).SceneObject;
         panel.loadingCircleExterior_img = Ui.Image(container, "LoadingRing", content.loadingCircleExterior_img, center, new Vector2(380, 380)).SceneObject;
         panel.loadingRocket_img = Ui.Image(container, "LoadingRocket", content.loadingRocket_img, center, new Vector2(150, 150)).SceneObject;

@@ -23,10 +23,13 @@ public static class PopupScreen
         var two = Ui.Container(card.SceneObject, "Popup2Buttons");
         var ok1 = Ui.Button(two, "PopupOk1", "", new Vector2(240, 690), new Vector2(380, 140), popup.PressOk_1, Look.Gold, 52);
         var ok2 = Ui.Button(two, "PopupOk2", "", new Vector2(660, 690), new Vector2(380, 140), popup.PressOk_2, Look.Cyan, 52);
+        // The popup's buttons collect, buy and start videos.
+        ok.IgnoresDoubleTap = ok1.IgnoresDoubleTap = ok2.IgnoresDoubleTap = true;
 
         Ui.Button(card.SceneObject, "PopupClose", "×", new Vector2(830, 70), new Vector2(100, 100), popup.PressNo, Look.Accent, 72, Look.Text);
 
         popup.popup_container = container;
+        container.AddComponent<EscapeTarget>().Close = popup.PressNo;
         popup.popupImg_image = icon;
         popup.popup_text = message;
         popup.OkBtn_text = ok.SceneObject.Transform.Find("Caption")!.SceneObject.GetComponent<TextLabel>()!;

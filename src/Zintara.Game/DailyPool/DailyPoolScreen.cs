@@ -28,6 +28,7 @@ public static class DailyPoolScreen
         var container = Ui.Panel(canvas, "DailyPool", Look.Dim, blocksInput: true).SceneObject;
         var card = Ui.Panel(container, "DailyPoolCard", new Vector2(540, 970), new Vector2(CardWidth, 1780), Look.Card, 56).SceneObject;
         page.pool_container = container;
+        container.AddComponent<EscapeTarget>().Close = page.PressEscape;
 
         Ui.Image(card, "DailyPoolIcon", MenuPictures.Pool(), new Vector2(500, 62), new Vector2(90, 90));
         Ui.Label(card, "DailyPoolTitle", "<b>DAILY POOL</b>", 60, new Vector2(500, 140), new Vector2(700, 70), Look.Gold);
@@ -103,6 +104,7 @@ public static class DailyPoolScreen
         page.reward_2_text = Ui.Label(reward, "reward_2_text", Dailypool_ctr.NoReward, 46, new Vector2(270, 86), new Vector2(340, 60), Look.Gold, TextAlign.Left);
         var collect = Ui.Button(reward, "collectReward_btn", "<b>COLLECT</b>", new Vector2(715, 65), new Vector2(400, 106), page.PressCollectReward, Look.Gold, 46);
         collect.DisabledTint = new Color(120, 110, 160);
+        collect.IgnoresDoubleTap = true;
         page.collectReward_btn = collect;
     }
 

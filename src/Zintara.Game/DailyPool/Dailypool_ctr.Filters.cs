@@ -83,6 +83,13 @@ public sealed partial class Dailypool_ctr
     }
 
     /// <summary>Hides the view and the menu's black bar.</summary>
+    /// <summary>Escape closes the list of every pool first, then the page.</summary>
+    public void PressEscape()
+    {
+        if (allPools_container.ActiveSelf) PressCloseAllPools();
+        else PressClose();
+    }
+
     public void PressClose()
     {
         pool_container.SetActive(false);

@@ -103,6 +103,7 @@ public static class FlightSceneBuilder
             new Vector2(540f, 1440f), new Vector2(900f, 90f), Color.White);
         var watch = Ui.Button(controls.watchVideo_container, "watchVideo_btn", "WATCH", new Vector2(540f, 1560f), new Vector2(420f, 120f),
             () => InGame_ctr.Instance?.PressWatchRewardedAd());
+        watch.IgnoresDoubleTap = true;
         controls.watchVideo_buttontxt = watch.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true);
         // The controller's object stays on so it registers; its controls start hidden.
         controls.Dump_btn.SceneObject.SetActive(false);
@@ -127,5 +128,12 @@ public static class FlightSceneBuilder
         var caption = gameOver.AddComponent<LandingCaption>();
         caption.caption = landing;
         caption.caption_txt = Ui.Label(landing, "landing_txt", "", 56f, new Vector2(430f, 55f), new Vector2(820f, 90f), Color.White);
+
+        var first = gameOver.AddComponent<FirstLandingBanner>();
+        first.banner = Ui.Panel(gameOver, "firstLanding_banner", new Vector2(540f, 860f), new Vector2(900f, 260f), new Color(20, 14, 56, 225), 60f).SceneObject;
+        Ui.Label(first.banner, "firstLanding_title", "<b>" + FirstLandingBanner.Title + "</b>", 100f, new Vector2(450f, 95f), new Vector2(860f, 120f), InGame_ctr.PrizeColor);
+        first.note_txt = Ui.Label(first.banner, "firstLanding_txt", "", 52f, new Vector2(450f, 195f), new Vector2(860f, 70f), Color.White);
+        first.banner.SetActive(false);
+        controls.firstLanding = first;
     }
 }

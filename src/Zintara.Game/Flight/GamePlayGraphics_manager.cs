@@ -17,10 +17,14 @@ public sealed class GamePlayGraphics_manager : Singleton<GamePlayGraphics_manage
     public static int startDelay = 3;
 
     /// <summary>
-    /// Where the planet-name title flies to as it leaves, in canvas units: left, into the column of starting
-    /// planets below the top bar, so it never crosses the coin and score pills.
+    /// Where the planet-name title flies to as it leaves when the menu gives no icon for the start planet, in
+    /// canvas units: left, into the column of starting planets below the top bar, so it never crosses the coin
+    /// and score pills.
     /// </summary>
     public static readonly Vector2 TitleExitPosition = new(92f, 430f);
+
+    /// <summary>The menu's icons of the starting planets, by planet: the title flies into the start planet's own.</summary>
+    public IReadOnlyList<UiWidget> startingPlanetIcons = [];
 
     public List<GamePlayGraphicElement_mb> allMaterialSelectors = new();
     public SpriteRenderer countDown_mesh = null!;
@@ -81,11 +85,13 @@ public sealed class GamePlayGraphics_manager : Singleton<GamePlayGraphics_manage
         yield return Wait.Seconds(0.75f);
         var rect = planetName_text.RectTransform!;
         var start = startingPositionOnPlanetName;
+        var planet = Round.startingPlanetID;
         var t = 0f;
         while (t < 1f)
         {
             t += Time.DeltaTime * 0.75f;
-            rect.AnchoredPosition = new Vector2(Blend.SmoothStep(start.X, TitleExitPosition.X, t), Blend.SmoothStep(start.Y, TitleExitPosition.Y, t));
+            var end = planet >= 0 && planet < startingPlanetIcons.Count ? startingPlanetIcons[planet].Rect.Center : TitleExitPosition;
+            rect.AnchoredPosition = new Vector2(Blend.SmoothStep(start.X, end.X, t), Blend.SmoothStep(start.Y, end.Y, t));
             planetName_text.FontSize = (int)Blend.SmoothStep(startingTextSizeOnPlanetName, 0f, t);
             if (planetName_text.FontSize <= 10f) planetName_text.SceneObject.SetActive(false);
             yield return null;

@@ -36,6 +36,8 @@ public sealed class InGame_ctr : Singleton<InGame_ctr>
     /// <summary>"Landing on the Moon…" while the rocket comes down onto the next planet (see <see cref="LandingCaption"/>).</summary>
     public SceneObject landing_container = null!;
 
+    public FirstLandingBanner firstLanding = null!;
+
     public void HideInGameVisuals()
     {
         inGame_container.SetActive(false);
@@ -44,6 +46,7 @@ public sealed class InGame_ctr : Singleton<InGame_ctr>
         watchVideo_container.SetActive(false);
         result_container.SetActive(false);
         landing_container.SetActive(false);
+        firstLanding.Hide();
     }
 
     /// <summary>Shows the play button once the round's result is in; the three values are not used.</summary>

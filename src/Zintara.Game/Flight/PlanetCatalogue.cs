@@ -13,6 +13,10 @@ public static class PlanetCatalogue
     // The planet a landing from each starting planet reaches, as the landing caption names it.
     private static readonly string[] LandingTargets = ["the Moon", "Mars", "the Death Star", "a new world"];
 
+    /// <summary>The line under the first-landing banner, e.g. "Your first landing on the Moon!".</summary>
+    public static string FirstLandingNote(int startingPlanet) =>
+        "Your first landing on " + LandingTargets[Math.Clamp(startingPlanet, 0, LandingTargets.Length - 1)] + "!";
+
     /// <summary>The caption while the rocket comes down onto the next planet, e.g. "Landing on the Moon…".</summary>
     public static string LandingCaption(int startingPlanet) =>
         "Landing on " + LandingTargets[Math.Clamp(startingPlanet, 0, LandingTargets.Length - 1)] + "\u2026";

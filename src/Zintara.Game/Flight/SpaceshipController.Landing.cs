@@ -146,6 +146,7 @@ public sealed partial class SpaceshipController
             var last = manager.GetPlanetAvailableNumber();
             if (manager.startingPlanetID < last)
             {
+                InGame_ctr.Instance?.firstLanding.Celebrate(manager.startingPlanetID);
                 manager.startingPlanetID += 1;
                 PerSkin.Set(player.planetReached, skin, PerSkin.Get(player.planetReached, skin) + 1);
                 manager.justUnlockedRocket = true;

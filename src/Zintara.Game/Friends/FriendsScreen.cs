@@ -23,6 +23,7 @@ public static class FriendsScreen
         var container = Ui.Panel(root, "freindsPage_container", new Color(14, 10, 40, 248), blocksInput: true).SceneObject;
         var page = root.AddComponent<FreindsPage_ctr>();
         page.freindsPage_container = container;
+        container.AddComponent<EscapeTarget>().Close = page.PressEscape;
         page.allAvatars = content.Avatars;
 
         Ui.Label(container, "FriendsTitle", "<b>FRIENDS</b>", 64, new Vector2(540, 100), new Vector2(700, 100), Look.Text);
@@ -82,6 +83,7 @@ public static class FriendsScreen
         entry.RequestSent_btn = Ui.Button(obj, "RequestSent_btn", "SENT", new Vector2(850, 55), new Vector2(260, 84), null, Soft, 36, Ink);
         entry.RequestSent_btn.Interactable = false;
         entry.collect_btn = Ui.Button(obj, "collect_btn", "<b>COLLECT 200</b>", new Vector2(830, 55), new Vector2(300, 84), entry.PressCollect, Look.Gold, 34);
+        entry.collect_btn.IgnoresDoubleTap = true;
         entry.SendInvitation_btn = Ui.Button(obj, "SendInvitation_btn", "<b>INVITE</b>", new Vector2(850, 55), new Vector2(260, 84), entry.PressAddFriend, Look.Gold, 36);
         obj.SetActive(false);
         return entry;
@@ -166,6 +168,7 @@ public static class FriendsScreen
         Ui.Button(card, "ContactsAllow_btn", "<b>ALLOW</b>", new Vector2(240, 580), new Vector2(360, 130), access.PressAllow, Look.Gold, 54);
         Ui.Button(card, "ContactsDeny_btn", "<b>DENY</b>", new Vector2(660, 580), new Vector2(360, 130), access.PressDeny, Look.Night, 54, Look.Text);
         access.dialog_container = container;
+        container.AddComponent<EscapeTarget>().Close = access.PressDeny;
         container.SetActive(false);
         return access;
     }

@@ -26,6 +26,7 @@ public static class LeaderboardScreen
         var container = Ui.Panel(root, "scoreInterface", new Color(14, 10, 40, 248), blocksInput: true).SceneObject;
         page.view = container;
         page.scoreInterface = container;
+        container.AddComponent<EscapeTarget>().Close = page.PressReturnToLaunchpad;
         page.whiteColor = Look.Text;
         page.darkBlueColor = DarkBlue;
         page.gloablBtnSprites = [Look.Gold, Soft];

@@ -59,10 +59,13 @@ public static class MainMenuScreen
         // The whole middle of the screen launches, as on a phone; the pill below says so.
         var zone = Ui.Element(launch, "TapToPlay_zone", new Vector2(540, 930), new Vector2(720, 1260));
         zone.AddComponent<Image>().Color = Color.Clear;
-        zone.AddComponent<Button>().OnClick += menu.PressTapToPlay;
+        var zoneButton = zone.AddComponent<Button>();
+        zoneButton.OnClick += menu.PressTapToPlay;
+        zoneButton.IgnoresDoubleTap = true;
 
         var pill = Ui.Button(launch, "TapToPlay_btn", "", new Vector2(540, 1630), new Vector2(620, 136), menu.PressTapToPlay, Look.Gold);
         pill.SceneObject.GetComponent<Image>()!.CornerRadius = 68;
+        pill.IgnoresDoubleTap = true;
         pill.SceneObject.AddComponent<HeartBeatAnimationEffect>().intensity = 1.05f;
         Ui.Label(pill.SceneObject, "TapToLaunchText", "<b>TAP TO LAUNCH</b>", 56, new Vector2(310, 54), new Vector2(600, 70), Ink);
         menu.LaunchPrice_text = Ui.Label(pill.SceneObject, "LaunchPrice_text", "FREE", 34, new Vector2(310, 106), new Vector2(600, 40), new Color(110, 60, 20));
@@ -190,6 +193,7 @@ public static class MainMenuScreen
         var hireSize = new Vector2(240, 176);
         var hire = Ui.Button(bottom, "HireCryptonaut_btn", "", hireCenter, hireSize, menu.PressHireAstronaut, Green);
         hire.SceneObject.GetComponent<Image>()!.CornerRadius = 40;
+        hire.IgnoresDoubleTap = true;
         var hireText = Ui.Label(hire.SceneObject, "HireText", "<b>HIRE</b>", 48, new Vector2(120, 52), new Vector2(220, 60), Ink);
         var hireCoin = Ui.Image(hire.SceneObject, "HireCoin", content.coin_icon, new Vector2(58, 122), new Vector2(48, 48));
         menu.AstronautHirePrice_text = Ui.Label(hire.SceneObject, "AstronautHirePrice_text", "50", 44, new Vector2(142, 122), new Vector2(140, 54), Ink, TextAlign.Left);
@@ -212,6 +216,7 @@ public static class MainMenuScreen
         var upgradeSize = new Vector2(480, 176);
         var upgrade = Ui.Button(bottom, "UpgradeRocket_btn", "", upgradeCenter, upgradeSize, menu.PressUpgrade_btn, Look.Gold);
         upgrade.SceneObject.GetComponent<Image>()!.CornerRadius = 40;
+        upgrade.IgnoresDoubleTap = true;
         var upgradeIcon = Ui.Image(upgrade.SceneObject, "UpgradeIcon", MenuPictures.Upgrade(), new Vector2(78, 88), new Vector2(104, 104));
         var upgradeText = Ui.Label(upgrade.SceneObject, "UpgradeText", "<b>UPGRADE</b>", 50, new Vector2(290, 56), new Vector2(320, 64), Ink);
         var upgradeCoin = Ui.Image(upgrade.SceneObject, "UpgradeCoin", content.coin_icon, new Vector2(210, 124), new Vector2(50, 50));
@@ -244,6 +249,7 @@ public static class MainMenuScreen
         Ui.Button(moon, "MoonPopupClose", "×", new Vector2(890, 48), new Vector2(76, 76), menu.HideMoonPopup, Look.Accent, 60, Look.Text);
         moon.SetActive(false);
         menu.moonPopUP = moon;
+        moon.AddComponent<EscapeTarget>().Close = menu.HideMoonPopup;
 
         menu.blackBar = Ui.Panel(container, "BlackBar", Look.Dim, blocksInput: true).SceneObject;
         menu.blackBar.SetActive(false);
@@ -257,6 +263,7 @@ public static class MainMenuScreen
         Ui.Button(card, "ComingSoonClose", "×", new Vector2(830, 70), new Vector2(100, 100), menu.HideComingSoonPopup, Look.Accent, 72, Look.Text);
         soon.SetActive(false);
         menu.comingSoonInterface = soon;
+        soon.AddComponent<EscapeTarget>().Close = menu.HideComingSoonPopup;
     }
 
     private static Picture PlanetPicturesUnknown() => Flight.Look.PlanetPictures.Unknown();

@@ -6,11 +6,12 @@ namespace Zintara.Game.Menu;
 /// <summary>Where the menu meets the round.</summary>
 public sealed partial class MainMenu_ctr
 {
-    /// <summary>The planet title and the crew figure the menu shares with the flight.</summary>
+    /// <summary>The planet title (which flies into the start planet's icon) and the crew figure the menu shares with the flight.</summary>
     private void TakeFlightPieces()
     {
         var round = Round;
         OnPlanetName_text ??= GamePlayGraphics_manager.Instance?.planetName_text;
+        if (GamePlayGraphics_manager.Instance is { } graphics) graphics.startingPlanetIcons = PlanetIcons_img;
         if (astronaut_template == null && round.availableRockets.Length > 0)
             astronaut_template = round.availableRockets[0].GetComponent<SpaceshipController>()?.astronaut;
     }

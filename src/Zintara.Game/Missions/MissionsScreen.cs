@@ -46,6 +46,7 @@ public static class MissionsScreen
         missions.missions_container = list;
         missions.purchasing_container = store;
         missions.mission_view = view;
+        view.AddComponent<EscapeTarget>().Close = missions.PressCancel;
         missions.view = view;
         missions.AvailableMissions = MissionJobs.Known.Keys.Concat(content.VideoMissionJobs).ToList();
         view.SetActive(false);
@@ -99,6 +100,7 @@ public static class MissionsScreen
             var product = content.StoreProducts[i];
             var center = new Vector2(i % 2 == 0 ? 260 : 720, 560 + i / 2 * 300);
             var button = Ui.Button(store, "StoreProduct_" + i, "", center, new Vector2(420, 270), () => buy(product), Row);
+            button.IgnoresDoubleTap = true;
             var icon = product.ProductId.EndsWith("username_updates", StringComparison.Ordinal) ? ChannelPictures.Message() : content.coin_icon;
             Ui.Image(button.SceneObject, "StoreProductIcon", icon, new Vector2(210, 80), new Vector2(100, 100));
             Ui.Label(button.SceneObject, "StoreProductTitle", "<b>" + product.Title + "</b>", 44, new Vector2(210, 170), new Vector2(400, 60), Look.Text);

@@ -26,9 +26,11 @@ public static class LocalAdScreen
         var bonus = Ui.Panel(card, "LocalAdBonus", new Vector2(460, 1030), new Vector2(360, 110), BonusCell, 55).SceneObject;
         manager.coins_img = Ui.Image(bonus, "LocalAdCoin", content.coin_icon, new Vector2(70, 55), new Vector2(84, 84)).SceneObject;
         manager.BonusCoins_text = Ui.Label(bonus, "LocalAdBonusText", "", 58, new Vector2(210, 55), new Vector2(220, 90), Look.Gold);
-        Ui.Button(card, "LocalAdAction", "<b>GO!</b>", new Vector2(460, 1220), new Vector2(520, 140), manager.PressActionButton, Look.Gold, 64);
+        Ui.Button(card, "LocalAdAction", "<b>GO!</b>", new Vector2(460, 1220), new Vector2(520, 140), manager.PressActionButton, Look.Gold, 64)
+            .IgnoresDoubleTap = true;
         Ui.Button(card, "LocalAdClose", "×", new Vector2(850, 70), new Vector2(100, 100), manager.PressCloseAd, Look.Accent, 72, Look.Text);
         manager.ads_container = container;
+        container.AddComponent<EscapeTarget>().Close = manager.PressCloseAd;
         manager.mobile_container = card;
         manager.influencerBorder_sprite = ChannelPictures.InfluencerBorder();
         manager.localAds = content.LocalAds;

@@ -26,6 +26,9 @@ public sealed class SignInDialog : Singleton<SignInDialog>
     private Action<IdentityAnswer?>? pending;
     private bool sending;
 
+    // A reason shown for the last try goes as soon as the player changes what is typed.
+    protected override void OnCreated() => subject_input.OnValueChanged += _ => message_text.Text = "";
+
     /// <summary>True from the moment the dialog opens until its answer has been handed on.</summary>
     public bool IsBusy => pending != null;
 
@@ -68,8 +71,7 @@ public sealed class SignInDialog : Singleton<SignInDialog>
     public override void Update()
     {
         if (!IsBusy || sending) return;
-        if (Scene.Input.IsPressed(Key.Escape)) PressCancel();
-        else if (Scene.Input.IsPressed(Key.Enter)) PressSignIn();
+        if (Scene.Input.IsPressed(Key.Enter)) PressSignIn();
     }
 
     private IEnumerator SignIn(string subject)

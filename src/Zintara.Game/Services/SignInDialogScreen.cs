@@ -23,6 +23,7 @@ public static class SignInDialogScreen
         dialog.signIn_btn = Ui.Button(card, "SignInDialog_signIn", "Sign in", new Vector2(240, 610), new Vector2(360, 130), dialog.PressSignIn, Look.Gold, 54);
         Ui.Button(card, "SignInDialog_cancel", "Cancel", new Vector2(660, 610), new Vector2(360, 130), dialog.PressCancel, Look.Night, 54, Look.Text);
         dialog.dialog_container = container;
+        container.AddComponent<EscapeTarget>().Close = dialog.PressCancel;
         container.SetActive(false);
         return dialog;
     }

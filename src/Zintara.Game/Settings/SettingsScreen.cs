@@ -24,6 +24,7 @@ public static class SettingsScreen
         var page = canvas.AddComponent<Settings_ctr>();
         var root = Ui.Panel(canvas, "SettingsMenu", Color.Clear, blocksInput: true).SceneObject;
         page.settingsMenu_container = root;
+        root.AddComponent<EscapeTarget>().Close = page.PressEscape;
         var card = Ui.Panel(root, "SettingsCard", new Vector2(540, 980), CardSize, Look.Card, cornerRadius: 56).SceneObject;
         page.title_text = Ui.Label(card, "title_text", "<b>Settings</b>", 66, new Vector2(Middle, 80), new Vector2(640, 100), Look.Text);
         page.back_btn = Ui.Button(card, "SettingsBack", "<", new Vector2(80, 80), new Vector2(110, 110), page.PressBack, Row, 64, Look.Text).SceneObject;
@@ -88,6 +89,7 @@ public static class SettingsScreen
         page.friendsInvitationCode_text = Ui.Label(section, "friendsInvitationCode_text", "", 40, new Vector2(Middle, 1160), new Vector2(900, 60), Look.Text);
         page.profileProblem_text = Ui.Label(section, "profileProblem_text", "", 34, new Vector2(Middle, 1240), new Vector2(900, 60), Look.Accent);
         page.save_btn = Ui.Button(section, "save_btn", "Save", new Vector2(Middle, 1370), new Vector2(520, 130), page.PressSaveEditProfile, Look.Gold, 56);
+        page.saveHint_text = Ui.Label(section, "saveHint_text", "", 32, new Vector2(Middle, 1480), new Vector2(900, 50), Soft);
         return section;
     }
 
@@ -184,7 +186,10 @@ public static class SettingsScreen
     {
         var background = Ui.Panel(card, "popUpStat_background", new Vector2(Middle, 780), CardSize, Look.Card, 56, blocksInput: true).SceneObject;
         Ui.Button(background, "popUpStat_close", "×", new Vector2(900, 80), new Vector2(110, 110), page.PressClosePopUpStat, Look.Accent, 80, Look.Text);
-        var scroll = Ui.ScrollList(card, "popUpStat_scrollview", new Vector2(Middle, 840), new Vector2(880, 1300), 12);
+        page.popUpStat_title = Ui.Label(background, "popUpStat_title", "", 60, new Vector2(Middle, 80), new Vector2(640, 100), Look.Text);
+        page.popUpStat_nameColumn = Ui.Label(background, "popUpStat_nameColumn", "", 36, new Vector2(310, 200), new Vector2(460, 60), Soft, TextAlign.Left);
+        page.popUpStat_valueColumn = Ui.Label(background, "popUpStat_valueColumn", "", 36, new Vector2(730, 200), new Vector2(340, 60), Soft, TextAlign.Right);
+        var scroll = Ui.ScrollList(card, "popUpStat_scrollview", new Vector2(Middle, 900), new Vector2(880, 1240), 12);
         page.popUpStat_background = background;
         page.popUpStat_scrollview = scroll.SceneObject;
         page.popUpStat_content = scroll.Content!.SceneObject;

@@ -23,6 +23,13 @@ public sealed partial class Settings_ctr
     public Button save_btn = null!;
     public TextLabel profileProblem_text = null!;
 
+    /// <summary>Under the grey Save: what it waits for.</summary>
+    public TextLabel saveHint_text = null!;
+
+    public const string SaveHint = "Type a new name, e-mail or wallet, or pick an avatar, to save.";
+
+    private bool avatarPicked;
+
     public PlayerFB? playerData_settings;
 
     public SceneObject allAvatarsContainer = null!;
@@ -50,7 +57,22 @@ public sealed partial class Settings_ctr
         rocketsCount_text.Text = player.skinsAvailable.Sum().ToString(CultureInfo.InvariantCulture);
         friendsInvitationCode_text.Text = "Friends invitation Code : " + player.invitationCode.ToString(CultureInfo.InvariantCulture);
         profileProblem_text.Text = "";
-        save_btn.Interactable = false;
+        avatarPicked = false;
+        ShowSaveState();
+    }
+
+    /// <summary>Save can be pressed once something was typed or an avatar picked; a reason shown before goes with the edit.</summary>
+    private void ProfileEdited()
+    {
+        profileProblem_text.Text = "";
+        ShowSaveState();
+    }
+
+    private void ShowSaveState()
+    {
+        var edited = avatarPicked || username_input.Text.Length > 0 || email_input.Text.Length > 0 || wallet_input.Text.Length > 0;
+        save_btn.Interactable = edited;
+        saveHint_text.Text = edited ? "" : SaveHint;
     }
 
     /// <summary>The avatar with this id, or the first one for an id the list does not have.</summary>
@@ -82,7 +104,8 @@ public sealed partial class Settings_ctr
     {
         selectedAvatar_ID = id;
         userImg_image.Picture = AvatarPicture(id);
-        save_btn.Interactable = true;
+        avatarPicked = true;
+        ShowSaveState();
         title_text.Text = "Profile";
         DisableAllVisualsButOne(profil_container);
     }

@@ -27,6 +27,9 @@ public sealed partial class Settings_ctr
     public SceneObject popUpStat_content = null!;
     public SceneObject popUpStat_background = null!;
     public SceneObject popUpStat_scrollview = null!;
+    public TextLabel popUpStat_title = null!;
+    public TextLabel popUpStat_nameColumn = null!;
+    public TextLabel popUpStat_valueColumn = null!;
     public SceneObject minersWonForRocket_template = null!;
     public SceneObject lastScore_template = null!;
     public SceneObject usersPerRocket_template = null!;
@@ -62,9 +65,14 @@ public sealed partial class Settings_ctr
     public void PressShowLast30Scores()
     {
         ClearRows();
+        var round = 0;
         foreach (var score in GameData.Instance!.playerData.playerStat?.lastScores ?? [])
-            Row(lastScore_template).GetComponent<LastScore_mb>()!.InitLastScore(score);
-        ShowRows();
+        {
+            var row = Row(lastScore_template);
+            row.GetComponent<LastScore_mb>()!.InitLastScore(score);
+            row.Transform.Find("name_text")!.SceneObject.GetComponent<TextLabel>()!.Text = Number(++round);
+        }
+        ShowRows("Last scores", "Round", "ATH");
     }
 
     public void PressShowMinersPerRocket()
@@ -78,20 +86,20 @@ public sealed partial class Settings_ctr
             if (skin is not { skinState: SkinState.available }) continue;
             Row(minersWonForRocket_template).GetComponent<MinersPerRocket_mb>()!.InitMinersPerRocket(skin.symbol ?? "", miners[i]);
         }
-        ShowRows();
+        ShowRows("Miners", "Rocket", "Miners");
     }
 
     public void PressShowUsersPerRocket()
     {
         ClearRows();
-        ShowRows();
+        ShowRows("Rocket owners", "Rocket", "Owners");
         _rowsTask = StartTask(UsersPerRocket());
     }
 
     public void PressShowTodayPools()
     {
         ClearRows();
-        ShowRows();
+        ShowRows("Today's pools", "Rocket", "Pool");
         _rowsTask = StartTask(TodayPools());
     }
 
@@ -138,8 +146,11 @@ public sealed partial class Settings_ctr
         foreach (var row in popUpStat_content.Transform.Children.ToList()) Scene.Destroy(row.SceneObject);
     }
 
-    private void ShowRows()
+    private void ShowRows(string title, string nameColumn, string valueColumn)
     {
+        popUpStat_title.Text = "<b>" + title + "</b>";
+        popUpStat_nameColumn.Text = nameColumn;
+        popUpStat_valueColumn.Text = valueColumn;
         popUpStat_background.SetActive(true);
         popUpStat_scrollview.SetActive(true);
         popUpStat_scrollview.GetComponent<ScrollArea>()?.ScrollToTop();

@@ -47,6 +47,11 @@ public sealed partial class Settings_ctr : Singleton<Settings_ctr>
     public Action? friendsBtn_action;
     public Action? statistics_action;
 
+    protected override void OnCreated()
+    {
+        foreach (var field in new[] { username_input, email_input, wallet_input }) field.OnValueChanged += _ => ProfileEdited();
+    }
+
     public override void Start()
     {
         var stored = Scene.Services.Settings;
@@ -116,6 +121,14 @@ public sealed partial class Settings_ctr : Singleton<Settings_ctr>
             return;
         }
         PressSettings();
+    }
+
+    /// <summary>Escape goes back one step: a list of statistics closes first, a section returns as its back arrow does, the settings close.</summary>
+    public void PressEscape()
+    {
+        if (popUpStat_background.ActiveSelf) PressClosePopUpStat();
+        else if (back_btn.ActiveSelf) PressBack();
+        else PressClose();
     }
 
     public void PressLeaveGame() => Scene.Services.App.Quit();

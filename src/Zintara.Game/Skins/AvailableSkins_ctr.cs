@@ -236,6 +236,13 @@ public sealed partial class AvailableSkins_ctr : RoutingElement, ISkinRankPages
         AllRocketsContianer.SetActive(true);
     }
 
+    /// <summary>Escape: the details go back to the list first, as their back button does; the list closes the page.</summary>
+    public void PressEscape()
+    {
+        if (SkinDetails_MobileContainer.ActiveSelf) PressBack();
+        else PressClose(false);
+    }
+
     public void PressClose(bool fromCode)
     {
         if (!fromCode)

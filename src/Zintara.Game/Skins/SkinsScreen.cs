@@ -27,6 +27,7 @@ public static class SkinsScreen
         var container = Ui.Panel(root, "RocketMenu_container", new Color(14, 10, 40, 248), blocksInput: true).SceneObject;
         page.view = container;
         page.RocketMenu_container = container;
+        container.AddComponent<EscapeTarget>().Close = page.PressEscape;
         page.availableBackground = new Color(52, 40, 128);
         page.notAvailableBackground = new Color(40, 34, 72);
         page.comingSoonBackground = new Color(28, 24, 48);

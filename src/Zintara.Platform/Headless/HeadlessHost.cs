@@ -72,22 +72,31 @@ public sealed class HeadlessHost
         return false;
     }
 
-    /// <summary>Presses and releases the pointer at a canvas point (two frames).</summary>
+    /// <summary>
+    /// Presses and releases the pointer at a canvas point (two frames), as a separate press: a click just before
+    /// at the same place is given its double-tap time first, as a player's next deliberate tap would be.
+    /// </summary>
     public void Tap(Vector2 canvasPoint)
     {
-        _input.PointerPosition = canvasPoint;
-        _input.PointerDown = true;
-        _input.PointerPressed = true;
-        Step();
-        _input.PointerDown = false;
-        _input.PointerReleased = true;
-        Step();
+        WaitOutDoubleTap(canvasPoint, Scene.Ui.HitTest(canvasPoint));
+        TapNow(canvasPoint);
     }
 
-    /// <summary>Taps the centre of a UI element found by object name.</summary>
+    /// <summary>Two quick taps, as a player's double tap: the second (at the same point unless given) begins a few frames after the first ends.</summary>
+    public void DoubleTap(Vector2 canvasPoint, Vector2? secondPoint = null, int framesBetween = 6)
+    {
+        TapNow(canvasPoint);
+        Step(framesBetween);
+        TapNow(secondPoint ?? canvasPoint);
+    }
+
+    /// <summary>Taps the centre of a UI element found by object name, as a separate press.</summary>
     public void TapObject(string name) => Tap(RectOf(RequireActive(name)).Center);
 
-    /// <summary>Clicks a button by object name through the pointer; fails when it is missing, hidden, disabled or covered.</summary>
+    /// <summary>
+    /// Clicks a button by object name through the pointer, as a separate press (it waits out the double-tap time
+    /// of a click just before at the same place); fails when it is missing, hidden, disabled or covered.
+    /// </summary>
     public void Press(string buttonName)
     {
         var obj = RequireActive(buttonName);
@@ -98,8 +107,9 @@ public sealed class HeadlessHost
         var top = Scene.Ui.TopmostAt(center);
         if (top != button)
             throw new InvalidOperationException($"Button '{buttonName}' is covered at {center} by '{top?.SceneObject.Name ?? "nothing (clipped away)"}'.");
+        WaitOutDoubleTap(center, button);
         var clicks = button.ClickCount;
-        Tap(center);
+        TapNow(center);
         if (button.ClickCount == clicks) throw new InvalidOperationException($"Button '{buttonName}' did not receive the click.");
     }
 
@@ -137,6 +147,23 @@ public sealed class HeadlessHost
         var label = obj.GetComponentInChildren<TextLabel>(includeInactive: true)
             ?? throw new InvalidOperationException($"'{name}' has no TextLabel.");
         return label.PlainText;
+    }
+
+    private void TapNow(Vector2 canvasPoint)
+    {
+        _input.PointerPosition = canvasPoint;
+        _input.PointerDown = true;
+        _input.PointerPressed = true;
+        Step();
+        _input.PointerDown = false;
+        _input.PointerReleased = true;
+        Step();
+    }
+
+    // A scripted press made just after a click at the same place would count as a double tap's second tap.
+    private void WaitOutDoubleTap(Vector2 point, UiWidget? target)
+    {
+        for (var wait = 0; Scene.Ui.IsSecondTapRefused(point, target) && wait * FrameTime < UiSystem.DoubleTapSeconds; wait++) Step();
     }
 
     private SceneObject RequireActive(string name)

@@ -19,6 +19,12 @@ public sealed class Button : UiWidget
 
     public ButtonState State { get; internal set; }
 
+    /// <summary>
+    /// A second tap within the double-tap time after a click is swallowed, so a double tap acts once; for the
+    /// buttons that spend or pay.
+    /// </summary>
+    public bool IgnoresDoubleTap { get; set; }
+
     /// <summary>How many times the button was clicked, by the pointer or by code.</summary>
     public int ClickCount { get; private set; }
 
@@ -30,6 +36,9 @@ public sealed class Button : UiWidget
     };
 
     protected internal override bool ReceivesPointer => Interactable;
+
+    // A button that cannot be pressed now still holds the tap: nothing under it takes it instead.
+    protected internal override bool BlocksPointer => true;
 
     /// <summary>Clicks the button from code, as a tap would (nothing happens when it is not interactable).</summary>
     public void Press()

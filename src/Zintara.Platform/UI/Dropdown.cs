@@ -16,6 +16,12 @@ public sealed class Dropdown : UiWidget
 
     public List<string> Options { get; set; } = new();
 
+    /// <summary>What the open list shows for each option when it says more than the box (a country's name beside its code); null: the options.</summary>
+    public List<string>? ListTexts { get; set; }
+
+    /// <summary>Width of the open list; 0: the box's width.</summary>
+    public float ListWidth { get; set; }
+
     public int Value
     {
         get => Options.Count == 0 ? 0 : Math.Clamp(_value, 0, Options.Count - 1);
@@ -59,7 +65,7 @@ public sealed class Dropdown : UiWidget
     public RectF OptionRect(int index)
     {
         var rect = Rect;
-        return new RectF(rect.X, rect.Bottom + (index - FirstVisible) * rect.Height, rect.Width, rect.Height);
+        return new RectF(rect.X, rect.Bottom + (index - FirstVisible) * rect.Height, ListWidth > 0 ? ListWidth : rect.Width, rect.Height);
     }
 
     protected internal override void PointerUp(Vector2 point, bool inside)
@@ -70,6 +76,17 @@ public sealed class Dropdown : UiWidget
             Scene.Ui.OpenDropdown = null;
             return;
         }
+        Open();
+    }
+
+    public void Close()
+    {
+        if (IsOpen) Scene.Ui.OpenDropdown = null;
+    }
+
+    /// <summary>Opens the list around the chosen option, as a tap on the box does.</summary>
+    public void Open()
+    {
         FirstVisible = 0;
         ScrollRows(Value - ShownRows / 2);
         Scene.Ui.OpenDropdown = this;
@@ -90,7 +107,7 @@ public sealed class Dropdown : UiWidget
         {
             var row = OptionRect(i);
             renderer.FillRect(row, i == Value ? HighlightColor : ListColor);
-            DrawOption(renderer, row, Options[i]);
+            DrawOption(renderer, row, ListTexts is { } texts && i < texts.Count ? texts[i] : Options[i]);
         }
     }
 

@@ -29,6 +29,15 @@ public sealed class InputField : UiWidget
         }
     }
 
+    /// <summary>Replaces the text as a player's typing would, reporting the change (setting <see cref="Text"/> reports none).</summary>
+    public void TypeText(string text)
+    {
+        var before = _text;
+        Text = text;
+        _caret = _text.Length;
+        if (_text != before) OnValueChanged?.Invoke(_text);
+    }
+
     public string Placeholder { get; set; } = "";
     public bool DigitsOnly { get; set; }
 

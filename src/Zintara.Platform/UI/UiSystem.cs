@@ -9,10 +9,15 @@ namespace Zintara.Platform.UI;
 /// Lays out, draws and routes input to the scene's canvases. A press goes to the top-most widget under the
 /// pointer that takes presses; a blocking image on top swallows it. A press inside a scroll area that moves
 /// further than <see cref="DragThreshold"/> becomes a scroll drag and the pressed widget is not clicked.
+/// For <see cref="DoubleTapSeconds"/> after a click, a press near the clicked point reaches only the clicked
+/// button (and not even that one when it ignores double taps): the second tap of a double tap never falls
+/// through to what the click closed, uncovered or opened.
 /// </summary>
 internal sealed class UiSystem(Scene scene)
 {
     public const float DragThreshold = 24f;
+    public const float DoubleTapSeconds = 0.4f;
+    public const float DoubleTapRadius = 150f;
 
     private static readonly Comparison<Canvas> ByCanvasOrder = static (a, b) =>
         a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Order.CompareTo(b.Order);
@@ -23,6 +28,9 @@ internal sealed class UiSystem(Scene scene)
     private ScrollArea? _dragScroll;
     private Vector2 _pressPoint;
     private bool _dragging;
+    private Button? _lastClicked;
+    private Vector2 _lastClickPoint;
+    private double _lastClickTime = double.NegativeInfinity;
 
     public InputField? Focused { get; private set; }
     public Dropdown? OpenDropdown { get; set; }
@@ -37,6 +45,8 @@ internal sealed class UiSystem(Scene scene)
 
     public void Reset()
     {
+        _lastClicked = null;
+        _lastClickTime = double.NegativeInfinity;
         _pressed = null;
         _hovered = null;
         _dragScroll = null;
@@ -111,6 +121,7 @@ internal sealed class UiSystem(Scene scene)
         }
 
         var target = HitTest(point);
+        if (IsSecondTapRefused(point, target)) return;
         if (Focused != null && target != Focused) SetFocus(null);
         _pressed = target;
         _pressPoint = point;
@@ -142,6 +153,12 @@ internal sealed class UiSystem(Scene scene)
             return;
         }
         var inside = pressed.IsActiveAndEnabled && pressed.ReceivesPointer && HitTest(point) == pressed;
+        if (inside && pressed is Button button)
+        {
+            _lastClicked = button;
+            _lastClickPoint = point;
+            _lastClickTime = scene.Time.RealtimeSinceStartup;
+        }
         try
         {
             pressed.PointerUp(point, inside);
@@ -152,6 +169,14 @@ internal sealed class UiSystem(Scene scene)
         }
     }
 
+    /// <summary>True while a press at the point would be the refused second tap of a double tap on <paramref name="target"/>.</summary>
+    public bool IsSecondTapRefused(Vector2 point, UiWidget? target)
+    {
+        if (scene.Time.RealtimeSinceStartup - _lastClickTime >= DoubleTapSeconds) return false;
+        if (Vector2.Distance(point, _lastClickPoint) > DoubleTapRadius) return false;
+        return target != _lastClicked || _lastClicked is { IgnoresDoubleTap: true };
+    }
+
     private void HandleKeys(InputFrame input)
     {
         if (input.IsPressed(Key.Tab))
@@ -159,13 +184,52 @@ internal sealed class UiSystem(Scene scene)
             FocusNext();
             return;
         }
+        if (input.IsPressed(Key.Escape))
+        {
+            HandleEscape(input);
+            return;
+        }
         if (Focused == null) return;
-        if (input.IsPressed(Key.Enter) || input.IsPressed(Key.Escape))
+        if (input.IsPressed(Key.Enter))
         {
             SetFocus(null);
             return;
         }
         Focused.HandleKeys(input, scene.Services.App);
+    }
+
+    // Escape in a text field only ends the edit; otherwise the top-most page or popup shown takes it.
+    private void HandleEscape(InputFrame input)
+    {
+        EscapeTarget? top = null;
+        if (Focused == null)
+        {
+            Order();
+            for (var i = 0; i < _ordered.Count; i++) FindEscapeTarget(_ordered[i].Transform, ref top);
+        }
+        if (Focused == null && top == null) return;
+        input.KeysPressed.RemoveAll(static key => key == Key.Escape);
+        if (Focused != null)
+        {
+            SetFocus(null);
+            return;
+        }
+        try
+        {
+            top!.Close?.Invoke();
+        }
+        catch (Exception e)
+        {
+            scene.ReportException(e, $"closing '{top!.SceneObject.Name}' with Escape");
+        }
+    }
+
+    private static void FindEscapeTarget(Transform node, ref EscapeTarget? top)
+    {
+        var obj = node.SceneObject;
+        if (!obj.ActiveInHierarchy) return;
+        if (obj.GetComponent<EscapeTarget>() is { IsActiveAndEnabled: true } target) top = target;
+        for (var i = 0; i < node.ChildCount; i++) FindEscapeTarget(node.GetChild(i), ref top);
     }
 
     private void FocusNext()

@@ -34,6 +34,26 @@ public sealed class LandingTests
         Assert.NotNull(world.Host.Find("Astronaut-2"));
     }
 
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(2, 0, true)]
+    [InlineData(0, 1, false)]
+    public void A_first_landing_on_a_planet_is_celebrated_with_or_without_crew(int crew, int planetReached, bool celebrated)
+    {
+        var world = new FlightWorld(level: 0, crew: crew, planetReached: planetReached);
+        world.LaunchToLiftOff();
+        world.FlyTappingAt(0.03f);
+        Assert.True(world.Host.RunUntil(() => world.Ship.isCollidedWithPlanet, 120));
+        world.Host.Step();
+
+        var banner = InGame_ctr.Instance!.firstLanding;
+        Assert.Equal(celebrated, banner.IsShown);
+        if (!celebrated) return;
+        Assert.Equal("Your first landing on the Moon!", world.Host.Label("firstLanding_txt"));
+        world.Host.RunSeconds(FirstLandingBanner.ShownSeconds + 0.2);
+        Assert.False(banner.IsShown);
+    }
+
     [Fact]
     public void The_approach_turns_the_heads_nozzle_toward_the_planet_as_drawn()
     {

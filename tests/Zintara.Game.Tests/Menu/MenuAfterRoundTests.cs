@@ -63,6 +63,41 @@ public sealed class MenuAfterRoundTests
         Assert.Empty(crossed);
     }
 
+    /// <summary>Where the planet title last stood before it went, against the start planet's icon.</summary>
+    private static (string Text, System.Numerics.Vector2 Last, System.Numerics.Vector2 Icon) FollowTitle(MenuScene menu, int planet)
+    {
+        menu.Host.Step();
+        var text = menu.Host.Label("OnPlanetName_text");
+        Assert.True(menu.Host.IsActive("OnPlanetName_text"), "the planet title is missing");
+        var last = RectOf(menu, "OnPlanetName_text").Center;
+        for (var frame = 0; frame < 240 && menu.Host.IsActive("OnPlanetName_text"); frame++)
+        {
+            last = RectOf(menu, "OnPlanetName_text").Center;
+            menu.Host.Step();
+        }
+        Assert.False(menu.Host.IsActive("OnPlanetName_text"));
+        return (text, last, RectOf(menu, "PlanetIcon_" + planet).Center);
+    }
+
+    [Fact]
+    public void The_planet_title_follows_the_start_after_a_switch_and_after_a_round_from_the_moon()
+    {
+        var menu = new MenuScene(p => p.planetReached[0] = 1);
+        FollowTitle(menu, 0);
+
+        menu.Press("switchStartingPlanet_btn");
+        var (text, last, icon) = FollowTitle(menu, 1);
+        Assert.Equal("Moon", text);
+        Assert.True(System.Numerics.Vector2.Distance(last, icon) < 80, $"the title went to {last}, the Moon's icon is at {icon}");
+
+        menu.LaunchToLiftOff();
+        menu.FlyTappingAt(0.5f);
+        menu.PlayAgain();
+        (text, last, icon) = FollowTitle(menu, 1);
+        Assert.Equal("Moon", text);
+        Assert.True(System.Numerics.Vector2.Distance(last, icon) < 80, $"after a round the title went to {last}, the Moon's icon is at {icon}");
+    }
+
     [Fact]
     public void Best_and_its_number_stand_apart()
     {

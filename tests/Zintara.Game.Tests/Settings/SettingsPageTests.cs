@@ -20,6 +20,44 @@ public sealed class SettingsPageTests
     }
 
     [Theory]
+    [InlineData("username_input", "Renata")]
+    [InlineData("email_input", "r@example.org")]
+    [InlineData("wallet_input", "0xabc")]
+    [InlineData(null, null)]
+    public void Save_says_what_it_waits_for_until_a_field_is_typed_or_an_avatar_picked(string? field, string? typed)
+    {
+        var menu = OpenSettings();
+        Page.OpenProfileMenu();
+        Assert.False(Page.save_btn.Interactable);
+        Assert.Equal(Settings_ctr.SaveHint, menu.Host.Label("saveHint_text"));
+
+        if (field != null)
+        {
+            menu.Host.TapObject(field);
+            menu.Host.Type(typed!);
+        }
+        else Page.PickAvatar(2);
+
+        Assert.True(Page.save_btn.Interactable);
+        Assert.Equal("", menu.Host.Label("saveHint_text"));
+    }
+
+    [Fact]
+    public void A_name_refused_on_the_profile_loses_its_reason_once_the_name_changes()
+    {
+        var menu = OpenSettings();
+        Page.OpenProfileMenu();
+        menu.Host.TapObject("username_input");
+        menu.Host.Type("ab");
+        Page.PressSaveEditProfile();
+        Assert.Equal(SignUpRules.NameProblem, menu.Host.Label("profileProblem_text"));
+
+        menu.Host.Type("c");
+
+        Assert.Equal("", menu.Host.Label("profileProblem_text"));
+    }
+
+    [Theory]
     [InlineData("Profile_btn")]
     [InlineData("Feedback_btn")]
     [InlineData("Friends_btn")]

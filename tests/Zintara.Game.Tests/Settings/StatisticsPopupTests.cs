@@ -50,6 +50,23 @@ public sealed partial class StatisticsPopupTests
         Assert.Contains(("TOVRA", "12"), Rows());
     }
 
+    [Theory]
+    [InlineData("Last30Scores_btn", "Last scores", "Round", "ATH")]
+    [InlineData("MinersPerRocket_btn", "Miners", "Rocket", "Miners")]
+    [InlineData("UsersPerRocket_btn", "Rocket owners", "Rocket", "Owners")]
+    [InlineData("TodayPools_btn", "Today's pools", "Rocket", "Pool")]
+    public void Each_list_has_its_title_and_labelled_columns(string button, string title, string nameColumn, string valueColumn)
+    {
+        var menu = new MenuScene(p => p.playerStat!.lastScores = [354, 120]);
+        Page.Init("Settings");
+        Page.OpenStatisticsMenu();
+        menu.Host.Press(button);
+
+        Assert.Equal((title, nameColumn, valueColumn),
+            (menu.Host.Label("popUpStat_title"), menu.Host.Label("popUpStat_nameColumn"), menu.Host.Label("popUpStat_valueColumn")));
+        if (button == "Last30Scores_btn") Assert.Equal([("1", "354"), ("2", "120")], Rows());
+    }
+
     [Fact]
     public void A_player_without_scores_gets_an_empty_popup()
     {

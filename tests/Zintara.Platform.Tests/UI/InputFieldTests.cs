@@ -39,6 +39,19 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void Text_typed_from_code_is_filtered_and_reported_as_typing_is_and_setting_it_reports_nothing()
+    {
+        var (_, phone, _, events) = Build();
+        phone.Text = "11";
+        phone.TypeText("98a76543");
+        phone.TypeText("987654");
+
+        Assert.Equal("987654", phone.Text);
+        Assert.Equal(6, phone.CaretPosition);
+        Assert.Equal(["changed 987654"], events);
+    }
+
+    [Fact]
     public void Caret_keys_edit_in_place()
     {
         var (host, _, name, _) = Build();

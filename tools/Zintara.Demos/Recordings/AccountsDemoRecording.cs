@@ -48,6 +48,16 @@ internal static partial class AccountsDemoRecording
 
         Press(scene, "PhoneSignIn_btn");
         var page = Authentification_ctr.Instance!;
+        yield return Wait.Seconds(0.4f);
+        Shot("phone-form-empty");
+        yield return null;
+        page.phoneCountryNewAuth_dp.Value = page.phoneCountryNewAuth_dp.Options.Count / 3;
+        page.phoneCountryNewAuth_dp.Open();
+        yield return Wait.Seconds(0.3f);
+        Shot("phone-countries");
+        yield return null;
+        page.phoneCountryNewAuth_dp.Value = 0;
+        page.phoneCountryNewAuth_dp.Close();
         // A name with emoji and CJK, as players write them.
         page.nickName_Input.Text = "Nova \U0001F680\u5B87\uD55C";
         page.PressSwichCodeInputType();

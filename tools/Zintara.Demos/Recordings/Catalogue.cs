@@ -13,9 +13,11 @@ internal static class Catalogue
             r => AccountsDemoRecording.Run(r.Scene, r.Folder, r.Capture)),
         new("--demo-income", "show a video ad, the in-house ads, the missions page, the store and the\npurchase dialog, save a PNG of each beside --screenshot (or here) and quit", false,
             r => DemoRecording.RunIncome(r.Scene, r.Folder, r.Capture)),
-        new("--demo-settings", "sign a player up, open each section of the settings page, a statistics\npopup and a notice, save a PNG of each beside --screenshot (or here) and quit", false,
+        new("--demo-settings", "sign a player up, open each section of the settings page, the four\nstatistics popups and a notice, save a PNG of each beside --screenshot (or here) and quit", false,
             r => SettingsDemoRecording.Run(r.Scene, r.Folder, r.Capture)),
         new("--demo-friends", "make a player with friends and requests, walk the friends page, save PNGs and quit", true,
             r => FriendsDemo.Run(r.Scene, r.ServerRoot, r.Folder, r.Capture, r.Server!.StoreAsync)),
+        new("--demo-first-landing", "fly a round with no crew aboard to a first landing, save its PNG and quit", false,
+            r => DemoRecording.RunFirstLanding(r.Scene, r.Input.Tap, r.Folder, r.Capture)),
     ];
 }

@@ -28,6 +28,21 @@ internal static class DemoRecording
         scene.Quit();
     }
 
+    /// <summary>The --demo-first-landing run: a crewless climb to the Moon, saving first-landing.png at touchdown.</summary>
+    public static IEnumerator RunFirstLanding(Scene scene, Action tap, string folder, Action<string> capture)
+    {
+        yield return Wait.Until(() => scene.Find("SplashView") is { ActiveInHierarchy: false });
+        yield return Wait.Seconds(1f);
+        if (Authentification_ctr.Exists && Authentification_ctr.Instance!.IsOpen)
+        {
+            Authentification_ctr.Instance.PressClose();
+            yield return Wait.Seconds(1f);
+        }
+        yield return FlightDemo.FirstLandingRound(scene, tap, moment => capture(Path.Combine(folder, moment + ".png")));
+        yield return Wait.Seconds(0.1f);
+        scene.Quit();
+    }
+
     public static IEnumerator RunIncome(Scene scene, string folder, Action<string> capture)
     {
         yield return Wait.Until(() => scene.Find("SplashView") is { ActiveInHierarchy: false });

@@ -76,6 +76,31 @@ internal static class FlightDemo
         yield return null;
     }
 
+    /// <summary>A perfect climb with no crew aboard to a planet not reached before; <c>capture</c> gets "first-landing" at touchdown.</summary>
+    public static IEnumerator FirstLandingRound(Scene scene, Action tap, Action<string> capture)
+    {
+        var manager = Game_manager.Instance!;
+        var player = GameData.Instance!.playerData;
+        PerSkin.Set(player.cryptonaut, player.selectedSkin, 0);
+        FlightRound.Prepare();
+        yield return Wait.Seconds(1.5f);
+        if (FlightRound.Launch() != LaunchOutcome.Started) yield break;
+        yield return Wait.Until(() => manager.gameState.isGameStarted);
+        var ship = manager.spaceShip!.GetComponent<SpaceshipController>()!;
+        while (!manager.gameState.isOutOfFuel && !manager.gameState.isGameOver)
+        {
+            var stage = ship.bodyParts[SpaceshipController.activePartId].GetComponent<SpaceshipBodyController>()!;
+            yield return Wait.Until(() => stage.isActive && stage.mainBody.Transform.LocalScale.Y <= 0.03f);
+            tap();
+            yield return Wait.Seconds(0.2f);
+        }
+        var deadline = scene.Time.TimeSinceLevelLoad + 90f;
+        yield return Wait.Until(() => ship.isCollidedWithPlanet || scene.Time.TimeSinceLevelLoad > deadline);
+        yield return Wait.Seconds(0.8f);
+        capture("first-landing");
+        yield return null;
+    }
+
     private static void PressPopupButton()
     {
         var popup = Popup_ctr.Exists ? Popup_ctr.Instance : null;

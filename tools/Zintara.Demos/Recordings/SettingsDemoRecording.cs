@@ -12,7 +12,7 @@ namespace Zintara.Demos.Recordings;
 
 /// <summary>
 /// The --demo-settings run: signs a new player up through the Google dialog, then opens every section of the
-/// settings page, a statistics popup and a notice as it falls due, saving a PNG of each. Then it quits.
+/// settings page, the four statistics popups and a notice as it falls due, saving a PNG of each. Then it quits.
 /// </summary>
 internal static class SettingsDemoRecording
 {
@@ -45,7 +45,8 @@ internal static class SettingsDemoRecording
         page.Init("Settings");
         yield return Shot("main");
         page.PressProfile();
-        page.username_input.Text = "Nova Prime";
+        yield return Shot("profile-unchanged");
+        page.username_input.TypeText("Nova Prime");
         yield return Shot("profile");
         page.PressEditAvatar();
         yield return Shot("avatars");
@@ -66,6 +67,14 @@ internal static class SettingsDemoRecording
         yield return Shot("statistics");
         page.PressShowLast30Scores();
         yield return Shot("statistics-popup");
+        page.PressShowMinersPerRocket();
+        yield return Shot("statistics-miners");
+        page.PressShowUsersPerRocket();
+        yield return Wait.Seconds(2f);
+        yield return Shot("statistics-owners");
+        page.PressShowTodayPools();
+        yield return Wait.Seconds(2f);
+        yield return Shot("statistics-pools");
         page.PressClosePopUpStat();
         page.PressClose();
 

@@ -17,6 +17,9 @@ public static class FlagPictures
 {
     public const int Size = 64;
 
+    /// <summary>The badge shown before a country is chosen: grey, with no country's colours.</summary>
+    public static Picture Neutral() => Badge("none", [Color.FromHex("#8C93B3"), Color.FromHex("#D5D9EA")], FlagLayout.Disc);
+
     public static Picture Badge(string isoCode, IReadOnlyList<Color> colors, FlagLayout layout)
     {
         if (colors.Count == 0) throw new ArgumentException("A flag needs at least one colour.", nameof(colors));

@@ -27,6 +27,8 @@ public static class FullScreenAdScreen
         ad.closableAfterSeconds = settings.AdClosableAfterSeconds;
         var container = Ui.Panel(canvas, "FullScreenAd", new Color(0, 0, 0), blocksInput: true).SceneObject;
         ad.ad_container = container;
+        // An ad is closed with its own button, once it may be.
+        container.AddComponent<EscapeTarget>();
 
         var adverts = new List<SceneObject>();
         for (var i = 0; i < Adverts.Length; i++) adverts.Add(Advert(container, i));

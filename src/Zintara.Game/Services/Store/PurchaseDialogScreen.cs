@@ -19,8 +19,10 @@ public static class PurchaseDialogScreen
         dialog.price_text = Ui.Label(card, "PurchasePrice", "", 60, new Vector2(470, 500), new Vector2(600, 80), Look.Gold);
         dialog.status_text = Ui.Label(card, "PurchaseStatus", "", 32, new Vector2(470, 590), new Vector2(860, 60), new Platform.Rendering.Color(190, 180, 240));
         dialog.buy_btn = Ui.Button(card, "PurchaseBuy", "<b>Buy</b>", new Vector2(690, 760), new Vector2(380, 140), dialog.PressBuy, Look.Gold, 60);
+        dialog.buy_btn.IgnoresDoubleTap = true;
         dialog.cancel_btn = Ui.Button(card, "PurchaseCancel", "Cancel", new Vector2(250, 760), new Vector2(380, 140), dialog.PressCancel, Look.Accent, 56, Look.Text);
         dialog.dialog_container = container;
+        container.AddComponent<EscapeTarget>().Close = dialog.PressCancel;
         return dialog;
     }
 }
