@@ -22,7 +22,7 @@ public class DoubleTapAndEscapeTests
                 Ui.Button(below, "launch", "Launch", Middle, new Vector2(800, 800), () => Clicks.Add("launch"));
                 Ui.Button(below, "buy", "Buy", new Vector2(540, 1700), new Vector2(300, 150), () => Clicks.Add("buy")).IgnoresDoubleTap = ignoresDoubleTap;
                 var above = Ui.Canvas(scene, "above", 5);
-                Popup = Ui.Panel(above, "popup", new Vector2(540, 960), new Vector2(900, 600), new Rendering.Color(0, 0, 0), blocksInput: true).SceneObject;
+                Popup = Ui.Panel(above, "popup", new Vector2(540, 960), new Vector2(900, 600), new Zintara.Platform.Rendering.Color(0, 0, 0), blocksInput: true).SceneObject;
                 Ui.Button(Popup, "ok", "OK", new Vector2(450, 300), new Vector2(300, 150), () =>
                 {
                     Clicks.Add("ok");
