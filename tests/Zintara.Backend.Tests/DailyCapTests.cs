@@ -59,7 +59,7 @@ public class DailyCapTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task The_distinct_keys_one_player_lists_are_capped_per_day_with_retry_after_and_asking_again_costs_nothing()
+    public async Task The_distinct_keys_one_player_and_one_network_list_are_capped_per_day_with_retry_after_and_asking_again_costs_nothing()
     {
         var viewer = await TestPlayer.SignUpAsync(_server, "Looker");
         var other = await TestPlayer.SignUpAsync(_server, "Other");
@@ -75,11 +75,18 @@ public class DailyCapTests : IAsyncLifetime
         Assert.Equal(HttpStatusCode.OK, (await viewer.Http.GetAsync(FriendsPath(viewer, [.. Numbers(0, 8)]))).StatusCode);
         Assert.Equal(HttpStatusCode.OK, (await other.Http.GetAsync(FriendsPath(other, [.. Numbers(7, 3)]))).StatusCode);
 
+        // Both asked from one network, which has its eleven of twelve keys; from another, the same keys pass.
+        using var networkFull = await other.Http.GetAsync(FriendsPath(other, [.. Numbers(20, 2)]));
+        AssertTooManyUntilMidnight(networkFull, "the network's thirteenth key");
+        using var elsewhere = new HttpRequestMessage(HttpMethod.Get, FriendsPath(other, [.. Numbers(20, 2)]));
+        elsewhere.Headers.Add("X-Forwarded-For", "198.51.100.20");
+        Assert.Equal(HttpStatusCode.OK, (await other.Http.SendAsync(elsewhere)).StatusCode);
+
         _server.Clock.Advance(UntilMidnight);
         Assert.Equal(HttpStatusCode.OK, (await viewer.Http.GetAsync(FriendsPath(viewer, [.. Numbers(7, 3)]))).StatusCode);
     }
 
-    /// <summary>Two sign-ups per network, eight keys per player a day; the test client is the trusted proxy.</summary>
+    /// <summary>Two sign-ups per network, eight keys per player and twelve per network a day; the test client is the trusted proxy.</summary>
     private sealed class CappedServer(bool onPostgres) : GameServerFixture(onPostgres)
     {
         protected override IReadOnlyDictionary<string, string?> Settings => new Dictionary<string, string?>(base.Settings)
@@ -87,6 +94,7 @@ public class DailyCapTests : IAsyncLifetime
             ["Server:TrustedProxies"] = "127.0.0.1",
             ["Limits:SignUpsPerNetworkPerDay"] = "2",
             ["Limits:FriendKeysPerDay"] = "8",
+            ["Limits:FriendKeysPerNetworkPerDay"] = "12",
         };
     }
 }

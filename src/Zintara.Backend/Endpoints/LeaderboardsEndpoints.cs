@@ -54,8 +54,8 @@ public static class LeaderboardsEndpoints
         var ct = context.RequestAborted;
         var claimed = listed.Where(IsClaimableKey).ToList();
         // Bounded per player and day, not only per request: a stranger cannot test a phone book a minute.
-        if (limits.FriendKeysPerDay > 0 && !await store.DailyCounts.TryCountKeysAsync(viewer, ServerDay.CountingDay(clock),
-                claimed.Select(keyHashes.Of).ToList(), limits.FriendKeysPerDay, ct))
+        if (limits.FriendKeysPerDay.PerPlayer > 0 && !await store.DailyCounts.TryCountKeysAsync(viewer, ClientNetwork.Of(context),
+                ServerDay.CountingDay(clock), claimed.Select(keyHashes.Of).ToList(), limits.FriendKeysPerDay, ct))
             return Bodies.TooManyRequests("You have looked up as many friends as a day allows; try again tomorrow.", ServerDay.UntilTomorrow(clock));
         var requests = await store.FriendRequests.ForPlayerAsync(viewer, ct);
         var ids = requests.Where(r => r.IsAccepted && r.IsVisible)

@@ -20,7 +20,9 @@ public sealed class ServerLimits
             configuration.GetValue("Limits:PendingRequestsReceived", 50));
         BearerTokensPerPlayer = configuration.GetValue("Tokens:MaxPerPlayer", 10);
         SignUpsPerNetworkPerDay = configuration.GetValue("Limits:SignUpsPerNetworkPerDay", 10);
-        FriendKeysPerDay = configuration.GetValue("Limits:FriendKeysPerDay", 2500);
+        FriendKeysPerDay = new Storage.KeyLimits(
+            configuration.GetValue("Limits:FriendKeysPerDay", 2500),
+            configuration.GetValue("Limits:FriendKeysPerNetworkPerDay", 100_000));
         PhoneSends = new Storage.PhoneSendRules(PhoneSendWindow,
             configuration.GetValue("Phone:SendsPerNumberPerHour", 5),
             configuration.GetValue("Phone:SendsPerNetworkPerHour", 20),
@@ -75,9 +77,10 @@ public sealed class ServerLimits
 
     /// <summary>
     /// Distinct phone numbers and social ids one player's friends' top tens may list per server day (a phone book of
-    /// 2,000 contacts, the social friends and room to spare); 0 = no limit.
+    /// 2,000 contacts, the social friends and room to spare), and all players asking from one network together;
+    /// a player's limit of 0 switches both off.
     /// </summary>
-    public int FriendKeysPerDay { get; }
+    public Storage.KeyLimits FriendKeysPerDay { get; }
 
     /// <summary>Phone codes per number and asking network, per network, and the networks that may ask for one number at once.</summary>
     public Storage.PhoneSendRules PhoneSends { get; }

@@ -1,5 +1,8 @@
 namespace Zintara.Backend.Storage;
 
+/// <summary>Distinct friend keys a player, and all players asking from one network together, may have counted a day.</summary>
+public sealed record KeyLimits(int PerPlayer, int PerNetwork);
+
 /// <summary>
 /// Counts that start again every server day (UTC, written yyyy-MM-dd): accounts made from one network, and the
 /// distinct friend keys (phone numbers, social ids) each player had matched, so a stranger cannot test a
@@ -15,9 +18,11 @@ public interface IDailyCountStore
 
     /// <summary>
     /// Adds the keys not counted yet to the player's keys of the day, unless that would take them past
-    /// <paramref name="limit"/>; then nothing is added. Keys counted already always pass.
+    /// <see cref="KeyLimits.PerPlayer"/>, or the keys newly counted that day for players asking from
+    /// <paramref name="network"/> past <see cref="KeyLimits.PerNetwork"/>; then nothing is added. Keys counted
+    /// already always pass.
     /// </summary>
-    Task<bool> TryCountKeysAsync(string playerId, string day, IReadOnlyCollection<byte[]> keyHashes, int limit, CancellationToken ct = default);
+    Task<bool> TryCountKeysAsync(string playerId, string network, string day, IReadOnlyCollection<byte[]> keyHashes, KeyLimits limits, CancellationToken ct = default);
 
     /// <summary>Deletes the counts of days before <paramref name="day"/>.</summary>
     Task<int> DeleteBeforeAsync(string day, CancellationToken ct = default);

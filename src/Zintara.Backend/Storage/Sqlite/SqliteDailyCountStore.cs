@@ -19,7 +19,8 @@ public sealed class SqliteDailyCountStore(SqliteDatabase db) : IDailyCountStore
         db.ExecuteAsync("UPDATE sign_up_counts SET count = count - 1 WHERE network = $n AND day = $d AND count > 0", ct,
             ("$n", network), ("$d", day));
 
-    public async Task<bool> TryCountKeysAsync(string playerId, string day, IReadOnlyCollection<byte[]> keyHashes, int limit, CancellationToken ct = default)
+    public async Task<bool> TryCountKeysAsync(string playerId, string network, string day, IReadOnlyCollection<byte[]> keyHashes, KeyLimits limits,
+        CancellationToken ct = default)
     {
         await using var write = await db.BeginWriteAsync(ct);
         var transaction = write.Transaction;
@@ -27,14 +28,26 @@ public sealed class SqliteDailyCountStore(SqliteDatabase db) : IDailyCountStore
         await using (var read = SqliteDatabase.Command(transaction,
             "SELECT COUNT(*) FROM matched_keys WHERE player_id = $p AND day = $d", ("$p", playerId), ("$d", day)))
             counted = Convert.ToInt64(await read.ExecuteScalarAsync(ct));
-        await using var insert = SqliteDatabase.Command(transaction,
-            "INSERT OR IGNORE INTO matched_keys (player_id, day, key_hash) VALUES ($p, $d, $h)", ("$p", playerId), ("$d", day), ("$h", Array.Empty<byte>()));
-        foreach (var hash in keyHashes)
+        var added = 0;
+        await using (var insert = SqliteDatabase.Command(transaction,
+            "INSERT OR IGNORE INTO matched_keys (player_id, day, key_hash) VALUES ($p, $d, $h)", ("$p", playerId), ("$d", day), ("$h", Array.Empty<byte>())))
         {
-            insert.Parameters["$h"].Value = hash;
-            counted += await insert.ExecuteNonQueryAsync(ct);
-            // Leaving without a commit takes back what this request added.
-            if (counted > limit)
+            foreach (var hash in keyHashes)
+            {
+                insert.Parameters["$h"].Value = hash;
+                added += await insert.ExecuteNonQueryAsync(ct);
+                // Leaving without a commit takes back what this request added.
+                if (counted + added > limits.PerPlayer)
+                    return false;
+            }
+        }
+        if (added > 0)
+        {
+            await using var perNetwork = SqliteDatabase.Command(transaction, """
+                INSERT INTO matched_key_counts (network, day, count) VALUES ($n, $d, $a)
+                ON CONFLICT (network, day) DO UPDATE SET count = count + $a WHERE count + $a <= $limit
+                """, ("$n", network), ("$d", day), ("$a", added), ("$limit", limits.PerNetwork));
+            if (added > limits.PerNetwork || await perNetwork.ExecuteNonQueryAsync(ct) == 0)
                 return false;
         }
         await write.CommitAsync(ct);
@@ -43,5 +56,6 @@ public sealed class SqliteDailyCountStore(SqliteDatabase db) : IDailyCountStore
 
     public async Task<int> DeleteBeforeAsync(string day, CancellationToken ct = default) =>
         await db.ExecuteAsync("DELETE FROM sign_up_counts WHERE day < $d", ct, ("$d", day))
-        + await db.ExecuteAsync("DELETE FROM matched_keys WHERE day < $d", ct, ("$d", day));
+        + await db.ExecuteAsync("DELETE FROM matched_keys WHERE day < $d", ct, ("$d", day))
+        + await db.ExecuteAsync("DELETE FROM matched_key_counts WHERE day < $d", ct, ("$d", day));
 }
