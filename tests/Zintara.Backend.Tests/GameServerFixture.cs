@@ -28,12 +28,14 @@ public class GameServerFixture : IAsyncLifetime
 
     /// <summary>
     /// Operator settings of this server, e.g. "Notices:WelcomeMessage" or small limits a test runs into.
-    /// The request rate limits are off unless a test is about them, since every test client shares one address.
+    /// The request rate limits and the sign-ups per network are off unless a test is about them, since every
+    /// test client shares one address.
     /// </summary>
     protected virtual IReadOnlyDictionary<string, string?> Settings => new Dictionary<string, string?>
     {
         ["RateLimits:AddressRequestsPerMinute"] = "0",
         ["RateLimits:PlayerRequestsPerMinute"] = "0",
+        ["Limits:SignUpsPerNetworkPerDay"] = "0",
     };
 
     public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "Fixtures", "content");

@@ -44,22 +44,33 @@ public sealed class LeanAnswerTests(GameServerFixture server) : IClassFixture<Ga
         Assert.Equal("Heavy", TestPlayer.Read<PoolR>(text).poolData.Single(e => e.idPlayer!._id == heavy.Id).idPlayer!.name);
     }
 
-    [Fact]
-    public async Task Friend_requests_carry_what_the_friends_page_shows()
+    [Theory]
+    [InlineData(false, new[] { "_id", "name", "avatarID", "bestAth" })]
+    [InlineData(true, new[] { "_id", "name", "rank", "coin", "avatarID", "skinsAvailable", "bestAth", "lambo" })]
+    public async Task Friend_requests_carry_what_the_friends_page_shows(bool accepted, string[] otherMembers)
     {
         var heavy = await TestPlayer.SignUpAsync(server, "Sender", Heavy);
         var receiver = await TestPlayer.SignUpAsync(server, "Receiver");
         var best = FlightReach.Ceiling(0);
         await heavy.SaveAsync(r => r.bestAth[3] = best);
-        Assert.Equal(HttpStatusCode.OK, (await heavy.Http.PutAsync($"users/idFacebook/{heavy.Key}/{receiver.Record.invitationCode}", null)).StatusCode);
+        using var sent = await heavy.Http.PutAsync($"users/idFacebook/{heavy.Key}/{receiver.Record.invitationCode}", null);
+        Assert.Equal(HttpStatusCode.OK, sent.StatusCode);
+        if (accepted)
+        {
+            var id = TestPlayer.Read<PlayerFB>(await sent.Content.ReadAsStringAsync()).myFreinds.Single()._id;
+            Assert.Equal(HttpStatusCode.OK, (await receiver.Http.PutAsync($"friendrequests/idRequest/{id}/accept/", null)).StatusCode);
+        }
 
         var own = await receiver.Http.GetStringAsync("users/idFacebook/" + receiver.Key);
         var request = JsonNode.Parse(own)!["myFreinds"]![0]!;
-        Assert.Equal(["_id", "idFacebook", "name", "rank", "coin", "avatarID", "skinsAvailable", "bestAth", "lambo"],
-            Members(request["senderData"]).Select(m => m.Key));
+        Assert.Equal(otherMembers, Members(request["senderData"]).Select(m => m.Key));
+        Assert.Equal(["_id"], Members(request["receiverData"]).Select(m => m.Key));
         Assert.True(own.Length < 4000, $"the receiver's record is {own.Length} characters with one request");
-        var read = TestPlayer.Read<PlayerFB>(own).myFreinds[0].senderData!;
-        Assert.Equal(("Sender", best), (read.name, read.bestAth[3]));
+        var read = TestPlayer.Read<PlayerFB>(own).myFreinds[0];
+        Assert.Equal((accepted, true, "Sender", best), (read.isRequestAccepted, read.isRequestVisible, read.senderData!.name, read.senderData.bestAth.Max()));
+        Assert.Equal(receiver.Id, read.receiverData!._id);
+        if (accepted)
+            Assert.Equal(best, read.senderData.bestAth[3]);
     }
 
     public static TheoryData<string, Action<PlayerFB>> Overlong => new()

@@ -229,3 +229,21 @@ public sealed class PostgresReadinessTests : IAsyncLifetime
         Assert.Equal(HttpStatusCode.ServiceUnavailable, (await _server.NewClient().GetAsync("readyz")).StatusCode);
     }
 }
+
+[OnPostgres]
+public sealed class PostgresPhoneNetworkTests() : PhoneNetworkTests(onPostgres: true);
+
+[OnPostgres]
+public sealed class PostgresAccountOracleTests(PostgresServerFixture server) : AccountOracleTests(server), IClassFixture<PostgresServerFixture>;
+
+[OnPostgres]
+public sealed class PostgresDailyCapTests() : DailyCapTests(onPostgres: true);
+
+[OnPostgres]
+public sealed class PostgresContactBookTests(PostgresServerFixture server) : ContactBookTests(server), IClassFixture<PostgresServerFixture>;
+
+[OnPostgres]
+public sealed class PostgresPendingRequestTests() : PendingRequestTests(onPostgres: true);
+
+[OnPostgres]
+public sealed class PostgresPublicAnswerTests(PostgresServerFixture server) : PublicAnswerTests(server), IClassFixture<PostgresServerFixture>;

@@ -42,7 +42,7 @@ public class PhoneLimitTests : IAsyncLifetime
         protected override IReadOnlyDictionary<string, string?> Settings => new Dictionary<string, string?>(base.Settings)
         {
             ["Phone:SendsPerNumberPerHour"] = "2",
-            ["Phone:SendsPerAddressPerHour"] = "4",
+            ["Phone:SendsPerNetworkPerHour"] = "4",
         };
     }
 }

@@ -45,6 +45,8 @@ public sealed class LoopbackGameServer : IAsyncDisposable
             Clock = clock,
             MinimumLogLevel = LogLevel.Warning,
         };
+        // Every test player signs up from the one loopback address.
+        options.Settings["Limits:SignUpsPerNetworkPerDay"] = "0";
         foreach (var (key, value) in settings ?? new Dictionary<string, string?>()) options.Settings[key] = value;
         return new LoopbackGameServer(folder, await EmbeddedGameServer.StartAsync(options));
     }

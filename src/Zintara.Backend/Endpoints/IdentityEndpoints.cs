@@ -33,7 +33,7 @@ public static class IdentityEndpoints
         PhoneVerification.IsPhoneNumber(phoneNumber)
             ? Results.Json(
                 phone.Outbox().Where(s => s.PhoneNumber == phoneNumber).Select(s => new OutboxEntry(s.PhoneNumber, s.Code, s.SentAt)).ToList(),
-                BackendJsonContext.Default.ListOutboxEntry)
+                BackendJsonContext.Utf8.ListOutboxEntry)
             : Bodies.BadRequest("Ask for one number: ?phoneNumber= followed by \"+\", the country code and number.");
 
     /// <summary>
@@ -42,7 +42,7 @@ public static class IdentityEndpoints
     /// </summary>
     private static async Task<IResult> SignOutAsync(HttpContext context, BearerTokens bearerTokens, RefreshCredentials refreshCredentials)
     {
-        var (request, problem) = await Bodies.ReadAsync(context.Request, BackendJsonContext.Default.RefreshRequest);
+        var (request, problem) = await Bodies.ReadAsync(context.Request, BackendJsonContext.Utf8.RefreshRequest);
         if (problem is not null)
             return problem;
         var revokedBearer = await bearerTokens.RevokeAsync(context.Request, context.RequestAborted);
@@ -55,7 +55,7 @@ public static class IdentityEndpoints
 
     private static async Task<IResult> SignInAsync(HttpContext context, IdentityTokens tokens, RefreshCredentials refreshCredentials)
     {
-        var (request, problem) = await Bodies.ReadAsync(context.Request, BackendJsonContext.Default.DevSignInRequest);
+        var (request, problem) = await Bodies.ReadAsync(context.Request, BackendJsonContext.Utf8.DevSignInRequest);
         if (problem is not null)
             return problem;
         var provider = request!.Provider?.Trim().ToLowerInvariant();
@@ -67,13 +67,13 @@ public static class IdentityEndpoints
         var email = subject.Contains('@') ? subject : null;
         var grant = new IdentityGrant(DevelopmentAccounts.UserId(provider, subject), provider, email);
         var refresh = await refreshCredentials.IssueAsync(grant, context.RequestAborted);
-        return Results.Json(new DevSignInAnswer(tokens.Create(grant), refresh, grant.Subject, email), BackendJsonContext.Default.DevSignInAnswer);
+        return Results.Json(new DevSignInAnswer(tokens.Create(grant), refresh, grant.Subject, email), BackendJsonContext.Utf8.DevSignInAnswer);
     }
 
     /// <summary>The social network's friend list stand-in: the user ids its sign-in would give each of these names.</summary>
     private static async Task<IResult> FriendIdsAsync(HttpRequest body)
     {
-        var (request, problem) = await Bodies.ReadAsync(body, BackendJsonContext.Default.DevFriendsRequest);
+        var (request, problem) = await Bodies.ReadAsync(body, BackendJsonContext.Utf8.DevFriendsRequest);
         if (problem is not null)
             return problem;
         var provider = request!.Provider?.Trim().ToLowerInvariant();
@@ -83,37 +83,39 @@ public static class IdentityEndpoints
             return Bodies.BadRequest($"Give at most {MaxFriendSubjects} names.");
         var ids = subjects.Select(s => s?.Trim()).Where(s => s is { Length: > 0 and <= MaxSubjectLength })
             .Select(s => DevelopmentAccounts.UserId(provider, s!)).ToList();
-        return Results.Json(new DevFriendsAnswer(ids), BackendJsonContext.Default.DevFriendsAnswer);
+        return Results.Json(new DevFriendsAnswer(ids), BackendJsonContext.Utf8.DevFriendsAnswer);
     }
 
     private static async Task<IResult> SendCodeAsync(HttpContext context, PhoneVerification phone, ILoggerFactory loggers)
     {
-        var (request, problem) = await Bodies.ReadAsync(context.Request, BackendJsonContext.Default.PhoneSendRequest);
+        var (request, problem) = await Bodies.ReadAsync(context.Request, BackendJsonContext.Utf8.PhoneSendRequest);
         if (problem is not null)
             return problem;
         if (!PhoneVerification.IsPhoneNumber(request!.PhoneNumber))
             return Bodies.BadRequest("The phone number is \"+\" followed by the country code and number.");
-        var (outcome, verificationId, code) = await phone.SendAsync(request.PhoneNumber!, ClientAddress.Of(context), context.RequestAborted);
+        var (outcome, wait, verificationId, code) = await phone.SendAsync(request.PhoneNumber!, ClientAddress.Of(context), ClientNetwork.Of(context), context.RequestAborted);
         switch (outcome)
         {
             case PhoneSendOutcome.NumberLimited:
-                return Bodies.TooManyRequests("Too many codes for this number; try again later.", ServerLimits.PhoneSendWindow);
-            case PhoneSendOutcome.AddressLimited:
-                return Bodies.TooManyRequests("Too many codes asked from here; try again later.", ServerLimits.PhoneSendWindow);
+                return Bodies.TooManyRequests("Too many codes for this number; try again later.", wait);
+            case PhoneSendOutcome.NetworkLimited:
+                return Bodies.TooManyRequests("Too many codes asked from here; try again later.", wait);
+            case PhoneSendOutcome.NumberBusy:
+                return Bodies.TooManyRequests("Codes for this number were just asked from several places; try again in a few minutes.", wait);
         }
         // The development service's stand-in for an SMS: the code goes to the log only.
         loggers.CreateLogger("Zintara.Identity").LogInformation("Development phone code for {PhoneNumber}: {Code}", request.PhoneNumber, code);
-        return Results.Json(new PhoneSendAnswer(verificationId!), BackendJsonContext.Default.PhoneSendAnswer);
+        return Results.Json(new PhoneSendAnswer(verificationId!), BackendJsonContext.Utf8.PhoneSendAnswer);
     }
 
     private static async Task<IResult> VerifyCodeAsync(HttpContext context, PhoneVerification phone, IdentityTokens tokens, RefreshCredentials refreshCredentials)
     {
-        var (request, problem) = await Bodies.ReadAsync(context.Request, BackendJsonContext.Default.PhoneVerifyRequest);
+        var (request, problem) = await Bodies.ReadAsync(context.Request, BackendJsonContext.Utf8.PhoneVerifyRequest);
         if (problem is not null)
             return problem;
-        if (request!.VerificationId is not { Length: > 0 and <= 100 } verificationId || request.Code is not { Length: 6 } code || !code.All(char.IsAsciiDigit))
+        if (request!.VerificationId is not { Length: > 0 and <= 100 } verificationId || !PhoneVerification.IsCode(request.Code))
             return Bodies.BadRequest("A verification id and a six-digit code are needed.");
-        var result = await phone.VerifyAsync(verificationId, code, context.RequestAborted);
+        var result = await phone.VerifyAsync(verificationId, request.Code!, context.RequestAborted);
         switch (result.Status)
         {
             case PhoneCheck.WrongCode:
@@ -125,12 +127,12 @@ public static class IdentityEndpoints
         }
         var grant = new IdentityGrant(result.PhoneNumber!, "phone", null);
         var refresh = await refreshCredentials.IssueAsync(grant, context.RequestAborted);
-        return Results.Json(new PhoneVerifyAnswer(tokens.Create(grant), refresh, grant.Subject), BackendJsonContext.Default.PhoneVerifyAnswer);
+        return Results.Json(new PhoneVerifyAnswer(tokens.Create(grant), refresh, grant.Subject), BackendJsonContext.Utf8.PhoneVerifyAnswer);
     }
 
     private static async Task<IResult> RefreshAsync(HttpContext context, IdentityTokens tokens, RefreshCredentials refreshCredentials)
     {
-        var (request, problem) = await Bodies.ReadAsync(context.Request, BackendJsonContext.Default.RefreshRequest);
+        var (request, problem) = await Bodies.ReadAsync(context.Request, BackendJsonContext.Utf8.RefreshRequest);
         if (problem is not null)
             return problem;
         if (request!.RefreshToken is not { Length: > 0 and <= RefreshCredentials.MaxLength } presented)
@@ -138,7 +140,7 @@ public static class IdentityEndpoints
         var (outcome, grant, next) = await refreshCredentials.RotateAsync(presented, context.RequestAborted);
         return outcome switch
         {
-            RefreshOutcome.Rotated => Results.Json(new RefreshAnswer(tokens.Create(grant!), next!), BackendJsonContext.Default.RefreshAnswer),
+            RefreshOutcome.Rotated => Results.Json(new RefreshAnswer(tokens.Create(grant!), next!), BackendJsonContext.Utf8.RefreshAnswer),
             RefreshOutcome.Replayed => Bodies.BadRequest("The refresh token was used before; sign in again."),
             _ => Bodies.BadRequest("The refresh token is not valid."),
         };

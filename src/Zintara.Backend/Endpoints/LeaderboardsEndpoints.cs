@@ -1,6 +1,8 @@
 using System.Runtime.CompilerServices;
 using Zintara.Contracts.Json;
+using Zintara.Backend.Hosting;
 using Zintara.Backend.Players;
+using Zintara.Backend.Pools;
 using Zintara.Backend.Security;
 using Zintara.Backend.Storage;
 
@@ -40,7 +42,8 @@ public static class LeaderboardsEndpoints
     /// players whose phone number or social-network id its game lists (contacts, social friends). Other keys
     /// are not matched, so the list cannot be used to find out whose account a key is.
     /// </summary>
-    private static async Task<IResult> TopTenFriendsAsync(string criterion, string friends, HttpContext context, IGameStore store)
+    private static async Task<IResult> TopTenFriendsAsync(string criterion, string friends, HttpContext context, IGameStore store,
+        ServerLimits limits, FriendKeyHashes keyHashes, TimeProvider clock)
     {
         if (Criterion(criterion) is not { } ranking)
             return Bodies.BadRequest("Unknown ranking criterion.");
@@ -49,15 +52,21 @@ public static class LeaderboardsEndpoints
             return Bodies.BadRequest("Too many friends in one request.");
         var viewer = context.PlayerId();
         var ct = context.RequestAborted;
+        var claimed = listed.Where(IsClaimableKey).ToList();
+        // Bounded per player and day, not only per request: a stranger cannot test a phone book a minute.
+        if (limits.FriendKeysPerDay.PerPlayer > 0 && !await store.DailyCounts.TryCountKeysAsync(viewer, ClientNetwork.Of(context),
+                ServerDay.CountingDay(clock), claimed.Select(keyHashes.Of).ToList(), limits.FriendKeysPerDay, ct))
+            return Bodies.TooManyRequests("You have looked up as many friends as a day allows; try again tomorrow.", ServerDay.UntilTomorrow(clock));
         var requests = await store.FriendRequests.ForPlayerAsync(viewer, ct);
         var ids = requests.Where(r => r.IsAccepted && r.IsVisible)
             .Select(r => r.SenderId == viewer ? r.ReceiverId : r.SenderId)
             .Append(viewer).Distinct().ToList();
-        var ranked = await store.Players.RankAmongAsync(ranking, ids, listed.Where(IsClaimableKey).ToList(), ct);
-        var rows = ranked.Take(TopCount).Select(r => PlayerViews.For(r.Player, viewer, r.Rank)).ToList();
-        if (ranked.FirstOrDefault(r => r.Player.Id == viewer) is { } own)
-            rows.Add(PlayerViews.For(own.Player, viewer, own.Rank));
-        return Bodies.Wire(rows);
+        var ranked = await store.Players.RankAmongAsync(ranking, ids, claimed, ct);
+        var rows = ranked.Take(TopCount).Select(r => LeanViews.TopRow(PlayerViews.For(r.Player, viewer, r.Rank), friends: true));
+        var own = ranked.FirstOrDefault(r => r.Player.Id == viewer) is { } self
+            ? LeanViews.TopRow(PlayerViews.For(self.Player, viewer, self.Rank), friends: true)
+            : null;
+        return Bodies.WireArray(Bodies.WireArrayStart(rows), own);
     }
 
     /// <summary>A phone number in international form or a social-network user id: the keys a device can know of a friend.</summary>
@@ -74,12 +83,13 @@ public static class LeaderboardsEndpoints
         var ct = context.RequestAborted;
         var viewer = await ViewerAsync(context, tokens);
         var top = await store.Players.TopAsync(ranking, TopCount, ct);
-        var own = await OwnAsync(ownId, store, ct);
-        var ownRow = own is null ? null : WireJson.Serialize(PlayerViews.For(own, viewer, await store.Players.RankOfAsync(ranking, own.Id, ct)));
+        // The own row is the asking player's alone: a stranger's id in the path gets the same answer as an unknown one.
+        var own = viewer is not null && ownId == viewer ? await store.Players.FindByIdAsync(viewer, ct) : null;
+        var ownRow = own is null ? null : LeanViews.TopRow(PlayerViews.For(own, viewer, await store.Players.RankOfAsync(ranking, own.Id, ct)));
         // The viewer's own row in the list shows its account key: those rows are written for this answer alone.
         var rows = viewer is not null && top.Any(r => r.Player.Id == viewer)
-            ? Bodies.WireArrayStart(top.Select(r => WireJson.Serialize(PlayerViews.For(r.Player, viewer, r.Rank))))
-            : RenderedTops.GetValue(top, list => Bodies.WireArrayStart(list.Select(r => WireJson.Serialize(PlayerViews.Public(r.Player, r.Rank)))));
+            ? Bodies.WireArrayStart(top.Select(r => LeanViews.TopRow(PlayerViews.For(r.Player, viewer, r.Rank))))
+            : RenderedTops.GetValue(top, list => Bodies.WireArrayStart(list.Select(r => LeanViews.TopRow(PlayerViews.Public(r.Player, r.Rank)))));
         return Bodies.WireArray(rows, ownRow);
     }
 
@@ -96,9 +106,6 @@ public static class LeaderboardsEndpoints
         "coin" => new Ranking(RankingKind.Coin),
         _ => null,
     };
-
-    private static async Task<StoredPlayer?> OwnAsync(string? ownId, IGameStore store, CancellationToken ct) =>
-        string.IsNullOrEmpty(ownId) || ownId == "-1" || ownId.Length > 64 ? null : await store.Players.FindByIdAsync(ownId, ct);
 
     /// <summary>The player asking, when the request carries a token; only that player's own key is shown.</summary>
     internal static async Task<string?> ViewerAsync(HttpContext context, BearerTokens tokens) =>

@@ -9,5 +9,5 @@ public static class PricesEndpoints
     public static void MapPrices(this IEndpointRouteBuilder app) =>
         app.MapGet("prices", (PriceFeed feed) => Results.Json(
             feed.Current().ToDictionary(q => q.Key, q => new PriceAnswer(q.Value.Price, q.Value.PercentChange24h)),
-            BackendJsonContext.Default.DictionaryStringPriceAnswer));
+            BackendJsonContext.Utf8.DictionaryStringPriceAnswer));
 }

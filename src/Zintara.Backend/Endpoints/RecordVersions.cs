@@ -17,8 +17,9 @@ public static class RecordVersions
         var values = request.Headers.IfMatch;
         if (values.Count == 0)
             return true;
-        var text = values.Count == 1 ? values[0]?.Trim() : null;
-        if (text is not { Length: > 2 } || text[0] != '"' || text[^1] != '"'
+        // Only the header's own white space is trimmed; the number is ASCII digits (the parse would pass trailing NULs).
+        var text = values.Count == 1 ? values[0]?.Trim(' ', '\t') : null;
+        if (text is not { Length: > 2 } || text[0] != '"' || text[^1] != '"' || text.AsSpan(1, text.Length - 2).ContainsAnyExceptInRange('0', '9')
             || !long.TryParse(text.AsSpan(1, text.Length - 2), NumberStyles.None, CultureInfo.InvariantCulture, out var parsed) || parsed < 1)
             return false;
         version = parsed;

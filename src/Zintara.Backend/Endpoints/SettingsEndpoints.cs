@@ -7,5 +7,5 @@ namespace Zintara.Backend.Endpoints;
 public static class SettingsEndpoints
 {
     public static void MapSettings(this IEndpointRouteBuilder app) =>
-        app.MapGet("settings", (OperatorSettings settings) => Results.Json(settings.RemoteSettings(), BackendJsonContext.Default.RemoteSettingsAnswer));
+        app.MapGet("settings", (OperatorSettings settings) => Results.Json(settings.RemoteSettings(), BackendJsonContext.Utf8.RemoteSettingsAnswer));
 }

@@ -39,7 +39,7 @@ public static class StoreEndpoints
     {
         if (Account(context) is not { } account)
             return NoAccount();
-        var (request, problem) = await Bodies.ReadAsync(context.Request, BackendJsonContext.Default.StorePurchaseRequest);
+        var (request, problem) = await Bodies.ReadAsync(context.Request, BackendJsonContext.Utf8.StorePurchaseRequest);
         if (problem is not null)
             return problem;
         if (request!.ProductId is not { } product || !Products.Contains(product))
@@ -48,7 +48,7 @@ public static class StoreEndpoints
             return Results.Text("The payment was declined.", statusCode: StatusCodes.Status402PaymentRequired);
         var id = "dev-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(12));
         await store.StoreTransactions.AddAsync(id, account, product, clock.GetUtcNow(), context.RequestAborted);
-        return Results.Json(new StoreTransaction(id, product), BackendJsonContext.Default.StoreTransaction);
+        return Results.Json(new StoreTransaction(id, product), BackendJsonContext.Utf8.StoreTransaction);
     }
 
     private static async Task<IResult> UnfinishedAsync(HttpContext context, IGameStore store)
@@ -56,7 +56,7 @@ public static class StoreEndpoints
         if (Account(context) is not { } account)
             return NoAccount();
         var rows = await store.StoreTransactions.UnfinishedAsync(account, context.RequestAborted);
-        return Results.Json(rows.Select(r => new StoreTransaction(r.Id, r.ProductId)).ToList(), BackendJsonContext.Default.ListStoreTransaction);
+        return Results.Json(rows.Select(r => new StoreTransaction(r.Id, r.ProductId)).ToList(), BackendJsonContext.Utf8.ListStoreTransaction);
     }
 
     private static async Task<IResult> FinishAsync(string id, HttpContext context, IGameStore store, TimeProvider clock)
@@ -66,15 +66,14 @@ public static class StoreEndpoints
         var finished = await store.StoreTransactions.FinishAsync(id, account, clock.GetUtcNow(), context.RequestAborted);
         return finished is null
             ? Bodies.NotFound("No such transaction for this store account.")
-            : Results.Json(new StoreFinishAnswer(id, AlreadyFinished: finished == false), BackendJsonContext.Default.StoreFinishAnswer);
+            : Results.Json(new StoreFinishAnswer(id, AlreadyFinished: finished == false), BackendJsonContext.Utf8.StoreFinishAnswer);
     }
 
     /// <summary>A store account is a long random id the device made; anything else is refused.</summary>
-    private static string? Account(HttpContext context)
-    {
-        var value = context.Request.Headers[AccountHeader].ToString();
-        return value.Length is >= 16 and <= 128 && value.All(char.IsAsciiLetterOrDigit) ? value : null;
-    }
+    private static string? Account(HttpContext context) =>
+        context.Request.Headers[AccountHeader].ToString() is var value && IsStoreAccount(value) ? value : null;
+
+    internal static bool IsStoreAccount(string value) => value.Length is >= 16 and <= 128 && value.All(char.IsAsciiLetterOrDigit);
 
     private static IResult NoAccount() => Bodies.BadRequest("The X-Store-Account header names the device's store account.");
 }

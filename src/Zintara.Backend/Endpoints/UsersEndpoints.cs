@@ -1,6 +1,8 @@
+using System.Globalization;
 using Zintara.Contracts;
 using Zintara.Backend.Hosting;
 using Zintara.Backend.Players;
+using Zintara.Backend.Pools;
 using Zintara.Backend.Security;
 using Zintara.Backend.Storage;
 
@@ -18,7 +20,7 @@ public static class UsersEndpoints
     }
 
     private static async Task<IResult> SignUpAsync(HttpContext context, LoginProof proof, PlayerService players, BearerTokens tokens,
-        IGameStore store, OperatorSettings settings, TimeProvider clock)
+        IGameStore store, OperatorSettings settings, ServerLimits limits, TimeProvider clock)
     {
         var (record, problem) = await Bodies.ReadWireAsync<PlayerFB>(context.Request);
         if (problem is not null)
@@ -36,7 +38,23 @@ public static class UsersEndpoints
         if (grant.Provider == "phone")
             record.playerPhoneNumber = grant.Subject;
 
-        var (status, stored, refused) = await players.SignUpAsync(record, grant.Subject, context.RequestAborted);
+        // Counted before the account is made, so sign-ups racing from one network cannot pass the limit together,
+        // and taken back when none was made.
+        var network = ClientNetwork.Of(context);
+        var day = ServerDay.CountingDay(clock);
+        if (limits.SignUpsPerNetworkPerDay > 0
+            && !await store.DailyCounts.TryCountSignUpAsync(network, day, limits.SignUpsPerNetworkPerDay, context.RequestAborted))
+            return Bodies.TooManyRequests("Too many new accounts from here today; try again tomorrow.", ServerDay.UntilTomorrow(clock));
+        var (status, stored, refused) = (SignUpStatus.Refused, (StoredPlayer?)null, (string?)null);
+        try
+        {
+            (status, stored, refused) = await players.SignUpAsync(record, grant.Subject, context.RequestAborted);
+        }
+        finally
+        {
+            if (status != SignUpStatus.Created && limits.SignUpsPerNetworkPerDay > 0)
+                await store.DailyCounts.UncountSignUpAsync(network, day, CancellationToken.None);
+        }
         if (status == SignUpStatus.Refused)
             return Bodies.BadRequest(refused!);
         // An account that exists keeps the token unused for the login the game makes next; a token that
@@ -49,17 +67,25 @@ public static class UsersEndpoints
         return await LoginAnswerAsync(stored!, players, tokens, context.RequestAborted);
     }
 
+    /// <summary>
+    /// A login. Without proof for the key the answer is the same 401, with the same work done before it (the bearer
+    /// token and the identity token are checked whether or not the key plays), so nobody learns which keys play;
+    /// only the key's own identity token learns that it has no player yet (404, and the game signs up).
+    /// </summary>
     private static async Task<IResult> LoginAsync(string key, HttpContext context, LoginProof proof, IGameStore store, PlayerService players, BearerTokens tokens)
     {
-        var stored = await store.Players.FindByKeyAsync(key, context.RequestAborted);
+        var ct = context.RequestAborted;
+        var bearerOwner = await tokens.ResolveAsync(context.Request, ct);
+        var identity = proof.IdentityFor(context.Request, key);
+        var stored = await store.Players.FindByKeyAsync(key, ct);
         if (stored is null)
-            return proof.IdentityFor(context.Request, key) is null
-                ? Bodies.Unauthorized("A valid identity token for this account is needed.")
-                : Bodies.NotFound("No player has this account.");
-        return await proof.ProvesLoginAsync(context.Request, stored, context.RequestAborted)
-            ? await LoginAnswerAsync(stored, players, tokens, context.RequestAborted)
-            : Bodies.Unauthorized("A valid identity token for this account is needed; each one logs in once.");
+            return identity is null ? NoLoginProof() : Bodies.NotFound("No player has this account.");
+        return bearerOwner == stored.Id || (identity is not null && await proof.UseAsync(identity, ct))
+            ? await LoginAnswerAsync(stored, players, tokens, ct)
+            : NoLoginProof();
     }
+
+    private static IResult NoLoginProof() => Bodies.Unauthorized("A valid identity token for this account is needed; each one logs in once.");
 
     /// <summary>
     /// The player update: with If-Match, merged as a change from that version (412 with the stored record when the
@@ -100,15 +126,24 @@ public static class UsersEndpoints
         var own = await store.Players.FindByIdAsync(context.PlayerId(), ct);
         if (own is null || own.AccountKey != key)
             return Bodies.Forbidden("You can only send requests as yourself.");
-        var target = int.TryParse(code, out var invitationCode) ? await store.Players.FindByInvitationCodeAsync(invitationCode, ct) : null;
+        var target = TryReadFriendCode(code, out var invitationCode) ? await store.Players.FindByInvitationCodeAsync(invitationCode, ct) : null;
         if (target is null)
             return Bodies.NotFound("No player has this friend code.");
         if (target.Id == own.Id)
             return Bodies.BadRequest("You cannot send a request to yourself.");
-        if (await store.FriendRequests.SendAsync(SecretHash.NewId(), own.Id, target.Id, limits.FriendRequestsPerPlayer, ct) is null)
-            return Bodies.Conflict("Your friend list or theirs is full; remove a request first.");
+        switch ((await store.FriendRequests.SendAsync(SecretHash.NewId(), own.Id, target.Id, limits.Friends, ct)).Outcome)
+        {
+            case FriendSendOutcome.ListFull:
+                return Bodies.Conflict("Your friend list or theirs is full; remove a request first.");
+            case FriendSendOutcome.InboxFull:
+                return Bodies.Conflict("They have too many requests waiting for an answer; ask them to send you one.");
+        }
         return Bodies.OwnRecord(await players.OwnRecordAsync(own, ct), own.Version);
     }
+
+    /// <summary>A friend code as the game shows it: ASCII digits only, no sign, space or line break around them.</summary>
+    internal static bool TryReadFriendCode(string text, out int code) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out code) && text.All(char.IsAsciiDigit);
 
     /// <summary>The own record with a fresh access token beside its members, as the game's login reads it.</summary>
     private static async Task<IResult> LoginAnswerAsync(StoredPlayer stored, PlayerService players, BearerTokens tokens, CancellationToken ct)

@@ -59,8 +59,10 @@ public static class GameServerApp
         services.AddSingleton<LoginProof>();
         services.AddSingleton(sp => new BearerTokens(store, options.Clock,
             TimeSpan.FromHours(builder.Configuration.GetValue("Tokens:LifetimeHours", 24 * 7)), limits.BearerTokensPerPlayer));
-        services.AddSingleton(new IdentityTokens(SigningKey.Load(builder.Configuration, options.DataFolder), options.Clock,
+        var signingKey = SigningKey.Load(builder.Configuration, options.DataFolder);
+        services.AddSingleton(new IdentityTokens(signingKey, options.Clock,
             TimeSpan.FromMinutes(builder.Configuration.GetValue("Identity:TokenLifetimeMinutes", 10))));
+        services.AddSingleton(new FriendKeyHashes(signingKey));
         services.AddSingleton(new PriceFeed(content.Skins.Select(s => s.Symbol), builder.Configuration.GetValue("Prices:Seed", 20240501), options.Clock));
         services.AddHostedService<ExpiredTokenSweeper>();
         services.AddGameRateLimits(builder.Configuration.GetValue("RateLimits:IdentityRequestsPerMinute", options.IdentityRequestsPerMinute), limits);
@@ -68,6 +70,7 @@ public static class GameServerApp
         services.AddOpenApi(openApi => openApi.AddDocumentTransformer<ApiDocumentTransformer>());
 
         var app = builder.Build();
+        app.UseAnswerHeaders();
         app.UseTrustedForwarding(limits);
         app.UseRequestLogging();
         app.UseRequestMetrics();

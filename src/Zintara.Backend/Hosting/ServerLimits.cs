@@ -15,10 +15,19 @@ public sealed class ServerLimits
         SignUpCoins = configuration.GetValue("Limits:SignUpCoins", 10_000);
         SignUpPlaySeconds = configuration.GetValue("Limits:SignUpPlaySeconds", 86_400);
         KeptVersions = Math.Max(1, configuration.GetValue("Players:KeptVersions", Storage.RecordHistory.DefaultKeptVersions));
-        FriendRequestsPerPlayer = configuration.GetValue("Limits:FriendRequestsPerPlayer", 200);
+        Friends = new Storage.FriendLimits(
+            configuration.GetValue("Limits:FriendRequestsPerPlayer", 200),
+            configuration.GetValue("Limits:PendingRequestsReceived", 50));
         BearerTokensPerPlayer = configuration.GetValue("Tokens:MaxPerPlayer", 10);
-        PhoneSendsPerNumber = configuration.GetValue("Phone:SendsPerNumberPerHour", 5);
-        PhoneSendsPerAddress = configuration.GetValue("Phone:SendsPerAddressPerHour", 20);
+        SignUpsPerNetworkPerDay = configuration.GetValue("Limits:SignUpsPerNetworkPerDay", 10);
+        FriendKeysPerDay = new Storage.KeyLimits(
+            configuration.GetValue("Limits:FriendKeysPerDay", 2500),
+            configuration.GetValue("Limits:FriendKeysPerNetworkPerDay", 100_000));
+        PhoneSends = new Storage.PhoneSendRules(PhoneSendWindow,
+            configuration.GetValue("Phone:SendsPerNumberPerHour", 5),
+            configuration.GetValue("Phone:SendsPerNetworkPerHour", 20),
+            TimeSpan.FromMinutes(configuration.GetValue("Phone:NetworkWindowMinutes", 10)),
+            configuration.GetValue("Phone:NetworksPerNumber", 3));
         PlayerRequestsPerMinute = configuration.GetValue("RateLimits:PlayerRequestsPerMinute", 600);
         AddressRequestsPerMinute = configuration.GetValue("RateLimits:AddressRequestsPerMinute", 300);
         FriendsTopTenPerMinute = configuration.GetValue("RateLimits:FriendsTopTenPerMinute", 30);
@@ -54,14 +63,27 @@ public sealed class ServerLimits
     /// <summary>Recent versions of each record kept, against which a save built on one of them is merged.</summary>
     public int KeptVersions { get; }
 
-    /// <summary>Friend requests, sent and received, that one player may have; each appears in the player's every answer.</summary>
-    public int FriendRequestsPerPlayer { get; }
+    /// <summary>
+    /// Friends and requests sent, and apart from them the pending requests received, that one player may have;
+    /// each appears in the player's every answer.
+    /// </summary>
+    public Storage.FriendLimits Friends { get; }
 
     /// <summary>Live bearer tokens per player; a new login beyond it ends the oldest.</summary>
     public int BearerTokensPerPlayer { get; }
 
-    public int PhoneSendsPerNumber { get; }
-    public int PhoneSendsPerAddress { get; }
+    /// <summary>New accounts per network (IPv4 /24, IPv6 /64) and server day; 0 = no limit.</summary>
+    public int SignUpsPerNetworkPerDay { get; }
+
+    /// <summary>
+    /// Distinct phone numbers and social ids one player's friends' top tens may list per server day (a phone book of
+    /// 2,000 contacts, the social friends and room to spare), and all players asking from one network together;
+    /// a player's limit of 0 switches both off.
+    /// </summary>
+    public Storage.KeyLimits FriendKeysPerDay { get; }
+
+    /// <summary>Phone codes per number and asking network, per network, and the networks that may ask for one number at once.</summary>
+    public Storage.PhoneSendRules PhoneSends { get; }
     public static readonly TimeSpan PhoneSendWindow = TimeSpan.FromHours(1);
 
     public int PlayerRequestsPerMinute { get; }

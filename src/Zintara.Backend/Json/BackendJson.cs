@@ -32,7 +32,10 @@ public sealed record RemoteSettingsAnswer(
     [property: JsonPropertyName("android_isAuthMenuOn")] bool AndroidIsAuthMenuOn,
     [property: JsonPropertyName("ios_isAuthMenuOn")] bool IosIsAuthMenuOn);
 
-/// <summary>JSON of the server's own bodies (identity, prices, settings); the game records use the wire context.</summary>
+/// <summary>
+/// JSON of the server's own bodies (identity, prices, settings); the game records use the wire context.
+/// <see cref="Utf8"/> writes text as UTF-8 rather than escaping every non-ASCII letter.
+/// </summary>
 [JsonSourceGenerationOptions(
     PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
     NumberHandling = JsonNumberHandling.Strict,
@@ -55,4 +58,15 @@ public sealed record RemoteSettingsAnswer(
 [JsonSerializable(typeof(StoreTransaction))]
 [JsonSerializable(typeof(List<StoreTransaction>))]
 [JsonSerializable(typeof(StoreFinishAnswer))]
-public sealed partial class BackendJsonContext : JsonSerializerContext;
+public sealed partial class BackendJsonContext : JsonSerializerContext
+{
+    // The options of the attribute above, which a context made with options of its own does not take.
+    public static BackendJsonContext Utf8 { get; } = new(new System.Text.Json.JsonSerializerOptions
+    {
+        PropertyNamingPolicy = System.Text.Json.JsonNamingPolicy.CamelCase,
+        NumberHandling = JsonNumberHandling.Strict,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
+        AllowDuplicateProperties = false,
+        Encoder = Contracts.Json.TextOnlyJsonEncoder.Instance,
+    });
+}

@@ -188,9 +188,10 @@ public sealed class EconomyBounds(GameContent content, ServerLimits limits)
         return name.Any(char.IsControl) ? "A name cannot hold control characters." : null;
     }
 
-    private static bool IsPastTime(string? text, DateTimeOffset now) =>
+    // The parse allows white space around the time; the text must not carry any.
+    internal static bool IsPastTime(string? text, DateTimeOffset now) =>
         string.IsNullOrEmpty(text)
-        || (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var time)
+        || (text.Trim().Length == text.Length && !text.Any(char.IsControl) && DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var time)
             && time <= (now + ClockSkew).UtcDateTime);
 
     private static int At(List<int> perSkin, int idSkin) => idSkin >= 0 && idSkin < perSkin.Count ? perSkin[idSkin] : 0;

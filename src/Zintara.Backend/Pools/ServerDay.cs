@@ -9,10 +9,18 @@ public static class ServerDay
 
     public static DateOnly Today(TimeProvider clock) => DateOnly.FromDateTime(clock.GetUtcNow().UtcDateTime);
 
+    /// <summary>Today as the daily counts store it (yyyy-MM-dd, which sorts as days do).</summary>
+    public static string CountingDay(TimeProvider clock) => Today(clock).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+
+    /// <summary>How long until the next server day starts, when every daily count starts again.</summary>
+    public static TimeSpan UntilTomorrow(TimeProvider clock) =>
+        Today(clock).AddDays(1).ToDateTime(TimeOnly.MinValue, DateTimeKind.Utc) - clock.GetUtcNow().UtcDateTime;
+
     public static DateOnly? Parse(string? text)
     {
         var parts = text?.Split('-');
-        if (parts is not { Length: 3 })
+        // The parse would pass trailing NULs: each part is ASCII digits and nothing else.
+        if (parts is not { Length: 3 } || parts.Any(p => p.Length == 0 || !p.All(char.IsAsciiDigit)))
             return null;
         if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var d)
             || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var m)

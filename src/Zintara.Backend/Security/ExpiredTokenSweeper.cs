@@ -4,8 +4,8 @@ using Zintara.Backend.Storage;
 namespace Zintara.Backend.Security;
 
 /// <summary>
-/// Deletes expired access and refresh tokens, used identity token ids and old phone verifications now
-/// and then, so those tables stay small.
+/// Deletes expired access and refresh tokens, used identity token ids, old phone verifications and the daily
+/// counts of past days now and then, so those tables stay small.
 /// </summary>
 public sealed class ExpiredTokenSweeper(IGameStore store, TimeProvider clock, ILogger<ExpiredTokenSweeper> logger) : BackgroundService
 {
@@ -22,7 +22,8 @@ public sealed class ExpiredTokenSweeper(IGameStore store, TimeProvider clock, IL
                 var removed = await store.Tokens.DeleteExpiredAsync(now, stoppingToken)
                     + await store.RefreshTokens.DeleteExpiredAsync(now, stoppingToken)
                     + await store.UsedIdentityTokens.DeleteExpiredAsync(now, stoppingToken)
-                    + await store.PhoneVerifications.DeleteOldAsync(now - ServerLimits.PhoneSendWindow, now, stoppingToken);
+                    + await store.PhoneVerifications.DeleteOldAsync(now - ServerLimits.PhoneSendWindow, now, stoppingToken)
+                    + await store.DailyCounts.DeleteBeforeAsync(Pools.ServerDay.CountingDay(clock), stoppingToken);
                 if (removed > 0)
                     logger.LogInformation("Removed {Count} expired tokens", removed);
             }

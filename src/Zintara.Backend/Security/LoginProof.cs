@@ -7,7 +7,7 @@ namespace Zintara.Backend.Security;
 /// owns it, or an identity token whose subject is that key. An identity token logs in once; its id is
 /// remembered until it expires, so a copied token cannot log in again.
 /// </summary>
-public sealed class LoginProof(IdentityTokens identityTokens, BearerTokens bearerTokens, IGameStore store)
+public sealed class LoginProof(IdentityTokens identityTokens, IGameStore store)
 {
     public const string HeaderName = "X-Identity-Token";
 
@@ -21,9 +21,4 @@ public sealed class LoginProof(IdentityTokens identityTokens, BearerTokens beare
     /// <summary>Uses the token up; false when it had logged in before.</summary>
     public Task<bool> UseAsync(ValidIdentity identity, CancellationToken ct) =>
         store.UsedIdentityTokens.TryUseAsync(identity.TokenId, identity.ExpiresAt, ct);
-
-    /// <summary>Whether a login may answer with this player's record and a new bearer token.</summary>
-    public async Task<bool> ProvesLoginAsync(HttpRequest request, StoredPlayer player, CancellationToken ct) =>
-        await bearerTokens.ResolveAsync(request, ct) == player.Id
-        || (IdentityFor(request, player.AccountKey) is { } identity && await UseAsync(identity, ct));
 }

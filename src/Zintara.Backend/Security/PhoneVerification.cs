@@ -13,9 +13,10 @@ public sealed record VerifyResult(PhoneCheck Status, string? PhoneNumber = null)
 public sealed record SentCode(string PhoneNumber, string Code, DateTimeOffset SentAt);
 
 /// <summary>
-/// One-time phone codes. Sends are limited per number and per address; wrong codes count against the
-/// one verification they were typed into, which locks after five, so guessing on a verification
-/// cannot lock anyone else's number. Everything but the development outbox is stored.
+/// One-time phone codes. Sends are limited per number and asking network, and per network (see
+/// <see cref="PhoneSendRules"/>), so sends from one network cannot lock a number for anybody else; wrong codes
+/// count against the one verification they were typed into, which locks after five. Everything but the
+/// development outbox is stored.
 /// </summary>
 public sealed partial class PhoneVerification(IGameStore store, ServerLimits limits, TimeProvider clock)
 {
@@ -27,22 +28,21 @@ public sealed partial class PhoneVerification(IGameStore store, ServerLimits lim
 
     public static bool IsPhoneNumber(string? text) => text is not null && PhonePattern().IsMatch(text);
 
-    /// <summary>Starts a verification for <paramref name="phoneNumber"/> asked from <paramref name="address"/>.</summary>
-    public async Task<(PhoneSendOutcome Outcome, string? VerificationId, string? Code)> SendAsync(string phoneNumber, string address, CancellationToken ct)
+    /// <summary>Starts a verification for <paramref name="phoneNumber"/> asked from <paramref name="address"/> in <paramref name="network"/>.</summary>
+    public async Task<(PhoneSendOutcome Outcome, TimeSpan RetryAfter, string? VerificationId, string? Code)> SendAsync(string phoneNumber, string address, string network, CancellationToken ct)
     {
         var now = clock.GetUtcNow();
         var id = SecretHash.NewSecret();
         var code = RandomNumberGenerator.GetInt32(0, 1_000_000).ToString("D6");
-        var row = new PhoneVerificationRow(SecretHash.Of(id), phoneNumber, address, CodeHash(id, code), now, now + CodeLifetime);
-        var outcome = await store.PhoneVerifications.TryStartAsync(row, now - ServerLimits.PhoneSendWindow,
-            limits.PhoneSendsPerNumber, limits.PhoneSendsPerAddress, ct);
-        if (outcome != PhoneSendOutcome.Started)
-            return (outcome, null, null);
+        var row = new PhoneVerificationRow(SecretHash.Of(id), phoneNumber, address, network, CodeHash(id, code), now, now + CodeLifetime);
+        var result = await store.PhoneVerifications.TryStartAsync(row, limits.PhoneSends, ct);
+        if (result.Outcome != PhoneSendOutcome.Started)
+            return (result.Outcome, result.RetryAt - now, null, null);
         _outbox.Enqueue(new SentCode(phoneNumber, code, now));
         while (_outbox.Count > OutboxSize && _outbox.TryDequeue(out _))
         {
         }
-        return (outcome, id, code);
+        return (result.Outcome, TimeSpan.Zero, id, code);
     }
 
     public async Task<VerifyResult> VerifyAsync(string verificationId, string code, CancellationToken ct)
@@ -59,6 +59,10 @@ public sealed partial class PhoneVerification(IGameStore store, ServerLimits lim
     private static byte[] CodeHash(string verificationId, string code) =>
         HMACSHA256.HashData(Encoding.UTF8.GetBytes(verificationId), Encoding.ASCII.GetBytes(code));
 
-    [GeneratedRegex(@"^\+[1-9][0-9]{6,14}$")]
+    /// <summary>A code as typed: six ASCII digits, nothing around them.</summary>
+    public static bool IsCode(string? text) => text is { Length: 6 } && text.All(char.IsAsciiDigit);
+
+    // \A and \z: "$" would also match before a final line break, letting "+…\n" pass as a second number.
+    [GeneratedRegex(@"\A\+[1-9][0-9]{6,14}\z")]
     private static partial Regex PhonePattern();
 }

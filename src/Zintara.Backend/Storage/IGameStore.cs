@@ -15,6 +15,7 @@ public interface IGameStore
     IStoreTransactionStore StoreTransactions { get; }
     IUsedIdentityTokenStore UsedIdentityTokens { get; }
     IPhoneVerificationStore PhoneVerifications { get; }
+    IDailyCountStore DailyCounts { get; }
 
     /// <summary>Whether the database answers a trivial query now; false rather than an exception.</summary>
     Task<bool> IsReachableAsync(CancellationToken ct = default);

@@ -1,20 +1,18 @@
 namespace Zintara.Backend.Storage;
 
-public enum PhoneSendOutcome { Started, NumberLimited, AddressLimited }
+/// <summary>NumberLimited: this network asked for the number too often; NumberBusy: several other networks asked for it just now.</summary>
+public enum PhoneSendOutcome { Started, NumberLimited, NetworkLimited, NumberBusy }
 
 public enum PhoneCheck { Verified, WrongCode, Expired, Locked }
 
 /// <summary>One phone verification as stored: the code only as a hash keyed by the verification's secret id.</summary>
-public sealed record PhoneVerificationRow(byte[] IdHash, string PhoneNumber, string Address, byte[] CodeHash, DateTimeOffset SentAt, DateTimeOffset ExpiresAt);
+public sealed record PhoneVerificationRow(byte[] IdHash, string PhoneNumber, string Address, string Network, byte[] CodeHash, DateTimeOffset SentAt, DateTimeOffset ExpiresAt);
 
 /// <summary>Phone verifications, kept so that send limits and wrong-code lock-outs survive a restart.</summary>
 public interface IPhoneVerificationStore
 {
-    /// <summary>
-    /// Stores a new verification unless its number or its address has had as many sends as allowed since
-    /// <paramref name="since"/>; counting and storing are one step.
-    /// </summary>
-    Task<PhoneSendOutcome> TryStartAsync(PhoneVerificationRow row, DateTimeOffset since, int maxPerNumber, int maxPerAddress, CancellationToken ct = default);
+    /// <summary>Stores a new verification unless <paramref name="rules"/> refuse it; counting and storing are one step.</summary>
+    Task<PhoneSendResult> TryStartAsync(PhoneVerificationRow row, PhoneSendRules rules, CancellationToken ct = default);
 
     /// <summary>
     /// Checks a code against one verification in one step: a match ends it, a miss counts against it and

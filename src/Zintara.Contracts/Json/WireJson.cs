@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
@@ -162,8 +161,8 @@ public static class WireJson
         options.AllowDuplicateProperties = false;
         options.WriteIndented = false;
         // Bodies only ever travel as application/json and into log lines, never into HTML, so "+" in
-        // phone numbers and non-ASCII names stay readable; control characters are still escaped.
-        options.Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
+        // phone numbers and names in any script (emoji too) stay as written; control characters are still escaped.
+        options.Encoder = TextOnlyJsonEncoder.Instance;
     }
 
     private static JsonTypeInfo<T> TypeInfo<T>() => (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T));

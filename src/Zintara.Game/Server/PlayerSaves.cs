@@ -214,6 +214,8 @@ public sealed partial class PlayerSaves : Singleton<PlayerSaves>
     private ApiCall Send(GameData game)
     {
         var body = Api.apiView.EncodeBody(game.playerData);
+        // The friend requests are the server's: leaving them out keeps a long friend list from making a save too large.
+        body["myFreinds"] = new JsonArray();
         _inFlight = Copy(game.playerData);
         _sending = new Outgoing(NewSaveId(), body, Version, _inFlight, _inFlight);
         Log.Info(UpdatePlayerLine + WireJson.ForLog(body));

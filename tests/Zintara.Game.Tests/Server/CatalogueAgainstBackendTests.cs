@@ -230,9 +230,9 @@ public sealed class CatalogueAgainstBackendTests(CatalogueAgainstBackendTests.Ba
             var pilot = Scene.Game.playerData._id!;
             var other = (await NewPlayerAsync("Friend"))._id!;
             var requests = Server.Store.FriendRequests;
-            var request = (await requests.SendAsync(Guid.NewGuid().ToString("N"), ownSends ? pilot : other, ownSends ? other : pilot, int.MaxValue))!;
+            var request = (await requests.SendAsync(Guid.NewGuid().ToString("N"), ownSends ? pilot : other, ownSends ? other : pilot, new FriendLimits(int.MaxValue, int.MaxValue))).Request!;
             if (accepted)
-                Assert.Equal(FriendChangeOutcome.Done, await requests.ChangeAsync(request.Id, other, FriendChange.Accept));
+                Assert.Equal(FriendChangeOutcome.Done, await requests.ChangeAsync(request.Id, other, FriendChange.Accept, int.MaxValue));
             return request.Id;
         }
 

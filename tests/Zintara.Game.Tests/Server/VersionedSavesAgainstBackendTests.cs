@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using System.Globalization;
 using Zintara.Contracts;
 using Zintara.Contracts.Json;
@@ -56,6 +57,30 @@ public sealed class VersionedSavesAgainstBackendTests() : LoopbackServerTest("zi
         Assert.Equal((coins - AdaPrice, 1), (stored.coin, stored.skinsAvailable[Ada]));
         Assert.Equal((coins - AdaPrice, 1), (Player.coin, Player.skinsAvailable[Ada]));
         Assert.Equal(coins - AdaPrice + " RP1", ShownCoins(game));
+    }
+
+    [Fact]
+    public async Task A_save_leaves_the_friend_requests_to_the_server_so_a_long_list_never_makes_it_too_large()
+    {
+        using var game = Launch("popular");
+        game.SignUpWithGoogle("popular@example.org", "Popular");
+        Settle(game);
+        var others = Enumerable.Range(0, 250).Select(i => new PlayerFB { _id = "other" + i, name = "Other" + i });
+        Player.myFreinds = [.. others.Select(o => new FriendRequest { _id = "r" + o._id, isRequestAccepted = true, isRequestVisible = true, senderData = o, receiverData = new PlayerFB { _id = Player._id } })];
+        string? sent = null;
+        game.Http.LoseAnswer = r =>
+        {
+            if (IsPlayerSave(r)) sent = r.Body;
+            return false;
+        };
+
+        Player.coin += 5;
+        var coins = Player.coin;
+        Saves.Save(null, null);
+        Settle(game);
+
+        Assert.Equal("[]", JsonNode.Parse(sent!)!["myFreinds"]!.ToJsonString());
+        Assert.Equal(coins, (await StoredAsync(Player._id!)).coin);
     }
 
     [Fact]

@@ -6,7 +6,11 @@ public sealed class PostgresFriendRequestStore(PostgresDatabase db, TimeProvider
 {
     private const string Columns = "id, sender_id, receiver_id, is_accepted, is_removed, is_visible, sender_reward, receiver_reward";
 
-    public async Task<FriendRequestRow?> SendAsync(string newId, string senderId, string receiverId, int limit, CancellationToken ct = default)
+    // A player's friends and requests sent: every request naming it but the pending ones it received.
+    private const string ListCount = "SELECT COUNT(*) FROM friend_requests WHERE sender_id = @p OR (receiver_id = @p AND NOT (NOT is_accepted AND is_visible))";
+    private const string InboxCount = "SELECT COUNT(*) FROM friend_requests WHERE receiver_id = @p AND NOT is_accepted AND is_visible";
+
+    public async Task<FriendSendResult> SendAsync(string newId, string senderId, string receiverId, FriendLimits limits, CancellationToken ct = default)
     {
         var pair = string.CompareOrdinal(senderId, receiverId) < 0 ? $"{senderId}|{receiverId}" : $"{receiverId}|{senderId}";
         await using var transaction = await db.BeginAsync(ct);
@@ -16,14 +20,11 @@ public sealed class PostgresFriendRequestStore(PostgresDatabase db, TimeProvider
         var existing = await ReadOneAsync(transaction, "pair_key = @k FOR UPDATE", ("k", pair), ct);
         if (existing is null)
         {
-            await using (var count = PostgresDatabase.Command(transaction, """
-                SELECT GREATEST((SELECT COUNT(*) FROM friend_requests WHERE sender_id = @s OR receiver_id = @s),
-                                (SELECT COUNT(*) FROM friend_requests WHERE sender_id = @r OR receiver_id = @r))
-                """, ("s", senderId), ("r", receiverId)))
-            {
-                if (Convert.ToInt64(await count.ExecuteScalarAsync(ct)) >= limit)
-                    return null;
-            }
+            if (await CountAsync(transaction, ListCount, senderId, ct) >= limits.FriendsAndSent
+                || await CountAsync(transaction, ListCount, receiverId, ct) >= limits.FriendsAndSent)
+                return new(FriendSendOutcome.ListFull);
+            if (await CountAsync(transaction, InboxCount, receiverId, ct) >= limits.PendingReceived)
+                return new(FriendSendOutcome.InboxFull);
             await using var insert = PostgresDatabase.Command(transaction, """
                 INSERT INTO friend_requests (id, sender_id, receiver_id, pair_key, is_accepted, is_removed, is_visible, sender_reward, receiver_reward, created_at)
                 VALUES (@id, @s, @r, @k, FALSE, FALSE, TRUE, FALSE, FALSE, @now)
@@ -32,6 +33,8 @@ public sealed class PostgresFriendRequestStore(PostgresDatabase db, TimeProvider
         }
         else if (!existing.IsVisible)
         {
+            if (await CountAsync(transaction, InboxCount, receiverId, ct) >= limits.PendingReceived)
+                return new(FriendSendOutcome.InboxFull);
             await using var revive = PostgresDatabase.Command(transaction,
                 "UPDATE friend_requests SET sender_id = @s, receiver_id = @r, is_accepted = FALSE, is_visible = TRUE WHERE id = @id",
                 ("s", senderId), ("r", receiverId), ("id", existing.Id));
@@ -39,22 +42,27 @@ public sealed class PostgresFriendRequestStore(PostgresDatabase db, TimeProvider
         }
         var stored = (await ReadOneAsync(transaction, "pair_key = @k", ("k", pair), ct))!;
         await transaction.CommitAsync(ct);
-        return stored;
+        return new(FriendSendOutcome.Sent, stored);
     }
 
     public async Task<IReadOnlyList<FriendRequestRow>> ForPlayerAsync(string playerId, CancellationToken ct = default) =>
         await db.QueryAsync($"SELECT {Columns} FROM friend_requests WHERE sender_id = @p OR receiver_id = @p ORDER BY created_at, id",
             Read, ct, ("p", playerId));
 
-    public async Task<FriendChangeOutcome> ChangeAsync(string requestId, string playerId, FriendChange change, CancellationToken ct = default)
+    public async Task<FriendChangeOutcome> ChangeAsync(string requestId, string playerId, FriendChange change, int friendsAndSent, CancellationToken ct = default)
     {
         await using var transaction = await db.BeginAsync(ct);
+        if (change == FriendChange.Accept)
+            await PostgresDatabase.LockAsync(transaction, "friends:" + playerId, ct);
         // Locked for the check and the change, so a reward is confirmed once however many instances are asked.
         var request = await ReadOneAsync(transaction, "id = @id FOR UPDATE", ("id", requestId), ct);
         if (request is null)
             return FriendChangeOutcome.NotFound;
         if (FriendChanges.Refusal(request, playerId, change) is { } refused)
             return refused;
+        // The receiver's lock, taken above, holds its count until the accept is stored.
+        if (change == FriendChange.Accept && await CountAsync(transaction, ListCount, request.ReceiverId, ct) >= friendsAndSent)
+            return FriendChangeOutcome.ListFull;
         var sql = change switch
         {
             FriendChange.Accept => "UPDATE friend_requests SET is_accepted = TRUE, receiver_reward = TRUE WHERE id = @id",
@@ -66,6 +74,12 @@ public sealed class PostgresFriendRequestStore(PostgresDatabase db, TimeProvider
         await apply.ExecuteNonQueryAsync(ct);
         await transaction.CommitAsync(ct);
         return FriendChangeOutcome.Done;
+    }
+
+    private static async Task<long> CountAsync(PostgresTransaction transaction, string sql, string playerId, CancellationToken ct)
+    {
+        await using var count = PostgresDatabase.Command(transaction, sql, ("p", playerId));
+        return Convert.ToInt64(await count.ExecuteScalarAsync(ct));
     }
 
     private static async Task<FriendRequestRow?> ReadOneAsync(PostgresTransaction transaction, string where, (string, object?) parameter, CancellationToken ct)

@@ -21,6 +21,7 @@ public sealed class PostgresGameStore : IGameStore, IAsyncDisposable
         StoreTransactions = new PostgresStoreTransactionStore(db);
         UsedIdentityTokens = new PostgresUsedIdentityTokenStore(db);
         PhoneVerifications = new PostgresPhoneVerificationStore(db);
+        DailyCounts = new PostgresDailyCountStore(db);
     }
 
     public IPlayerStore Players { get; }
@@ -35,6 +36,7 @@ public sealed class PostgresGameStore : IGameStore, IAsyncDisposable
     public IStoreTransactionStore StoreTransactions { get; }
     public IUsedIdentityTokenStore UsedIdentityTokens { get; }
     public IPhoneVerificationStore PhoneVerifications { get; }
+    public IDailyCountStore DailyCounts { get; }
 
     public async Task<bool> IsReachableAsync(CancellationToken ct = default)
     {

@@ -2,26 +2,33 @@ namespace Zintara.Backend.Storage.Postgres;
 
 public sealed class PostgresPhoneVerificationStore(PostgresDatabase db) : IPhoneVerificationStore
 {
-    public async Task<PhoneSendOutcome> TryStartAsync(PhoneVerificationRow row, DateTimeOffset since, int maxPerNumber, int maxPerAddress, CancellationToken ct = default)
+    public async Task<PhoneSendResult> TryStartAsync(PhoneVerificationRow row, PhoneSendRules rules, CancellationToken ct = default)
     {
         await using var transaction = await db.BeginAsync(ct);
-        // Sends to one number, and from one address, queue across instances: the counts hold until the insert.
-        // Always the number first, then the address, so two senders never wait on each other in a circle.
+        // Sends to one number, and from one network, queue across instances: the counts hold until the insert.
+        // Always the number first, then the network, so two senders never wait on each other in a circle.
         await PostgresDatabase.LockAsync(transaction, "phone-number:" + row.PhoneNumber, ct);
-        await PostgresDatabase.LockAsync(transaction, "phone-address:" + row.Address, ct);
-        var from = since.ToUnixTimeMilliseconds();
-        if (await CountAsync(transaction, "phone_number", row.PhoneNumber, from, ct) >= maxPerNumber)
-            return PhoneSendOutcome.NumberLimited;
-        if (await CountAsync(transaction, "address", row.Address, from, ct) >= maxPerAddress)
-            return PhoneSendOutcome.AddressLimited;
+        await PostgresDatabase.LockAsync(transaction, "phone-network:" + row.Network, ct);
+        var now = row.SentAt;
+        var from = (now - rules.Window).ToUnixTimeMilliseconds();
+        var toNumber = await CountAsync(transaction, "phone_number = @n AND network = @w", row, from, ct);
+        var fromNetwork = await CountAsync(transaction, "network = @w", row, from, ct);
+        Dictionary<string, long> networks;
+        await using (var read = PostgresDatabase.Command(transaction,
+            "SELECT network, MAX(sent_at) FROM phone_verifications WHERE phone_number = @n AND sent_at > @from GROUP BY network",
+            ("n", row.PhoneNumber), ("from", (now - rules.NetworkWindow).ToUnixTimeMilliseconds())))
+            networks = (await PostgresDatabase.ReadAllAsync(read, r => (r.GetString(0), r.GetInt64(1)), ct)).ToDictionary(n => n.Item1, n => n.Item2);
+        var result = rules.Decide(toNumber, fromNetwork, networks, row.Network);
+        if (result.Outcome != PhoneSendOutcome.Started)
+            return result;
         await using (var insert = PostgresDatabase.Command(transaction, """
-            INSERT INTO phone_verifications (id_hash, phone_number, address, code_hash, wrong_codes, done, sent_at, expires_at)
-            VALUES (@id, @n, @a, @c, 0, FALSE, @s, @e)
-            """, ("id", row.IdHash), ("n", row.PhoneNumber), ("a", row.Address), ("c", row.CodeHash),
+            INSERT INTO phone_verifications (id_hash, phone_number, address, network, code_hash, wrong_codes, done, sent_at, expires_at)
+            VALUES (@id, @n, @a, @w, @c, 0, FALSE, @s, @e)
+            """, ("id", row.IdHash), ("n", row.PhoneNumber), ("a", row.Address), ("w", row.Network), ("c", row.CodeHash),
                  ("s", row.SentAt.ToUnixTimeMilliseconds()), ("e", row.ExpiresAt.ToUnixTimeMilliseconds())))
             await insert.ExecuteNonQueryAsync(ct);
         await transaction.CommitAsync(ct);
-        return PhoneSendOutcome.Started;
+        return result;
     }
 
     public async Task<(PhoneCheck Check, string? PhoneNumber)> CheckAsync(byte[] idHash, Func<byte[], bool> matches, int maxWrongCodes, DateTimeOffset now, CancellationToken ct = default)
@@ -52,10 +59,11 @@ public sealed class PostgresPhoneVerificationStore(PostgresDatabase db) : IPhone
         db.ExecuteAsync("DELETE FROM phone_verifications WHERE sent_at < @before AND expires_at <= @now", ct,
             ("before", sentBefore.ToUnixTimeMilliseconds()), ("now", now.ToUnixTimeMilliseconds()));
 
-    private static async Task<long> CountAsync(PostgresTransaction transaction, string column, string value, long from, CancellationToken ct)
+    private static async Task<PhoneSendRules.Counted> CountAsync(PostgresTransaction transaction, string where, PhoneVerificationRow row, long from, CancellationToken ct)
     {
         await using var count = PostgresDatabase.Command(transaction,
-            $"SELECT COUNT(*) FROM phone_verifications WHERE {column} = @v AND sent_at > @from", ("v", value), ("from", from));
-        return Convert.ToInt64(await count.ExecuteScalarAsync(ct));
+            $"SELECT COUNT(*), COALESCE(MIN(sent_at), 0) FROM phone_verifications WHERE {where} AND sent_at > @from",
+            ("n", row.PhoneNumber), ("w", row.Network), ("from", from));
+        return (await PostgresDatabase.ReadAllAsync(count, r => new PhoneSendRules.Counted(r.GetInt64(0), r.GetInt64(1)), ct))[0];
     }
 }

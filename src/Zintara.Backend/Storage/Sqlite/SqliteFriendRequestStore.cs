@@ -9,7 +9,11 @@ public sealed class SqliteFriendRequestStore(SqliteDatabase db, TimeProvider clo
     /// <summary>Everyone named in a request, so the many players without one cost no read; a request's end leaves its players in.</summary>
     private readonly Followed<HashSet<string>> _named = new(db, ReadNamed);
 
-    public async Task<FriendRequestRow?> SendAsync(string newId, string senderId, string receiverId, int limit, CancellationToken ct = default)
+    // A player's friends and requests sent: every request naming it but the pending ones it received.
+    private const string ListCount = "SELECT COUNT(*) FROM friend_requests WHERE sender_id = $p OR (receiver_id = $p AND NOT (is_accepted = 0 AND is_visible = 1))";
+    private const string InboxCount = "SELECT COUNT(*) FROM friend_requests WHERE receiver_id = $p AND is_accepted = 0 AND is_visible = 1";
+
+    public async Task<FriendSendResult> SendAsync(string newId, string senderId, string receiverId, FriendLimits limits, CancellationToken ct = default)
     {
         var pair = string.CompareOrdinal(senderId, receiverId) < 0 ? $"{senderId}|{receiverId}" : $"{receiverId}|{senderId}";
         await using var write = await db.BeginWriteAsync(ct);
@@ -17,14 +21,11 @@ public sealed class SqliteFriendRequestStore(SqliteDatabase db, TimeProvider clo
         var existing = await ReadOneAsync(transaction, "pair_key = $k", ("$k", pair), ct);
         if (existing is null)
         {
-            await using (var count = SqliteDatabase.Command(transaction, """
-                SELECT MAX((SELECT COUNT(*) FROM friend_requests WHERE sender_id = $s OR receiver_id = $s),
-                           (SELECT COUNT(*) FROM friend_requests WHERE sender_id = $r OR receiver_id = $r))
-                """, ("$s", senderId), ("$r", receiverId)))
-            {
-                if (Convert.ToInt64(await count.ExecuteScalarAsync(ct)) >= limit)
-                    return null;
-            }
+            if (await CountAsync(transaction, ListCount, senderId, ct) >= limits.FriendsAndSent
+                || await CountAsync(transaction, ListCount, receiverId, ct) >= limits.FriendsAndSent)
+                return new(FriendSendOutcome.ListFull);
+            if (await CountAsync(transaction, InboxCount, receiverId, ct) >= limits.PendingReceived)
+                return new(FriendSendOutcome.InboxFull);
             await using var insert = SqliteDatabase.Command(transaction, """
                 INSERT INTO friend_requests (id, sender_id, receiver_id, pair_key, is_accepted, is_removed, is_visible, sender_reward, receiver_reward, created_at)
                 VALUES ($id, $s, $r, $k, 0, 0, 1, 0, 0, $now)
@@ -38,6 +39,8 @@ public sealed class SqliteFriendRequestStore(SqliteDatabase db, TimeProvider clo
         }
         else if (!existing.IsVisible)
         {
+            if (await CountAsync(transaction, InboxCount, receiverId, ct) >= limits.PendingReceived)
+                return new(FriendSendOutcome.InboxFull);
             await using var revive = SqliteDatabase.Command(transaction,
                 "UPDATE friend_requests SET sender_id = $s, receiver_id = $r, is_accepted = 0, is_visible = 1 WHERE id = $id",
                 ("$s", senderId), ("$r", receiverId), ("$id", existing.Id));
@@ -45,7 +48,7 @@ public sealed class SqliteFriendRequestStore(SqliteDatabase db, TimeProvider clo
         }
         var stored = (await ReadOneAsync(transaction, "pair_key = $k", ("$k", pair), ct))!;
         await write.CommitAsync(ct);
-        return stored;
+        return new(FriendSendOutcome.Sent, stored);
     }
 
     public async Task<IReadOnlyList<FriendRequestRow>> ForPlayerAsync(string playerId, CancellationToken ct = default) =>
@@ -54,7 +57,7 @@ public sealed class SqliteFriendRequestStore(SqliteDatabase db, TimeProvider clo
             : await db.QueryAsync($"SELECT {Columns} FROM friend_requests WHERE sender_id = $p OR receiver_id = $p ORDER BY created_at, id",
                 Read, ct, ("$p", playerId));
 
-    public async Task<FriendChangeOutcome> ChangeAsync(string requestId, string playerId, FriendChange change, CancellationToken ct = default)
+    public async Task<FriendChangeOutcome> ChangeAsync(string requestId, string playerId, FriendChange change, int friendsAndSent, CancellationToken ct = default)
     {
         await using var write = await db.BeginWriteAsync(ct);
         var transaction = write.Transaction;
@@ -63,6 +66,8 @@ public sealed class SqliteFriendRequestStore(SqliteDatabase db, TimeProvider clo
             return FriendChangeOutcome.NotFound;
         if (FriendChanges.Refusal(request, playerId, change) is { } refused)
             return refused;
+        if (change == FriendChange.Accept && await CountAsync(transaction, ListCount, request.ReceiverId, ct) >= friendsAndSent)
+            return FriendChangeOutcome.ListFull;
         var sql = change switch
         {
             FriendChange.Accept => "UPDATE friend_requests SET is_accepted = 1, receiver_reward = 1 WHERE id = $id",
@@ -74,6 +79,12 @@ public sealed class SqliteFriendRequestStore(SqliteDatabase db, TimeProvider clo
         await apply.ExecuteNonQueryAsync(ct);
         await write.CommitAsync(ct);
         return FriendChangeOutcome.Done;
+    }
+
+    private static async Task<long> CountAsync(SqliteTransaction transaction, string sql, string playerId, CancellationToken ct)
+    {
+        await using var count = SqliteDatabase.Command(transaction, sql, ("$p", playerId));
+        return Convert.ToInt64(await count.ExecuteScalarAsync(ct));
     }
 
     private static HashSet<string> ReadNamed(SqliteTransaction transaction)

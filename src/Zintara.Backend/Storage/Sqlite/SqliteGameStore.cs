@@ -21,6 +21,7 @@ public sealed class SqliteGameStore : IGameStore, IAsyncDisposable
         StoreTransactions = new SqliteStoreTransactionStore(db);
         UsedIdentityTokens = new SqliteUsedIdentityTokenStore(db);
         PhoneVerifications = new SqlitePhoneVerificationStore(db);
+        DailyCounts = new SqliteDailyCountStore(db);
     }
 
     public IPlayerStore Players { get; }
@@ -35,6 +36,7 @@ public sealed class SqliteGameStore : IGameStore, IAsyncDisposable
     public IStoreTransactionStore StoreTransactions { get; }
     public IUsedIdentityTokenStore UsedIdentityTokens { get; }
     public IPhoneVerificationStore PhoneVerifications { get; }
+    public IDailyCountStore DailyCounts { get; }
 
     public async Task<bool> IsReachableAsync(CancellationToken ct = default)
     {

@@ -2,23 +2,34 @@ namespace Zintara.Backend.Storage.Sqlite;
 
 public sealed class SqlitePhoneVerificationStore(SqliteDatabase db) : IPhoneVerificationStore
 {
-    public async Task<PhoneSendOutcome> TryStartAsync(PhoneVerificationRow row, DateTimeOffset since, int maxPerNumber, int maxPerAddress, CancellationToken ct = default)
+    public async Task<PhoneSendResult> TryStartAsync(PhoneVerificationRow row, PhoneSendRules rules, CancellationToken ct = default)
     {
         await using var write = await db.BeginWriteAsync(ct);
         var transaction = write.Transaction;
-        var from = since.ToUnixTimeMilliseconds();
-        if (await CountAsync(transaction, "phone_number", row.PhoneNumber, from, ct) >= maxPerNumber)
-            return PhoneSendOutcome.NumberLimited;
-        if (await CountAsync(transaction, "address", row.Address, from, ct) >= maxPerAddress)
-            return PhoneSendOutcome.AddressLimited;
+        var now = row.SentAt;
+        var from = (now - rules.Window).ToUnixTimeMilliseconds();
+        var toNumber = await CountAsync(transaction, "phone_number = $n AND network = $w", row, from, ct);
+        var fromNetwork = await CountAsync(transaction, "network = $w", row, from, ct);
+        var networks = new Dictionary<string, long>();
+        await using (var read = SqliteDatabase.Command(transaction,
+            "SELECT network, MAX(sent_at) FROM phone_verifications WHERE phone_number = $n AND sent_at > $from GROUP BY network",
+            ("$n", row.PhoneNumber), ("$from", (now - rules.NetworkWindow).ToUnixTimeMilliseconds())))
+        await using (var reader = await read.ExecuteReaderAsync(ct))
+        {
+            while (await reader.ReadAsync(ct))
+                networks[reader.GetString(0)] = reader.GetInt64(1);
+        }
+        var result = rules.Decide(toNumber, fromNetwork, networks, row.Network);
+        if (result.Outcome != PhoneSendOutcome.Started)
+            return result;
         await using (var insert = SqliteDatabase.Command(transaction, """
-            INSERT INTO phone_verifications (id_hash, phone_number, address, code_hash, wrong_codes, done, sent_at, expires_at)
-            VALUES ($id, $n, $a, $c, 0, 0, $s, $e)
-            """, ("$id", row.IdHash), ("$n", row.PhoneNumber), ("$a", row.Address), ("$c", row.CodeHash),
+            INSERT INTO phone_verifications (id_hash, phone_number, address, network, code_hash, wrong_codes, done, sent_at, expires_at)
+            VALUES ($id, $n, $a, $w, $c, 0, 0, $s, $e)
+            """, ("$id", row.IdHash), ("$n", row.PhoneNumber), ("$a", row.Address), ("$w", row.Network), ("$c", row.CodeHash),
                  ("$s", row.SentAt.ToUnixTimeMilliseconds()), ("$e", row.ExpiresAt.ToUnixTimeMilliseconds())))
             await insert.ExecuteNonQueryAsync(ct);
         await write.CommitAsync(ct);
-        return PhoneSendOutcome.Started;
+        return result;
     }
 
     public async Task<(PhoneCheck Check, string? PhoneNumber)> CheckAsync(byte[] idHash, Func<byte[], bool> matches, int maxWrongCodes, DateTimeOffset now, CancellationToken ct = default)
@@ -52,10 +63,14 @@ public sealed class SqlitePhoneVerificationStore(SqliteDatabase db) : IPhoneVeri
         db.ExecuteAsync("DELETE FROM phone_verifications WHERE sent_at < $before AND expires_at <= $now", ct,
             ("$before", sentBefore.ToUnixTimeMilliseconds()), ("$now", now.ToUnixTimeMilliseconds()));
 
-    private static async Task<long> CountAsync(Microsoft.Data.Sqlite.SqliteTransaction transaction, string column, string value, long from, CancellationToken ct)
+    private static async Task<PhoneSendRules.Counted> CountAsync(Microsoft.Data.Sqlite.SqliteTransaction transaction, string where,
+        PhoneVerificationRow row, long from, CancellationToken ct)
     {
         await using var count = SqliteDatabase.Command(transaction,
-            $"SELECT COUNT(*) FROM phone_verifications WHERE {column} = $v AND sent_at > $from", ("$v", value), ("$from", from));
-        return Convert.ToInt64(await count.ExecuteScalarAsync(ct));
+            $"SELECT COUNT(*), COALESCE(MIN(sent_at), 0) FROM phone_verifications WHERE {where} AND sent_at > $from",
+            ("$n", row.PhoneNumber), ("$w", row.Network), ("$from", from));
+        await using var reader = await count.ExecuteReaderAsync(ct);
+        await reader.ReadAsync(ct);
+        return new PhoneSendRules.Counted(reader.GetInt64(0), reader.GetInt64(1));
     }
 }

@@ -176,6 +176,31 @@ public static class SqliteSchema
         ALTER TABLE players ADD COLUMN save_id TEXT;
         ALTER TABLE player_versions ADD COLUMN save_id TEXT;
         """,
+        // Limits against strangers: phone sends count per asking network, sign-ups per network and day, and the
+        // friends' top ten the distinct keys (kept only as keyed hashes) each player matched that day, and their sum per network.
+        """
+        ALTER TABLE phone_verifications ADD COLUMN network TEXT NOT NULL DEFAULT '';
+        UPDATE phone_verifications SET network = address;
+        CREATE INDEX phone_verifications_by_network ON phone_verifications (network, sent_at);
+        CREATE TABLE sign_up_counts (
+            network TEXT NOT NULL,
+            day TEXT NOT NULL,
+            count INTEGER NOT NULL,
+            PRIMARY KEY (network, day)
+        );
+        CREATE TABLE matched_key_counts (
+            network TEXT NOT NULL,
+            day TEXT NOT NULL,
+            count INTEGER NOT NULL,
+            PRIMARY KEY (network, day)
+        );
+        CREATE TABLE matched_keys (
+            player_id TEXT NOT NULL,
+            day TEXT NOT NULL,
+            key_hash BLOB NOT NULL,
+            PRIMARY KEY (player_id, day, key_hash)
+        );
+        """,
     ];
 
     public static int LatestVersion => Migrations.Length;
