@@ -47,13 +47,14 @@ public sealed class TextFitTests(TextFitTests.LongNamedPilots pilots) : IClassFi
         private async Task BefriendAsync(List<string> ids)
         {
             var requests = Server.Store.FriendRequests;
+            var limits = new FriendLimits(100, 100);
             var me = ids[0];
-            var friend = await requests.SendAsync("wide-friend", ids[1], me, 100);
-            await requests.ChangeAsync(friend!.Id, me, FriendChange.Accept);
-            await requests.SendAsync("wide-asking", ids[2], me, 100);
-            await requests.SendAsync("wide-asked", me, ids[3], 100);
-            var rewarded = await requests.SendAsync("wide-rewarded", me, ids[4], 100);
-            await requests.ChangeAsync(rewarded!.Id, ids[4], FriendChange.Accept);
+            var friend = (await requests.SendAsync("wide-friend", ids[1], me, limits)).Request;
+            await requests.ChangeAsync(friend!.Id, me, FriendChange.Accept, limits.FriendsAndSent);
+            await requests.SendAsync("wide-asking", ids[2], me, limits);
+            await requests.SendAsync("wide-asked", me, ids[3], limits);
+            var rewarded = (await requests.SendAsync("wide-rewarded", me, ids[4], limits)).Request;
+            await requests.ChangeAsync(rewarded!.Id, ids[4], FriendChange.Accept, limits.FriendsAndSent);
         }
 
         public async Task DisposeAsync() => await Server.DisposeAsync();
