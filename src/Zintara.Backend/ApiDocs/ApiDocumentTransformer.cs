@@ -111,6 +111,7 @@ public sealed class ApiDocumentTransformer : IOpenApiDocumentTransformer
         var (mediaType, schema) = answer switch
         {
             { Login: true } => ("application/json", LoginRecord(document, schemas)),
+            { Json: { } json, Rows: var (name, members) } => ("application/json", schemas.ForRows(json, name, members)),
             { Json: { } json } => ("application/json", schemas.For(json)),
             _ => ("text/plain", (IOpenApiSchema)new OpenApiSchema { Type = JsonSchemaType.String }),
         };

@@ -25,6 +25,9 @@ public sealed record ApiAnswer(int Status, string Description)
     public bool Tagged { get; init; }
 
     public bool Empty { get; init; }
+
+    /// <summary>A list of records that carry only these members, described as a component of this name.</summary>
+    public (string Name, IReadOnlyList<string> Members)? Rows { get; init; }
 }
 
 /// <summary>A request header an operation reads, besides the security ones.</summary>

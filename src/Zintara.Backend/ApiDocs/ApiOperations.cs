@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization.Metadata;
 using Zintara.Backend.Endpoints;
 using Zintara.Backend.Json;
+using Zintara.Backend.Players;
 using Zintara.Contracts;
 using Zintara.Contracts.Json;
 
@@ -83,20 +84,20 @@ public static class ApiOperations
         },
         new("GET", "/users/gettop10/{criterion}/{ownId}", "getTopTen", "The top ten by bestAth, lambo or coin, then the asking player's row", "leaderboards", ApiAccess.AnyoneOrPlayer)
         {
-            Answers = [new(200, "Up to ten ranked rows and the asking player's own.") { Json = Wire<List<PlayerFB>>() }, new(400, "Unknown ranking criterion.")],
+            Answers = [new(200, "Up to ten ranked rows and the asking player's own.") { Json = Wire<List<PlayerFB>>(), Rows = TopRows }, new(400, "Unknown ranking criterion.")],
         },
         new("GET", "/users/gettop10freinds/{criterion}/{friends}/{ownId}", "getFriendsTopTen", "The top ten among the player's friends and listed contacts", "leaderboards", ApiAccess.Player)
         {
             ExtraPathParameters = [OwnIdSegment],
             Answers =
             [
-                new(200, "Up to ten ranked rows and the player's own.") { Json = Wire<List<PlayerFB>>() },
+                new(200, "Up to ten ranked rows and the player's own.") { Json = Wire<List<PlayerFB>>(), Rows = ("FriendsTopTenRow", LeanViews.FriendsTopRowMembers) },
                 new(400, "Unknown ranking criterion, or more than 300 keys."),
             ],
         },
         new("GET", "/users/gettop10skin/{idSkin}/{ownId}", "getSkinTopTen", "The top ten of one rocket skin, then the asking player's row", "leaderboards", ApiAccess.AnyoneOrPlayer)
         {
-            Answers = [new(200, "Up to ten ranked rows and the asking player's own.") { Json = Wire<List<PlayerFB>>() }, new(400, "Unknown skin.")],
+            Answers = [new(200, "Up to ten ranked rows and the asking player's own.") { Json = Wire<List<PlayerFB>>(), Rows = TopRows }, new(400, "Unknown skin.")],
         },
         new("GET", "/pools/dailypool/{day}/{idRocket}/saving", "getPoolValue", "The saving total of a rocket's pool of a day", "pools")
         {
@@ -287,6 +288,8 @@ public static class ApiOperations
             ],
         },
     ];
+
+    private static (string, IReadOnlyList<string>) TopRows => ("TopTenRow", LeanViews.TopRowMembers);
 
     private static ApiAnswer PoolFound => new(200, "The pool, its entries' players lean.") { Json = Wire<PoolR>() };
     private static ApiAnswer NoPool => new(205, "There is no such pool.") { Empty = true };

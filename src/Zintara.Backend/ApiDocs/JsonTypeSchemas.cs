@@ -26,6 +26,23 @@ public sealed class JsonTypeSchemas(OpenApiDocument document)
         };
     }
 
+    /// <summary>A list of records cut down to some of their members, such as the public rows of a top ten.</summary>
+    public IOpenApiSchema ForRows(JsonTypeInfo list, string name, IReadOnlyList<string> members)
+    {
+        var row = list.Options.GetTypeInfo(list.ElementType!);
+        if (!document.Components!.Schemas!.ContainsKey(name))
+        {
+            var schema = new OpenApiSchema { Type = JsonSchemaType.Object, Properties = new Dictionary<string, IOpenApiSchema>() };
+            document.Components.Schemas[name] = schema;
+            foreach (var property in row.Properties.Where(p => members.Contains(p.Name)))
+            {
+                var member = For(row.Options.GetTypeInfo(property.PropertyType));
+                schema.Properties[property.Name] = property.IsGetNullable ? OrNull(member) : member;
+            }
+        }
+        return new OpenApiSchema { Type = JsonSchemaType.Array, Items = new OpenApiSchemaReference(name, document) };
+    }
+
     private IOpenApiSchema Element(JsonTypeInfo info) => For(info.Options.GetTypeInfo(info.ElementType!));
 
     private OpenApiSchemaReference Component(JsonTypeInfo info)
