@@ -45,10 +45,12 @@ public static class Program
         if (loaded.Error is not null) return CannotStart(loaded.Error);
 
         var folders = AppFolders.Resolve();
+        var unsecured = SecureFolders(folders);
         using var log = new FileAndConsoleLog(folders.DataFolder);
         Log.Use(log);
         log.Info($"Zintara {loaded.Settings.AppVersion} starting; settings in {folders.ConfigFolder}, data in {folders.DataFolder}.");
         foreach (var note in loaded.Notes) log.Info(note);
+        if (unsecured is not null) log.Error(unsecured);
 
         try
         {
@@ -92,6 +94,24 @@ public static class Program
         // A start-up failure ended the window early; it is reported like any other unexpected error.
         if (work.Ready.IsFaulted) work.Ready.GetAwaiter().GetResult();
         return finished ? ExitOk : ExitFailed;
+    }
+
+    /// <summary>
+    /// Makes the settings and data folders, and what an earlier version left in them, the user's only; the
+    /// sentence saying why that failed, or null.
+    /// </summary>
+    internal static string? SecureFolders(AppFolders folders)
+    {
+        try
+        {
+            PrivateFolder.Secure(folders.ConfigFolder);
+            PrivateFolder.Secure(folders.DataFolder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"The game's folders could not all be made private to this user: {e.Message}";
+        }
     }
 
     private static int CannotStart(string sentence)

@@ -216,7 +216,7 @@ public sealed partial class PlayerSaves : Singleton<PlayerSaves>
         var body = Api.apiView.EncodeBody(game.playerData);
         _inFlight = Copy(game.playerData);
         _sending = new Outgoing(NewSaveId(), body, Version, _inFlight, _inFlight);
-        Log.Info(UpdatePlayerLine + WireJson.ForLog(body));
+        Log.Info(UpdatePlayerLine + WireJson.SummaryForLog(body));
         return Api.apiController.Update_User(body, Version, _sending.Id);
     }
 
