@@ -69,8 +69,12 @@ public static class Program
     {
         // Content, pictures, sounds and the built-in server are made while the window opens and the splash shows.
         using var work = StartupWork.Begin(settings, options, folders, log);
+        using var stop = new StopSignals(log);
 
-        var setup = new WindowSetup { FrameLimit = options.Frames, ScreenshotPath = options.ScreenshotPath, Uncapped = options.Uncapped };
+        var setup = new WindowSetup
+        {
+            FrameLimit = options.Frames, ScreenshotPath = options.ScreenshotPath, Uncapped = options.Uncapped, StopRequested = () => stop.Requested,
+        };
         using var window = GameWindow.Open(setup, log, out var problem);
         if (window is null) return CannotStart(problem!);
 
@@ -90,6 +94,7 @@ public static class Program
         SceneBootstrap.Build(scene, settings, folders, work);
 
         var finished = window.Run(scene, input(scene, window));
+        ClosingSaves.LetFinish(scene, log);
         store.Save();
         // A start-up failure ended the window early; it is reported like any other unexpected error.
         if (work.Ready.IsFaulted) work.Ready.GetAwaiter().GetResult();

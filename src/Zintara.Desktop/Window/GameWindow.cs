@@ -92,7 +92,7 @@ public sealed class GameWindow : IDisposable
             foreach (var path in _capturesDue) SaveScreenshot(path);
             _capturesDue.Clear();
 
-            var last = Raylib.WindowShouldClose() || scene.QuitRequested || frames >= _setup.FrameLimit;
+            var last = Raylib.WindowShouldClose() || scene.QuitRequested || _setup.StopRequested() || frames >= _setup.FrameLimit;
             var saved = !last || _setup.ScreenshotPath is null || SaveScreenshot(_setup.ScreenshotPath);
             Raylib.EndDrawing();
             if (frames == 1) _log.Info($"First frame drawn {StartupClock.SecondsSinceProcessStart():F2} s after the process started.");

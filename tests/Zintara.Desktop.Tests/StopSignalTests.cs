@@ -1,0 +1,133 @@
+using System.Net.Http.Json;
+using System.Text;
+using System.Text.Json;
+using Zintara.Contracts;
+using Zintara.Contracts.Json;
+using Zintara.Game.Accounts;
+using Zintara.Game.Core;
+using Zintara.Platform.Logging;
+using Zintara.Platform.Services;
+using Zintara.Testing;
+
+namespace Zintara.Desktop.Tests;
+
+/// <summary>A stop signal closes the running game as closing its window does, keeping what a save in flight carried.</summary>
+public sealed class StopSignalTests : IAsyncLifetime
+{
+    // Only guards against a hang: the game normally ends within a second of the signal.
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
+
+    private readonly string _home = Directory.CreateTempSubdirectory("zintara-stop-").FullName;
+    private LoopbackGameServer _server = null!;
+
+    public async Task InitializeAsync() => _server = await LoopbackGameServer.StartAsync(TimeProvider.System);
+
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        Directory.Delete(_home, recursive: true);
+    }
+
+    [SkippableFact]
+    public async Task SIGTERM_during_a_save_ends_the_game_with_exit_0_and_the_record_kept_in_the_unsaved_file()
+    {
+        using var xvfb = XvfbDisplay.ForTheWindow("1280x1024x24");
+        var waiting = await ReturningPlayerWithAnUnsavedRecordAsync(coinsEarned: 77);
+        var saveArrived = new TaskCompletionSource();
+        using var forward = new HttpClient { BaseAddress = new Uri(_server.BaseAddress) };
+        // In front of the real server: every request goes through, but the player's save is never answered.
+        using var front = new ScriptedHttpServer(request =>
+        {
+            if (request.Method != "PUT" || !request.Target.StartsWith("/users/idFacebook/", StringComparison.Ordinal)) return Forward(forward, request);
+            saveArrived.TrySetResult();
+            return ScriptedReply.NoAnswer;
+        });
+
+        using var game = GameProcess.Start(["--server", front.BaseAddress], _home, XvfbDisplay.EnvironmentFor(xvfb));
+        var arrived = await Task.WhenAny(saveArrived.Task, Task.Delay(Limit));
+        Assert.True(arrived == saveArrived.Task, "the game never sent the waiting record");
+        game.Signal("TERM");
+        var outcome = game.WaitForExit(Limit);
+
+        Assert.True(outcome.ExitCode == 0, $"exit code {outcome.ExitCode}\n{outcome.Output}\n{outcome.Errors}");
+        Assert.Contains("SIGTERM received", outcome.Output);
+        var kept = new DevicePlayerRecords(Path.Combine(_home, "data")).LoadUnsaved();
+        Assert.NotNull(kept);
+        Assert.Equal(waiting.coin, kept.Record.coin);
+    }
+
+    [SkippableTheory]
+    [InlineData("TERM", "SIGTERM")]
+    [InlineData("INT", "SIGINT")]
+    public void A_stop_signal_closes_the_game_and_its_built_in_server_with_exit_0(string signal, string logged)
+    {
+        using var xvfb = XvfbDisplay.ForTheWindow("1280x1024x24");
+        using var game = GameProcess.Start([], _home, XvfbDisplay.EnvironmentFor(xvfb));
+        var log = Path.Combine(_home, "data", "logs", "zintara.log");
+        var serverAt = WaitForLine(log, "Game server running at ", "Port ");
+        game.Signal(signal);
+        var outcome = game.WaitForExit(Limit);
+
+        Assert.True(outcome.ExitCode == 0, $"exit code {outcome.ExitCode}\n{outcome.Output}\n{outcome.Errors}");
+        Assert.Contains(logged + " received", outcome.Output);
+        var address = serverAt[(serverAt.IndexOf("http://", StringComparison.Ordinal))..].Split([' ', ','])[0];
+        using var probe = new HttpClient();
+        Assert.ThrowsAny<HttpRequestException>(() => probe.GetAsync(address + "healthz").GetAwaiter().GetResult());
+    }
+
+    // A player who signed up on this device, whose last save never reached the server.
+    private async Task<PlayerFB> ReturningPlayerWithAnUnsavedRecordAsync(int coinsEarned)
+    {
+        using var http = new HttpClient { BaseAddress = new Uri(_server.BaseAddress) };
+        using var signIn = await http.PostAsJsonAsync("identity/dev/signin", new { provider = "google", subject = "ann@example.org" });
+        using var identity = JsonDocument.Parse(await signIn.EnsureSuccessStatusCode().Content.ReadAsStringAsync());
+        var key = identity.RootElement.GetProperty("userId").GetString()!;
+        using var signUp = new HttpRequestMessage(HttpMethod.Post, "users")
+        {
+            Content = new StringContent(WireJson.Serialize(new PlayerFB { idFacebook = key, name = "Ann" }), Encoding.UTF8, "application/json"),
+        };
+        signUp.Headers.Add("X-Identity-Token", identity.RootElement.GetProperty("idToken").GetString());
+        using var answer = (await http.SendAsync(signUp)).EnsureSuccessStatusCode();
+        Assert.True(WireJson.TryDeserialize<PlayerFB>(await answer.Content.ReadAsStringAsync(), out var stored, out var error), error);
+
+        var config = Path.Combine(_home, "config");
+        var settings = new JsonFileSettingsStore(Path.Combine(config, "settings.json"), new MemoryLog());
+        StoredLogin.Remember(settings, Game.Model.AuthType.Google, key);
+        settings.Save();
+        Assert.True(new RefreshCredentialFile(Path.Combine(config, RefreshCredentialFile.FileName))
+            .Write(identity.RootElement.GetProperty("refreshToken").GetString()!));
+        var waiting = WireJson.TryDeserialize<PlayerFB>(WireJson.Serialize(stored), out var copy, out _) ? copy : throw new InvalidDataException();
+        waiting.coin += coinsEarned;
+        new DevicePlayerRecords(Path.Combine(_home, "data")).KeepUnsaved(waiting, [], stored, answer.Headers.ETag?.Tag);
+        return waiting;
+    }
+
+    private static ScriptedReply Forward(HttpClient http, RecordedRequest request)
+    {
+        using var message = new HttpRequestMessage(new HttpMethod(request.Method), request.Target.TrimStart('/'));
+        foreach (var (name, value) in request.Headers)
+        {
+            if (name.Equals("Host", StringComparison.OrdinalIgnoreCase) || name.StartsWith("Content-", StringComparison.OrdinalIgnoreCase)) continue;
+            message.Headers.TryAddWithoutValidation(name, value);
+        }
+        if (request.Body.Length > 0) message.Content = new StringContent(request.Body, Encoding.UTF8, "application/json");
+        using var answer = http.Send(message);
+        return ScriptedReply.With((int)answer.StatusCode, answer.Content.ReadAsStringAsync().GetAwaiter().GetResult());
+    }
+
+    private static string WaitForLine(string file, params string[] starts)
+    {
+        var until = DateTime.UtcNow + Limit;
+        while (DateTime.UtcNow < until)
+        {
+            if (File.Exists(file))
+            {
+                using var reader = new StreamReader(new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+                var line = reader.ReadToEnd().Split('\n').FirstOrDefault(l => starts.Any(s => l.Contains(s, StringComparison.Ordinal)));
+                if (line != null) return line;
+            }
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException($"No line starting with {string.Join(" or ", starts)} in {file}");
+    }
+}
