@@ -1,7 +1,9 @@
 using Zintara.Desktop.Bootstrap;
 using Zintara.Desktop.Input;
+using Zintara.Desktop.Rendering;
 using Zintara.Desktop.Startup;
 using Zintara.Desktop.Window;
+using Zintara.Game.Content.Pictures;
 using Zintara.Game.Core;
 using Zintara.Game.Model;
 using Zintara.Platform.Engine;
@@ -36,6 +38,7 @@ public static class Program
             Console.Out.WriteLine(CommandLineOptions.HelpText);
             return ExitOk;
         }
+        if (options.IconPath is not null) return WriteIcon(options.IconPath);
 
         var environment = Environment.GetEnvironmentVariables();
         var noDisplay = DisplayCheck.MissingDisplay(OperatingSystem.IsLinux(), environment);
@@ -117,6 +120,14 @@ public static class Program
         {
             return $"The game's folders could not all be made private to this user: {e.Message}";
         }
+    }
+
+    // Drawn by the game's own picture code, without a window: the installer's icon for the application menu.
+    private static int WriteIcon(string path)
+    {
+        if (PngFile.TryWrite(AppIconPictures.AppIcon(), path, out var problem)) return ExitOk;
+        Console.Error.WriteLine(problem);
+        return ExitFailed;
     }
 
     private static int CannotStart(string sentence)
