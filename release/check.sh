@@ -15,10 +15,9 @@ cleanup() {
 trap cleanup EXIT
 failed=0
 
-check() { # name command...
+check() { # the name of a function below
   local name=$1
-  shift
-  if "$@" >"$work/$name.log" 2>&1; then
+  if "$name" >"$work/$name.log" 2>&1; then
     echo "PASS $name"
   else
     echo "FAIL $name"
@@ -92,8 +91,8 @@ install_and_uninstall_in_a_temporary_home() {
   [ -f "$home/.local/share/zintara/guest-player.json" ] && [ -f "$home/.config/zintara/settings.json" ] || { echo "the player's data was removed"; return 1; }
 }
 
-check publish_from_a_clean_clone publish_from_a_clean_clone
-check published_server_answers_readyz_with_the_build_number published_server_answers_readyz_with_the_build_number
-check published_game_runs_frames_under_xvfb published_game_runs_frames_under_xvfb
-check install_and_uninstall_in_a_temporary_home install_and_uninstall_in_a_temporary_home
+check publish_from_a_clean_clone
+check published_server_answers_readyz_with_the_build_number
+check published_game_runs_frames_under_xvfb
+check install_and_uninstall_in_a_temporary_home
 exit "$failed"
