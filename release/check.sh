@@ -33,22 +33,15 @@ publish_from_a_clean_clone() {
 
 version() { dotnet msbuild "$repo/src/Zintara.Contracts/Zintara.Contracts.csproj" -getProperty:Version; }
 
-free_port() {
-  local port
-  for port in $(seq 39400 39499); do
-    if ! (exec 3<>"/dev/tcp/127.0.0.1/$port") 2>/dev/null; then echo "$port"; return 0; fi
-  done
-  return 1
-}
-
 published_server_answers_readyz_with_the_build_number() {
-  local server="$work/out/zintara-server-$(version)-linux-x64/Zintara.Backend" port
-  port=$(free_port) || return 1
+  local server="$work/out/zintara-server-$(version)-linux-x64/Zintara.Backend" port=""
   mkdir -p "$work/server-home"
-  ZINTARA_HOME="$work/server-home" "$server" --urls "http://127.0.0.1:$port" >"$work/server.out" 2>&1 &
+  # Port 0: the server takes a free port and names it in its "Now listening on" line.
+  ZINTARA_HOME="$work/server-home" "$server" --urls "http://127.0.0.1:0" >"$work/server.out" 2>&1 &
   server_pid=$!
   for _ in $(seq 1 120); do
-    if curl -fsS "http://127.0.0.1:$port/readyz"; then
+    [ -n "$port" ] || port=$(sed -n 's|.*Now listening on: http://127\.0\.0\.1:\([0-9]*\).*|\1|p' "$work/server.out" | head -n 1)
+    if [ -n "$port" ] && curl -fsS "http://127.0.0.1:$port/readyz"; then
       echo
       curl -fsS "http://127.0.0.1:$port/versions/last/linux" | tee /dev/stderr | grep -q "\"build_version\":$build_number" || return 1
       kill "$server_pid" && wait "$server_pid"

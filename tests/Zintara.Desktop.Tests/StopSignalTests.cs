@@ -64,13 +64,14 @@ public sealed class StopSignalTests : IAsyncLifetime
         using var xvfb = XvfbDisplay.ForTheWindow("1280x1024x24");
         using var game = GameProcess.Start([], _home, XvfbDisplay.EnvironmentFor(xvfb));
         var log = Path.Combine(_home, "data", "logs", "zintara.log");
-        var serverAt = WaitForLine(log, "Game server running at ", "Port ");
+        var serverAt = WaitForLine(log, "Game server running at ", "built-in game server runs at ");
         game.Signal(signal);
         var outcome = game.WaitForExit(Limit);
 
         Assert.True(outcome.ExitCode == 0, $"exit code {outcome.ExitCode}\n{outcome.Output}\n{outcome.Errors}");
         Assert.Contains(logged + " received", outcome.Output);
-        var address = serverAt[(serverAt.IndexOf("http://", StringComparison.Ordinal))..].Split([' ', ','])[0];
+        var address = System.Text.RegularExpressions.Regex.Match(serverAt, @"http://127\.0\.0\.1:\d+/").Value;
+        Assert.NotEmpty(address);
         using var probe = new HttpClient();
         Assert.ThrowsAny<HttpRequestException>(() => probe.GetAsync(address + "healthz").GetAwaiter().GetResult());
     }
@@ -115,7 +116,7 @@ public sealed class StopSignalTests : IAsyncLifetime
         return ScriptedReply.With((int)answer.StatusCode, answer.Content.ReadAsStringAsync().GetAwaiter().GetResult());
     }
 
-    private static string WaitForLine(string file, params string[] starts)
+    private static string WaitForLine(string file, params string[] texts)
     {
         var until = DateTime.UtcNow + Limit;
         while (DateTime.UtcNow < until)
@@ -123,11 +124,11 @@ public sealed class StopSignalTests : IAsyncLifetime
             if (File.Exists(file))
             {
                 using var reader = new StreamReader(new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
-                var line = reader.ReadToEnd().Split('\n').FirstOrDefault(l => starts.Any(s => l.Contains(s, StringComparison.Ordinal)));
+                var line = reader.ReadToEnd().Split('\n').FirstOrDefault(l => texts.Any(t => l.Contains(t, StringComparison.Ordinal)));
                 if (line != null) return line;
             }
             Thread.Sleep(100);
         }
-        throw new TimeoutException($"No line starting with {string.Join(" or ", starts)} in {file}");
+        throw new TimeoutException($"No line with {string.Join(" or ", texts)} in {file}");
     }
 }
