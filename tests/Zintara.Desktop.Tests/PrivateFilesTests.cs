@@ -16,6 +16,9 @@ namespace Zintara.Desktop.Tests;
 /// <summary>Every file the game keeps on the device, each written as the game writes it, is its user's only.</summary>
 public sealed class PrivateFilesTests : IDisposable
 {
+    private const UnixFileMode UserOnlyFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    private const UnixFileMode UserOnlyFolder = UserOnlyFile | UnixFileMode.UserExecute;
+
     private readonly string _home = Directory.CreateTempSubdirectory("zintara-private-").FullName;
 
     public void Dispose() => Directory.Delete(_home, recursive: true);
@@ -80,7 +83,7 @@ public sealed class PrivateFilesTests : IDisposable
     private static void AssertUserOnly(string folder)
     {
         var open = new[] { folder }.Concat(Directory.EnumerateFileSystemEntries(folder, "*", SearchOption.AllDirectories))
-            .Select(p => (Path: p, Mode: File.GetUnixFileMode(p), Wanted: Directory.Exists(p) ? PrivateFolder.FolderMode : PrivateFolder.FileMode))
+            .Select(p => (Path: p, Mode: File.GetUnixFileMode(p), Wanted: Directory.Exists(p) ? UserOnlyFolder : UserOnlyFile))
             .Where(e => e.Mode != e.Wanted)
             .Select(e => $"{e.Path} is {Convert.ToString((int)e.Mode, 8)}")
             .ToList();
