@@ -28,32 +28,51 @@ public sealed class StopSignalTests : IAsyncLifetime
         Directory.Delete(_home, recursive: true);
     }
 
-    [SkippableFact]
-    public async Task SIGTERM_during_a_save_ends_the_game_with_exit_0_and_the_record_kept_in_the_unsaved_file()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task SIGTERM_during_a_save_ends_the_game_with_exit_0_and_the_save_kept(bool answeredAfterTheSignal)
     {
         using var xvfb = XvfbDisplay.ForTheWindow("1280x1024x24");
         var waiting = await ReturningPlayerWithAnUnsavedRecordAsync(coinsEarned: 77);
-        var saveArrived = new TaskCompletionSource();
+        // The test goes on on its own thread, never inside the front server's answer.
+        var saveArrived = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var signalSent = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         using var forward = new HttpClient { BaseAddress = new Uri(_server.BaseAddress) };
-        // In front of the real server: every request goes through, but the player's save is never answered.
+        // In front of the real server: every request goes through; the player's save is either never answered,
+        // or stored at once and answered only once the game has been told to stop.
         using var front = new ScriptedHttpServer(request =>
         {
             if (request.Method != "PUT" || !request.Target.StartsWith("/users/idFacebook/", StringComparison.Ordinal)) return Forward(forward, request);
             saveArrived.TrySetResult();
-            return ScriptedReply.NoAnswer;
+            if (!answeredAfterTheSignal) return ScriptedReply.NoAnswer;
+            var stored = Forward(forward, request);
+            return ScriptedReply.After(signalSent.Task, stored.Status, stored.Body);
         });
 
         using var game = GameProcess.Start(["--server", front.BaseAddress], _home, XvfbDisplay.EnvironmentFor(xvfb));
         var arrived = await Task.WhenAny(saveArrived.Task, Task.Delay(Limit));
         Assert.True(arrived == saveArrived.Task, "the game never sent the waiting record");
         game.Signal("TERM");
+        signalSent.SetResult();
         var outcome = game.WaitForExit(Limit);
 
         Assert.True(outcome.ExitCode == 0, $"exit code {outcome.ExitCode}\n{outcome.Output}\n{outcome.Errors}");
         Assert.Contains("SIGTERM received", outcome.Output);
         var kept = new DevicePlayerRecords(Path.Combine(_home, "data")).LoadUnsaved();
-        Assert.NotNull(kept);
-        Assert.Equal(waiting.coin, kept.Record.coin);
+        if (answeredAfterTheSignal)
+        {
+            // The save finished before the game closed: the server holds it and the device no longer waits with it.
+            Assert.Null(kept);
+            var stored = await _server.Store.Players.FindByIdAsync(waiting._id!);
+            Assert.True(WireJson.TryDeserialize<PlayerFB>(stored!.RecordJson, out var record, out var error), error);
+            Assert.Equal(waiting.coin, record.coin);
+        }
+        else
+        {
+            Assert.NotNull(kept);
+            Assert.Equal(waiting.coin, kept.Record.coin);
+        }
     }
 
     [SkippableTheory]
