@@ -43,7 +43,10 @@ published_server_answers_readyz_with_the_build_number() {
     [ -n "$port" ] || port=$(sed -n 's|.*Now listening on: http://127\.0\.0\.1:\([0-9]*\).*|\1|p' "$work/server.out" | head -n 1)
     if [ -n "$port" ] && curl -fsS "http://127.0.0.1:$port/readyz"; then
       echo
-      curl -fsS "http://127.0.0.1:$port/versions/last/linux" | tee /dev/stderr | grep -q "\"build_version\":$build_number" || return 1
+      local answer
+      answer=$(curl -fsS "http://127.0.0.1:$port/versions/last/linux") || return 1
+      echo "$answer"
+      grep -q "\"build_version\":$build_number" <<<"$answer" || return 1
       kill "$server_pid" && wait "$server_pid"
       server_pid=""
       return 0
