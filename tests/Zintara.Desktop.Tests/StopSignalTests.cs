@@ -75,6 +75,33 @@ public sealed class StopSignalTests : IAsyncLifetime
         }
     }
 
+    [SkippableFact]
+    public async Task A_second_signal_while_the_game_waits_for_its_save_ends_the_process_at_once()
+    {
+        using var xvfb = XvfbDisplay.ForTheWindow("1280x1024x24");
+        var waiting = await ReturningPlayerWithAnUnsavedRecordAsync(coinsEarned: 5);
+        var saveArrived = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        using var forward = new HttpClient { BaseAddress = new Uri(_server.BaseAddress) };
+        using var front = new ScriptedHttpServer(request =>
+        {
+            if (request.Method != "PUT" || !request.Target.StartsWith("/users/idFacebook/", StringComparison.Ordinal)) return Forward(forward, request);
+            saveArrived.TrySetResult();
+            return ScriptedReply.NoAnswer;
+        });
+
+        using var game = GameProcess.Start(["--server", front.BaseAddress], _home, XvfbDisplay.EnvironmentFor(xvfb));
+        Assert.True(await Task.WhenAny(saveArrived.Task, Task.Delay(Limit)) == saveArrived.Task, "the game never sent the waiting record");
+        game.Signal("INT");
+        WaitForLine(Path.Combine(_home, "data", "logs", "zintara.log"), "SIGINT received");
+        game.Signal("INT");
+        var outcome = game.WaitForExit(Limit);
+
+        // Ended by the signal itself (128 + SIGINT), before the wait for the save was over; the record still waits on the device.
+        Assert.True(outcome.ExitCode == 130, $"exit code {outcome.ExitCode}\n{outcome.Output}\n{outcome.Errors}");
+        Assert.DoesNotContain("did not finish before the game closed", outcome.Output);
+        Assert.Equal(waiting.coin, new DevicePlayerRecords(Path.Combine(_home, "data")).LoadUnsaved()!.Record.coin);
+    }
+
     [SkippableTheory]
     [InlineData("TERM", "SIGTERM")]
     [InlineData("INT", "SIGINT")]
