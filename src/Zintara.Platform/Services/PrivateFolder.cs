@@ -25,21 +25,29 @@ public static class PrivateFolder
     }
 
     /// <summary>
-    /// Makes the folder and everything below it the owner's only, for files an earlier version left open to
-    /// others. Links are left as they are: what they point at is not the game's.
+    /// Takes every right of others away from the folder and from everything below it, for files an earlier
+    /// version left readable. The owner's own rights stay as they are; links are left alone, as what they
+    /// point at is not the game's.
     /// </summary>
     public static void Secure(string folder)
     {
         Create(folder);
         if (OperatingSystem.IsWindows()) return;
-        if (File.GetUnixFileMode(folder) != FolderMode) File.SetUnixFileMode(folder, FolderMode);
+        KeepToOwner(folder);
         var below = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint, IgnoreInaccessible = true };
-        foreach (var path in Directory.EnumerateFileSystemEntries(folder, "*", below))
-        {
-            var wanted = Directory.Exists(path) ? FolderMode : FileMode;
-            if (File.GetUnixFileMode(path) != wanted) File.SetUnixFileMode(path, wanted);
-        }
+        foreach (var path in Directory.EnumerateFileSystemEntries(folder, "*", below)) KeepToOwner(path);
     }
+
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static void KeepToOwner(string path)
+    {
+        var mode = File.GetUnixFileMode(path);
+        var owners = mode & ~(OthersRights);
+        if (owners != mode) File.SetUnixFileMode(path, owners);
+    }
+
+    private const UnixFileMode OthersRights = UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute
+        | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute | UnixFileMode.SetUser | UnixFileMode.SetGroup;
 
     /// <summary>Options of a file stream that creates its file as the owner's only.</summary>
     public static FileStreamOptions NewFile(System.IO.FileMode mode, FileAccess access = FileAccess.Write, FileShare share = FileShare.Read)
