@@ -1,7 +1,9 @@
 using Zintara.Desktop.Bootstrap;
 using Zintara.Desktop.Input;
+using Zintara.Desktop.Rendering;
 using Zintara.Desktop.Startup;
 using Zintara.Desktop.Window;
+using Zintara.Game.Content.Pictures;
 using Zintara.Game.Core;
 using Zintara.Game.Model;
 using Zintara.Platform.Engine;
@@ -36,6 +38,7 @@ public static class Program
             Console.Out.WriteLine(CommandLineOptions.HelpText);
             return ExitOk;
         }
+        if (options.IconPath is not null) return WriteIcon(options.IconPath);
 
         var environment = Environment.GetEnvironmentVariables();
         var noDisplay = DisplayCheck.MissingDisplay(OperatingSystem.IsLinux(), environment);
@@ -45,10 +48,12 @@ public static class Program
         if (loaded.Error is not null) return CannotStart(loaded.Error);
 
         var folders = AppFolders.Resolve();
+        var unsecured = SecureFolders(folders);
         using var log = new FileAndConsoleLog(folders.DataFolder);
         Log.Use(log);
         log.Info($"Zintara {loaded.Settings.AppVersion} starting; settings in {folders.ConfigFolder}, data in {folders.DataFolder}.");
         foreach (var note in loaded.Notes) log.Info(note);
+        if (unsecured is not null) log.Error(unsecured);
 
         try
         {
@@ -67,8 +72,12 @@ public static class Program
     {
         // Content, pictures, sounds and the built-in server are made while the window opens and the splash shows.
         using var work = StartupWork.Begin(settings, options, folders, log);
+        using var stop = new StopSignals(log);
 
-        var setup = new WindowSetup { FrameLimit = options.Frames, ScreenshotPath = options.ScreenshotPath, Uncapped = options.Uncapped };
+        var setup = new WindowSetup
+        {
+            FrameLimit = options.Frames, ScreenshotPath = options.ScreenshotPath, Uncapped = options.Uncapped, StopRequested = () => stop.Requested,
+        };
         using var window = GameWindow.Open(setup, log, out var problem);
         if (window is null) return CannotStart(problem!);
 
@@ -89,10 +98,37 @@ public static class Program
         SceneBootstrap.Build(scene, settings, folders, work);
 
         var finished = window.Run(scene, input(scene, window));
+        ClosingSaves.LetFinish(scene, log);
         store.Save();
         // A start-up failure ended the window early; it is reported like any other unexpected error.
         if (work.Ready.IsFaulted) work.Ready.GetAwaiter().GetResult();
         return finished ? ExitOk : ExitFailed;
+    }
+
+    /// <summary>
+    /// Makes the settings and data folders, and what an earlier version left in them, the user's only; the
+    /// sentence saying why that failed, or null.
+    /// </summary>
+    internal static string? SecureFolders(AppFolders folders)
+    {
+        try
+        {
+            PrivateFolder.Secure(folders.ConfigFolder);
+            PrivateFolder.Secure(folders.DataFolder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"The game's folders could not all be made private to this user: {e.Message}";
+        }
+    }
+
+    // Drawn by the game's own picture code, without a window: the installer's icon for the application menu.
+    private static int WriteIcon(string path)
+    {
+        if (PngFile.TryWrite(AppIconPictures.AppIcon(), path, out var problem)) return ExitOk;
+        Console.Error.WriteLine(problem);
+        return ExitFailed;
     }
 
     private static int CannotStart(string sentence)

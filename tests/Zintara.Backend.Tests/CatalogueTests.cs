@@ -84,7 +84,9 @@ public class CatalogueTests(GameServerFixture server) : IClassFixture<GameServer
     public async Task Version_record_of_a_platform()
     {
         var version = TestPlayer.Read<Zintara.Contracts.Version>(await server.NewClient().GetStringAsync("versions/last/android"));
-        Assert.Equal(("1.0.0", "android"), (version.app_version, version.platform));
+        Assert.NotEqual("0.0.0", Zintara.Contracts.BuildInfo.Version);
+        Assert.Equal((Zintara.Contracts.BuildInfo.Version, Zintara.Contracts.BuildInfo.BuildNumber, "android"),
+            (version.app_version, version.build_version, version.platform));
         Assert.Equal(HttpStatusCode.NotFound, (await server.NewClient().GetAsync("versions/last/amiga")).StatusCode);
     }
 

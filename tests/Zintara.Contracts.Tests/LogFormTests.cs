@@ -61,4 +61,30 @@ public class LogFormTests
         Assert.DoesNotContain("tok-123", text);
         Assert.Contains("unreadable", text);
     }
+
+    [Fact]
+    public void Summary_of_a_record_holds_its_ids_and_list_lengths_and_nothing_the_player_typed()
+    {
+        var player = PlayerWithTokensEverywhere();
+        player._id = "p-7";
+        player.idFacebook = "+33612345678";
+        player.email = "ada@example.org";
+
+        var text = WireJson.SummaryForLog(player);
+
+        foreach (var personal in new[] { "Ada", "Bob", "+336", "ada@", "secret", "AccessToken", "idFacebook" })
+            Assert.DoesNotContain(personal, text);
+        Assert.StartsWith("{_id=p-7, ", text);
+        Assert.Contains("myFreinds[1]", text);
+    }
+
+    [Theory]
+    [InlineData("""[{"_id":"a","name":"Ann"},{"_id":"b"}]""", "[2]")]
+    [InlineData("""{"player":{"_id":"a","idFacebook":"+15550100001","coin":3},"apiToken":"t","idPlayer":"a"}""", "{player{_id=a, 2 values}, idPlayer=a}")]
+    [InlineData("12.5", "12.5")]
+    [InlineData("""{"name":"Ann" oops""", "(unreadable JSON, 18 characters)")]
+    public void Summary_of_received_text_keeps_ids_and_counts_only(string received, string expected)
+    {
+        Assert.Equal(expected, WireJson.SummaryForLogFromText(received));
+    }
 }

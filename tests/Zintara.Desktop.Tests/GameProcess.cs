@@ -12,6 +12,13 @@ internal static class GameProcess
     /// <summary>Runs the game with its files in <paramref name="home"/>; the environment is adjusted per variable (null removes).</summary>
     public static Outcome Run(IReadOnlyList<string> gameArgs, string home, IReadOnlyDictionary<string, string?> environment, TimeSpan limit)
     {
+        using var running = Start(gameArgs, home, environment);
+        return running.WaitForExit(limit);
+    }
+
+    /// <summary>Starts the game as <see cref="Run"/> does and leaves it running.</summary>
+    public static Running Start(IReadOnlyList<string> gameArgs, string home, IReadOnlyDictionary<string, string?> environment)
+    {
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -31,16 +38,39 @@ internal static class GameProcess
             else start.Environment[name] = value;
         }
 
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(limit))
+        var process = Process.Start(start)!;
+        return new Running(process, process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync());
+    }
+
+    /// <summary>A game process; disposing it stops the game when it still runs.</summary>
+    public sealed class Running(Process process, Task<string> output, Task<string> errors) : IDisposable
+    {
+        public int Id => process.Id;
+
+        /// <summary>Sends a signal ("TERM", "INT") to the game, as kill(1) does.</summary>
+        public void Signal(string name)
         {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            throw new TimeoutException($"The game was still running after {limit.TotalSeconds} s and was stopped.\n{output.Result}\n{errors.Result}");
+            using var kill = Process.Start("kill", ["-" + name, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+            kill.WaitForExit();
         }
-        return new Outcome(process.ExitCode, output.Result, errors.Result);
+
+        /// <summary>Waits for the game to end; past <paramref name="limit"/> it is stopped and the wait fails.</summary>
+        public Outcome WaitForExit(TimeSpan limit)
+        {
+            if (!process.WaitForExit(limit))
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+                throw new TimeoutException($"The game was still running after {limit.TotalSeconds} s and was stopped.\n{output.Result}\n{errors.Result}");
+            }
+            return new Outcome(process.ExitCode, output.Result, errors.Result);
+        }
+
+        public void Dispose()
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+            process.Dispose();
+        }
     }
 
     /// <summary>The full path of a program on PATH, or null.</summary>

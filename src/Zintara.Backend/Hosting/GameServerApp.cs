@@ -66,6 +66,11 @@ public static class GameServerApp
         services.AddSingleton(new PriceFeed(content.Skins.Select(s => s.Symbol), builder.Configuration.GetValue("Prices:Seed", 20240501), options.Clock));
         services.AddHostedService<ExpiredTokenSweeper>();
         services.AddGameRateLimits(builder.Configuration.GetValue("RateLimits:IdentityRequestsPerMinute", options.IdentityRequestsPerMinute), limits);
+        if (options.InsideAnotherProgram)
+        {
+            services.AddSingleton<IHostLifetime, InProcessLifetime>();
+            services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(1));
+        }
         services.AddRoutingCore();
         services.AddOpenApi(openApi => openApi.AddDocumentTransformer<ApiDocumentTransformer>());
 

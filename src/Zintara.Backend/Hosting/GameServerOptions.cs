@@ -34,6 +34,12 @@ public sealed class GameServerOptions
     /// <summary>Requests per minute and client address accepted on the login and identity endpoints.</summary>
     public int IdentityRequestsPerMinute { get; set; } = 60;
 
+    /// <summary>
+    /// Stops only when the program around it says so: no stop signals of its own (the game decides how it ends
+    /// on Ctrl+C), and requests still open at the stop get one second.
+    /// </summary>
+    public bool InsideAnotherProgram { get; set; }
+
     /// <summary>Extra configuration (settings, versions, signing key) layered over appsettings.json.</summary>
     public IDictionary<string, string?> Settings { get; } = new Dictionary<string, string?>();
 

@@ -6,7 +6,7 @@ namespace Zintara.Backend.Hosting;
 public sealed class OperatorSettings(IConfiguration configuration)
 {
     public const string AppVersionKey = "Game:AppVersion";
-    public const string DefaultAppVersion = "1.0.0";
+    public static string DefaultAppVersion => Contracts.BuildInfo.Version;
     private static readonly string[] KnownPlatforms = ["android", "ios", "web", "desktop", "windows", "linux", "macos"];
 
     public string AppVersion => Text(AppVersionKey, DefaultAppVersion);
@@ -39,7 +39,7 @@ public sealed class OperatorSettings(IConfiguration configuration)
         return new Contracts.Version
         {
             app_version = section["app_version"] ?? AppVersion,
-            build_version = int.TryParse(section["build_version"], out var build) ? build : 1,
+            build_version = int.TryParse(section["build_version"], out var build) ? build : Contracts.BuildInfo.BuildNumber,
             platform = platform,
             version_description = section["version_description"] ?? "",
         };

@@ -136,6 +136,26 @@ public static class WireJson
         }
     }
 
+    /// <summary>The log form of a player record or of a body holding one: ids and list lengths only (<see cref="LogSummary"/>).</summary>
+    public static string SummaryForLog<T>(T value) =>
+        value is null ? "null" : LogSummary.Of(JsonSerializer.SerializeToElement(value, TypeInfo<T>()));
+
+    /// <summary>The log form of a received body that may hold player records; text that is not JSON is only measured.</summary>
+    public static string SummaryForLogFromText(string? json)
+    {
+        if (string.IsNullOrWhiteSpace(json))
+            return "";
+        try
+        {
+            using var document = JsonDocument.Parse(json, DocumentOptions);
+            return LogSummary.Of(document.RootElement);
+        }
+        catch (JsonException)
+        {
+            return $"(unreadable JSON, {json.Length} characters)";
+        }
+    }
+
     private static JsonSerializerOptions CreateOptions()
     {
         // The context alone, not a chain: that keeps the generated fast path for writing.

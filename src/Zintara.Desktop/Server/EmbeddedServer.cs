@@ -35,6 +35,7 @@ internal sealed class EmbeddedServer : IDisposable
             Url = $"http://127.0.0.1:{port}",
             DataFolder = folders.DataFolder,
             MinimumLogLevel = LogLevel.Warning,
+            InsideAnotherProgram = true,
         };
         server.Settings["Game:AppVersion"] = settings.AppVersion;
         try

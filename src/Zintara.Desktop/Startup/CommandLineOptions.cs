@@ -18,6 +18,9 @@ public sealed record CommandLineOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Full path where the game's icon is written as a PNG (for an installer); nothing else runs.</summary>
+    public string? IconPath { get; init; }
+
     public const string HelpText =
         """
         Usage: Zintara [options]
@@ -27,6 +30,7 @@ public sealed record CommandLineOptions
           --server URL          talk to the game server at URL instead of the configured one
           --no-embedded-server  do not start the game server inside the game
           --uncapped            draw frames as fast as the machine can and log the frame rate (for measuring)
+          --write-icon PATH     write the game's 256×256 icon as a PNG at PATH and quit
           --help                show this text
 
         Settings come from appsettings.json beside the executable, then environment variables

@@ -38,6 +38,13 @@ public static class CommandLineParser
                     options = options with { ScreenshotPath = Path.GetFullPath(value) };
                     break;
                 }
+                case "--write-icon":
+                {
+                    if (!TryTakeValue(args, ref i, out var value) || string.IsNullOrWhiteSpace(value))
+                        return Missing(arg, "the path of the PNG to write");
+                    options = options with { IconPath = Path.GetFullPath(value) };
+                    break;
+                }
                 case "--server":
                 {
                     if (!TryTakeValue(args, ref i, out var value)) return Missing(arg, "the address of a game server");

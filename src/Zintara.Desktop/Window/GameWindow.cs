@@ -109,7 +109,7 @@ public sealed class GameWindow : IDisposable
             scene.Render(recorder);
             frames++;
 
-            var last = Raylib.WindowShouldClose() || scene.QuitRequested || frames >= _setup.FrameLimit;
+            var last = Raylib.WindowShouldClose() || scene.QuitRequested || _setup.StopRequested() || frames >= _setup.FrameLimit;
             if (!redraw.Needed(recorder.RepeatsLastFrame, letterbox, frameStart, _capturesDue.Count > 0 || last))
             {
                 // The screen already shows this frame: answer input, and wait out the frame instead of drawing it.

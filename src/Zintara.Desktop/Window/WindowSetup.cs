@@ -13,6 +13,9 @@ public sealed record WindowSetup
     /// <summary>Draw as many frames as the machine can, with no frame cap or vertical sync, and log the frame rate (for measuring).</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>Asked each frame: true ends the loop as closing the window does (a stop signal arrived).</summary>
+    public Func<bool> StopRequested { get; init; } = () => false;
+
     /// <summary>Full path of the PNG that receives the last frame.</summary>
     public string? ScreenshotPath { get; init; }
 }

@@ -93,7 +93,8 @@ public sealed class AuthManager : Singleton<AuthManager>
         yield return Wait.For(receiving);
         if (receiving.IsCompletedSuccessfully && receiving.Result is { } code)
         {
-            Log.Info("Text message to " + number + ": your Zintara code is " + code);
+            // The code and the number are shown to the player only: the log is no place for either.
+            Log.Info("Text message with a sign-in code shown in a toast");
             Toasts.Show(Scene, "Message to " + RichText.Escape(number) + "\nYour Zintara code is <b>" + code + "</b>", 8f);
         }
     }

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Zintara.Platform.Logging;
+using Zintara.Platform.Services;
 
 namespace Zintara.Game.Accounts;
 
@@ -13,7 +14,6 @@ public sealed class RefreshCredentialFile(string path)
 {
     public const string FileName = "credential.json";
     public const int MaxLength = 200;
-    private const UnixFileMode UserOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
     public string FilePath { get; } = path;
 
@@ -45,11 +45,8 @@ public sealed class RefreshCredentialFile(string path)
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
-            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
-            else Directory.CreateDirectory(folder, UserOnly | UnixFileMode.UserExecute);
-            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
-            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UserOnly;
-            using (var stream = new FileStream(temp, options))
+            PrivateFolder.Create(folder);
+            using (var stream = new FileStream(temp, PrivateFolder.NewFile(FileMode.CreateNew)))
             {
                 using (var json = new Utf8JsonWriter(stream))
                 {

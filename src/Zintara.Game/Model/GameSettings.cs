@@ -29,7 +29,7 @@ public sealed class GameSettings
     /// <summary>The app store's app-details page; the game adds the query key "id" with its package id.</summary>
     public string StoreAppDetailsUrl { get; set; } = "https://play.google.com/store/apps/details";
 
-    public string AppVersion { get; set; } = "1.0.0";
+    public string AppVersion { get; set; } = Zintara.Contracts.BuildInfo.Version;
 
     /// <summary>The game's web address, in the leaderboard's challenge text and feed share.</summary>
     public string GameWebsiteUrl { get; set; } = "https://zintara.game";

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Zintara.Platform.Logging;
+using Zintara.Platform.Services;
 
 namespace Zintara.Game.Monetisation;
 
@@ -49,10 +50,7 @@ public sealed class PendingPurchases(string filePath)
             list.Add(new JsonObject { ["transactionId"] = e.TransactionId, ["productId"] = e.ProductId, ["saved"] = e.Saved });
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
-            var temporary = filePath + ".tmp";
-            File.WriteAllText(temporary, list.ToJsonString());
-            File.Move(temporary, filePath, overwrite: true);
+            PrivateFile.WriteAtomically(filePath, System.Text.Encoding.UTF8.GetBytes(list.ToJsonString()));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

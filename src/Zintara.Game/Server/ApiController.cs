@@ -43,7 +43,8 @@ public sealed partial class ApiController : Component
         if (proveIdentity) yield return RenewIdentity();
         var fullUrl = Model.URI + url + data;
         var sent = Create(call, fullUrl, m);
-        Log.Info("request : " + (loggedPath == null ? fullUrl : Model.URI + loggedPath));
+        // A login's or a save's address ends with the account key, which may be a phone number.
+        Log.Info("request : " + PersonalDataMask.Apply(loggedPath == null ? fullUrl : Model.URI + loggedPath));
         AddAuthorization(sent, proveIdentity);
         AddCrossOriginHeaders(sent, TextAllowHeaders);
         yield return Send(call, sent);
@@ -116,7 +117,7 @@ public sealed partial class ApiController : Component
         string? saveId = null) =>
         new(call => Endpoint(call, () =>
         {
-            if (logPrefix != null) Log.Info(logPrefix + WireJson.ForLog(body));
+            if (logPrefix != null) Log.Info(logPrefix + WireJson.SummaryForLog(body));
             return SendJson(call, path(), m, body, proveIdentity, ifMatch, saveId);
         }, null));
 

@@ -57,7 +57,7 @@ public sealed partial class ApiView
 
     public bool ProcessJsonData_GetTopTen_Perskins_All(string? response)
     {
-        Log.Info("response : " + response);
+        Log.Info("response : " + WireJson.SummaryForLogFromText(response));
         return ProcessJsonData_GetTopTen(response);
     }
 

@@ -57,13 +57,13 @@ public sealed partial class ApiView
             }
             key = session.UserId!;
         }
-        Log.Info("data : " + key);
+        Log.Info("data : " + PersonalDataMask.Apply(key));
         yield return LoginByKey(key, AuthType.Facebook, success, fail);
     }
 
     public IEnumerator LoginWithPhoneNumber(string data, Action? success, Action? fail)
     {
-        Log.Info("data : " + data);
+        Log.Info("data : " + PersonalDataMask.Apply(data));
         yield return LoginByKey(data, AuthType.Phone, success, fail);
     }
 
@@ -87,7 +87,7 @@ public sealed partial class ApiView
 
     public IEnumerator LoginWithApple(string data, Action? success, Action? fail)
     {
-        Log.Info("data : " + data);
+        Log.Info("data : " + PersonalDataMask.Apply(data));
         yield return LoginByKey(data, AuthType.Apple, success, fail);
     }
 

@@ -26,7 +26,7 @@ public sealed partial class ApiView
     public IEnumerator SetFeedBack(FeedbackMessage feedbackMessage, Action? success, Action? fail)
     {
         var body = EncodeBody(feedbackMessage);
-        Log.Info("add feedback " + WireJson.ForLog(body));
+        Log.Info("add feedback " + WireJson.SummaryForLog(body));
         yield return Exchange(Controller.Add_Feedback(body), Standard with { Unauthorized = [AuthLine, Fail] }, success, fail);
     }
 

@@ -218,7 +218,7 @@ public sealed partial class PlayerSaves : Singleton<PlayerSaves>
         body["myFreinds"] = new JsonArray();
         _inFlight = Copy(game.playerData);
         _sending = new Outgoing(NewSaveId(), body, Version, _inFlight, _inFlight);
-        Log.Info(UpdatePlayerLine + WireJson.ForLog(body));
+        Log.Info(UpdatePlayerLine + WireJson.SummaryForLog(body));
         return Api.apiController.Update_User(body, Version, _sending.Id);
     }
 

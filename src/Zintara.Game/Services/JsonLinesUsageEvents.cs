@@ -1,6 +1,6 @@
-using System.Text;
 using System.Text.Json;
 using Zintara.Platform.Logging;
+using Zintara.Platform.Services;
 
 namespace Zintara.Game.Services;
 
@@ -34,8 +34,10 @@ public sealed class JsonLinesUsageEvents(string filePath, Func<DateTime> utcNow)
         }
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            File.AppendAllText(FilePath, Encoding.UTF8.GetString(buffer.ToArray()) + "\n");
+            PrivateFolder.Create(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
+            buffer.WriteByte((byte)'\n');
+            using var file = new FileStream(FilePath, PrivateFolder.NewFile(FileMode.Append));
+            file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
             return "Success";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

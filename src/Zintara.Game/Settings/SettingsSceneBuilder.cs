@@ -1,3 +1,5 @@
+using System.Globalization;
+using Zintara.Contracts;
 using Zintara.Game.Content;
 using Zintara.Game.Model;
 using Zintara.Game.Notifications;
@@ -21,6 +23,6 @@ public static class SettingsSceneBuilder
         var remote = scene.FindObjectOfType<RemoteAppSettings>()!;
         remote.version_text_1 = page.version_text_1;
         remote.version_text_2 = page.version_text_2;
-        page.version_text.Text = "Zintara " + settings.AppVersion;
+        page.version_text.Text = "Zintara " + settings.AppVersion + " (build " + BuildInfo.BuildNumber.ToString(CultureInfo.InvariantCulture) + ")";
     }
 }

@@ -75,6 +75,7 @@ public static class GameSceneBuilder
         splash.storeAppDetailsUrl = settings.StoreAppDetailsUrl;
         remoteSettings.Fetched += splash.RemoteSettingsFetched;
         var toast = Toast.Create(scene);
+        toast.SceneObject.AddComponent<UnopenedLinks>();
         BuildSkinsAndLeaderboard(scene, managers, pagesCanvas, settings, content, toast);
 
         AccountsSceneBuilder.Build(scene, managers, settings, content, services);

@@ -1,10 +1,12 @@
 using System.Text;
+using Zintara.Platform.Services;
 
 namespace Zintara.Platform.Logging;
 
 /// <summary>
 /// Writes every line to the console and to <c>&lt;data&gt;/logs/zintara.log</c>. When the file passes
 /// <see cref="MaxBytes"/> it is renamed to zintara.log.1 (replacing the previous one) and a new file starts.
+/// The folder and the files are the user's only, and every line passes <see cref="PersonalDataMask"/> first.
 /// </summary>
 public sealed class FileAndConsoleLog : ILog, IDisposable
 {
@@ -20,7 +22,7 @@ public sealed class FileAndConsoleLog : ILog, IDisposable
         _path = Path.Combine(folder, "zintara.log");
         try
         {
-            Directory.CreateDirectory(folder);
+            PrivateFolder.Create(folder);
             Open();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -46,7 +48,7 @@ public sealed class FileAndConsoleLog : ILog, IDisposable
 
     private void Write(string level, string message, TextWriter console)
     {
-        var line = LogLine.Format(level, message);
+        var line = LogLine.Format(level, PersonalDataMask.Apply(message));
         lock (_gate)
         {
             console.WriteLine(line);
@@ -74,7 +76,9 @@ public sealed class FileAndConsoleLog : ILog, IDisposable
 
     private void Open()
     {
-        var stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        var stream = new FileStream(_path, PrivateFolder.NewFile(FileMode.Append));
+        // A log left by an earlier version may be readable by others.
+        if (!OperatingSystem.IsWindows() && File.GetUnixFileMode(_path) != PrivateFolder.FileMode) File.SetUnixFileMode(_path, PrivateFolder.FileMode);
         _writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
     }
 }

@@ -8,6 +8,9 @@ public interface IAppServices
     /// <summary>Opens an http or https address in the system browser; other addresses are refused and logged.</summary>
     void OpenUrl(string url);
 
+    /// <summary>Raised, on any thread, with an http(s) address the system could not open (no browser launcher, or it failed).</summary>
+    event Action<string>? LinkNotOpened;
+
     bool IsNetworkReachable { get; }
 
     void KeepScreenOn(bool on);

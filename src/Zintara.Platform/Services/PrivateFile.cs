@@ -7,20 +7,15 @@ namespace Zintara.Platform.Services;
 /// </summary>
 public static class PrivateFile
 {
-    private const UnixFileMode UserOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-
     public static void WriteAtomically(string path, ReadOnlySpan<byte> bytes)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
-        else Directory.CreateDirectory(folder, UserOnly | UnixFileMode.UserExecute);
+        PrivateFolder.Create(folder);
 
         var temp = path + ".tmp-" + Guid.NewGuid().ToString("N");
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
-        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UserOnly;
         try
         {
-            using (var stream = new FileStream(temp, options))
+            using (var stream = new FileStream(temp, PrivateFolder.NewFile(FileMode.CreateNew)))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);

@@ -12,9 +12,18 @@ public sealed class ScriptedAppServices : IAppServices
     public int VibrateCount { get; private set; }
     public string PlatformName { get; set; } = "Android";
 
+    /// <summary>False makes every link fail to open, as on a system without a browser launcher.</summary>
+    public bool LinksOpen { get; set; } = true;
+
+    public event Action<string>? LinkNotOpened;
+
     public void Quit() => QuitCount++;
 
-    public void OpenUrl(string url) => OpenedUrls.Add(url);
+    public void OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        if (!LinksOpen) LinkNotOpened?.Invoke(url);
+    }
 
     public void KeepScreenOn(bool on) => ScreenKeptOn = on;
 

@@ -40,7 +40,7 @@ public sealed partial class SignInFlowTests() : LoopbackServerTest("zintara-acco
             game.Press("signUp_btn");
             game.RunUntil(() => game.IsActive("otpAuth_conainer") && SixDigits().IsMatch(game.Toast.Message), "the code in a toast");
             var code = SixDigits().Match(game.Toast.Message).Value;
-            Assert.True(game.Log.Contains(code));
+            Assert.False(game.Log.Contains(code));
 
             game.Type("otpHaveAuth_input", code);
             game.Press("VerifyCode_btn");

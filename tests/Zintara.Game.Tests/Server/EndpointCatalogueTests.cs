@@ -134,11 +134,11 @@ public sealed class EndpointCatalogueTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Add_User", "INFO data to add user {\"name\":\"Ann\"}")]
-    [InlineData("Add_Feedback", "INFO feedback{\"name\":\"Ann\"}")]
-    public void Sign_up_and_feedback_log_their_body_without_the_token(string starter, string line)
+    [InlineData("Add_User", "INFO data to add user {_id=p-1, myFreinds[2], 1 value}")]
+    [InlineData("Add_Feedback", "INFO feedback{_id=p-1, myFreinds[2], 1 value}")]
+    public void Sign_up_and_feedback_log_their_body_as_ids_and_counts_without_the_token(string starter, string line)
     {
-        var body = new JsonObject { ["name"] = "Ann", ["AccessToken"] = "secret" };
+        var body = new JsonObject { ["_id"] = "p-1", ["name"] = "Ann", ["AccessToken"] = "secret", ["myFreinds"] = new JsonArray(1, 2) };
         Func<ApiController, ApiCall> start = starter == "Add_User" ? c => c.Add_User(body) : c => c.Add_Feedback(body);
 
         _scene.Call(start);

@@ -70,7 +70,9 @@ public sealed class ExchangeTests : IDisposable
         Assert.Equal((successes, failures), (outcome.Successes, outcome.Failures));
         Assert.Null(_scene.PopupMessage);
         Assert.Contains("\"message\":\"Love it\"", Assert.Single(_server.Requests).Body);
-        Assert.Contains(_scene.Lines.Lines, l => l.StartsWith("INFO add feedback {\"_id\":null,\"player\":{", StringComparison.Ordinal));
+        var line = Assert.Single(_scene.Lines.Lines, l => l.StartsWith("INFO add feedback ", StringComparison.Ordinal));
+        Assert.StartsWith("INFO add feedback {_id=null, player{", line);
+        Assert.DoesNotContain("Love it", line);
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public sealed class LoginExchangeStatusTests : IDisposable
 
     // The statuses the server answers, request by request; the requests made; the outcome, popup and line.
     [Theory]
-    [InlineData(new[] { 200 }, "GET", 1, 0, null, "INFO data : " + Number)]
+    [InlineData(new[] { 200 }, "GET", 1, 0, null, "INFO data : (phone number)")]
     [InlineData(new[] { 401 }, "GET", 0, 1, ApiView.AuthenticationMessage, "ERROR " + ApiView.AuthProblemLine)]
     [InlineData(new[] { 500 }, "GET", 0, 1, null, "ERROR " + ApiView.ServerErrorLine)]
     [InlineData(new[] { 503 }, "GET", 0, 1, null, "ERROR Unexpected Status recieved : 503")]

@@ -98,7 +98,8 @@ public sealed class WireFormTests : IDisposable
             ("Access-Control-Allow-Origin", "*"),
         ];
         Assert.Equal(expected, sent.Headers.Where(h => GameHeaders.Contains(h.Name)));
-        Assert.True(_scene.Lines.Contains("INFO update player data {\"_id\":null,\"idFacebook\":\"+33612345678\""));
+        Assert.True(_scene.Lines.Contains("INFO update player data {_id=null, "));
+        Assert.DoesNotContain(_scene.Lines.Lines, line => line.Contains("612345678"));
         Assert.DoesNotContain(_scene.Lines.Lines, line => line.Contains("provider-secret"));
     }
 

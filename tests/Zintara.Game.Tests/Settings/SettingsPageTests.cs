@@ -74,6 +74,15 @@ public sealed class SettingsPageTests
     }
 
     [Fact]
+    public void The_version_label_shows_the_build_s_version_and_build_number()
+    {
+        var menu = OpenSettings();
+
+        Assert.True(BuildInfo.BuildNumber > 0, "the build number did not reach the assembly");
+        Assert.Equal($"Zintara {Zintara.Testing.GameHarness.Version} (build {BuildInfo.BuildNumber})", menu.Host.Label("version_text"));
+    }
+
+    [Fact]
     public void Sound_off_silences_at_once_and_stays_off_after_a_restart_as_does_vibration()
     {
         var store = new MemorySettingsStore();

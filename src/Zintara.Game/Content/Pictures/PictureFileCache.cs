@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using Zintara.Platform.Logging;
 using Zintara.Platform.Rendering;
+using Zintara.Platform.Services;
 
 namespace Zintara.Game.Content.Pictures;
 
@@ -61,7 +62,7 @@ public sealed class PictureFileCache
             if (!Directory.Exists(_folder))
             {
                 RemoveOtherVersions();
-                Directory.CreateDirectory(_folder);
+                PrivateFolder.Create(_folder);
             }
             var bytes = new byte[HeaderBytes + picture.Pixels.Length];
             BinaryPrimitives.WriteUInt32LittleEndian(bytes, Magic);
@@ -70,7 +71,8 @@ public sealed class PictureFileCache
             picture.Pixels.CopyTo(bytes, HeaderBytes);
             // Written aside and moved in, so a run that stops half-way never leaves half a picture.
             var temporary = path + ".part";
-            File.WriteAllBytes(temporary, bytes);
+            using (var file = new FileStream(temporary, PrivateFolder.NewFile(FileMode.Create)))
+                file.Write(bytes);
             File.Move(temporary, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -9,7 +9,7 @@ public static class SplashPictures
     public const int Width = 540;
     public const int Height = 960;
 
-    private static readonly SkinColors HouseRocket = new(
+    internal static readonly SkinColors HouseRocket = new(
         Color.FromHex("#7B4DFF"), Color.FromHex("#E9E4FF"), Color.FromHex("#FFC93C"), 'T');
 
     /// <summary>A ringed planet rising behind the house rocket in deep space.</summary>
