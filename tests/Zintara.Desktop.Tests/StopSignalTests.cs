@@ -78,6 +78,7 @@ public sealed class StopSignalTests : IAsyncLifetime
     [SkippableFact]
     public async Task A_second_signal_while_the_game_waits_for_its_save_ends_the_process_at_once()
     {
+        Skip.If(InterruptIgnoredHere(), InterruptIgnored);
         using var xvfb = XvfbDisplay.ForTheWindow("1280x1024x24");
         var waiting = await ReturningPlayerWithAnUnsavedRecordAsync(coinsEarned: 5);
         var saveArrived = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -107,6 +108,7 @@ public sealed class StopSignalTests : IAsyncLifetime
     [InlineData("INT", "SIGINT")]
     public void A_stop_signal_closes_the_game_and_its_built_in_server_with_exit_0(string signal, string logged)
     {
+        Skip.If(signal == "INT" && InterruptIgnoredHere(), InterruptIgnored);
         using var xvfb = XvfbDisplay.ForTheWindow("1280x1024x24");
         using var game = GameProcess.Start([], _home, XvfbDisplay.EnvironmentFor(xvfb));
         var log = Path.Combine(_home, "data", "logs", "zintara.log");
@@ -120,6 +122,18 @@ public sealed class StopSignalTests : IAsyncLifetime
         Assert.NotEmpty(address);
         using var probe = new HttpClient();
         Assert.ThrowsAny<HttpRequestException>(() => probe.GetAsync(address + "healthz").GetAwaiter().GetResult());
+    }
+
+    private const string InterruptIgnored =
+        "These tests were started as a background job, which ignores SIGINT and passes that on to the game it starts.";
+
+    /// <summary>True when this process ignores SIGINT, as a shell's background job and all it starts do.</summary>
+    private static bool InterruptIgnoredHere()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        var ignored = File.ReadLines("/proc/self/status").FirstOrDefault(line => line.StartsWith("SigIgn:", StringComparison.Ordinal));
+        const ulong interruptBit = 1UL << 1; // signal 2
+        return ignored is not null && (Convert.ToUInt64(ignored["SigIgn:".Length..].Trim(), 16) & interruptBit) != 0;
     }
 
     // A player who signed up on this device, whose last save never reached the server.
