@@ -2,51 +2,66 @@ using System.Diagnostics;
 
 namespace Zintara.LoadTest;
 
-public sealed record ScenarioResult(string Name, long Requests, long Errors, double Seconds, double P50Ms, double P99Ms, double CpuSeconds)
+/// <summary>What one scenario reached, with the processor time each measured process spent meanwhile.</summary>
+public sealed record ScenarioResult(string Name, long Requests, long Errors, double Seconds, double P50Ms, double P99Ms, IReadOnlyList<double> CpuSeconds)
 {
-    /// <summary>Processor time of the whole process (server and load client) per request: steadier than the rate on a busy machine.</summary>
-    public double CpuMicrosecondsPerRequest => Requests == 0 ? double.NaN : CpuSeconds * 1e6 / Requests;
-
     public double RequestsPerSecond => Requests / Seconds;
+
+    /// <summary>Processor time of meter <paramref name="meter"/> per request: steadier than the rate on a busy machine.</summary>
+    public double CpuMicrosecondsPerRequest(int meter) => Requests == 0 ? double.NaN : CpuSeconds[meter] * 1e6 / Requests;
 }
 
-/// <summary>N workers send one kind of request back to back for a fixed time; latencies are kept per worker.</summary>
+/// <summary>A process (or group of them) whose processor time is measured around each scenario.</summary>
+public sealed record CpuMeter(string Name, Func<TimeSpan> Read);
+
+/// <summary>Each worker sends one kind of request back to back on its own connection for a fixed time; latencies are kept per worker.</summary>
 public static class Scenario
 {
-    public static async Task<ScenarioResult> RunAsync(string name, int workers, TimeSpan duration,
-        Func<int, long, Task<HttpResponseMessage>> send)
+    public static async Task<ScenarioResult> RunAsync(string name, IReadOnlyList<HttpConnection> connections, TimeSpan duration,
+        Func<int, long, ReadOnlyMemory<byte>> request, IReadOnlyList<CpuMeter> meters)
     {
-        await RunWorkersAsync(workers, TimeSpan.FromSeconds(2), send);
-        var process = Process.GetCurrentProcess();
-        var cpuBefore = process.TotalProcessorTime;
+        await RunWorkersAsync(connections, TimeSpan.FromSeconds(2), request);
+        var cpuBefore = meters.Select(m => m.Read()).ToArray();
         var clock = Stopwatch.StartNew();
-        var perWorker = await RunWorkersAsync(workers, duration, send);
+        var perWorker = await RunWorkersAsync(connections, duration, request);
         var seconds = clock.Elapsed.TotalSeconds;
-        process.Refresh();
-        var cpuSeconds = (process.TotalProcessorTime - cpuBefore).TotalSeconds;
+        var cpu = meters.Select((m, i) => (m.Read() - cpuBefore[i]).TotalSeconds).ToArray();
 
         var latencies = perWorker.SelectMany(w => w.Latencies).Order().ToArray();
         return new ScenarioResult(name, latencies.Length, perWorker.Sum(w => w.Errors), seconds,
-            Percentile(latencies, 0.50), Percentile(latencies, 0.99), cpuSeconds);
+            Percentile(latencies, 0.50), Percentile(latencies, 0.99), cpu);
     }
 
-    private static async Task<WorkerLog[]> RunWorkersAsync(int workers, TimeSpan duration, Func<int, long, Task<HttpResponseMessage>> send)
+    /// <summary>One thread per connection, as wrk runs its connections without handing a request between threads.</summary>
+    private static async Task<WorkerLog[]> RunWorkersAsync(IReadOnlyList<HttpConnection> connections, TimeSpan duration,
+        Func<int, long, ReadOnlyMemory<byte>> request)
     {
         var stopAt = Stopwatch.GetTimestamp() + (long)(duration.TotalSeconds * Stopwatch.Frequency);
-        return await Task.WhenAll(Enumerable.Range(0, workers).Select(worker => Task.Run(async () =>
+        var logs = connections.Select(_ => new WorkerLog()).ToArray();
+        var threads = connections.Select((connection, worker) => new Thread(() =>
         {
-            var log = new WorkerLog();
+            var log = logs[worker];
             for (long n = 0; Stopwatch.GetTimestamp() < stopAt; n++)
             {
                 var started = Stopwatch.GetTimestamp();
-                using var answer = await send(worker, n);
-                await answer.Content.LoadIntoBufferAsync();
+                int status;
+                try
+                {
+                    status = connection.Send(request(worker, n).Span);
+                }
+                catch (Exception ex) when (ex is IOException or System.Net.Sockets.SocketException or InvalidDataException)
+                {
+                    status = 0;
+                }
                 log.Latencies.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-                if (!answer.IsSuccessStatusCode)
+                if (status is < 200 or > 299)
                     log.Errors++;
             }
-            return log;
-        })));
+        }) { IsBackground = true, Name = "load worker " + worker }).ToList();
+        foreach (var thread in threads)
+            thread.Start();
+        await Task.Run(() => threads.ForEach(t => t.Join()));
+        return logs;
     }
 
     private static double Percentile(double[] sorted, double p) =>
