@@ -117,11 +117,14 @@ try
     var wrk = options.Instances == 1 ? await WrkReference.RequestsPerSecondAsync(servers[0], "hello", options.Workers, options.Duration) : null;
     foreach (var (name, request) in scenarios.Where(s => options.Only is null || s.Name.Contains(options.Only)))
         results.Add(await Scenario.RunAsync(name, connections, options.Duration, request, meters));
+    // Asked again at the end: the reference is the mean of both, as the machine's load drifts during a run.
+    results.Add(await Scenario.RunAsync("GET /hello", connections, options.Duration, (w, _) => hello[w], meters));
     foreach (var connection in connections)
         connection.Dispose();
 
     // Each figure also as a share of the plain answer of the same run, which the machine's load moves alike.
-    var plain = results[0];
+    var plain = ScenarioResult.Mean("GET /hello (reference)", results[0], results[^1]);
+    results.Insert(0, plain);
     Console.WriteLine();
     Console.WriteLine($"{"scenario",-34} {"req/s",9} {"of hello",9} {"p50 ms",7} {"p99 ms",7} {"p99/hello",9} {"errors",7}"
         + string.Concat(meters.Select(m => $" {m.Name + " us/req",16} {"x hello",7}")));
@@ -129,11 +132,14 @@ try
     {
         Console.WriteLine($"{r.Name,-34} {r.RequestsPerSecond,9:F0} {r.RequestsPerSecond / plain.RequestsPerSecond,9:F3} {r.P50Ms,7:F2} {r.P99Ms,7:F2} "
             + $"{r.P99Ms / plain.P99Ms,9:F2} {r.Errors,7}"
-            + string.Concat(meters.Select((_, i) => $" {r.CpuMicrosecondsPerRequest(i),16:F0} {r.CpuMicrosecondsPerRequest(i) / plain.CpuMicrosecondsPerRequest(i),7:F2}")));
+            + string.Concat(meters.Select((_, i) => $" {r.CpuMicrosecondsPerRequest(i),16:F0} {Ratio(r.CpuMicrosecondsPerRequest(i), plain.CpuMicrosecondsPerRequest(i)),7}")));
     }
     if (wrk is { } reference)
         Console.WriteLine($"wrk on GET /hello, same server and connections: {reference:F0} req/s; this client's plain answer is {plain.RequestsPerSecond / reference:F3} of it");
     Console.WriteLine($"Peak working set of the load client: {Process.GetCurrentProcess().PeakWorkingSet64 / 1_000_000:N0} MB");
+
+    // The database does nearly nothing for the plain answer: a ratio to it says nothing.
+    static string Ratio(double value, double reference) => reference < 1 ? "-" : (value / reference).ToString("F2");
 }
 finally
 {

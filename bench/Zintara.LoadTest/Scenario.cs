@@ -9,6 +9,11 @@ public sealed record ScenarioResult(string Name, long Requests, long Errors, dou
 
     /// <summary>Processor time of meter <paramref name="meter"/> per request: steadier than the rate on a busy machine.</summary>
     public double CpuMicrosecondsPerRequest(int meter) => Requests == 0 ? double.NaN : CpuSeconds[meter] * 1e6 / Requests;
+
+    /// <summary>Two runs of one scenario taken together: their requests over their time, the means of their latencies.</summary>
+    public static ScenarioResult Mean(string name, ScenarioResult a, ScenarioResult b) =>
+        new(name, a.Requests + b.Requests, a.Errors + b.Errors, a.Seconds + b.Seconds, (a.P50Ms + b.P50Ms) / 2, (a.P99Ms + b.P99Ms) / 2,
+            a.CpuSeconds.Zip(b.CpuSeconds, (x, y) => x + y).ToList());
 }
 
 /// <summary>A process (or group of them) whose processor time is measured around each scenario.</summary>

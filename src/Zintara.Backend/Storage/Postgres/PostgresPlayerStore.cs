@@ -13,7 +13,7 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
             best_ath_at = CASE WHEN best_ath <> @b THEN @at ELSE best_ath_at END, best_ath = @b,
             lambo_at = CASE WHEN lambo_best <> @l THEN @at ELSE lambo_at END, lambo_best = @l,
             coin_at = CASE WHEN coin <> @c THEN @at ELSE coin_at END, coin = @c,
-            version = version + 1, save_id = @s
+            version = version + 1, save_id = @s, kept_after = @kept
         WHERE id = @id
         """;
 
@@ -69,36 +69,55 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
         return CreateOutcome.Created;
     }
 
-    public async Task<StoredPlayer?> UpdateAsync(string id, long? basisVersion, string? saveId, Func<StoredPlayer, string?, RecordWrite?> change, int keptVersions,
+    public async Task<UpdatedPlayer?> UpdateAsync(string id, long? basisVersion, string? saveId, Func<StoredPlayer, string?, RecordWrite?> change, int keptVersions,
         DateTimeOffset now, CancellationToken ct = default)
     {
         var at = now.ToUnixTimeMilliseconds();
         await using var transaction = await db.BeginAsync(ct);
-        // The row lock queues every writer of this record, on any instance, until the commit.
-        List<(StoredPlayer Player, string? Basis, bool Applied)> rows;
-        await using (var read = PostgresDatabase.Command(transaction, $"""
-            SELECT {Columns}, (SELECT record FROM player_versions WHERE player_id = p.id AND version = @v),
-                @s::text IS NOT NULL AND EXISTS ({RecordHistory.AppliedSql("p.id", "@s")})
-            FROM players p WHERE p.id = @id FOR UPDATE OF p
-            """, ("id", id), ("v", basisVersion ?? 0L), ("s", saveId)))
-            rows = await PostgresDatabase.ReadAllAsync(read, r => (Read(r), r.IsDBNull(6) ? null : r.GetString(6), r.GetBoolean(7)), ct);
+        // The row lock queues every writer of this record, on any instance, until the commit. The record is read by the
+        // next statement of the same round trip: its view starts after the lock is held, so it sees the versions the
+        // writer it waited for stored. Only the versions after kept_after count as kept: the ones before it are gone
+        // to every rule, whether or not their rows are deleted yet.
+        List<(StoredPlayer Player, string? Basis, bool Applied, long KeptAfter)> rows;
+        await using (var read = new NpgsqlBatch(transaction.Connection, transaction.Transaction)
+        {
+            BatchCommands =
+            {
+                BatchCommand("SELECT 1 FROM players WHERE id = @id FOR UPDATE", ("id", id)),
+                BatchCommand($"""
+                    SELECT {Columns}, (SELECT v.record FROM player_versions v WHERE v.player_id = p.id AND v.version = @v AND v.version > p.kept_after),
+                        @s::text IS NOT NULL AND ((p.save_id = @s) IS TRUE
+                            OR EXISTS (SELECT 1 FROM player_versions v WHERE v.player_id = p.id AND v.version > p.kept_after AND v.save_id = @s)),
+                        p.kept_after
+                    FROM players p WHERE p.id = @id
+                    """, ("id", id), ("v", basisVersion ?? 0L), ("s", saveId)),
+            },
+        })
+        await using (var reader = await read.ExecuteReaderAsync(ct))
+        {
+            await reader.NextResultAsync(ct);
+            rows = await ReadRowsAsync(reader, r => (Read(r), r.IsDBNull(6) ? null : r.GetString(6), r.GetBoolean(7), r.GetInt64(8)), ct);
+        }
         if (rows.Count == 0)
             return null;
-        var (current, kept, applied) = rows[0];
+        var (current, kept, applied, keptAfter) = rows[0];
         if (applied)
-            return current;
+            return new UpdatedPlayer(current);
         var basis = basisVersion is not { } version ? null : version == current.Version ? current.RecordJson : kept;
         if (change(current, basis) is not { } write)
-            return current;
+            return new UpdatedPlayer(current);
         var bests = Bests(write.Scores);
-        // One round trip for the copy of the replaced version, the record, its bests and the trim.
+        var next = current.Version + 1;
+        var nextKeptAfter = Math.Max(keptAfter, next - keptVersions);
+        // One round trip for the copy of the replaced version, the record, its bests, and what the answer reads:
+        // the new rank and the friend requests, seen from inside the write.
         await using var batch = new NpgsqlBatch(transaction.Connection, transaction.Transaction)
         {
             BatchCommands =
             {
                 BatchCommand(RecordHistory.KeepSql("@id"), ("id", id)),
                 BatchCommand(UpdateSql, ("r", write.RecordJson), ("s", write.SaveId), ("b", (long)write.Scores.BestAth), ("l", (long)write.Scores.LamboBest),
-                    ("c", (long)write.Scores.Coin), ("at", at), ("id", id)),
+                    ("c", (long)write.Scores.Coin), ("at", at), ("kept", nextKeptAfter), ("id", id)),
             },
         };
         // Most saves leave every skin best as the stored record has it.
@@ -107,14 +126,39 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
             batch.BatchCommands.Add(BatchCommand(RemoveSkinBestsSql, ("id", id), ("bests", bests)));
             batch.BatchCommands.Add(BatchCommand(UpsertSkinBestsSql, ("id", id), ("at", at), ("bests", bests)));
         }
-        batch.BatchCommands.Add(BatchCommand(RecordHistory.TrimSql("@id", "@kept"), ("id", id), ("kept", (long)keptVersions)));
+        // Deleting a player's old versions walks the rows deleted before them until vacuum comes by: done once every
+        // so many versions, it walks them that much less often.
+        if (next % keptVersions == 0)
+            batch.BatchCommands.Add(BatchCommand("DELETE FROM player_versions WHERE player_id = @id AND version <= @kept", ("id", id), ("kept", nextKeptAfter)));
+        var bestAth = new Ranking(RankingKind.BestAth);
+        batch.BatchCommands.Add(BatchCommand(RanksSql(bestAth), RanksParameters(bestAth, [id])));
+        batch.BatchCommands.Add(BatchCommand(PostgresFriendRequestStore.ForPlayerSql, ("p", id)));
         var startedAt = System.Diagnostics.Stopwatch.GetTimestamp();
-        await batch.ExecuteNonQueryAsync(ct);
+        Dictionary<string, FoundRank> ranks;
+        List<FriendRequestRow> requests;
+        await using (var reader = await batch.ExecuteReaderAsync(ct))
+        {
+            ranks = await ReadRowsAsync(reader, ReadRank, ct);
+            await reader.NextResultAsync(ct);
+            requests = await ReadRowsAsync(reader, PostgresFriendRequestStore.Read, ct);
+        }
         Hosting.ServerMetrics.DatabaseTimeSince(startedAt);
         await transaction.CommitAsync(ct);
         topLists.Saved(id, write.Scores);
-        return current with { RecordJson = write.RecordJson, Version = current.Version + 1 };
+        return new UpdatedPlayer(current with { RecordJson = write.RecordJson, Version = next }, Resolve(bestAth, ranks, [id])?[id], requests);
     }
+
+    private static async Task<List<T>> ReadRowsAsync<T>(NpgsqlDataReader reader, Func<NpgsqlDataReader, T> read, CancellationToken ct)
+    {
+        var rows = new List<T>();
+        while (await reader.ReadAsync(ct))
+            rows.Add(read(reader));
+        return rows;
+    }
+
+    private static async Task<Dictionary<string, FoundRank>> ReadRowsAsync(NpgsqlDataReader reader, Func<NpgsqlDataReader, (string Id, FoundRank Rank)> read,
+        CancellationToken ct) =>
+        (await ReadRowsAsync<(string Id, FoundRank Rank)>(reader, read, ct)).ToDictionary(r => r.Id, r => r.Rank);
 
     public async Task SeedAsync(IEnumerable<(StoredPlayer Player, PlayerScores Scores)> players, DateTimeOffset now, CancellationToken ct = default)
     {
@@ -178,14 +222,22 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
     public async Task<IReadOnlyDictionary<string, int>> RanksOfAsync(Ranking ranking, IReadOnlyCollection<string> playerIds, CancellationToken ct = default)
     {
         var ids = playerIds.Distinct().ToArray();
+        if (Resolve(ranking, await ReadRanksAsync(ranking, ids, ct), ids) is { } ranks)
+            return ranks;
+        // Past the exact limit with no sample yet: take it, then read the estimates off it.
+        await _samples.TakeFirstAsync(ranking, ct);
+        return Resolve(ranking, await ReadRanksAsync(ranking, ids, ct), ids)!;
+    }
+
+    /// <summary>A rank's parts as the rank statement reads them: see <see cref="RanksSql"/>.</summary>
+    private readonly record struct FoundRank(long TakenAt, long? Above, long? Better);
+
+    /// <summary>The ranks from what the rank statement read; null when one lies past the exact limit and the ranking has no sample yet.</summary>
+    private Dictionary<string, int>? Resolve(Ranking ranking, Dictionary<string, FoundRank> found, string[] ids)
+    {
         var limit = rankOptions.ExactRankLimit;
-        var found = await ReadRanksAsync(ranking, ids, ct);
         if (found.Values.Any(f => f is { Above: null, Better: { } counted } && counted >= limit))
-        {
-            // Past the exact limit with no sample yet: take it, then read the estimates off it.
-            await _samples.TakeFirstAsync(ranking, ct);
-            found = await ReadRanksAsync(ranking, ids, ct);
-        }
+            return null;
         var ranks = new Dictionary<string, int>();
         foreach (var id in ids)
         {
@@ -208,11 +260,20 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
     /// counts walk the score index in its order: without the ORDER BY a prepared plan may scan the table
     /// instead, which near the top reads most of it before the limit stops it.
     /// </summary>
-    private async Task<Dictionary<string, (long TakenAt, long? Above, long? Better)>> ReadRanksAsync(Ranking ranking, string[] playerIds, CancellationToken ct)
+    private async Task<Dictionary<string, FoundRank>> ReadRanksAsync(Ranking ranking, string[] playerIds, CancellationToken ct) =>
+        (await db.QueryAsync(RanksSql(ranking), ReadRank, ct, RanksParameters(ranking, playerIds))).ToDictionary(r => r.Id, r => r.Rank);
+
+    private (string, object?)[] RanksParameters(Ranking ranking, string[] playerIds) =>
+        [("ids", playerIds), ("skin", ranking.IdSkin), ("key", PostgresRankSamples.KeyOf(ranking)), ("cap", (long)rankOptions.ExactRankLimit)];
+
+    private static (string Id, FoundRank Rank) ReadRank(NpgsqlDataReader r) =>
+        (r.GetString(0), new FoundRank(r.IsDBNull(1) ? 0 : r.GetInt64(1), r.IsDBNull(2) ? null : r.GetInt64(2), r.IsDBNull(3) ? null : r.GetInt64(3)));
+
+    private static string RanksSql(Ranking ranking)
     {
         var source = RankSource.For(ranking, "@skin");
         var estimate = PostgresRankSamples.EstimateSql;
-        var rows = await db.QueryAsync($"""
+        return $"""
             SELECT asked.id, ranked.taken_at, ranked.above, ranked.better
             FROM unnest(@ids::text[]) AS asked(id) CROSS JOIN LATERAL (
                 WITH own AS (
@@ -229,9 +290,7 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
                     END AS better
                 FROM own LEFT JOIN estimate ON TRUE
             ) ranked
-            """, r => (Id: r.GetString(0), TakenAt: r.IsDBNull(1) ? 0 : r.GetInt64(1), Above: r.IsDBNull(2) ? (long?)null : r.GetInt64(2), Better: r.IsDBNull(3) ? (long?)null : r.GetInt64(3)),
-            ct, ("ids", playerIds), ("skin", ranking.IdSkin), ("key", PostgresRankSamples.KeyOf(ranking)), ("cap", (long)rankOptions.ExactRankLimit));
-        return rows.ToDictionary(r => r.Id, r => (r.TakenAt, r.Above, r.Better));
+            """;
     }
 
     public async Task<IReadOnlyList<RankedPlayer>> RankAmongAsync(Ranking ranking, IReadOnlyCollection<string> playerIds,

@@ -180,6 +180,11 @@ public static class PostgresSchema
         ALTER TABLE players ADD COLUMN save_id TEXT;
         ALTER TABLE player_versions ADD COLUMN save_id TEXT;
         """,
+        // The versions up to kept_after are no longer kept, whether or not their rows are deleted yet: saves delete
+        // them in batches. Every row of an older database was trimmed at each save, so 0 holds for it.
+        """
+        ALTER TABLE players ADD COLUMN kept_after BIGINT NOT NULL DEFAULT 0;
+        """,
     ];
 
     public static int LatestVersion => Migrations.Length;
