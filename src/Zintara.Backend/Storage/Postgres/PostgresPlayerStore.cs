@@ -269,6 +269,22 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
     private static (string Id, FoundRank Rank) ReadRank(NpgsqlDataReader r) =>
         (r.GetString(0), new FoundRank(r.IsDBNull(1) ? 0 : r.GetInt64(1), r.IsDBNull(2) ? null : r.GetInt64(2), r.IsDBNull(3) ? null : r.GetInt64(3)));
 
+    /// <summary>
+    /// SQL counting the players who score above <c>own.score</c>: the height rankings add up the players per score
+    /// that the database keeps with every write (table <c>score_counts</c>), a few rows near the top; the others
+    /// count their score index, at most up to the exact limit.
+    /// </summary>
+    private static string Higher(Ranking ranking)
+    {
+        if (ranking.Kind is RankingKind.BestAth or RankingKind.Skin)
+            return "(SELECT COALESCE(SUM(c.players), 0) FROM score_counts c WHERE c.ranking = @key AND c.score > own.score)";
+        var source = RankSource.For(ranking, "@skin");
+        return $"""
+            (SELECT COUNT(*) FROM (SELECT 1 FROM {source.Table} WHERE {source.Filter} AND {source.Score} > own.score
+             ORDER BY {source.Score} DESC LIMIT @cap) higher)
+            """;
+    }
+
     private static string RanksSql(Ranking ranking)
     {
         var source = RankSource.For(ranking, "@skin");
@@ -283,8 +299,7 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
                 ), estimate AS ({estimate})
                 SELECT estimate.taken_at, estimate.above,
                     CASE WHEN estimate.above IS NULL OR estimate.above < @cap THEN
-                        (SELECT COUNT(*) FROM (SELECT 1 FROM {source.Table} WHERE {source.Filter} AND {source.Score} > own.score
-                         ORDER BY {source.Score} DESC LIMIT @cap) higher)
+                        {Higher(ranking)}
                       + (SELECT COUNT(*) FROM (SELECT 1 FROM {source.Table} WHERE {source.Filter} AND {source.Score} = own.score
                          AND ({source.Time}, {source.Id}) < (own.at, asked.id) ORDER BY {source.Time}, {source.Id} LIMIT @cap) earlier)
                     END AS better
