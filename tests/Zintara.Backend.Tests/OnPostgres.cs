@@ -157,7 +157,7 @@ public sealed class PostgresStorageTests : StorageTests
         var t0 = DateTimeOffset.UnixEpoch.AddDays(1);
         for (var i = 1; i <= 6; i++)
             await store.Players.CreateAsync(new StoredPlayer($"p{i}", $"k{i}", 10_000_000 + i, "{}"), new PlayerScores(i % 3 * 10, 0, 0, [0, i * 10]), t0.AddMinutes(i));
-        // The database as the server before the counts left it: its rows only.
+        // The database as the server before the counts (the latest step) left it: its rows only.
         await using (var connection = new NpgsqlConnection(_connectionString))
         {
             await connection.OpenAsync();

@@ -12,7 +12,6 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
         UPDATE players SET record = @r,
             best_ath_at = CASE WHEN best_ath <> @b THEN @at ELSE best_ath_at END, best_ath = @b,
             lambo_at = CASE WHEN lambo_best <> @l THEN @at ELSE lambo_at END, lambo_best = @l,
-            coin_at = CASE WHEN coin <> @c THEN @at ELSE coin_at END, coin = @c,
             version = version + 1, save_id = @s, kept_after = @kept
         WHERE id = @id
         """;
@@ -51,10 +50,10 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
         await using var transaction = await db.BeginAsync(ct);
         // The unique keys decide between two racing sign-ups, on one instance or several.
         await using (var insert = PostgresDatabase.Command(transaction, """
-            INSERT INTO players (id, account_key, invitation_code, record, best_ath, best_ath_at, lambo_best, lambo_at, coin, coin_at, created_at)
-            VALUES (@id, @k, @code, @r, @b, @at, @l, @at, @coin, @at, @at) ON CONFLICT DO NOTHING
+            INSERT INTO players (id, account_key, invitation_code, record, best_ath, best_ath_at, lambo_best, lambo_at, created_at)
+            VALUES (@id, @k, @code, @r, @b, @at, @l, @at, @at) ON CONFLICT DO NOTHING
             """, ("id", player.Id), ("k", player.AccountKey), ("code", player.InvitationCode), ("r", player.RecordJson),
-                 ("b", (long)scores.BestAth), ("l", (long)scores.LamboBest), ("coin", (long)scores.Coin), ("at", at)))
+                 ("b", (long)scores.BestAth), ("l", (long)scores.LamboBest), ("at", at)))
         {
             if (await insert.ExecuteNonQueryAsync(ct) == 0)
             {
@@ -62,7 +61,8 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
                 return await look.ExecuteScalarAsync(ct) is null ? CreateOutcome.CodeTaken : CreateOutcome.KeyTaken;
             }
         }
-        await using (var bests = PostgresDatabase.Command(transaction, UpsertSkinBestsSql, ("id", player.Id), ("at", at), ("bests", Bests(scores))))
+        await using (var bests = PostgresDatabase.Command(transaction, UpsertSkinBestsSql + ";\n" + InsertCoinsSql, ("id", player.Id), ("at", at),
+            ("bests", Bests(scores)), ("c", (long)scores.Coin)))
             await bests.ExecuteNonQueryAsync(ct);
         await transaction.CommitAsync(ct);
         topLists.Saved(player.Id, scores);
@@ -117,9 +117,11 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
             {
                 BatchCommand(RecordHistory.KeepSql("@id"), ("id", id)),
                 BatchCommand(UpdateSql, ("r", write.RecordJson), ("s", write.SaveId), ("b", (long)write.Scores.BestAth), ("l", (long)write.Scores.LamboBest),
-                    ("c", (long)write.Scores.Coin), ("at", at), ("kept", nextKeptAfter), ("id", id)),
+                    ("at", at), ("kept", nextKeptAfter), ("id", id)),
             },
         };
+        if (write.Previous is null || write.Previous.Coin != write.Scores.Coin)
+            batch.BatchCommands.Add(BatchCommand(PostgresRankSource.SetCoinsSql, ("c", (long)write.Scores.Coin), ("at", at), ("id", id)));
         // Most saves leave every skin best as the stored record has it.
         if (write.Previous is null || !write.Previous.BestAthPerSkin.SequenceEqual(write.Scores.BestAthPerSkin))
         {
@@ -164,9 +166,10 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
     {
         var at = now.ToUnixTimeMilliseconds();
         var skinBests = new List<(string Player, int Skin, long Best)>();
+        var coins = new List<(string Player, long Coin)>();
         await using var connection = await db.OpenAsync(ct);
         await using (var copy = await connection.BeginBinaryImportAsync(
-            "COPY players (id, account_key, invitation_code, record, best_ath, best_ath_at, lambo_best, lambo_at, coin, coin_at, created_at) FROM STDIN (FORMAT BINARY)", ct))
+            "COPY players (id, account_key, invitation_code, record, best_ath, best_ath_at, lambo_best, lambo_at, created_at) FROM STDIN (FORMAT BINARY)", ct))
         {
             foreach (var (player, scores) in players)
             {
@@ -175,12 +178,13 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
                 await copy.WriteAsync(player.AccountKey, NpgsqlDbType.Text, ct);
                 await copy.WriteAsync(player.InvitationCode, NpgsqlDbType.Integer, ct);
                 await copy.WriteAsync(player.RecordJson, NpgsqlDbType.Text, ct);
-                foreach (var score in new long[] { scores.BestAth, scores.LamboBest, scores.Coin })
+                foreach (var score in new long[] { scores.BestAth, scores.LamboBest })
                 {
                     await copy.WriteAsync(score, NpgsqlDbType.Bigint, ct);
                     await copy.WriteAsync(at, NpgsqlDbType.Bigint, ct);
                 }
                 await copy.WriteAsync(at, NpgsqlDbType.Bigint, ct);
+                coins.Add((player.Id, scores.Coin));
                 for (var skin = 0; skin < scores.BestAthPerSkin.Count; skin++)
                 {
                     if (scores.BestAthPerSkin[skin] > 0)
@@ -196,7 +200,13 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
                 await copy.WriteRowAsync(ct, player, skin, best, at);
             await copy.CompleteAsync(ct);
         }
-        await using var analyze = PostgresDatabase.Command(connection, "ANALYZE players; ANALYZE player_skin_best");
+        await using (var copy = await connection.BeginBinaryImportAsync("COPY player_coins (player_id, coin, coin_at) FROM STDIN (FORMAT BINARY)", ct))
+        {
+            foreach (var (player, coin) in coins)
+                await copy.WriteRowAsync(ct, player, coin, at);
+            await copy.CompleteAsync(ct);
+        }
+        await using var analyze = PostgresDatabase.Command(connection, "ANALYZE players; ANALYZE player_skin_best; ANALYZE player_coins");
         await analyze.ExecuteNonQueryAsync(ct);
         topLists.EndAll();
     }
@@ -204,13 +214,13 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
     public Task<IReadOnlyList<RankedPlayer>> TopAsync(Ranking ranking, int count, CancellationToken ct = default) =>
         topLists.GetAsync(ranking, count, async () =>
         {
-            var source = RankSource.For(ranking, "@skin");
-            var sql = ranking.Kind == RankingKind.Skin
-                ? $"""
-                  SELECT {Columns}, s.best FROM player_skin_best s JOIN players p ON p.id = s.player_id
-                  WHERE s.id_skin = @skin ORDER BY s.best DESC, s.reached_at, s.player_id LIMIT @n
-                  """
-                : $"SELECT {Columns}, p.{source.Score} FROM players p ORDER BY p.{source.Score} DESC, p.{source.Time}, p.id LIMIT @n";
+            var source = PostgresRankSource.For(ranking);
+            var sql = source.Table == "players"
+                ? $"SELECT {Columns}, p.{source.Score} FROM players p ORDER BY p.{source.Score} DESC, p.{source.Time}, p.id LIMIT @n"
+                : $"""
+                  SELECT {Columns}, s.{source.Score} FROM {source.Table} s JOIN players p ON p.id = s.{source.Id}
+                  WHERE {source.Filter} ORDER BY s.{source.Score} DESC, s.{source.Time}, s.{source.Id} LIMIT @n
+                  """;
             var rows = await db.QueryAsync(sql, r => (Player: Read(r), Score: r.GetInt64(6)), ct, ("skin", ranking.IdSkin), ("n", count));
             IReadOnlyList<RankedPlayer> players = rows.Select((row, i) => new RankedPlayer(row.Player, i + 1)).ToList();
             return (players, rows.Count == 0 ? long.MinValue : rows[^1].Score);
@@ -278,7 +288,7 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
     {
         if (ranking.Kind is RankingKind.BestAth or RankingKind.Skin)
             return "(SELECT COALESCE(SUM(c.players), 0) FROM score_counts c WHERE c.ranking = @key AND c.score > own.score)";
-        var source = RankSource.For(ranking, "@skin");
+        var source = PostgresRankSource.For(ranking);
         return $"""
             (SELECT COUNT(*) FROM (SELECT 1 FROM {source.Table} WHERE {source.Filter} AND {source.Score} > own.score
              ORDER BY {source.Score} DESC LIMIT @cap) higher)
@@ -287,7 +297,7 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
 
     private static string RanksSql(Ranking ranking)
     {
-        var source = RankSource.For(ranking, "@skin");
+        var source = PostgresRankSource.For(ranking);
         var estimate = PostgresRankSamples.EstimateSql;
         return $"""
             SELECT asked.id, ranked.taken_at, ranked.above, ranked.better
@@ -313,17 +323,25 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
     {
         if (playerIds.Count == 0 && accountKeys.Count == 0)
             return [];
-        var source = RankSource.For(ranking, "@skin");
+        var source = PostgresRankSource.For(ranking);
         const string among = "(p.id = ANY(@ids) OR p.account_key = ANY(@keys))";
-        var sql = ranking.Kind == RankingKind.Skin
-            ? $"""
-              SELECT {Columns} FROM players p LEFT JOIN player_skin_best s ON s.player_id = p.id AND s.id_skin = @skin
-              WHERE {among} ORDER BY COALESCE(s.best, 0) DESC, COALESCE(s.reached_at, 0), p.id
-              """
-            : $"SELECT {Columns} FROM players p WHERE {among} ORDER BY p.{source.Score} DESC, p.{source.Time}, p.id";
+        var sql = ranking.Kind switch
+        {
+            RankingKind.Skin => $"""
+                SELECT {Columns} FROM players p LEFT JOIN player_skin_best s ON s.player_id = p.id AND s.id_skin = @skin
+                WHERE {among} ORDER BY COALESCE(s.best, 0) DESC, COALESCE(s.reached_at, 0), p.id
+                """,
+            RankingKind.Coin => $"""
+                SELECT {Columns} FROM players p JOIN player_coins c ON c.player_id = p.id
+                WHERE {among} ORDER BY c.coin DESC, c.coin_at, p.id
+                """,
+            _ => $"SELECT {Columns} FROM players p WHERE {among} ORDER BY p.{source.Score} DESC, p.{source.Time}, p.id",
+        };
         var players = await db.QueryAsync(sql, Read, ct, ("ids", playerIds.ToArray()), ("keys", accountKeys.ToArray()), ("skin", ranking.IdSkin));
         return players.Select((p, i) => new RankedPlayer(p, i + 1)).ToList();
     }
+
+    private const string InsertCoinsSql = "INSERT INTO player_coins (player_id, coin, coin_at) VALUES (@id, @c, @at)";
 
     private static long[] Bests(PlayerScores scores) => scores.BestAthPerSkin.Select(b => (long)b).ToArray();
 

@@ -185,6 +185,21 @@ public static class PostgresSchema
         """
         ALTER TABLE players ADD COLUMN kept_after BIGINT NOT NULL DEFAULT 0;
         """,
+        // The coins move at nearly every save: in a row of their own, a save that changes only them rewrites none of
+        // the players' indexes, and with room left on each page (fill factor) most player rows are rewritten in place.
+        """
+        LOCK TABLE players IN ACCESS EXCLUSIVE MODE;
+        CREATE TABLE player_coins (
+            player_id TEXT PRIMARY KEY,
+            coin BIGINT NOT NULL,
+            coin_at BIGINT NOT NULL
+        );
+        INSERT INTO player_coins (player_id, coin, coin_at) SELECT id, coin, coin_at FROM players;
+        CREATE INDEX player_coins_by_coin ON player_coins (coin DESC, coin_at, player_id);
+        DROP INDEX players_by_coin;
+        ALTER TABLE players DROP COLUMN coin, DROP COLUMN coin_at;
+        ALTER TABLE players SET (fillfactor = 80);
+        """,
         // How many players hold each best height, overall and per skin, kept by the writes themselves: a rank near the
         // top adds up a few of these rows instead of counting the score index down to the player. Inserts and deletes
         // count a whole statement at once (a seeding COPY too); a changed score moves one player. Counters are locked
