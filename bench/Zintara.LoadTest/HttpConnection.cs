@@ -6,8 +6,8 @@ namespace Zintara.LoadTest;
 
 /// <summary>
 /// One keep-alive HTTP/1.1 connection that sends requests written out beforehand and reads just enough of each
-/// answer to know its status and where it ends, blocking on its own thread: the client's own cost per request
-/// stays far below the server's, as with wrk, so the figures are the server's.
+/// answer to know its status and where it ends, blocking: the client's own cost per request stays far below the
+/// server's, as with wrk, so the figures are the server's.
 /// </summary>
 public sealed class HttpConnection(IPEndPoint server) : IDisposable
 {
@@ -34,8 +34,11 @@ public sealed class HttpConnection(IPEndPoint server) : IDisposable
         return [.. Encoding.ASCII.GetBytes(head.ToString()), .. body];
     }
 
-    /// <summary>Sends one request and reads its whole answer; answers the status code.</summary>
-    public int Send(ReadOnlySpan<byte> request)
+    /// <summary>The connection's socket once a request is written, to wait on with others.</summary>
+    public Socket? Socket => _socket;
+
+    /// <summary>Sends one request; <see cref="Read"/> reads its answer.</summary>
+    public void Write(ReadOnlySpan<byte> request)
     {
         if (_socket is null)
         {
@@ -47,11 +50,24 @@ public sealed class HttpConnection(IPEndPoint server) : IDisposable
         {
             for (var sent = 0; sent < request.Length;)
                 sent += _socket.Send(request[sent..]);
-            return ReadAnswer();
         }
         catch
         {
             // The next request starts on a new connection.
+            Close();
+            throw;
+        }
+    }
+
+    /// <summary>Reads the whole answer of the request written last; answers the status code.</summary>
+    public int Read()
+    {
+        try
+        {
+            return ReadAnswer();
+        }
+        catch
+        {
             Close();
             throw;
         }

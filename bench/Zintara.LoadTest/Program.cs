@@ -132,14 +132,14 @@ try
     {
         Console.WriteLine($"{r.Name,-34} {r.RequestsPerSecond,9:F0} {r.RequestsPerSecond / plain.RequestsPerSecond,9:F3} {r.P50Ms,7:F2} {r.P99Ms,7:F2} "
             + $"{r.P99Ms / plain.P99Ms,9:F2} {r.Errors,7}"
-            + string.Concat(meters.Select((_, i) => $" {r.CpuMicrosecondsPerRequest(i),16:F0} {Ratio(r.CpuMicrosecondsPerRequest(i), plain.CpuMicrosecondsPerRequest(i)),7}")));
+            + string.Concat(meters.Select((m, i) => $" {r.CpuMicrosecondsPerRequest(i),16:F0} {Ratio(m, r.CpuMicrosecondsPerRequest(i), plain.CpuMicrosecondsPerRequest(i)),7}")));
     }
     if (wrk is { } reference)
         Console.WriteLine($"wrk on GET /hello, same server and connections: {reference:F0} req/s; this client's plain answer is {plain.RequestsPerSecond / reference:F3} of it");
     Console.WriteLine($"Peak working set of the load client: {Process.GetCurrentProcess().PeakWorkingSet64 / 1_000_000:N0} MB");
 
-    // The database does nearly nothing for the plain answer: a ratio to it says nothing.
-    static string Ratio(double value, double reference) => reference < 1 ? "-" : (value / reference).ToString("F2");
+    // The database does nothing for the plain answer but its own background work: a ratio to that says nothing.
+    static string Ratio(CpuMeter meter, double value, double reference) => meter.Name == "database" ? "-" : (value / reference).ToString("F2");
 }
 finally
 {

@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using System.Diagnostics;
 
 namespace Zintara.LoadTest;
@@ -37,36 +38,78 @@ public static class Scenario
             Percentile(latencies, 0.50), Percentile(latencies, 0.99), cpu);
     }
 
-    /// <summary>One thread per connection, as wrk runs its connections without handing a request between threads.</summary>
+    /// <summary>
+    /// A few threads, as wrk runs: each keeps one request in flight on each of its connections, waits until any of
+    /// them has an answer, reads it and writes that connection's next request at once.
+    /// </summary>
     private static async Task<WorkerLog[]> RunWorkersAsync(IReadOnlyList<HttpConnection> connections, TimeSpan duration,
         Func<int, long, ReadOnlyMemory<byte>> request)
     {
         var stopAt = Stopwatch.GetTimestamp() + (long)(duration.TotalSeconds * Stopwatch.Frequency);
         var logs = connections.Select(_ => new WorkerLog()).ToArray();
-        var threads = connections.Select((connection, worker) => new Thread(() =>
+        var threadCount = ThreadsFor(connections.Count);
+        var threads = Enumerable.Range(0, threadCount).Select(t => new Thread(() =>
         {
-            var log = logs[worker];
-            for (long n = 0; Stopwatch.GetTimestamp() < stopAt; n++)
+            var mine = Enumerable.Range(0, connections.Count).Where(w => w % threadCount == t).ToList();
+            var started = new Dictionary<Socket, (int Worker, long At)>();
+            var sent = new long[connections.Count];
+            // A request that cannot be written counts as an error; the next one opens a new connection.
+            void Next(int worker)
             {
-                var started = Stopwatch.GetTimestamp();
-                int status;
-                try
+                for (var at = Stopwatch.GetTimestamp(); at < stopAt; at = Stopwatch.GetTimestamp())
                 {
-                    status = connection.Send(request(worker, n).Span);
+                    if (Try(() => connections[worker].Write(request(worker, sent[worker]++).Span)))
+                    {
+                        started[connections[worker].Socket!] = (worker, at);
+                        return;
+                    }
+                    Done(worker, at, 0);
                 }
-                catch (Exception ex) when (ex is IOException or System.Net.Sockets.SocketException or InvalidDataException)
-                {
-                    status = 0;
-                }
-                log.Latencies.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-                if (status is < 200 or > 299)
-                    log.Errors++;
             }
-        }) { IsBackground = true, Name = "load worker " + worker }).ToList();
+            void Done(int worker, long at, int status)
+            {
+                logs[worker].Latencies.Add(Stopwatch.GetElapsedTime(at).TotalMilliseconds);
+                if (status is < 200 or > 299)
+                    logs[worker].Errors++;
+            }
+            mine.ForEach(Next);
+            var ready = new List<Socket>();
+            while (started.Count > 0)
+            {
+                ready.Clear();
+                ready.AddRange(started.Keys);
+                Socket.Select(ready, null, null, 30_000_000);
+                foreach (var socket in ready)
+                {
+                    var (worker, at) = started[socket];
+                    started.Remove(socket);
+                    var status = 0;
+                    Try(() => status = connections[worker].Read());
+                    Done(worker, at, status);
+                    Next(worker);
+                }
+            }
+        }) { IsBackground = true, Name = "load thread " + t }).ToList();
         foreach (var thread in threads)
             thread.Start();
         await Task.Run(() => threads.ForEach(t => t.Join()));
         return logs;
+    }
+
+    /// <summary>The client threads for this many connections: the same as the wrk reference is given.</summary>
+    public static int ThreadsFor(int connections) => Math.Clamp(connections / 8, 1, 4);
+
+    private static bool Try(Action send)
+    {
+        try
+        {
+            send();
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or System.Net.Sockets.SocketException or InvalidDataException)
+        {
+            return false;
+        }
     }
 
     private static double Percentile(double[] sorted, double p) =>

@@ -17,7 +17,7 @@ public static partial class WrkReference
         };
         foreach (var argument in new[]
         {
-            "-t", Math.Clamp(connections / 8, 1, 4).ToString(CultureInfo.InvariantCulture),
+            "-t", Scenario.ThreadsFor(connections).ToString(CultureInfo.InvariantCulture),
             "-c", connections.ToString(CultureInfo.InvariantCulture),
             "-d", ((int)duration.TotalSeconds).ToString(CultureInfo.InvariantCulture) + "s",
             new Uri(server, path).ToString(),
