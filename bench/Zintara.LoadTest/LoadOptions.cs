@@ -2,10 +2,11 @@ namespace Zintara.LoadTest;
 
 /// <summary>
 /// Command-line settings: --duration SECONDS, --workers N, --players N, --store sqlite|postgres, --instances N,
-/// --only TEXT (only the scenarios whose name holds it; the plain answer always runs).
+/// --only TEXT (only the scenarios whose name holds it; the plain answer always runs), --embedded (the servers run
+/// inside the load client's process instead of as standalone processes).
 /// PostgreSQL runs need ZINTARA_LOAD_POSTGRES, a connection string to a role that may create databases.
 /// </summary>
-public sealed record LoadOptions(TimeSpan Duration, int Workers, int Players, string Store, int Instances, string? Only)
+public sealed record LoadOptions(TimeSpan Duration, int Workers, int Players, string Store, int Instances, string? Only, bool Embedded)
 {
     public const string PostgresVariable = "ZINTARA_LOAD_POSTGRES";
 
@@ -23,6 +24,7 @@ public sealed record LoadOptions(TimeSpan Duration, int Workers, int Players, st
         var instances = Read("--instances", 1);
         if (instances > 1 && store == "sqlite")
             throw new ArgumentException("Several instances share a PostgreSQL database: add --store postgres.");
-        return new LoadOptions(TimeSpan.FromSeconds(Read("--duration", 10)), Read("--workers", 32), Read("--players", 100_000), store, instances, Text("--only"));
+        return new LoadOptions(TimeSpan.FromSeconds(Read("--duration", 10)), Read("--workers", 32), Read("--players", 100_000), store, instances,
+            Text("--only"), args.Contains("--embedded"));
     }
 }

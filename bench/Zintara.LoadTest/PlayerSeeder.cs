@@ -4,7 +4,7 @@ using Zintara.Contracts;
 
 namespace Zintara.LoadTest;
 
-/// <summary>Fills the store with realistic player records, straight through the storage interface.</summary>
+/// <summary>Fills the store with realistic player records that meet the economy's bounds, straight through the storage interface.</summary>
 public static class PlayerSeeder
 {
     public static async Task<IReadOnlyList<StoredPlayer>> SeedAsync(IGameStore store, int count, int keep)
@@ -21,7 +21,9 @@ public static class PlayerSeeder
                 var record = new PlayerFB { name = "Pilot " + i, coin = random.Next(0, 100_000), avatarID = random.Next(0, 12) };
                 for (var skin = 0; skin < record.bestAth.Count; skin++)
                 {
-                    record.bestAth[skin] = random.Next(0, 3) == 0 ? random.Next(0, 2_000_000) : 0;
+                    // Flown at the top level, under its reach (flight-reach.json), so a save of the record is in bounds.
+                    record.upgradeLevel[skin] = 4;
+                    record.bestAth[skin] = random.Next(0, 3) == 0 ? random.Next(0, 1500) : 0;
                     record.lambo[skin] = random.Next(0, 4);
                 }
                 var id = $"{i:x24}";

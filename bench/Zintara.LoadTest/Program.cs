@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using System.Net.Http.Headers;
-using System.Text;
+using System.Net;
+using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Zintara.Backend.Hosting;
@@ -10,90 +10,143 @@ using Zintara.Backend.Storage;
 using Zintara.Contracts.Json;
 using Zintara.LoadTest;
 
-// Load benchmark of the game server, both ends on loopback:
+// Load benchmark of the game server, both ends on loopback; the servers run as standalone processes unless --embedded:
 //   dotnet run --project bench/Zintara.LoadTest -c Release -- [--duration 10] [--workers 32] [--players 100000]
-//       [--store sqlite|postgres] [--instances N] [--only TEXT]
+//       [--store sqlite|postgres] [--instances N] [--only TEXT] [--embedded]
 var options = LoadOptions.Parse(args);
 var dataFolder = Path.Combine(Path.GetTempPath(), "zintara-load-" + Guid.NewGuid().ToString("N"));
 await using var database = options.Store == "postgres" ? await LoadDatabase.CreateAsync() : null;
-var servers = new List<RunningServer>();
+var settings = new Dictionary<string, string?>
+{
+    ["Server:DataFolder"] = dataFolder,
+    ["Server:LoadTestEndpoints"] = "true",
+    // Every worker asks from one address as one player: the request rate limits would measure themselves.
+    ["RateLimits:AddressRequestsPerMinute"] = "0",
+    ["RateLimits:PlayerRequestsPerMinute"] = "0",
+};
+if (database is not null)
+{
+    settings["Storage:Provider"] = "postgres";
+    settings["Storage:ConnectionString"] = database.ConnectionString;
+}
+var embedded = new List<RunningServer>();
+var processes = new List<ServerProcess>();
 try
 {
+    // The players and their tokens are written before any server runs: a SQLite server must be the file's only writer.
+    var seeding = Stopwatch.StartNew();
+    var store = await GameStores.OpenAsync(new ConfigurationBuilder().AddInMemoryCollection(settings).Build(),
+        Path.Combine(dataFolder, GameServerApp.DatabaseFileName), TimeProvider.System);
+    var players = await PlayerSeeder.SeedAsync(store, options.Players, options.Workers);
+    var tokens = new BearerTokens(store, TimeProvider.System, TimeSpan.FromDays(1), maxPerPlayer: 10);
+    var bearer = new List<string>();
+    foreach (var player in players)
+        bearer.Add("Bearer " + await tokens.IssueAsync(player.Id));
+    if (store is IAsyncDisposable closing)
+        await closing.DisposeAsync();
+    Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+    var seconds = seeding.Elapsed.TotalSeconds;
+
     for (var i = 0; i < options.Instances; i++)
     {
-        var serverOptions = new GameServerOptions
+        if (options.Embedded)
         {
-            Url = "http://127.0.0.1:0",
-            DataFolder = dataFolder,
-            LoadTestEndpoints = true,
-            MinimumLogLevel = LogLevel.Warning,
-        };
-        // Every worker asks from one address as a few players: the request rate limits would measure themselves.
-        serverOptions.Settings["RateLimits:AddressRequestsPerMinute"] = "0";
-        serverOptions.Settings["RateLimits:PlayerRequestsPerMinute"] = "0";
-        if (database is not null)
-        {
-            serverOptions.Settings["Storage:Provider"] = "postgres";
-            serverOptions.Settings["Storage:ConnectionString"] = database.ConnectionString;
+            var serverOptions = new GameServerOptions
+            {
+                Url = "http://127.0.0.1:0",
+                DataFolder = dataFolder,
+                LoadTestEndpoints = true,
+                MinimumLogLevel = LogLevel.Warning,
+            };
+            foreach (var (key, value) in settings)
+                serverOptions.Settings[key] = value;
+            embedded.Add(await EmbeddedGameServer.StartAsync(serverOptions));
         }
-        servers.Add(await EmbeddedGameServer.StartAsync(serverOptions));
+        else
+        {
+            processes.Add(await ServerProcess.StartAsync(new Dictionary<string, string?>(settings)
+            {
+                ["Logging:LogLevel:Default"] = "Warning",
+                ["Logging:LogLevel:Microsoft.Hosting.Lifetime"] = "Information",
+            }));
+        }
     }
-    var server = servers[0];
-    var store = server.Services.GetRequiredService<IGameStore>();
-    var tokens = server.Services.GetRequiredService<BearerTokens>();
+    var servers = options.Embedded ? embedded.Select(s => s.BaseAddress).ToList() : processes.Select(p => p.BaseAddress).ToList();
+    Console.WriteLine($"Seeded {options.Players:N0} players in {seconds:F1} s; {options.Workers} workers, {options.Duration.TotalSeconds:F0} s per scenario, " +
+        $"{options.Store}, {options.Instances} {(options.Embedded ? "embedded" : "standalone")} instance(s) at {string.Join(", ", servers)}");
 
-    var seeding = Stopwatch.StartNew();
-    var players = await PlayerSeeder.SeedAsync(store, options.Players, options.Workers);
-    Console.WriteLine($"Seeded {options.Players:N0} players in {seeding.Elapsed.TotalSeconds:F1} s; {options.Workers} workers, {options.Duration.TotalSeconds:F0} s per scenario, " +
-        $"{options.Store}, {options.Instances} instance(s) at {string.Join(", ", servers.Select(s => s.BaseAddress))}");
+    var meters = new List<CpuMeter>();
+    if (options.Embedded)
+    {
+        meters.Add(new CpuMeter("process", () => Process.GetCurrentProcess().TotalProcessorTime));
+    }
+    else
+    {
+        meters.Add(new CpuMeter("server", () => processes.Aggregate(TimeSpan.Zero, (sum, p) => sum + p.ProcessorTime)));
+        meters.Add(new CpuMeter("client", () => Process.GetCurrentProcess().TotalProcessorTime));
+    }
+    if (database is not null && await DatabaseCpu.FindAsync(database.ConnectionString) is { } databaseCpu)
+        meters.Add(new CpuMeter("database", databaseCpu.Read));
 
     // Worker w talks to instance w mod N, as a round-robin proxy spreads clients.
-    var clients = servers.Select(s => new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = options.Workers }) { BaseAddress = s.BaseAddress }).ToList();
-    var bearer = new List<AuthenticationHeaderValue>();
-    var bodies = new List<string[]>();
-    foreach (var player in players)
+    Uri Server(int worker) => servers[worker % servers.Count];
+    var connections = Enumerable.Range(0, options.Workers)
+        .Select(w => new HttpConnection(new IPEndPoint(IPAddress.Loopback, Server(w).Port))).ToList();
+    var hello = Enumerable.Range(0, options.Workers).Select(w => HttpConnection.Request("GET", Server(w), "hello")).ToList();
+    var time = Enumerable.Range(0, options.Workers).Select(w => HttpConnection.Request("GET", Server(w), "users/time/")).ToList();
+    var top = Enumerable.Range(0, options.Workers).Select(w => HttpConnection.Request("GET", Server(w), "users/gettop10/bestAth/" + players[w].Id)).ToList();
+    // Two versions of each record, so every update really changes the stored coins.
+    var updates = Enumerable.Range(0, options.Workers).Select(w =>
     {
-        bearer.Add(new AuthenticationHeaderValue("Bearer", await tokens.IssueAsync(player.Id)));
-        // Two versions of each record, so every update really changes the stored coins.
-        var record = PlayerRecords.Parse(player);
-        bodies.Add([.. Enumerable.Range(0, 2).Select(i => { record.coin = i; return WireJson.Serialize(record); })]);
-    }
-
-    HttpClient Http(int worker) => clients[worker % clients.Count];
-    Task<HttpResponseMessage> Get(int worker, string path) => Http(worker).GetAsync(path);
-    Task<HttpResponseMessage> Update(int worker, long n)
-    {
-        var request = new HttpRequestMessage(HttpMethod.Put, "users/idFacebook/" + players[worker].AccountKey)
+        var record = PlayerRecords.Parse(players[w]);
+        return Enumerable.Range(0, 2).Select(i =>
         {
-            Content = new StringContent(bodies[worker][n % 2], Encoding.UTF8, "application/json"),
-        };
-        request.Headers.Authorization = bearer[worker];
-        return Http(worker).SendAsync(request);
-    }
+            record.coin = i;
+            return HttpConnection.Request("PUT", Server(w), "users/idFacebook/" + players[w].AccountKey, bearer[w], WireJson.Serialize(record));
+        }).ToArray();
+    }).ToList();
 
-    var scenarios = new (string Name, Func<int, long, Task<HttpResponseMessage>> Send)[]
+    var scenarios = new (string Name, Func<int, long, ReadOnlyMemory<byte>> Request)[]
     {
-        ("GET users/time/", (worker, _) => Get(worker, "users/time/")),
-        ("PUT users/idFacebook/{key}", Update),
-        ("GET users/gettop10/bestAth/{id}", (worker, _) => Get(worker, "users/gettop10/bestAth/" + players[worker].Id)),
+        ("GET users/time/", (w, _) => time[w]),
+        ("PUT users/idFacebook/{key}", (w, n) => updates[w][n % 2]),
+        ("GET users/gettop10/bestAth/{id}", (w, _) => top[w]),
     };
-    var results = new List<ScenarioResult> { await Scenario.RunAsync("GET /hello", options.Workers, options.Duration, (worker, _) => Get(worker, "hello")) };
-    foreach (var (name, send) in scenarios.Where(s => options.Only is null || s.Name.Contains(options.Only)))
-        results.Add(await Scenario.RunAsync(name, options.Workers, options.Duration, send));
+    var results = new List<ScenarioResult> { await Scenario.RunAsync("GET /hello", connections, options.Duration, (w, _) => hello[w], meters) };
+    // Right after this client's plain answer, so the machine's load is alike for both.
+    var wrk = options.Instances == 1 ? await WrkReference.RequestsPerSecondAsync(servers[0], "hello", options.Workers, options.Duration) : null;
+    foreach (var (name, request) in scenarios.Where(s => options.Only is null || s.Name.Contains(options.Only)))
+        results.Add(await Scenario.RunAsync(name, connections, options.Duration, request, meters));
+    // Asked again at the end: the reference is the mean of both, as the machine's load drifts during a run.
+    results.Add(await Scenario.RunAsync("GET /hello", connections, options.Duration, (w, _) => hello[w], meters));
+    foreach (var connection in connections)
+        connection.Dispose();
 
     // Each figure also as a share of the plain answer of the same run, which the machine's load moves alike.
-    var plain = results[0].RequestsPerSecond;
-    Console.WriteLine($"{"scenario",-34} {"req/s",10} {"of hello",9} {"p50 ms",8} {"p99 ms",8} {"errors",7} {"cpu us/req",11}");
+    var plain = ScenarioResult.Mean("GET /hello (reference)", results[0], results[^1]);
+    results.Insert(0, plain);
+    Console.WriteLine();
+    Console.WriteLine($"{"scenario",-34} {"req/s",9} {"of hello",9} {"p50 ms",7} {"p99 ms",7} {"p99/hello",9} {"errors",7}"
+        + string.Concat(meters.Select(m => $" {m.Name + " us/req",16} {"x hello",7}")));
     foreach (var r in results)
-        Console.WriteLine($"{r.Name,-34} {r.RequestsPerSecond,10:F0} {r.RequestsPerSecond / plain,9:P1} {r.P50Ms,8:F2} {r.P99Ms,8:F2} {r.Errors,7} {r.CpuMicrosecondsPerRequest,11:F0}");
-    Console.WriteLine($"Peak working set of the process: {Process.GetCurrentProcess().PeakWorkingSet64 / 1_000_000:N0} MB");
-    foreach (var client in clients)
-        client.Dispose();
+    {
+        Console.WriteLine($"{r.Name,-34} {r.RequestsPerSecond,9:F0} {r.RequestsPerSecond / plain.RequestsPerSecond,9:F3} {r.P50Ms,7:F2} {r.P99Ms,7:F2} "
+            + $"{r.P99Ms / plain.P99Ms,9:F2} {r.Errors,7}"
+            + string.Concat(meters.Select((m, i) => $" {r.CpuMicrosecondsPerRequest(i),16:F0} {Ratio(m, r.CpuMicrosecondsPerRequest(i), plain.CpuMicrosecondsPerRequest(i)),7}")));
+    }
+    if (wrk is { } reference)
+        Console.WriteLine($"wrk on GET /hello, same server and connections: {reference:F0} req/s; this client's plain answer is {plain.RequestsPerSecond / reference:F3} of it");
+    Console.WriteLine($"Peak working set of the load client: {Process.GetCurrentProcess().PeakWorkingSet64 / 1_000_000:N0} MB");
+
+    // The database does nothing for the plain answer but its own background work: a ratio to that says nothing.
+    static string Ratio(CpuMeter meter, double value, double reference) => meter.Name == "database" ? "-" : (value / reference).ToString("F2");
 }
 finally
 {
-    foreach (var running in servers)
+    foreach (var running in embedded)
         await running.DisposeAsync();
+    foreach (var process in processes)
+        await process.DisposeAsync();
     Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
     if (Directory.Exists(dataFolder))
         Directory.Delete(dataFolder, recursive: true);

@@ -1,52 +1,115 @@
+using System.Net.Sockets;
 using System.Diagnostics;
 
 namespace Zintara.LoadTest;
 
-public sealed record ScenarioResult(string Name, long Requests, long Errors, double Seconds, double P50Ms, double P99Ms, double CpuSeconds)
+/// <summary>What one scenario reached, with the processor time each measured process spent meanwhile.</summary>
+public sealed record ScenarioResult(string Name, long Requests, long Errors, double Seconds, double P50Ms, double P99Ms, IReadOnlyList<double> CpuSeconds)
 {
-    /// <summary>Processor time of the whole process (server and load client) per request: steadier than the rate on a busy machine.</summary>
-    public double CpuMicrosecondsPerRequest => Requests == 0 ? double.NaN : CpuSeconds * 1e6 / Requests;
-
     public double RequestsPerSecond => Requests / Seconds;
+
+    /// <summary>Processor time of meter <paramref name="meter"/> per request: steadier than the rate on a busy machine.</summary>
+    public double CpuMicrosecondsPerRequest(int meter) => Requests == 0 ? double.NaN : CpuSeconds[meter] * 1e6 / Requests;
+
+    /// <summary>Two runs of one scenario taken together: their requests over their time, the means of their latencies.</summary>
+    public static ScenarioResult Mean(string name, ScenarioResult a, ScenarioResult b) =>
+        new(name, a.Requests + b.Requests, a.Errors + b.Errors, a.Seconds + b.Seconds, (a.P50Ms + b.P50Ms) / 2, (a.P99Ms + b.P99Ms) / 2,
+            a.CpuSeconds.Zip(b.CpuSeconds, (x, y) => x + y).ToList());
 }
 
-/// <summary>N workers send one kind of request back to back for a fixed time; latencies are kept per worker.</summary>
+/// <summary>A process (or group of them) whose processor time is measured around each scenario.</summary>
+public sealed record CpuMeter(string Name, Func<TimeSpan> Read);
+
+/// <summary>Each worker sends one kind of request back to back on its own connection for a fixed time; latencies are kept per worker.</summary>
 public static class Scenario
 {
-    public static async Task<ScenarioResult> RunAsync(string name, int workers, TimeSpan duration,
-        Func<int, long, Task<HttpResponseMessage>> send)
+    public static async Task<ScenarioResult> RunAsync(string name, IReadOnlyList<HttpConnection> connections, TimeSpan duration,
+        Func<int, long, ReadOnlyMemory<byte>> request, IReadOnlyList<CpuMeter> meters)
     {
-        await RunWorkersAsync(workers, TimeSpan.FromSeconds(2), send);
-        var process = Process.GetCurrentProcess();
-        var cpuBefore = process.TotalProcessorTime;
+        await RunWorkersAsync(connections, TimeSpan.FromSeconds(2), request);
+        var cpuBefore = meters.Select(m => m.Read()).ToArray();
         var clock = Stopwatch.StartNew();
-        var perWorker = await RunWorkersAsync(workers, duration, send);
+        var perWorker = await RunWorkersAsync(connections, duration, request);
         var seconds = clock.Elapsed.TotalSeconds;
-        process.Refresh();
-        var cpuSeconds = (process.TotalProcessorTime - cpuBefore).TotalSeconds;
+        var cpu = meters.Select((m, i) => (m.Read() - cpuBefore[i]).TotalSeconds).ToArray();
 
         var latencies = perWorker.SelectMany(w => w.Latencies).Order().ToArray();
         return new ScenarioResult(name, latencies.Length, perWorker.Sum(w => w.Errors), seconds,
-            Percentile(latencies, 0.50), Percentile(latencies, 0.99), cpuSeconds);
+            Percentile(latencies, 0.50), Percentile(latencies, 0.99), cpu);
     }
 
-    private static async Task<WorkerLog[]> RunWorkersAsync(int workers, TimeSpan duration, Func<int, long, Task<HttpResponseMessage>> send)
+    /// <summary>
+    /// A few threads, as wrk runs: each keeps one request in flight on each of its connections, waits until any of
+    /// them has an answer, reads it and writes that connection's next request at once.
+    /// </summary>
+    private static async Task<WorkerLog[]> RunWorkersAsync(IReadOnlyList<HttpConnection> connections, TimeSpan duration,
+        Func<int, long, ReadOnlyMemory<byte>> request)
     {
         var stopAt = Stopwatch.GetTimestamp() + (long)(duration.TotalSeconds * Stopwatch.Frequency);
-        return await Task.WhenAll(Enumerable.Range(0, workers).Select(worker => Task.Run(async () =>
+        var logs = connections.Select(_ => new WorkerLog()).ToArray();
+        var threadCount = ThreadsFor(connections.Count);
+        var threads = Enumerable.Range(0, threadCount).Select(t => new Thread(() =>
         {
-            var log = new WorkerLog();
-            for (long n = 0; Stopwatch.GetTimestamp() < stopAt; n++)
+            var mine = Enumerable.Range(0, connections.Count).Where(w => w % threadCount == t).ToList();
+            var started = new Dictionary<Socket, (int Worker, long At)>();
+            var sent = new long[connections.Count];
+            // A request that cannot be written counts as an error; the next one opens a new connection.
+            void Next(int worker)
             {
-                var started = Stopwatch.GetTimestamp();
-                using var answer = await send(worker, n);
-                await answer.Content.LoadIntoBufferAsync();
-                log.Latencies.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-                if (!answer.IsSuccessStatusCode)
-                    log.Errors++;
+                for (var at = Stopwatch.GetTimestamp(); at < stopAt; at = Stopwatch.GetTimestamp())
+                {
+                    if (Try(() => connections[worker].Write(request(worker, sent[worker]++).Span)))
+                    {
+                        started[connections[worker].Socket!] = (worker, at);
+                        return;
+                    }
+                    Done(worker, at, 0);
+                }
             }
-            return log;
-        })));
+            void Done(int worker, long at, int status)
+            {
+                logs[worker].Latencies.Add(Stopwatch.GetElapsedTime(at).TotalMilliseconds);
+                if (status is < 200 or > 299)
+                    logs[worker].Errors++;
+            }
+            mine.ForEach(Next);
+            var ready = new List<Socket>();
+            while (started.Count > 0)
+            {
+                ready.Clear();
+                ready.AddRange(started.Keys);
+                Socket.Select(ready, null, null, 30_000_000);
+                foreach (var socket in ready)
+                {
+                    var (worker, at) = started[socket];
+                    started.Remove(socket);
+                    var status = 0;
+                    Try(() => status = connections[worker].Read());
+                    Done(worker, at, status);
+                    Next(worker);
+                }
+            }
+        }) { IsBackground = true, Name = "load thread " + t }).ToList();
+        foreach (var thread in threads)
+            thread.Start();
+        await Task.Run(() => threads.ForEach(t => t.Join()));
+        return logs;
+    }
+
+    /// <summary>The client threads for this many connections: the same as the wrk reference is given.</summary>
+    public static int ThreadsFor(int connections) => Math.Clamp(connections / 8, 1, 4);
+
+    private static bool Try(Action send)
+    {
+        try
+        {
+            send();
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or System.Net.Sockets.SocketException or InvalidDataException)
+        {
+            return false;
+        }
     }
 
     private static double Percentile(double[] sorted, double p) =>

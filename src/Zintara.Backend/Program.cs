@@ -25,6 +25,7 @@ var options = new GameServerOptions
     DevelopmentIdentity = configuration.GetValue("Server:DevelopmentIdentity", false),
     DevelopmentStore = configuration.GetValue("Server:DevelopmentStore", false),
     LoopbackOnly = configuration.GetValue("Server:LoopbackOnly", false),
+    LoadTestEndpoints = configuration.GetValue("Server:LoadTestEndpoints", false),
 };
 
 await using var app = await GameServerApp.BuildAsync(options, args);

@@ -74,6 +74,28 @@ public class FriendsTopTenTests(GameServerFixture server) : IClassFixture<GameSe
     }
 
     [Fact]
+    public async Task A_save_is_answered_with_the_rank_its_new_best_gives_and_the_friend_requests_with_theirs()
+    {
+        var me = await TestPlayer.SignUpAsync(server, "Climber", r => (r.upgradeLevel[0], r.bestAth[0]) = (4, 1));
+        var friend = await TestPlayer.SignUpAsync(server, "ClimbersFriend", r => (r.upgradeLevel[0], r.bestAth[0]) = (4, 2));
+        await me.BefriendAsync(friend);
+        var before = (await me.ReloadAsync()).rank;
+
+        using var saved = await me.SaveAsync(r => r.bestAth[0] = FlightReach.Ceiling(4));
+        var answer = TestPlayer.Read<PlayerFB>(await saved.Content.ReadAsStringAsync());
+
+        // The save read them inside its own write: the same as a login reads them afterwards.
+        var reloaded = await me.ReloadAsync();
+        Assert.True(answer.rank < before, $"rank {answer.rank} after the best, {before} before it");
+        Assert.Equal(reloaded.rank, answer.rank);
+        var request = Assert.Single(answer.myFreinds);
+        Assert.Equal(friend.Id, request.receiverData!._id);
+        Assert.True(request.isRequestAccepted);
+        Assert.Equal(reloaded.myFreinds.Single().receiverData!.rank, request.receiverData.rank);
+        Assert.True(request.receiverData.rank > answer.rank);
+    }
+
+    [Fact]
     public async Task A_list_longer_than_the_bound_is_refused()
     {
         var viewer = await TestPlayer.SignUpAsync(server, "Counter");

@@ -150,6 +150,36 @@ public sealed class PostgresStorageTests : StorageTests
         Assert.Equal("p02,p03,p01", await TopAsync(here, coins));
     }
 
+    [Fact]
+    public async Task A_database_from_before_the_score_counts_gets_them_from_its_rows_and_its_ranks_stay_exact()
+    {
+        var store = await OpenAsync();
+        var t0 = DateTimeOffset.UnixEpoch.AddDays(1);
+        for (var i = 1; i <= 6; i++)
+            await store.Players.CreateAsync(new StoredPlayer($"p{i}", $"k{i}", 10_000_000 + i, "{}"), new PlayerScores(i % 3 * 10, 0, 0, [0, i * 10]), t0.AddMinutes(i));
+        // The database as the server before the counts (the latest step) left it: its rows only.
+        await using (var connection = new NpgsqlConnection(_connectionString))
+        {
+            await connection.OpenAsync();
+            await using var back = new NpgsqlCommand("""
+                DROP FUNCTION players_counted, skin_bests_counted CASCADE; DROP FUNCTION score_counts_add; DROP TABLE score_counts;
+                UPDATE schema_version SET version = version - 1;
+                UPDATE players SET best_ath = 40 WHERE id = 'p6'; DELETE FROM player_skin_best WHERE player_id = 'p5'
+                """, connection);
+            await back.ExecuteNonQueryAsync();
+        }
+
+        var upgraded = await OpenAsync();
+        var best = new Ranking(RankingKind.BestAth);
+        var skin = new Ranking(RankingKind.Skin, 1);
+        // Bests 10, 20, 0, 10, 20, 40 reached in that order; skin bests 10 … 60 but none for p5.
+        Assert.Equal(new[] { 5, 1, 6, 2, 4 }, await Task.WhenAll(new[] { "p4", "p6", "p3", "p2", "p1" }.Select(id => upgraded.Players.RankOfAsync(best, id))));
+        Assert.Equal(new[] { 1, 2, 5, 6 }, await Task.WhenAll(new[] { "p6", "p4", "p1", "p5" }.Select(id => upgraded.Players.RankOfAsync(skin, id))));
+        await upgraded.Players.SaveAsync("p3", "{}", new PlayerScores(50, 0, 0, [0, 70]), t0.AddHours(1));
+        Assert.Equal((1, 1), (await upgraded.Players.RankOfAsync(best, "p3"), await upgraded.Players.RankOfAsync(skin, "p3")));
+        Assert.Equal((2, 2), (await upgraded.Players.RankOfAsync(best, "p6"), await upgraded.Players.RankOfAsync(skin, "p6")));
+    }
+
     [Theory]
     [InlineData(RankingKind.BestAth)]
     [InlineData(RankingKind.Skin)]

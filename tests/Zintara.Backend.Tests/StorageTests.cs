@@ -109,6 +109,33 @@ public abstract class StorageTests : IAsyncLifetime
         Assert.Equal(new[] { 2, 1, 2 }, await Ranks(skin, "a", "c", "b"));
     }
 
+    [Theory]
+    [InlineData(RankingKind.BestAth)]
+    [InlineData(RankingKind.Skin)]
+    [InlineData(RankingKind.Coin)]
+    public async Task A_score_that_moves_up_or_down_past_others_changes_only_the_places_it_crosses(RankingKind kind)
+    {
+        var store = await OpenAsync();
+        var t0 = DateTimeOffset.UnixEpoch.AddDays(1);
+        PlayerScores Score(int score) => kind == RankingKind.Coin ? new(0, 0, score, []) : new(score, 0, 0, [0, score]);
+        var ranking = new Ranking(kind, kind == RankingKind.Skin ? 1 : -1);
+        foreach (var (id, score, i) in new[] { ("a", 50, 1), ("b", 100, 2), ("c", 200, 3), ("d", 10, 4) })
+            await store.Players.CreateAsync(new StoredPlayer(id, "key-" + id, 50000000 + i, "{}"), Score(score), t0);
+        async Task<int[]> Ranks() => await Task.WhenAll(new[] { "a", "b", "c", "d" }.Select(id => store.Players.RankOfAsync(ranking, id)));
+
+        await store.Players.SaveAsync("b", "{}", Score(300), t0.AddMinutes(1));
+        Assert.Equal(new[] { 3, 1, 2, 4 }, await Ranks());
+        await store.Players.SaveAsync("b", "{}", Score(40), t0.AddMinutes(2));
+        Assert.Equal(new[] { 2, 3, 1, 4 }, await Ranks());
+
+        // Reaching a score later than another puts the player behind it, whoever signed up first.
+        await store.Players.SaveAsync("d", "{}", Score(200), t0.AddMinutes(3));
+        Assert.Equal(new[] { 3, 4, 1, 2 }, await Ranks());
+        await store.Players.SaveAsync("c", "{}", Score(201), t0.AddMinutes(4));
+        await store.Players.SaveAsync("c", "{}", Score(200), t0.AddMinutes(5));
+        Assert.Equal(new[] { 3, 4, 2, 1 }, await Ranks());
+    }
+
     [Fact]
     public async Task A_taken_key_or_code_is_told_apart_and_stores_nothing()
     {

@@ -96,8 +96,8 @@ public static class UsersEndpoints
     private static async Task<IResult> UpdateAsync(string key, HttpContext context, IGameStore store, PlayerService players)
     {
         var ct = context.RequestAborted;
-        var own = await store.Players.FindByIdAsync(context.PlayerId(), ct);
-        if (own is null || own.AccountKey != key)
+        // The token's lookup brought the account key: the save itself is the first read of the record.
+        if (context.PlayerAccountKey() != key)
             return Bodies.Forbidden("You can only change your own record.");
         var (record, problem) = await Bodies.ReadWireAsync<PlayerFB>(context.Request);
         if (problem is not null)
@@ -107,11 +107,15 @@ public static class UsersEndpoints
         if (!SaveIds.TryRead(context.Request, out var saveId))
             return Bodies.BadRequest(SaveIds.Malformed);
         if (!RecordVersions.TryRead(context.Request, out var basis))
+        {
+            if (await store.Players.FindByIdAsync(context.PlayerId(), ct) is not { } own)
+                return Bodies.Forbidden("You can only change your own record.");
             return Bodies.OwnRecord(await players.OwnRecordAsync(own, ct), own.Version, StatusCodes.Status412PreconditionFailed);
-        var saved = await players.SaveAsync(own.Id, basis, saveId, record!, ct);
+        }
+        var saved = await players.SaveAsync(context.PlayerId(), basis, saveId, record!, ct);
         return saved.Status switch
         {
-            SaveStatus.Saved => Bodies.OwnRecord(await players.OwnRecordAsync(saved.Player!, saved.Record!, ct), saved.Player!.Version),
+            SaveStatus.Saved => Bodies.OwnRecord(await players.OwnRecordAsync(saved.Updated!, saved.Record!, ct), saved.Player!.Version),
             SaveStatus.Repeated => Bodies.OwnRecord(await players.OwnRecordAsync(saved.Player!, ct), saved.Player!.Version),
             SaveStatus.UnknownBasis => Bodies.OwnRecord(await players.OwnRecordAsync(saved.Player!, saved.Record!, ct), saved.Player!.Version,
                 StatusCodes.Status412PreconditionFailed),

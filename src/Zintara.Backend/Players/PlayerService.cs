@@ -12,7 +12,10 @@ public enum SignUpStatus { Created, KeyTaken, Refused }
 public enum SaveStatus { Saved, Repeated, UnknownBasis, Refused, UnknownPlayer }
 
 /// <summary>What became of a save: the stored player after it (the one it met, for an unknown basis) or the reason it was refused.</summary>
-public sealed record SaveOutcome(SaveStatus Status, StoredPlayer? Player, PlayerFB? Record, string? Problem = null);
+public sealed record SaveOutcome(SaveStatus Status, UpdatedPlayer? Updated, PlayerFB? Record, string? Problem = null)
+{
+    public StoredPlayer? Player => Updated?.Player;
+}
 
 /// <summary>Creates, saves and composes player records; the own record gets its rank and friend requests here.</summary>
 public sealed class PlayerService(IGameStore store, EconomyBounds bounds, ServerLimits limits, TimeProvider clock)
@@ -58,7 +61,7 @@ public sealed class PlayerService(IGameStore store, EconomyBounds bounds, Server
         var status = SaveStatus.Repeated;
         string? problem = null;
         PlayerFB? result = null;
-        var player = await store.Players.UpdateAsync(playerId, basisVersion, saveId, (current, basisJson) =>
+        var updated = await store.Players.UpdateAsync(playerId, basisVersion, saveId, (current, basisJson) =>
         {
             status = SaveStatus.Saved;
             var stored = PlayerRecords.Parse(current);
@@ -83,22 +86,25 @@ public sealed class PlayerService(IGameStore store, EconomyBounds bounds, Server
             result = record;
             return new RecordWrite(json, PlayerRecords.Scores(record), PlayerRecords.Scores(stored), saveId);
         }, limits.KeptVersions, now, ct);
-        return player is null ? new SaveOutcome(SaveStatus.UnknownPlayer, null, null) : new SaveOutcome(status, player, result, problem);
+        return updated is null ? new SaveOutcome(SaveStatus.UnknownPlayer, null, null) : new SaveOutcome(status, updated, result, problem);
     }
 
     public Task<PlayerFB> OwnRecordAsync(StoredPlayer stored, CancellationToken ct) => OwnRecordAsync(stored, PlayerRecords.Parse(stored), ct);
 
     /// <summary>The own record with its rank and friend requests; <paramref name="record"/> is the stored one's, parsed.</summary>
-    public async Task<PlayerFB> OwnRecordAsync(StoredPlayer stored, PlayerFB record, CancellationToken ct)
+    public Task<PlayerFB> OwnRecordAsync(StoredPlayer stored, PlayerFB record, CancellationToken ct) => OwnRecordAsync(new UpdatedPlayer(stored), record, ct);
+
+    /// <summary>The own record as <see cref="OwnRecordAsync(StoredPlayer, PlayerFB, CancellationToken)"/>, with what the write read already.</summary>
+    public async Task<PlayerFB> OwnRecordAsync(UpdatedPlayer updated, PlayerFB record, CancellationToken ct)
     {
-        record.rank = await store.Players.RankOfAsync(new Ranking(RankingKind.BestAth), stored.Id, ct);
-        record.myFreinds = await FriendRequestsOfAsync(stored, ct);
+        var stored = updated.Player;
+        record.rank = updated.BestAthRank ?? await store.Players.RankOfAsync(new Ranking(RankingKind.BestAth), stored.Id, ct);
+        record.myFreinds = await FriendRequestsOfAsync(stored, updated.FriendRequests ?? await store.FriendRequests.ForPlayerAsync(stored.Id, ct), ct);
         return record;
     }
 
-    private async Task<List<FriendRequest>> FriendRequestsOfAsync(StoredPlayer owner, CancellationToken ct)
+    private async Task<List<FriendRequest>> FriendRequestsOfAsync(StoredPlayer owner, IReadOnlyList<FriendRequestRow> requests, CancellationToken ct)
     {
-        var requests = await store.FriendRequests.ForPlayerAsync(owner.Id, ct);
         if (requests.Count == 0)
             return [];
         var otherIds = requests.Select(r => r.SenderId == owner.Id ? r.ReceiverId : r.SenderId).Distinct().ToList();

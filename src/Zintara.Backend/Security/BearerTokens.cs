@@ -19,11 +19,14 @@ public sealed class BearerTokens(IGameStore store, TimeProvider clock, TimeSpan 
     }
 
     /// <summary>The player whose valid token the request carries, or null; looked up once per request.</summary>
-    public async Task<string?> ResolveAsync(HttpRequest request, CancellationToken ct = default)
+    public async Task<string?> ResolveAsync(HttpRequest request, CancellationToken ct = default) => (await ResolveOwnerAsync(request, ct))?.PlayerId;
+
+    /// <summary>The player and account key of the valid token the request carries, or null; looked up once per request.</summary>
+    public async Task<TokenOwner?> ResolveOwnerAsync(HttpRequest request, CancellationToken ct = default)
     {
         var items = request.HttpContext.Items;
         if (items.TryGetValue(ResolvedKey, out var known))
-            return known as string;
+            return known as TokenOwner;
         var owner = Presented(request) is { } token ? await store.Tokens.FindOwnerAsync(SecretHash.Of(token), clock.GetUtcNow(), ct) : null;
         items[ResolvedKey] = owner;
         return owner;
@@ -40,7 +43,7 @@ public sealed class BearerTokens(IGameStore store, TimeProvider clock, TimeSpan 
     }
 
     /// <summary>The owner found by an earlier <see cref="ResolveAsync"/> of this request, without a lookup.</summary>
-    public static string? KnownOwner(HttpContext context) => context.Items.TryGetValue(ResolvedKey, out var owner) ? owner as string : null;
+    public static string? KnownOwner(HttpContext context) => context.Items.TryGetValue(ResolvedKey, out var owner) ? (owner as TokenOwner)?.PlayerId : null;
 
     private static string? Presented(HttpRequest request)
     {

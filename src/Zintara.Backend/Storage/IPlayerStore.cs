@@ -20,7 +20,7 @@ public interface IPlayerStore
     /// save was applied already: <paramref name="change"/> is not called and nothing is written. Answers the stored
     /// player afterwards, or null when there is no such player.
     /// </summary>
-    Task<StoredPlayer?> UpdateAsync(string id, long? basisVersion, string? saveId, Func<StoredPlayer, string?, RecordWrite?> change, int keptVersions,
+    Task<UpdatedPlayer?> UpdateAsync(string id, long? basisVersion, string? saveId, Func<StoredPlayer, string?, RecordWrite?> change, int keptVersions,
         DateTimeOffset now, CancellationToken ct = default);
 
     /// <summary>Bulk insert without checks, for seeding benchmarks.</summary>

@@ -5,12 +5,16 @@ public interface ITokenStore
 {
     /// <summary>Adds a token; the player's oldest tokens beyond <paramref name="maxPerPlayer"/> end in the same step.</summary>
     Task AddAsync(byte[] tokenHash, string playerId, DateTimeOffset expiresAt, int maxPerPlayer, CancellationToken ct = default);
-    Task<string?> FindOwnerAsync(byte[] tokenHash, DateTimeOffset now, CancellationToken ct = default);
+    /// <summary>The player of a live token with the player's account key, read together: a request needs both to know whose it is.</summary>
+    Task<TokenOwner?> FindOwnerAsync(byte[] tokenHash, DateTimeOffset now, CancellationToken ct = default);
 
     /// <summary>Ends one token at once.</summary>
     Task RevokeAsync(byte[] tokenHash, CancellationToken ct = default);
     Task<int> DeleteExpiredAsync(DateTimeOffset now, CancellationToken ct = default);
 }
+
+/// <summary>Whose a bearer token is: the player's id and account key (which never changes).</summary>
+public sealed record TokenOwner(string PlayerId, string AccountKey);
 
 public enum RefreshOutcome { Rotated, Replayed, Invalid }
 

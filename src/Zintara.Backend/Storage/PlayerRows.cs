@@ -15,6 +15,12 @@ public sealed record PlayerScores(int BestAth, int LamboBest, int Coin, IReadOnl
 /// </summary>
 public sealed record RecordWrite(string RecordJson, PlayerScores Scores, PlayerScores? Previous, string? SaveId = null);
 
+/// <summary>
+/// A stored player as a write left it, with what the store read in the same step for the answer, where it could:
+/// the best-height rank and the player's friend requests (null when not read).
+/// </summary>
+public sealed record UpdatedPlayer(StoredPlayer Player, int? BestAthRank = null, IReadOnlyList<FriendRequestRow>? FriendRequests = null);
+
 public enum RankingKind { BestAth, Lambo, Coin, Skin }
 
 /// <summary>What a ranking sorts by; IdSkin only for <see cref="RankingKind.Skin"/>.</summary>

@@ -45,9 +45,11 @@ public sealed class PostgresFriendRequestStore(PostgresDatabase db, TimeProvider
         return new(FriendSendOutcome.Sent, stored);
     }
 
+    /// <summary>A player's requests, the player named by @p; also read inside the player's save.</summary>
+    internal const string ForPlayerSql = $"SELECT {Columns} FROM friend_requests WHERE sender_id = @p OR receiver_id = @p ORDER BY created_at, id";
+
     public async Task<IReadOnlyList<FriendRequestRow>> ForPlayerAsync(string playerId, CancellationToken ct = default) =>
-        await db.QueryAsync($"SELECT {Columns} FROM friend_requests WHERE sender_id = @p OR receiver_id = @p ORDER BY created_at, id",
-            Read, ct, ("p", playerId));
+        await db.QueryAsync(ForPlayerSql, Read, ct, ("p", playerId));
 
     public async Task<FriendChangeOutcome> ChangeAsync(string requestId, string playerId, FriendChange change, int friendsAndSent, CancellationToken ct = default)
     {
@@ -88,7 +90,7 @@ public sealed class PostgresFriendRequestStore(PostgresDatabase db, TimeProvider
         return (await PostgresDatabase.ReadAllAsync(command, Read, ct)).FirstOrDefault();
     }
 
-    private static FriendRequestRow Read(NpgsqlDataReader r) => new(
+    internal static FriendRequestRow Read(NpgsqlDataReader r) => new(
         r.GetString(0), r.GetString(1), r.GetString(2), r.GetBoolean(3), r.GetBoolean(4), r.GetBoolean(5),
         r.GetBoolean(6), r.GetBoolean(7));
 }

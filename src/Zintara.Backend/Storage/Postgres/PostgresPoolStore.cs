@@ -116,7 +116,7 @@ public sealed class PostgresPoolStore(PostgresDatabase db, TimeProvider clock, P
         return rows[0].Owner != playerId ? CollectOutcome.NotOwner : CollectOutcome.AlreadyCollected;
     }
 
-    // The record keeps the coins the game reads, the column the ones the leaderboard sorts by; both move together,
+    // The record keeps the coins the game reads, player_coins the ones the leaderboard sorts by; both move together,
     // under the player's row lock, after the entry's (as every writer that holds both takes them).
     private async Task CreditAsync(PostgresTransaction transaction, string playerId, long amount, CancellationToken ct)
     {
@@ -129,9 +129,9 @@ public sealed class PostgresPoolStore(PostgresDatabase db, TimeProvider clock, P
         record["coin"] = (long)Math.Min(int.MaxValue, held + amount);
         await using var credit = PostgresDatabase.Command(transaction, $"""
             {RecordHistory.KeepSql("@id")};
-            UPDATE players SET record = @r, coin = LEAST(2147483647, coin + @m), coin_at = CASE WHEN @m <> 0 THEN @at ELSE coin_at END,
-                version = version + 1, save_id = NULL
-            WHERE id = @id
+            UPDATE players SET record = @r, version = version + 1, save_id = NULL WHERE id = @id;
+            UPDATE player_coins SET coin = LEAST(2147483647, coin + @m), coin_at = CASE WHEN @m <> 0 THEN @at ELSE coin_at END
+            WHERE player_id = @id
             """, ("r", record.ToJsonString()), ("m", amount), ("at", clock.GetUtcNow().ToUnixTimeMilliseconds()), ("id", playerId));
         await credit.ExecuteNonQueryAsync(ct);
     }

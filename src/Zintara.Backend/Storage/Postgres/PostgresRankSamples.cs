@@ -69,7 +69,7 @@ internal sealed class PostgresRankSamples(PostgresDatabase db, TimeProvider cloc
 
     private async Task TakeAsync(Ranking ranking, string key, bool wait)
     {
-        var source = RankSource.For(ranking, "@skin");
+        var source = PostgresRankSource.For(ranking);
         await using var transaction = await db.BeginAsync();
         var lockSql = wait
             ? "SELECT TRUE FROM (SELECT pg_advisory_xact_lock(hashtextextended('rank-samples:' || @key, 0))) waited"

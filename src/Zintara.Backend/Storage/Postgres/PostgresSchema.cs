@@ -205,6 +205,83 @@ public static class PostgresSchema
             PRIMARY KEY (player_id, day, key_hash)
         );
         """,
+        // The versions up to kept_after are no longer kept, whether or not their rows are deleted yet: saves delete
+        // them in batches. Every row of an older database was trimmed at each save, so 0 holds for it.
+        """
+        ALTER TABLE players ADD COLUMN kept_after BIGINT NOT NULL DEFAULT 0;
+        """,
+        // The coins move at nearly every save: in a row of their own, a save that changes only them rewrites none of
+        // the players' indexes, and with room left on each page (fill factor) most player rows are rewritten in place.
+        """
+        LOCK TABLE players IN ACCESS EXCLUSIVE MODE;
+        CREATE TABLE player_coins (
+            player_id TEXT PRIMARY KEY,
+            coin BIGINT NOT NULL,
+            coin_at BIGINT NOT NULL
+        );
+        INSERT INTO player_coins (player_id, coin, coin_at) SELECT id, coin, coin_at FROM players;
+        CREATE INDEX player_coins_by_coin ON player_coins (coin DESC, coin_at, player_id);
+        DROP INDEX players_by_coin;
+        ALTER TABLE players DROP COLUMN coin, DROP COLUMN coin_at;
+        ALTER TABLE players SET (fillfactor = 80);
+        """,
+        // How many players hold each best height, overall and per skin, kept by the writes themselves: a rank near the
+        // top adds up a few of these rows instead of counting the score index down to the player. Inserts and deletes
+        // count a whole statement at once (a seeding COPY too); a changed score moves one player. Counters are locked
+        // in the order of their scores, so writers never deadlock on them. Writes wait while the counts are filled.
+        """
+        LOCK TABLE players, player_skin_best IN SHARE ROW EXCLUSIVE MODE;
+        CREATE TABLE score_counts (
+            ranking TEXT NOT NULL,
+            score BIGINT NOT NULL,
+            players BIGINT NOT NULL,
+            PRIMARY KEY (ranking, score)
+        );
+        INSERT INTO score_counts (ranking, score, players) SELECT 'BestAth', best_ath, COUNT(*) FROM players GROUP BY best_ath;
+        INSERT INTO score_counts (ranking, score, players) SELECT 'skin:' || id_skin, best, COUNT(*) FROM player_skin_best GROUP BY id_skin, best;
+
+        CREATE FUNCTION score_counts_add(changes score_counts[]) RETURNS void LANGUAGE sql AS $$
+            INSERT INTO score_counts (ranking, score, players)
+            SELECT c.ranking, c.score, SUM(c.players) FROM unnest(changes) c GROUP BY c.ranking, c.score ORDER BY c.ranking, c.score
+            ON CONFLICT (ranking, score) DO UPDATE SET players = score_counts.players + excluded.players
+        $$;
+
+        CREATE FUNCTION players_counted() RETURNS trigger LANGUAGE plpgsql AS $$
+        BEGIN
+            IF TG_OP = 'INSERT' THEN
+                PERFORM score_counts_add(ARRAY(SELECT ROW('BestAth', best_ath, 1)::score_counts FROM added));
+            ELSIF TG_OP = 'DELETE' THEN
+                PERFORM score_counts_add(ARRAY(SELECT ROW('BestAth', best_ath, -1)::score_counts FROM removed));
+            ELSE
+                PERFORM score_counts_add(ARRAY[ROW('BestAth', OLD.best_ath, -1)::score_counts, ROW('BestAth', NEW.best_ath, 1)::score_counts]);
+            END IF;
+            RETURN NULL;
+        END $$;
+        CREATE TRIGGER players_added AFTER INSERT ON players REFERENCING NEW TABLE AS added
+            FOR EACH STATEMENT EXECUTE FUNCTION players_counted();
+        CREATE TRIGGER players_removed AFTER DELETE ON players REFERENCING OLD TABLE AS removed
+            FOR EACH STATEMENT EXECUTE FUNCTION players_counted();
+        CREATE TRIGGER players_best_moved AFTER UPDATE OF best_ath ON players
+            FOR EACH ROW WHEN (OLD.best_ath <> NEW.best_ath) EXECUTE FUNCTION players_counted();
+
+        CREATE FUNCTION skin_bests_counted() RETURNS trigger LANGUAGE plpgsql AS $$
+        BEGIN
+            IF TG_OP = 'INSERT' THEN
+                PERFORM score_counts_add(ARRAY(SELECT ROW('skin:' || id_skin, best, 1)::score_counts FROM added));
+            ELSIF TG_OP = 'DELETE' THEN
+                PERFORM score_counts_add(ARRAY(SELECT ROW('skin:' || id_skin, best, -1)::score_counts FROM removed));
+            ELSE
+                PERFORM score_counts_add(ARRAY[ROW('skin:' || OLD.id_skin, OLD.best, -1)::score_counts, ROW('skin:' || NEW.id_skin, NEW.best, 1)::score_counts]);
+            END IF;
+            RETURN NULL;
+        END $$;
+        CREATE TRIGGER skin_bests_added AFTER INSERT ON player_skin_best REFERENCING NEW TABLE AS added
+            FOR EACH STATEMENT EXECUTE FUNCTION skin_bests_counted();
+        CREATE TRIGGER skin_bests_removed AFTER DELETE ON player_skin_best REFERENCING OLD TABLE AS removed
+            FOR EACH STATEMENT EXECUTE FUNCTION skin_bests_counted();
+        CREATE TRIGGER skin_bests_moved AFTER UPDATE OF best, id_skin ON player_skin_best
+            FOR EACH ROW WHEN (OLD.best <> NEW.best OR OLD.id_skin <> NEW.id_skin) EXECUTE FUNCTION skin_bests_counted();
+        """,
     ];
 
     public static int LatestVersion => Migrations.Length;

@@ -55,7 +55,8 @@ public sealed class PostgresStockStore(PostgresDatabase db, PostgresTopLists top
         await using (var change = PostgresDatabase.Command(transaction, $"""
             UPDATE stock SET quantity = quantity - 1 WHERE id_skin = @skin AND NOT unlimited;
             {RecordHistory.KeepSql("@id")};
-            UPDATE players SET record = @r, coin_at = CASE WHEN coin <> @c THEN @at ELSE coin_at END, coin = @c, version = version + 1, save_id = NULL WHERE id = @id
+            UPDATE players SET record = @r, version = version + 1, save_id = NULL WHERE id = @id;
+            {PostgresRankSource.SetCoinsSql}
             """, ("skin", idSkin), ("r", WireJson.Serialize(record)), ("c", (long)record.coin), ("at", now.ToUnixTimeMilliseconds()), ("id", playerId)))
             await change.ExecuteNonQueryAsync(ct);
         await transaction.CommitAsync(ct);

@@ -16,9 +16,11 @@ public sealed class PostgresTokenStore(PostgresDatabase db) : ITokenStore
         await transaction.CommitAsync(ct);
     }
 
-    public async Task<string?> FindOwnerAsync(byte[] tokenHash, DateTimeOffset now, CancellationToken ct = default) =>
-        await db.ScalarAsync("SELECT player_id FROM access_tokens WHERE token_hash = @h AND expires_at > @now", ct,
-            ("h", tokenHash), ("now", now.ToUnixTimeMilliseconds())) as string;
+    public async Task<TokenOwner?> FindOwnerAsync(byte[] tokenHash, DateTimeOffset now, CancellationToken ct = default) =>
+        (await db.QueryAsync("""
+            SELECT t.player_id, p.account_key FROM access_tokens t JOIN players p ON p.id = t.player_id
+            WHERE t.token_hash = @h AND t.expires_at > @now
+            """, r => new TokenOwner(r.GetString(0), r.GetString(1)), ct, ("h", tokenHash), ("now", now.ToUnixTimeMilliseconds()))).FirstOrDefault();
 
     public Task RevokeAsync(byte[] tokenHash, CancellationToken ct = default) =>
         db.ExecuteAsync("DELETE FROM access_tokens WHERE token_hash = @h", ct, ("h", tokenHash));

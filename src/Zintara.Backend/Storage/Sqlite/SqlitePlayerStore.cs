@@ -38,8 +38,12 @@ internal sealed class SqlitePlayerStore(SqliteDatabase db, SqliteRanks ranks) : 
         return CreateOutcome.Created;
     }
 
-    public Task<StoredPlayer?> UpdateAsync(string id, long? basisVersion, string? saveId, Func<StoredPlayer, string?, RecordWrite?> change, int keptVersions,
-        DateTimeOffset now, CancellationToken ct = default)
+    public async Task<UpdatedPlayer?> UpdateAsync(string id, long? basisVersion, string? saveId, Func<StoredPlayer, string?, RecordWrite?> change, int keptVersions,
+        DateTimeOffset now, CancellationToken ct = default) =>
+        await WriteRecordAsync(id, basisVersion, saveId, change, keptVersions, now, ct) is { } stored ? new UpdatedPlayer(stored) : null;
+
+    private Task<StoredPlayer?> WriteRecordAsync(string id, long? basisVersion, string? saveId, Func<StoredPlayer, string?, RecordWrite?> change, int keptVersions,
+        DateTimeOffset now, CancellationToken ct)
     {
         var at = now.ToUnixTimeMilliseconds();
         // The writer runs one write at a time: nothing else writes the row between this read and this write.

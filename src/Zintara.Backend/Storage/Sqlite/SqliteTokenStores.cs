@@ -13,14 +13,16 @@ public sealed class SqliteTokenStore(SqliteDatabase db) : ITokenStore
         _owners.ForgetPlayer(playerId);
     }
 
-    public async Task<string?> FindOwnerAsync(byte[] tokenHash, DateTimeOffset now, CancellationToken ct = default)
+    public async Task<TokenOwner?> FindOwnerAsync(byte[] tokenHash, DateTimeOffset now, CancellationToken ct = default)
     {
         var at = now.ToUnixTimeMilliseconds();
         if (_owners.Find(tokenHash, at, out var known))
             return known;
         var endings = _owners.Endings;
-        var rows = await db.QueryAsync("SELECT player_id, expires_at FROM access_tokens WHERE token_hash = $h AND expires_at > $now",
-            r => (Owner: r.GetString(0), ExpiresAt: r.GetInt64(1)), ct, ("$h", tokenHash), ("$now", at));
+        var rows = await db.QueryAsync("""
+            SELECT t.player_id, p.account_key, t.expires_at FROM access_tokens t JOIN players p ON p.id = t.player_id
+            WHERE t.token_hash = $h AND t.expires_at > $now
+            """, r => (Owner: new TokenOwner(r.GetString(0), r.GetString(1)), ExpiresAt: r.GetInt64(2)), ct, ("$h", tokenHash), ("$now", at));
         if (rows.Count == 0)
             return null;
         _owners.Keep(tokenHash, rows[0].Owner, rows[0].ExpiresAt, endings);

@@ -10,14 +10,14 @@ internal sealed class TokenOwners
     private const int MaxKept = 200_000;
 
     private readonly object _gate = new();
-    private readonly Dictionary<string, (string Owner, long ExpiresAt)> _byToken = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (TokenOwner Owner, long ExpiresAt)> _byToken = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<string>> _byOwner = new(StringComparer.Ordinal);
     private long _endings;
 
     /// <summary>Grows each time tokens end; read before a lookup of the database and handed to <see cref="Keep"/>.</summary>
     public long Endings => Interlocked.Read(ref _endings);
 
-    public bool Find(byte[] tokenHash, long now, out string? owner)
+    public bool Find(byte[] tokenHash, long now, out TokenOwner? owner)
     {
         var key = Convert.ToHexString(tokenHash);
         lock (_gate)
@@ -32,15 +32,15 @@ internal sealed class TokenOwners
         return false;
     }
 
-    public void Keep(byte[] tokenHash, string owner, long expiresAt, long endingsBeforeLookup)
+    public void Keep(byte[] tokenHash, TokenOwner owner, long expiresAt, long endingsBeforeLookup)
     {
         var key = Convert.ToHexString(tokenHash);
         lock (_gate)
         {
             if (_endings != endingsBeforeLookup || _byToken.Count >= MaxKept || !_byToken.TryAdd(key, (owner, expiresAt)))
                 return;
-            if (!_byOwner.TryGetValue(owner, out var tokens))
-                _byOwner[owner] = tokens = [];
+            if (!_byOwner.TryGetValue(owner.PlayerId, out var tokens))
+                _byOwner[owner.PlayerId] = tokens = [];
             tokens.Add(key);
         }
     }
@@ -51,7 +51,7 @@ internal sealed class TokenOwners
         lock (_gate)
         {
             _endings++;
-            if (_byToken.Remove(key, out var known) && _byOwner.TryGetValue(known.Owner, out var tokens))
+            if (_byToken.Remove(key, out var known) && _byOwner.TryGetValue(known.Owner.PlayerId, out var tokens))
                 tokens.Remove(key);
         }
     }
@@ -76,7 +76,7 @@ internal sealed class TokenOwners
             foreach (var (key, known) in _byToken.Where(t => t.Value.ExpiresAt <= now).ToList())
             {
                 _byToken.Remove(key);
-                _byOwner[known.Owner].Remove(key);
+                _byOwner[known.Owner.PlayerId].Remove(key);
             }
         }
     }
