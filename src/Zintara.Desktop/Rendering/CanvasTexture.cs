@@ -27,12 +27,15 @@ internal sealed class CanvasTexture : IDisposable
         var fresh = Fit(width, height);
         var inTexture = new Letterbox(new RectF(0, 0, width, height), window.Scale);
 
-        Raylib.BeginTextureMode(_texture);
-        renderer.Letterbox = inTexture;
-        renderer.DrawOnly = fresh || frame.ChangedArea == FrameRecorder.Everywhere ? null : PixelsOf(frame.ChangedArea, inTexture);
-        frame.ReplayTo(renderer);
-        renderer.DrawOnly = null;
-        Raylib.EndTextureMode();
+        if (fresh || !frame.RepeatsLastFrame)
+        {
+            Raylib.BeginTextureMode(_texture);
+            renderer.Letterbox = inTexture;
+            renderer.DrawOnly = fresh || frame.ChangedArea == FrameRecorder.Everywhere ? null : PixelsOf(frame.ChangedArea, inTexture);
+            frame.ReplayTo(renderer);
+            renderer.DrawOnly = null;
+            Raylib.EndTextureMode();
+        }
 
         // Copied as it is: the texture's own alpha says nothing about the window.
         Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);

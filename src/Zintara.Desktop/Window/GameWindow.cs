@@ -110,7 +110,8 @@ public sealed class GameWindow : IDisposable
             frames++;
 
             var last = Raylib.WindowShouldClose() || scene.QuitRequested || _setup.StopRequested() || frames >= _setup.FrameLimit;
-            if (!redraw.Needed(recorder.RepeatsLastFrame, letterbox, frameStart, _capturesDue.Count > 0 || last))
+            // A measuring run draws every frame, so its rate says what drawing costs.
+            if (!redraw.Needed(recorder.RepeatsLastFrame, letterbox, frameStart, _capturesDue.Count > 0 || last || _setup.Uncapped))
             {
                 // The screen already shows this frame: answer input, and wait out the frame instead of drawing it.
                 Raylib.PollInputEvents();
