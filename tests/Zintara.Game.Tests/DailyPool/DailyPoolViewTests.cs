@@ -142,9 +142,9 @@ public sealed class DailyPoolViewTests
         PressInPool("PoolBest_btn");
         PressInPool("PoolAth_btn");
 
+        // The best-pool tab asks for no pool, only for the rocket's best pilots it does not hold yet.
         Assert.Equal(["GET /pools/view/5-3-2024/3/saving/ath", "GET /pools/view/5-3-2024/3/saving/lambos",
-            "GET /pools/toCollect/4-3-2024/3/reward_lambo", "GET /users/gettop10skin/3/me/", "GET /pools/best/3/reward_lambo",
-            "GET /users/gettop10skin/3/me/", "GET /pools/best/3/reward_ath"],
+            "GET /pools/toCollect/4-3-2024/3/reward_lambo", "GET /users/gettop10skin/3/me/", "GET /pools/best/3/reward_ath"],
             Requests.Where(r => r.Contains("/pools/view/") || r.Contains("/pools/best/") || r.Contains("/3/reward_lambo") || r.Contains("/gettop10skin/")));
     }
 
@@ -168,15 +168,22 @@ public sealed class DailyPoolViewTests
             bestAth = [0, 0, 0, int.Parse(f[2], System.Globalization.CultureInfo.InvariantCulture)],
         }).ToList();
         _answers["/users/gettop10skin/3/"] = (200, WireJson.Serialize(list));
-        _answers["/pools/best/"] = (200, PoolText(Entry("e1", "p1", "k1", 900, 1532)));
         Open();
         PressInPool("PoolBest_btn");
 
         Assert.Equal(place, RichText.Strip(Pool.rank_text.Text));
         Assert.Equal(best, _game.Host.Label("bestScore_text"));
         Assert.True(_game.Host.IsActive("BestScore"));
-        Assert.Equal("p1", Row(1, "PoolPlayerName"));
+        // The player's own standing stands alone: no list of other pilots, real or made up, under it.
+        Assert.False(_game.Host.IsActive("PoolPlayers"));
+        Assert.DoesNotContain(Requests, r => r.Contains("/pools/best/"));
         Assert.False(Pool.collectReward_btn.Interactable);
+        Assert.False(LoadingPanel_ctr.Instance!.isLoading);
+
+        // Back to today's pool, the list is there again and the standing goes.
+        PressInPool("PoolToday_btn");
+        Assert.True(_game.Host.IsActive("PoolPlayers"));
+        Assert.False(_game.Host.IsActive("BestScore"));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Zintara.Testing;
 using Xunit.Abstractions;
 using Zintara.Game.Core;
 using Zintara.Game.Flight;
+using Zintara.Game.Menu;
 using Zintara.Game.Model;
 using Zintara.Game.Monetisation;
 using Zintara.Game.Tests.Support;
@@ -77,14 +78,18 @@ public class RewardedVideoTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void With_neither_network_ready_the_video_offer_shows_nothing_and_counts_no_ad()
+    public void With_neither_network_ready_the_video_offer_is_greyed_out_with_its_reason_and_counts_no_ad()
     {
         var menu = BrokeDogePilot(0, 0, 8);
         menu.Host.Press("TapToPlay_btn");
         Assert.False(AllAdsManagers.Instance!.IsRewardedVideoAvailable());
 
-        menu.Host.Press("PopupOk1");
+        Assert.False(menu.Popup.pressOK_1_btn.Interactable);
+        Assert.Equal(MainMenu_ctr.NoVideoReason, menu.Host.Label("PopupOk1Reason"));
+        menu.Host.Tap(menu.Popup.pressOK_1_btn.Rect.Center);
         menu.Host.RunSeconds(1);
+        Assert.True(menu.Popup.IsShown);
+        menu.Host.Press("PopupClose");
 
         Assert.False(menu.Popup.IsShown);
         Assert.False(menu.Host.IsActive("FullScreenAd"));
