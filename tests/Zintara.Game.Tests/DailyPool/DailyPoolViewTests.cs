@@ -148,6 +148,44 @@ public sealed class DailyPoolViewTests
             Requests.Where(r => r.Contains("/pools/view/") || r.Contains("/pools/best/") || r.Contains("/3/reward_lambo") || r.Contains("/gettop10skin/")));
     }
 
+    [Fact]
+    public void All_pools_list_the_owned_rockets_in_catalogue_order_each_one_with_a_place_moved_to_the_third_row()
+    {
+        foreach (var owned in new[] { 1, 2, 5, 6 }) Player.skinsAvailable[owned] = 1;
+        Player.skinsAvailable[0] = 1;
+        // Rockets 2 and 6 have the player's entry yesterday, at the second and first place.
+        _answers["/pools/toCollect/4-3-2024/2/"] = (200, PoolText(Entry("x", "p1", "k1", 900, 300), Entry("y", "me", "my-key", 400, 120)));
+        _answers["/pools/toCollect/4-3-2024/6/"] = (200, PoolText(Entry("z", "me", "my-key", 700, 50, collected: true)));
+        Open();
+
+        PressInPool("AllPools_btn");
+        _game.Host.RunUntil(() => !LoadingPanel_ctr.Instance!.isLoading, 5);
+
+        var rows = Pool.allPools_content.Transform.Children.Select(c => c.SceneObject).Where(o => !o.IsDestroyed && o.ActiveSelf)
+            .Select(o => o.GetComponent<PoolDetails_MB>()!).ToList();
+        Assert.Equal([0, 1, 6, 2, 5], rows.Select(r => r.idSkin));
+        Assert.Equal(["Unranked", "Unranked", "1st", "2nd", "Unranked"], rows.Select(r => RichText.Strip(r.rank_text.Text)));
+        Assert.Equal(["", "", "700 ATH", "400 ATH", ""], rows.Select(r => r.ath_text.Text));
+        Assert.Equal([false, false, false, true, false], rows.Select(r => r.rewardMark.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(2024, 3, 1, 0, 0, 0, "1-3-2024", "29-2-2024")]
+    [InlineData(2024, 3, 5, 23, 59, 59, "5-3-2024", "4-3-2024")]
+    [InlineData(2025, 1, 1, 0, 0, 1, "1-1-2025", "31-12-2024")]
+    public void Today_and_yesterday_are_the_server_s_days(int year, int month, int day, int hour, int minute, int second, string today, string yesterday)
+    {
+        GameData.Instance!.SetServerTime(new DateTime(year, month, day, hour, minute, second));
+        var before = Requests.Count;
+        Open();
+        PressInPool("PoolYesterday_btn");
+        PressInPool("PoolLambo_btn");
+
+        Assert.Equal(["GET /pools/view/" + today + "/3/saving/ath", "GET /pools/toCollect/" + yesterday + "/3/reward_ath",
+            "GET /pools/toCollect/" + yesterday + "/3/reward_lambo"],
+            Requests.Skip(before).Where(r => r.Contains("/3/saving/") || r.Contains("/3/reward_")));
+    }
+
     public static TheoryData<string, string, string> BestPlaces => new()
     {
         // the rocket's best pilots as the server lists them (id:rank:best ATH on the rocket), the place and best shown
