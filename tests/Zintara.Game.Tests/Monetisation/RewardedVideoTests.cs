@@ -77,6 +77,20 @@ public class RewardedVideoTests(ITestOutputHelper output)
         Assert.Equal(paid > 0 ? TooFew + paid - 150 : TooFew, menu.Player.coin);
     }
 
+    [Theory]
+    [InlineData(1.0, 0.0)]
+    [InlineData(0.0, 1.0)]
+    public void With_a_video_ready_on_either_network_the_watch_choice_is_offered_without_a_reason(double primaryFill, double backupFill)
+    {
+        var menu = BrokeDogePilot(primaryFill, backupFill, 8);
+        menu.Host.Press("TapToPlay_btn");
+
+        Assert.True(AllAdsManagers.Instance!.IsRewardedVideoAvailable());
+        Assert.True(menu.Popup.pressOK_1_btn.Interactable);
+        Assert.False(menu.Host.IsActive("PopupOk1Reason"));
+        Assert.Equal("Watch Ad", menu.Popup.OkBtn_1_text.Text);
+    }
+
     [Fact]
     public void With_neither_network_ready_the_video_offer_is_greyed_out_with_its_reason_and_counts_no_ad()
     {
