@@ -23,6 +23,7 @@ public sealed partial class ApiView
         Log.Info("GetTopTen sec");
         SetTopTenFilter(TopTenFilter.All);
         // A player the server does not know is signed up from the social profile, with the caller's completions.
+        // A player it has already made a record for is never signed up anew, which would start their progress over.
         yield return Exchange(Controller.Get_Top10Users(filter), Standard with
         {
             Ok = [ReadOrFail(ProcessJsonData_GetTopTen), Success],
@@ -74,7 +75,8 @@ public sealed partial class ApiView
 
     private static void SignUpFromSocialProfile(Action? success, Action? fail)
     {
-        if (FacebookManager.Exists) FacebookManager.Instance!.GetUserDataFromFB(success, fail);
+        var known = !string.IsNullOrEmpty(GameData.Instance?.playerData._id);
+        if (!known && FacebookManager.Exists) FacebookManager.Instance!.GetUserDataFromFB(success, fail);
         else fail?.Invoke();
     }
 

@@ -225,6 +225,22 @@ public sealed class DailyPoolViewTests
     }
 
     [Fact]
+    public void A_ranking_filter_pressed_on_the_best_pool_tab_asks_for_the_best_pool_and_takes_the_standing_away()
+    {
+        _answers["/users/gettop10skin/3/"] = (200, WireJson.Serialize(new List<PlayerFB> { new() { _id = "me", rank = 1, bestAth = [0, 0, 0, 870] } }));
+        _answers["/pools/best/"] = (200, PoolText(Entry("e1", "p1", "k1", 900, 1532)));
+        Open();
+        PressInPool("PoolBest_btn");
+        Assert.True(_game.Host.IsActive("BestScore"));
+
+        PressInPool("PoolLambo_btn");
+
+        Assert.Contains("GET /pools/best/3/reward_lambo", Requests);
+        Assert.False(_game.Host.IsActive("BestScore"));
+        Assert.Equal("1532", _game.Host.Label("dailyPoolAmount_1_text"));
+    }
+
+    [Fact]
     public void Another_players_name_and_avatar_are_shown_safely()
     {
         _answers["/pools/view/"] = (200, PoolText(Entry("a", "p1", "k1", 900, 10, avatar: 9999, name: "<color=red><b>Mallory</b></color>"),

@@ -129,16 +129,21 @@ public sealed class TopTenAnswerTests
         Assert.Equal(3, Rows().Count);
     }
 
-    [Fact]
-    public void A_player_the_server_does_not_know_is_signed_up_from_the_social_profile()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_player_the_server_does_not_know_is_signed_up_from_the_social_profile_and_one_it_knows_keeps_the_record(bool known)
     {
+        if (!known) Player._id = null;
+        Player.skinsAvailable[2] = 1;
+        Player.bestAth[1] = 700;
         _topTen = (404, "");
         OpenBoard();
 
         Assert.Contains("ERROR No user found, create new user with this ID", _game.Log.Lines);
-        Assert.Contains("POST /users", Requests);
-        // The refused sign-up ends in the board's failure, which takes the overlay down.
+        Assert.Equal(!known, Requests.Contains("POST /users"));
+        // Either way the board's failure ends it, which takes the overlay down.
         Assert.False(IsLoading);
-        Assert.Equal([1, 0, 0, 0, 0], Player.skinsAvailable.Take(5));
+        if (known) Assert.Equal((1, 700), (Player.skinsAvailable[2], Player.bestAth[1]));
     }
 }
