@@ -36,6 +36,7 @@ internal static class IncomeDemo
         menu.PressTapToPlay();
         yield return Wait.Seconds(0.5f);
         capture("launch-popup");
+        yield return null;
         // With no video on either network (fill rates at 0) the offer is greyed out, and the tour goes on without one.
         if (AllAdsManagers.Instance!.IsRewardedVideoAvailable())
         {
