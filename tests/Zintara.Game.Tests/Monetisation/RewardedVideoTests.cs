@@ -92,6 +92,22 @@ public class RewardedVideoTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_video_that_loads_after_a_popup_without_one_is_offered_at_the_next_popup()
+    {
+        var menu = BrokeDogePilot(0, 0, 8);
+        menu.Host.Press("TapToPlay_btn");
+        Assert.False(menu.Popup.pressOK_1_btn.Interactable);
+        menu.Host.Press("PopupClose");
+
+        // The primary network reports a video loaded meanwhile.
+        AllAdsManagers.Instance!.primaryAdsManager.HandleRewardedAdLoaded();
+        menu.Host.Press("TapToPlay_btn");
+
+        Assert.True(menu.Popup.pressOK_1_btn.Interactable);
+        Assert.False(menu.Host.IsActive("PopupOk1Reason"));
+    }
+
+    [Fact]
     public void With_neither_network_ready_the_video_offer_is_greyed_out_with_its_reason_and_counts_no_ad()
     {
         var menu = BrokeDogePilot(0, 0, 8);
