@@ -16,6 +16,7 @@ public sealed class RaylibInput : IInputSource
         ReadPointer(frame, letterbox);
         ReadKeys(frame);
         ReadText(frame);
+        frame.WindowHidden = Raylib.IsWindowMinimized();
     }
 
     public static string GetClipboardText() => Raylib.GetClipboardText_() ?? "";

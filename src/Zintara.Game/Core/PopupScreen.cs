@@ -22,6 +22,7 @@ public static class PopupScreen
 
         var two = Ui.Container(card.SceneObject, "Popup2Buttons");
         var ok1 = Ui.Button(two, "PopupOk1", "", new Vector2(240, 690), new Vector2(380, 140), popup.PressOk_1, Look.Gold, 52);
+        var reason = Ui.Label(two, "PopupOk1Reason", "", 30, new Vector2(240, 790), new Vector2(380, 40), Look.Text);
         var ok2 = Ui.Button(two, "PopupOk2", "", new Vector2(660, 690), new Vector2(380, 140), popup.PressOk_2, Look.Cyan, 52);
         // The popup's buttons collect, buy and start videos.
         ok.IgnoresDoubleTap = ok1.IgnoresDoubleTap = ok2.IgnoresDoubleTap = true;
@@ -36,6 +37,9 @@ public static class PopupScreen
         popup.OkBtn_1_text = ok1.SceneObject.Transform.Find("Caption")!.SceneObject.GetComponent<TextLabel>()!;
         popup.OkBtn_2_text = ok2.SceneObject.Transform.Find("Caption")!.SceneObject.GetComponent<TextLabel>()!;
         popup.pressOK_btn = ok;
+        popup.pressOK_1_btn = ok1;
+        popup.OkBtn_1_reason = reason;
+        reason.SceneObject.SetActive(false);
         popup.coin_icon = content.coin_icon;
         popup.miner_icon = content.miner_icon;
         popup.update_icon = content.update_sprite;

@@ -17,6 +17,10 @@ public sealed class Popup_ctr : Singleton<Popup_ctr>
     public TextLabel OkBtn_1_text = null!;
     public TextLabel OkBtn_2_text = null!;
     public Button pressOK_btn = null!;
+    public Button pressOK_1_btn = null!;
+
+    /// <summary>Why the first of two choices cannot be taken, under its button; hidden while it can.</summary>
+    public TextLabel OkBtn_1_reason = null!;
     public Picture coin_icon = null!;
     public Picture miner_icon = null!;
     /// <summary>The start-up page's update picture, which pages show on their warnings without reaching into start-up.</summary>
@@ -55,9 +59,19 @@ public sealed class Popup_ctr : Singleton<Popup_ctr>
         pressingNoAction = PressNoAction;
         OkBtn_1_text.Text = pressOkText_1;
         OkBtn_2_text.Text = pressOkText_2;
+        pressOK_1_btn.Interactable = true;
+        OkBtn_1_reason.SceneObject.SetActive(false);
         SetIcon(icon);
         popup_text.Text = popupMsg;
         popup_container.SetActive(true);
+    }
+
+    /// <summary>Greys out the first of the two choices on screen and says why under it.</summary>
+    public void DisableFirstChoice(string reason)
+    {
+        pressOK_1_btn.Interactable = false;
+        OkBtn_1_reason.Text = reason;
+        OkBtn_1_reason.SceneObject.SetActive(true);
     }
 
     /// <summary>Runs the OK action once: the button stays dead until the next popup.</summary>

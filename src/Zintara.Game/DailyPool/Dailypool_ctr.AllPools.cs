@@ -20,28 +20,32 @@ public sealed partial class Dailypool_ctr
 
     public void PressCloseAllPools() => allPools_container.SetActive(false);
 
-    /// <summary>Asks for each owned rocket's reward pool in turn, then lists the rockets with a place first.</summary>
+    /// <summary>Place among the all-pools rows that a rocket with a place in its reward pool moves to.</summary>
+    public const int RankedRowPlace = 2;
+
+    /// <summary>Asks for each owned rocket's reward pool in turn and lists the rockets, those with a place moved up.</summary>
     public IEnumerator InitAllPools()
     {
         foreach (var row in _poolDetailRows) Scene.Destroy(row);
         _poolDetailRows.Clear();
         var game = GameData.Instance!;
         var view = View;
-        var ranked = new List<(SpaceshipSkin Skin, PoolDataR Entry, int Rank)>();
-        var unranked = new List<SpaceshipSkin>();
         foreach (var skin in game.allSkins)
         {
             var owned = game.playerData.skinsAvailable;
             if (skin.idSkin < 0 || skin.idSkin >= owned.Count || owned[skin.idSkin] != 1) continue;
             if (view == null) break;
             yield return view.GetPoolRewardToCollect(skin.idSkin, RewardAth, null, null);
+            var details = AddPoolDetails(skin);
             var entry = GetSpecificPoolData();
-            if (entry != null) ranked.Add((skin, entry, selectedPool.poolData.IndexOf(entry) + 1));
-            else unranked.Add(skin);
+            if (entry != null)
+            {
+                details.Init(skin, entry, selectedPool.poolData.IndexOf(entry) + 1);
+                details.Transform.SetSiblingIndex(RankedRowPlace);
+            }
+            else details.Init(skin);
             yield return Wait.EndOfFrame;
         }
-        foreach (var (skin, entry, rank) in ranked) AddPoolDetails(skin).Init(skin, entry, rank);
-        foreach (var skin in unranked) AddPoolDetails(skin).Init(skin);
         LoadingPanel_ctr.Instance?.SetLoadingScreen(false, true);
     }
 

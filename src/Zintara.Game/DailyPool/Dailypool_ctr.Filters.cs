@@ -23,7 +23,12 @@ public sealed partial class Dailypool_ctr
         var view = View;
         if (view == null) return;
         ShowLoading();
-        view.StartTask(view.GetTodayPoolData(idSkin, "ath", Saving, () => Init(idSkin, (int)FilterPoolDate.today, "ath"), FailOpen));
+        view.StartTask(view.GetTodayPoolData(idSkin, "ath", Saving, () =>
+        {
+            Init(idSkin, (int)FilterPoolDate.today, "ath");
+            playerList_container.SetActive(true);
+            pool_container.SetActive(true);
+        }, FailOpen));
     }
 
     public void PressToday_filter()
@@ -46,15 +51,25 @@ public sealed partial class Dailypool_ctr
         RequestYesterday();
     }
 
-    /// <summary>The richest past reward pool of the rocket, with the player's place in it and best ATH.</summary>
+    /// <summary>
+    /// The player's own standing with the rocket, their place and best ATH, in place of the list of pilots;
+    /// no pool is asked for. The place comes from the rocket's list of best pilots, which the skins page has
+    /// just fetched; opened from elsewhere, that list is fetched first.
+    /// </summary>
     public void PressBestPool_filter()
     {
-        ShowLoading();
         filterPoolDate = FilterPoolDate.bestPool;
         SetDateFilterBackground();
-        ShowSpecificDayFilter(FilterPoolDate.bestPool);
+        playerList_container.SetActive(false);
         bestScore_container.SetActive(true);
-        RequestBest();
+        ShowSpecificDayFilter(FilterPoolDate.bestPool);
+        if (HoldsBestPilotsOf(idRocket))
+        {
+            ShowOwnStanding();
+            return;
+        }
+        ShowLoading();
+        Start(View?.GetTopTenPerSkin(idRocket, ShowOwnStanding, FailGetDailyPool));
     }
 
     public void PressATH_filter()
@@ -140,12 +155,13 @@ public sealed partial class Dailypool_ctr
 
     private void RequestYesterday() => Start(View?.GetPoolRewardToCollect(idRocket, RewardType, SuccessGetDailyPool, FailGetDailyPool));
 
-    // The player's place and best climb come from the rocket's own list of best pilots, fetched first, so the
-    // best pool never reads a list of another rocket or of the whole game.
-    private void RequestBest()
+    private void RequestBest() => Start(View?.getBestPool(idRocket, RewardType, SuccessGetDailyPool, FailGetDailyPool));
+
+    private void ShowOwnStanding()
     {
-        var (rocket, type) = (idRocket, RewardType);
-        Start(View?.GetTopTenPerSkin(rocket, () => Start(View?.getBestPool(rocket, type, SuccessGetDailyPool, FailGetDailyPool)), FailGetDailyPool));
+        SetRank();
+        SetBestScore();
+        LoadingPanel_ctr.Instance?.SetLoadingScreen(false, true);
     }
 
     private static void Start(System.Collections.IEnumerator? exchange)

@@ -72,12 +72,15 @@ public sealed partial class Dailypool_ctr : Singleton<Dailypool_ctr>
 
     private static PlayerFB Player => GameData.Instance!.playerData;
 
-    /// <summary>Draws <see cref="selectedPool"/> as the pool of <paramref name="idSkin"/> for a date (0–2) and a filter.</summary>
+    /// <summary>
+    /// Draws <see cref="selectedPool"/> as the pool of <paramref name="idSkin"/> for a date (0–2) and a filter.
+    /// It does not bring the view on screen: the skins page loads it beside a skin's details, and opening it is
+    /// <see cref="OpenToday"/>'s.
+    /// </summary>
     public void Init(int idSkin, int idDate, string? filter)
     {
         idRocket = idSkin;
         SetPoolDateAndType(idDate, filter);
-        pool_container.SetActive(true);
         MainMenu_ctr.Instance?.SetBlackBarVisible(true);
         rocketName_text.Text = GameData.Instance?.GetSkinByIdSkin(idSkin)?.TokenName ?? "";
         SetReward();
@@ -88,12 +91,7 @@ public sealed partial class Dailypool_ctr : Singleton<Dailypool_ctr>
         SetDateFilterBackground();
         ShowSpecificDayFilter(filterPoolDate);
         SetTopPlayersContainer();
-        bestScore_container.SetActive(filterPoolDate == FilterPoolDate.bestPool);
-        if (filterPoolDate == FilterPoolDate.bestPool)
-        {
-            SetRank();
-            SetBestScore();
-        }
+        bestScore_container.SetActive(false);
         LoadingPanel_ctr.Instance?.SetLoadingScreen(false, true);
     }
 
@@ -180,8 +178,8 @@ public sealed partial class Dailypool_ctr : Singleton<Dailypool_ctr>
     }
 
     /// <summary>
-    /// The player's place among the best pilots of the rocket (the leaderboard's list of it, which the best
-    /// pool's view fetched first): 1st to 3rd by place, then the rank the server gave, "Unranked" when absent.
+    /// The player's place among the best pilots of the rocket (the leaderboard's list of it): 1st to 3rd by
+    /// place, then the rank the server gave, "Unranked" when absent.
     /// </summary>
     public void SetRank()
     {
@@ -241,6 +239,9 @@ public sealed partial class Dailypool_ctr : Singleton<Dailypool_ctr>
         topYesterday.SetActive(specificItem == FilterPoolDate.yesterday);
         topBestPool.SetActive(specificItem == FilterPoolDate.bestPool);
     }
+
+    /// <summary>Whether the leaderboard's list is the best pilots of this rocket.</summary>
+    private static bool HoldsBestPilotsOf(int rocket) => Routing.Find<TopPlayer_ctr>()?.topTenPlayers_AllSkin == rocket;
 
     // The leaderboard's list without the records that have no server id.
     private static List<PlayerFB> RankedPilots()

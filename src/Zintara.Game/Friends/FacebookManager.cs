@@ -37,10 +37,37 @@ public sealed class FacebookManager : Singleton<FacebookManager>
     /// <summary>Where the social friends list lies: the stored settings' folder.</summary>
     public string configFolder = "";
 
+    /// <summary>The app has been reported activated to the social network's session.</summary>
+    public bool isActivated;
+
     private int build;
     private int listedIds;
+    private bool gameHidden;
 
     private static PlayerFB Player => GameData.Instance!.playerData;
+
+    public override void Start() => InitFacebookSDK();
+
+    /// <summary>The game's time stands still while the window is minimised, the desktop's form of the game being hidden.</summary>
+    public override void Update()
+    {
+        var hidden = Scene.Input.WindowHidden;
+        if (hidden == gameHidden) return;
+        gameHidden = hidden;
+        Scene.Time.TimeScale = hidden ? 0f : 1f;
+    }
+
+    /// <summary>Reports the app activated to the social session, which on a desktop is ready from the start.</summary>
+    public void InitFacebookSDK()
+    {
+        if (!SocialSession.Exists)
+        {
+            Log.Info("Couldn't initialize");
+            return;
+        }
+        isActivated = true;
+        Log.Info("Social network: app activated, shares in the native dialog");
+    }
 
     public bool IsLoggedInFB() => SocialSession.Exists && SocialSession.Instance!.IsLoggedIn;
 
@@ -119,13 +146,19 @@ public sealed class FacebookManager : Singleton<FacebookManager>
         Log.Info($"Contacts: {result.Count} read, {used} numbers used, {withoutNumber} without a number");
     }
 
-    /// <summary>A number written "+", country code and digits, spaces removed; anything else is not used.</summary>
+    /// <summary>
+    /// A number written "+" and the country code, spaces removed and its other separators kept ("+33-6…").
+    /// Since the list travels in the request's path, a number holding anything but digits and the separators
+    /// "-", ".", "(", ")" is not used.
+    /// </summary>
     public static string? InternationalNumber(string written)
     {
         if (!written.StartsWith('+')) return null;
-        var number = written.Replace(" ", "", StringComparison.Ordinal);
-        return number.Length > 1 && !number.AsSpan(1).ContainsAnyExceptInRange('0', '9') ? number : null;
+        var number = written.Replace(" ", "", StringComparison.Ordinal).AsSpan(1);
+        return number.ContainsAnyInRange('0', '9') && !number.ContainsAnyExcept(NumberCharacters) ? "+" + number.ToString() : null;
     }
+
+    private static readonly System.Buffers.SearchValues<char> NumberCharacters = System.Buffers.SearchValues.Create("0123456789-.()");
 
     private IEnumerator GetFacebookFriends(int thisBuild)
     {
@@ -190,6 +223,14 @@ public sealed class FacebookManager : Singleton<FacebookManager>
         Toasts.Show(Scene, FeedShareCopied);
         Scene.Services.App.OpenUrl(feedShareAddress + Uri.EscapeDataString(gameWebAddress));
         ShareCallback(null);
+    }
+
+    /// <summary>A read of a player's social profile whose answer changes nothing: the desktop's session only logs it.</summary>
+    public void GetInfoUserGame(string id) => Log.Info("GET /" + id);
+
+    /// <summary>Does nothing: the social network's invitation is the game request.</summary>
+    public void FacebookInvite()
+    {
     }
 
     public void ShareCallback(string? error) => Log.Info(error == null ? "ShareLink success!" : "ShareLink Error: " + error);

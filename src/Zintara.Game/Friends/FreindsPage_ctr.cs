@@ -43,6 +43,10 @@ public sealed partial class FreindsPage_ctr : Singleton<FreindsPage_ctr>
     public PlayerFB? currentPlayer;
     public FriendRequest? currentRequest;
 
+    /// <summary>Opens the settings page under this one when it is not shown; closes it (both wired by the scene).</summary>
+    public Action? openSettingsUnder;
+    public Action? closeSettings;
+
     private static PlayerFB Player => GameData.Instance!.playerData;
 
     private static ApiView Api => ApiApplication.Instance!.apiView;
@@ -58,8 +62,10 @@ public sealed partial class FreindsPage_ctr : Singleton<FreindsPage_ctr>
         Api.StartTask(Api.LoginWithFacebookID(InitFriendsList, FailRefreshPage));
     }
 
+    /// <summary>Builds the list over the settings page, which opens first when it is not shown.</summary>
     public void InitFriendsList()
     {
+        openSettingsUnder?.Invoke();
         pendingCounter = 0;
         confirmedCounter = 0;
         freindsPage_container.SetActive(true);
@@ -120,10 +126,12 @@ public sealed partial class FreindsPage_ctr : Singleton<FreindsPage_ctr>
     public bool IsIDAlreadySpawned(string id) =>
         allFriendRequestsSpawned.Any(e => e.requestData != null && (e.requestData.senderData?._id == id || e.requestData.receiverData?._id == id));
 
+    /// <summary>Closes this page and the settings page under it.</summary>
     public void PressCloseFriends()
     {
         MainMenu_ctr.Instance?.SetBlackBarVisible(false);
         freindsPage_container.SetActive(false);
+        closeSettings?.Invoke();
     }
 
     /// <summary>Escape backs out one section, as the sections' own buttons do, and closes the page from the list.</summary>

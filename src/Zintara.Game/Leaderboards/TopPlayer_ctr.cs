@@ -5,6 +5,7 @@ using Picture = Zintara.Platform.Rendering.Picture;
 using Zintara.Game.Accounts;
 using Zintara.Game.Core;
 using Zintara.Game.Menu;
+using Zintara.Game.Model;
 using Zintara.Game.Server;
 using Zintara.Platform.Engine;
 using Zintara.Platform.Logging;
@@ -27,6 +28,9 @@ public sealed partial class TopPlayer_ctr : RoutingElement
     public bool isInGlobalRank;
     public TopTenFilter topTenFilter;
     public List<PlayerFB> topTenPlayers_All = new();
+
+    /// <summary>The skin whose best pilots <see cref="topTenPlayers_All"/> holds; −1 for the whole game's.</summary>
+    public int topTenPlayers_AllSkin = -1;
     public List<PlayerFB> topTenPlayers_Friends = new();
     public string triField = Ath;
 
@@ -58,6 +62,9 @@ public sealed partial class TopPlayer_ctr : RoutingElement
     /// <summary>The rank pictures of the first places and of the other winners; the daily pool's rows wear them.</summary>
     public Picture[] topRanksSprites = [];
 
+    /// <summary>The social part's build of the friend list, which then runs the action given (wired by the scene).</summary>
+    public Func<Action, IEnumerator>? buildFriendsList;
+
     private static PlayerFB Player => GameData.Instance!.playerData;
 
     private static ApiView Api => ApiApplication.Instance!.apiView;
@@ -70,7 +77,7 @@ public sealed partial class TopPlayer_ctr : RoutingElement
         triField = Ath;
         SetCriterionLooks(athBtnMobile);
         SetModeLooks(global: true);
-        friendsBtnMobile.Interactable = AuthManager.Exists && AuthManager.Instance!.IsAuthentificated();
+        friendsBtnMobile.Interactable = AuthManager.Exists && AuthManager.Instance!.currentAuth == AuthType.Facebook;
         MainMenu_ctr.Instance?.SetBlackBarVisible(true);
         StartTask(Api.GetTopTen(Ath, SucessfullGetTopTen, FailGetTopTen));
     }
@@ -101,11 +108,12 @@ public sealed partial class TopPlayer_ctr : RoutingElement
         PressBTCTopScores();
     }
 
-    /// <summary>The friends' list needs the friends first; until the player has a list it holds the player alone.</summary>
+    /// <summary>The friends' list is built afresh (in-game friends, contacts, social friends), then asked for.</summary>
     public void PressFreindsRank()
     {
         LoadingPanel_ctr.Instance?.SetLoadingScreen(true, true);
-        GoTo();
+        if (buildFriendsList != null) StartTask(buildFriendsList(GoTo));
+        else GoTo();
     }
 
     public void GoTo()

@@ -14,6 +14,8 @@ public sealed partial class MainMenu_ctr
 {
     public static readonly Vector3 HiredCrewPosition = new(-0.9f, 0.5f, 0.15f);
 
+    public const string NoVideoReason = "No ad ready right now";
+
     public void PressTapToPlay()
     {
         var outcome = FlightRound.Launch();
@@ -32,6 +34,7 @@ public sealed partial class MainMenu_ctr
         popup.ShowPopup("You need " + Round.GetGamePrice() + " RP1 to launch your rocket. \n Watch an AD if available to get some ?",
             "Watch Ad", "Go to Store", popup.coin_icon, ads.AttempWatchAdFor_400_ExtraCoins, GoShortcutToStore, popup.HidePopup,
             ads.IsRewardedVideoAvailable());
+        if (!ads.IsRewardedVideoAvailable()) popup.DisableFirstChoice(NoVideoReason);
         Log.Info("Not Enough Money to start");
     }
 

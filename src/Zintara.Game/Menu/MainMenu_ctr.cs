@@ -24,6 +24,7 @@ public sealed partial class MainMenu_ctr : Singleton<MainMenu_ctr>, IRoundMenu
 {
     public const string CoinSuffix = " RP1";
     public const string ScoreSuffix = " ATH";
+    public const string GuestPoolText = "Sign in to join pools";
     public const string StartMarkerName = "startingPlanet_img";
 
     public SceneObject mainMenu_container = null!;
@@ -125,7 +126,8 @@ public sealed partial class MainMenu_ctr : Singleton<MainMenu_ctr>, IRoundMenu
 
         SetPlayerRank();
         ShowCoins(Player.coin);
-        DailyPoolCounter_text.Text = "Calculating...";
+        // A guest has no pools: their launches pay into none, and no count will come.
+        DailyPoolCounter_text.Text = IsLoggedIn ? "Calculating..." : GuestPoolText;
         tapToPlay.SetActive(true);
         OnPlanetName_text?.SceneObject.SetActive(true);
         LaunchPrice_text.Text = LaunchPriceText(round.GetGamePrice());

@@ -20,10 +20,10 @@ public static class MissionJobs
     {
         ["Visit our Blog"] = new(_ => "Visit Tovra's Blog", m => m.blog_icon, (m, l) => Web(m, l.TokenBlog)),
         ["Visit us"] = new(l => "Visit " + l.TokenWebsiteDomain, m => m.web_icon, (m, l) => Web(m, l.TokenWebsite)),
-        ["Share the app on your Facebook"] = new(_ => "Share Zintara on facebook", m => m.share_icon, (m, _) => Web(m, m.downloadLink)),
+        ["Share the app on your Facebook"] = new(_ => "Share Zintara on facebook", m => m.share_icon, (m, _) => ShareOnFacebook(m, m.downloadLink)),
         ["Share the app on your Twitter"] = new(_ => "Share Zintara on Twitter", m => m.share_icon, (m, l) => Web(m, Tweet(l, m.downloadLink))),
         ["Share Tovra Token page on your Facebook"] = new(l => "Share " + l.TokenWebsiteDomain + " on Facebook", m => m.share_icon,
-            (m, l) => Web(m, l.TokenFacebookPage)),
+            (m, l) => ShareOnFacebook(m, l.TokenFacebookPage)),
         ["Share Tovra Token page on your Twitter"] = new(l => "Share " + l.TokenWebsiteDomain + " on Twitter", m => m.share_icon,
             (m, l) => Web(m, Tweet(l, l.TwitterAccountPage(l.TokenTwitterAccount)))),
         ["Like Zintara on Twitter"] = new(_ => "Follow Zintara on Twitter", m => m.twitter_icon,
@@ -41,6 +41,13 @@ public static class MissionJobs
     };
 
     private static void Web(Component entry, string address) => AppLinks.ApplicationOpenUrl(entry.Scene, address);
+
+    // A desktop has no share dialog: the address opens in the browser, and the share's result is told as one.
+    private static void ShareOnFacebook(Mission_MB entry, string address)
+    {
+        Web(entry, address);
+        entry.ShareCallback(null);
+    }
 
     /// <summary>Twitter's tweet composer with the escaped address as the text, in English.</summary>
     private static string Tweet(SocialLinks links, string address) => links.TweetComposer + Uri.EscapeDataString(address) + "&lang=en";

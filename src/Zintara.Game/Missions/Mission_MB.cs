@@ -44,11 +44,26 @@ public sealed class Mission_MB : Component
     public Picture astro_icon = null!;
     public Picture video_icon = null!;
     public Action? functionOnClik;
+    /// <summary>Set whenever the game is sent to the background or comes back (the window minimised or restored).</summary>
+    public bool mIsAppLeft;
+
+    /// <summary>The social network's game request (wired by the scene).</summary>
+    public Action? gameRequest;
     public SocialLinks links = new();
     /// <summary>The game's download link, which the two "share the app" missions share.</summary>
     public string downloadLink = "";
 
     private static PlayerFB Player => GameData.Instance!.playerData;
+
+    private bool windowHidden;
+
+    public override void Update()
+    {
+        var hidden = Scene.Input.WindowHidden;
+        if (hidden == windowHidden) return;
+        windowHidden = hidden;
+        mIsAppLeft = true;
+    }
 
     public void Init(Mission data)
     {
@@ -155,15 +170,34 @@ public sealed class Mission_MB : Component
 
     public void MissionWatchAdForAstro() => WatchAdFor(0, Data.coinsToWin);
 
-    /// <summary>Opens the token's Twitter page, holding taps for the frame it takes.</summary>
+    /// <summary>
+    /// Opens the token's Twitter account. Back from the background, the app link is tried (its web page when
+    /// no app takes it) and taps are held for a second; otherwise the web page opens, taps held for a frame.
+    /// </summary>
     public IEnumerator MissionLikeTovraTokenTwitter()
     {
         var loading = LoadingPanel_ctr.Instance;
         loading?.SetLoadingScreen(true, true);
-        Services.AppLinks.ApplicationOpenUrl(Scene, links.TwitterAccountPage(links.TokenTwitterAccount));
-        yield return null;
+        var page = links.TwitterAccountPage(links.TokenTwitterAccount);
+        if (mIsAppLeft)
+        {
+            Services.AppLinks.OpenAppLinkWithWebFallback(Scene, Services.AppLinks.TwitterAppLink(links.TokenTwitterAccount), page);
+            yield return Wait.Seconds(1f);
+            mIsAppLeft = false;
+        }
+        else
+        {
+            Services.AppLinks.ApplicationOpenUrl(Scene, page);
+            yield return null;
+        }
         loading?.SetLoadingScreen(false, true);
     }
+
+    /// <summary>Invites friends with the social network's game request.</summary>
+    public void MissionInvitefreinds() => gameRequest?.Invoke();
+
+    /// <summary>A link share's result changes nothing; it is logged.</summary>
+    public void ShareCallback(string? result) => Log.Info("Share result: " + (result ?? "done"));
 
     private static void WatchAdFor(int coins, int crew)
     {

@@ -25,6 +25,9 @@ public sealed class Mission_ctr : RoutingElement
     public Platform.UI.TextLabel timeLeft_text = null!;
     public List<string> AvailableMissions = new();
 
+    /// <summary>The settings page's friends button (wired by the scene).</summary>
+    public Action? pressSettingsFriends;
+
     private static MainMenu_ctr Menu => MainMenu_ctr.Instance!;
 
     public override void Open()
@@ -86,6 +89,10 @@ public sealed class Mission_ctr : RoutingElement
 
     public void PressStore() => DisableAllVisualsButOne(purchasing_container);
 
+    public void OpenStoreMenu() => DisableAllVisualsButOne(purchasing_container);
+
+    public void PressBuyRP1FromStore() => DisableAllVisualsButOne(purchasing_container);
+
     public void PressBack() => DisableAllVisualsButOne(missions_container);
 
     /// <summary>"Go to Store" of the launch popup: the page opens on its store section.</summary>
@@ -101,5 +108,12 @@ public sealed class Mission_ctr : RoutingElement
     {
         mission_view.SetActive(false);
         Menu.SetBlackBarVisible(false);
+    }
+
+    /// <summary>Leaves the missions for the friends page, through the settings page's friends button.</summary>
+    public void PressShareZintaraAndAddFriends()
+    {
+        PressCancel();
+        pressSettingsFriends?.Invoke();
     }
 }

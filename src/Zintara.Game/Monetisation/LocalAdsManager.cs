@@ -49,6 +49,9 @@ public sealed partial class LocalAdsManager : Singleton<LocalAdsManager>
     public ShareLinks shareLinks = new("", "", "");
     public string storePageUrl = "";
 
+    /// <summary>The Facebook login of the sign-up page (wired by the scene).</summary>
+    public Action? facebookLogin;
+
     private static MainMenu_ctr Menu => MainMenu_ctr.Instance!;
 
     protected override void OnCreated()

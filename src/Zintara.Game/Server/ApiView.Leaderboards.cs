@@ -22,11 +22,12 @@ public sealed partial class ApiView
     {
         Log.Info("GetTopTen sec");
         SetTopTenFilter(TopTenFilter.All);
-        // A 404 would lead to the social network's sign-up, which has no client in this build.
+        // A player the server does not know is signed up from the social profile, with the caller's completions.
+        // A player it has already made a record for is never signed up anew, which would start their progress over.
         yield return Exchange(Controller.Get_Top10Users(filter), Standard with
         {
-            Ok = [Read(ProcessJsonData_GetTopTen), Success],
-            NotFound = [ErrorLine(NoUserFoundLine)],
+            Ok = [ReadOrFail(ProcessJsonData_GetTopTen), Success],
+            NotFound = [ErrorLine(NoUserFoundLine), Do(() => SignUpFromSocialProfile(success, fail))],
         }, success, fail);
     }
 
@@ -36,7 +37,7 @@ public sealed partial class ApiView
         Log.Info("GetTopTen freinds");
         SetTopTenFilter(TopTenFilter.Friends);
         yield return Exchange(Controller.Get_Top10UsersFreinds(filter + "/" + FriendsIds()),
-            Standard with { Ok = [Read(ProcessJsonData_GetTopTenFriends), Success] }, success, fail);
+            Standard with { Ok = [ReadOrFail(ProcessJsonData_GetTopTenFriends), Success] }, success, fail);
     }
 
     public IEnumerator GetTopTenPerSkin(int skinsCount, Action? success, Action? fail)
@@ -45,13 +46,17 @@ public sealed partial class ApiView
         SetTopTenFilter(TopTenFilter.All);
         yield return Exchange(Controller.GetTopTenPerSkin(skinsCount.ToString(CultureInfo.InvariantCulture)), Standard with
         {
-            Ok = [Read(ProcessJsonData_GetTopTen_Perskins_All), Success],
+            Ok = [ReadOrFail(response => ProcessJsonData_GetTopTen_Perskins_All(response) && HoldsListOfSkin(skinsCount)), Success],
             ServerError = [StatusLine, Fail],
             Other = [InfoLine("B"), StatusLine, Fail],
         }, success, fail);
     }
 
-    public bool ProcessJsonData_GetTopTen(string? response) => ReadTopList(response, page => page.topTenPlayers_All);
+    public bool ProcessJsonData_GetTopTen(string? response) => ReadTopList(response, page =>
+    {
+        page.topTenPlayers_AllSkin = -1;
+        return page.topTenPlayers_All;
+    });
 
     public bool ProcessJsonData_GetTopTenFriends(string? response) => ReadTopList(response, page => page.topTenPlayers_Friends);
 
@@ -59,6 +64,28 @@ public sealed partial class ApiView
     {
         Log.Info("response : " + WireJson.SummaryForLogFromText(response));
         return ProcessJsonData_GetTopTen(response);
+    }
+
+    /// <summary>The friends' list read as a skin's; no exchange asks for it.</summary>
+    public bool ProcessJsonData_GetTopTen_Perskins_Friends(string? response)
+    {
+        Log.Info("response : " + response);
+        return ProcessJsonData_GetTopTenFriends(response);
+    }
+
+    private static void SignUpFromSocialProfile(Action? success, Action? fail)
+    {
+        var known = !string.IsNullOrEmpty(GameData.Instance?.playerData._id);
+        if (!known && FacebookManager.Exists) FacebookManager.Instance!.GetUserDataFromFB(success, fail);
+        else fail?.Invoke();
+    }
+
+    // The global list now holds the best pilots of one skin.
+    private static bool HoldsListOfSkin(int idSkin)
+    {
+        var page = Routing.Find<TopPlayer_ctr>();
+        if (page != null) page.topTenPlayers_AllSkin = idSkin;
+        return true;
     }
 
     /// <summary>The friend list that the social part built last; before any build, the player's own key alone.</summary>

@@ -3,6 +3,7 @@ using Zintara.Game.Core;
 using Zintara.Game.Menu;
 using Zintara.Game.Missions;
 using Zintara.Game.Notifications;
+using Zintara.Game.Server;
 using Zintara.Platform.Engine;
 using Zintara.Platform.Rendering;
 using Zintara.Platform.UI;
@@ -28,6 +29,12 @@ public sealed partial class Settings_ctr : Singleton<Settings_ctr>
     public SceneObject Avatars_container = null!;
     public SceneObject feedback_container = null!;
     public SceneObject statistics_container = null!;
+
+    /// <summary>The friends page, which lies over this page: showing any section of this page closes it.</summary>
+    public SceneObject friends_container = null!;
+
+    /// <summary>Builds the friends page's list (wired by the scene): the friends button's end.</summary>
+    public Action? initFriendsList;
 
     public Image sound_img = null!;
     public Image vibration_img = null!;
@@ -77,7 +84,7 @@ public sealed partial class Settings_ctr : Singleton<Settings_ctr>
     }
 
     private SceneObject[] Sections =>
-        [settings_container, FAQ_container, profil_container, Avatars_container, feedback_container, statistics_container];
+        [settings_container, FAQ_container, profil_container, Avatars_container, friends_container, feedback_container, statistics_container];
 
     public bool IsOpen => settingsMenu_container.ActiveSelf;
 
@@ -192,11 +199,15 @@ public sealed partial class Settings_ctr : Singleton<Settings_ctr>
         DisableAllVisualsButOne(FAQ_container);
     }
 
-    /// <summary>The friends page is reached from the main menu's friends button.</summary>
+    /// <summary>
+    /// Takes the player record from the server first, so that new requests show, then opens the friends page
+    /// over this one; a reload that fails leaves the overlay to its own time-out.
+    /// </summary>
     public void OpenFriendsInterface()
     {
-        PressClose();
-        MainMenu_ctr.Instance?.PressFriends();
+        LoadingPanel_ctr.Instance?.SetLoadingScreen(true, true);
+        var api = ApiApplication.Instance!.apiView;
+        api.StartTask(api.LoginWithFacebookID(initFriendsList, null));
     }
 
     /// <summary>Closes the page and opens the missions page, whose store section sells coins.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using Zintara.Contracts;
 using Zintara.Game.Accounts;
 using Zintara.Game.Core;
+using Zintara.Game.DailyPool;
 using Zintara.Game.Menu;
 using Zintara.Game.Model;
 using Zintara.Game.Server;
@@ -134,7 +135,16 @@ public sealed class AvailableRocket_MB : Component
             Api.ReloadScene, popup.HidePopup, true);
     }
 
-    public void good() => page.InitVisual(skin.idSkin);
+    /// <summary>The details open with the row's reward alert on the pool view, and today's pool of the skin loads into it.</summary>
+    public void good()
+    {
+        page.InitVisual(skin.idSkin);
+        var pool = Dailypool_ctr.Instance;
+        if (pool == null) return;
+        pool.alerticon_img.SetActive(alertIcon.ActiveSelf);
+        pool.idRocket = skin.idSkin;
+        pool.PressToday_filter();
+    }
 
     public void FailGetTopTen() => page.InitVisual(skin.idSkin);
 }

@@ -34,6 +34,8 @@ public sealed partial class AvailableSkins_ctr
     public Picture redArrow_sprite = null!;
     public Color red;
     public Color green;
+    public Color white = Color.White;
+    public Color grey = new(150, 150, 160);
     public Button select_btn = null!;
     public SceneObject current_btn = null!;
 
@@ -123,6 +125,14 @@ public sealed partial class AvailableSkins_ctr
     {
         var played = TimeSpan.FromSeconds(Math.Max(0, PerSkin.Get(Player.skinGamePlay, idVisibleSkin)));
         TimerSpentWithSkin_Text.Text = string.Create(CultureInfo.InvariantCulture, $"{played.Hours:00}:{played.Minutes:00}:{played.Seconds:00}");
+    }
+
+    /// <summary>The visible skin's coin price, grey while the player's coins fall short of it.</summary>
+    public void SetUnlockText(TextLabel textField)
+    {
+        var price = VisibleSkin?.spaceshitPriceCoins ?? 0;
+        textField.Text = price.ToString(CultureInfo.InvariantCulture);
+        textField.Color = Player.coin < price ? grey : white;
     }
 
     /// <summary>Asks the server for one unit; it takes the coins in the same step, and the game takes its record.</summary>

@@ -82,6 +82,7 @@ public static class GameSceneBuilder
         menu.openSignUp = () => Authentification_ctr.Instance?.Init();
         SettingsSceneBuilder.Build(scene, managers, pagesCanvas, settings, content, services);
         FriendsSceneBuilder.Build(scene, managers, pagesCanvas, settings, content, services, menu);
+        PageConnections.Connect(scene);
     }
 
     private static void BuildSkinsAndLeaderboard(Scene scene, SceneObject managers, SceneObject pagesCanvas, GameSettings settings, GameContent content,

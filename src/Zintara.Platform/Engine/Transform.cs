@@ -170,6 +170,14 @@ public sealed class Transform
         Parent.ChildList.Add(this);
     }
 
+    /// <summary>Moves to a place among the siblings; a place beyond them makes it the last.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent == null) return;
+        Parent.ChildList.Remove(this);
+        Parent.ChildList.Insert(Math.Clamp(index, 0, Parent.ChildList.Count), this);
+    }
+
     public void SetAsFirstSibling()
     {
         if (Parent == null) return;

@@ -58,6 +58,9 @@ public sealed class HeadlessHost
         }
     }
 
+    /// <summary>Minimises or restores the window from the next frame on.</summary>
+    public void SetWindowHidden(bool hidden) => _input.WindowHidden = hidden;
+
     public void RunSeconds(double seconds) => Step(Math.Max(1, (int)Math.Ceiling(seconds / FrameTime - 1e-6)));
 
     /// <summary>Steps until the condition holds (checked before each frame); false when it did not within the time.</summary>

@@ -14,6 +14,9 @@ public sealed class InputFrame
     public bool PointerReleased { get; set; }
     public float WheelDelta { get; set; }
 
+    /// <summary>The window is minimised: the desktop's form of an app sent to the background. Held, like a key.</summary>
+    public bool WindowHidden { get; set; }
+
     /// <summary>Keys that went down this frame (key repeats included for editing keys).</summary>
     public List<Key> KeysPressed { get; } = new();
 

@@ -142,10 +142,48 @@ public sealed class DailyPoolViewTests
         PressInPool("PoolBest_btn");
         PressInPool("PoolAth_btn");
 
+        // The best-pool tab asks for no pool, only for the rocket's best pilots it does not hold yet.
         Assert.Equal(["GET /pools/view/5-3-2024/3/saving/ath", "GET /pools/view/5-3-2024/3/saving/lambos",
-            "GET /pools/toCollect/4-3-2024/3/reward_lambo", "GET /users/gettop10skin/3/me/", "GET /pools/best/3/reward_lambo",
-            "GET /users/gettop10skin/3/me/", "GET /pools/best/3/reward_ath"],
+            "GET /pools/toCollect/4-3-2024/3/reward_lambo", "GET /users/gettop10skin/3/me/", "GET /pools/best/3/reward_ath"],
             Requests.Where(r => r.Contains("/pools/view/") || r.Contains("/pools/best/") || r.Contains("/3/reward_lambo") || r.Contains("/gettop10skin/")));
+    }
+
+    [Fact]
+    public void All_pools_list_the_owned_rockets_in_catalogue_order_each_one_with_a_place_moved_to_the_third_row()
+    {
+        foreach (var owned in new[] { 1, 2, 5, 6 }) Player.skinsAvailable[owned] = 1;
+        Player.skinsAvailable[0] = 1;
+        // Rockets 2 and 6 have the player's entry yesterday, at the second and first place.
+        _answers["/pools/toCollect/4-3-2024/2/"] = (200, PoolText(Entry("x", "p1", "k1", 900, 300), Entry("y", "me", "my-key", 400, 120)));
+        _answers["/pools/toCollect/4-3-2024/6/"] = (200, PoolText(Entry("z", "me", "my-key", 700, 50, collected: true)));
+        Open();
+
+        PressInPool("AllPools_btn");
+        _game.Host.RunUntil(() => !LoadingPanel_ctr.Instance!.isLoading, 5);
+
+        var rows = Pool.allPools_content.Transform.Children.Select(c => c.SceneObject).Where(o => !o.IsDestroyed && o.ActiveSelf)
+            .Select(o => o.GetComponent<PoolDetails_MB>()!).ToList();
+        Assert.Equal([0, 1, 6, 2, 5], rows.Select(r => r.idSkin));
+        Assert.Equal(["Unranked", "Unranked", "1st", "2nd", "Unranked"], rows.Select(r => RichText.Strip(r.rank_text.Text)));
+        Assert.Equal(["", "", "700 ATH", "400 ATH", ""], rows.Select(r => r.ath_text.Text));
+        Assert.Equal([false, false, false, true, false], rows.Select(r => r.rewardMark.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(2024, 3, 1, 0, 0, 0, "1-3-2024", "29-2-2024")]
+    [InlineData(2024, 3, 5, 23, 59, 59, "5-3-2024", "4-3-2024")]
+    [InlineData(2025, 1, 1, 0, 0, 1, "1-1-2025", "31-12-2024")]
+    public void Today_and_yesterday_are_the_server_s_days(int year, int month, int day, int hour, int minute, int second, string today, string yesterday)
+    {
+        GameData.Instance!.SetServerTime(new DateTime(year, month, day, hour, minute, second));
+        var before = Requests.Count;
+        Open();
+        PressInPool("PoolYesterday_btn");
+        PressInPool("PoolLambo_btn");
+
+        Assert.Equal(["GET /pools/view/" + today + "/3/saving/ath", "GET /pools/toCollect/" + yesterday + "/3/reward_ath",
+            "GET /pools/toCollect/" + yesterday + "/3/reward_lambo"],
+            Requests.Skip(before).Where(r => r.Contains("/3/saving/") || r.Contains("/3/reward_")));
     }
 
     public static TheoryData<string, string, string> BestPlaces => new()
@@ -168,15 +206,38 @@ public sealed class DailyPoolViewTests
             bestAth = [0, 0, 0, int.Parse(f[2], System.Globalization.CultureInfo.InvariantCulture)],
         }).ToList();
         _answers["/users/gettop10skin/3/"] = (200, WireJson.Serialize(list));
-        _answers["/pools/best/"] = (200, PoolText(Entry("e1", "p1", "k1", 900, 1532)));
         Open();
         PressInPool("PoolBest_btn");
 
         Assert.Equal(place, RichText.Strip(Pool.rank_text.Text));
         Assert.Equal(best, _game.Host.Label("bestScore_text"));
         Assert.True(_game.Host.IsActive("BestScore"));
-        Assert.Equal("p1", Row(1, "PoolPlayerName"));
+        // The player's own standing stands alone: no list of other pilots, real or made up, under it.
+        Assert.False(_game.Host.IsActive("PoolPlayers"));
+        Assert.DoesNotContain(Requests, r => r.Contains("/pools/best/"));
         Assert.False(Pool.collectReward_btn.Interactable);
+        Assert.False(LoadingPanel_ctr.Instance!.isLoading);
+
+        // Back to today's pool, the list is there again and the standing goes.
+        PressInPool("PoolToday_btn");
+        Assert.True(_game.Host.IsActive("PoolPlayers"));
+        Assert.False(_game.Host.IsActive("BestScore"));
+    }
+
+    [Fact]
+    public void A_ranking_filter_pressed_on_the_best_pool_tab_asks_for_the_best_pool_and_takes_the_standing_away()
+    {
+        _answers["/users/gettop10skin/3/"] = (200, WireJson.Serialize(new List<PlayerFB> { new() { _id = "me", rank = 1, bestAth = [0, 0, 0, 870] } }));
+        _answers["/pools/best/"] = (200, PoolText(Entry("e1", "p1", "k1", 900, 1532)));
+        Open();
+        PressInPool("PoolBest_btn");
+        Assert.True(_game.Host.IsActive("BestScore"));
+
+        PressInPool("PoolLambo_btn");
+
+        Assert.Contains("GET /pools/best/3/reward_lambo", Requests);
+        Assert.False(_game.Host.IsActive("BestScore"));
+        Assert.Equal("1532", _game.Host.Label("dailyPoolAmount_1_text"));
     }
 
     [Fact]

@@ -40,6 +40,14 @@ public sealed class FriendsPageTests
         _sent.Add(request.Method + " " + new Uri(request.Url).AbsolutePath);
         if (request.Url.Contains("users/time")) return new HttpResult(200, "1709596800000", false, null);
         if (request.Url.Contains("gettop10freinds")) return new HttpResult(200, WireJson.Serialize(_topTen), false, null);
+        if (request.Url.Contains("/pools/")) return new HttpResult(205, "", false, null);
+        if (request.Url.Contains("users/idFacebook/my-key") && request.Method == "PUT") return new HttpResult(200, request.Body ?? "{}", false, null);
+        if (request.Url.Contains("users/idFacebook/my-key") && request.Method == "GET")
+        {
+            var answer = System.Text.Json.Nodes.JsonNode.Parse(WireJson.Serialize(_menu.Player))!.AsObject();
+            answer["apiToken"] = "token";
+            return new HttpResult(200, answer.ToJsonString(), false, null);
+        }
         return HttpResult.NoAnswer("not scripted");
     }
 
@@ -236,5 +244,71 @@ public sealed class FriendsPageTests
 
         Assert.True(Authentification_ctr.Instance!.IsOpen);
         Assert.False(Page.freindsPage_container.ActiveSelf);
+    }
+
+    private void SignedInByPhone()
+    {
+        AuthManager.Instance!.currentAuth = Zintara.Game.Model.AuthType.Phone;
+        var now = new DateTime(2024, 3, 5, 12, 0, 0);
+        GameData.Instance!.SetServerTime(now);
+        _menu.Player.reward24hLastTime = _menu.Player.rewardLamboLastTime = Zintara.Game.DailyRewards.RewardClock.Write(now);
+        _menu.Fixture.ShowMenu();
+        _menu.Host.RunSeconds(0.5);
+    }
+
+    private bool FriendsListShown => _menu.Host.IsActive("FreindsList_container") && !LoadingPanel_ctr.Instance!.isLoading;
+
+    [Fact]
+    public void The_settings_friends_button_opens_the_page_over_settings_and_closing_it_closes_both()
+    {
+        SignedInByPhone();
+        _menu.Press("config_btn");
+        _menu.Press("Friends_btn");
+        _menu.Host.RunUntil(() => FriendsListShown, 5);
+
+        Assert.Contains("GET /users/idFacebook/my-key", _sent);
+        var settings = Zintara.Game.Settings.Settings_ctr.Instance!;
+        Assert.True(settings.IsOpen);
+        // Over it: the settings page's own buttons are covered by the friends page.
+        var covered = Assert.Throws<InvalidOperationException>(() => _menu.Host.Press("Friends_btn"));
+        Assert.Contains("covered", covered.Message);
+
+        _menu.Press("FriendsClose_btn");
+        Assert.False(Page.freindsPage_container.ActiveSelf);
+        Assert.False(settings.IsOpen);
+        Assert.False(_menu.Menu.blackBar.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_menu_s_friends_button_opens_the_settings_page_under_the_friends_page()
+    {
+        SignedInByPhone();
+        var settings = Zintara.Game.Settings.Settings_ctr.Instance!;
+        Assert.False(settings.IsOpen);
+
+        _menu.Press("friends_btn");
+        _menu.Host.RunUntil(() => FriendsListShown, 5);
+
+        Assert.True(settings.IsOpen);
+        Assert.Equal("Settings", settings.title_text.Text);
+        // Any section the settings page shows next takes the friends page away.
+        settings.PressFAQ();
+        Assert.False(Page.freindsPage_container.ActiveSelf);
+        Assert.True(settings.IsOpen);
+    }
+
+    [Fact]
+    public void Leaving_the_missions_to_add_friends_goes_through_the_settings_friends_button()
+    {
+        SignedInByPhone();
+        var missions = Zintara.Game.Missions.Mission_ctr.Instance!;
+        missions.mission_view.SetActive(true);
+
+        missions.PressShareZintaraAndAddFriends();
+        _menu.Host.RunUntil(() => FriendsListShown, 5);
+
+        Assert.False(missions.mission_view.ActiveSelf);
+        Assert.True(Zintara.Game.Settings.Settings_ctr.Instance!.IsOpen);
+        Assert.Contains("GET /users/idFacebook/my-key", _sent);
     }
 }

@@ -1,6 +1,9 @@
 using Zintara.Contracts;
 using Zintara.Contracts.Json;
+using Zintara.Game.Accounts;
+using Zintara.Game.Friends;
 using Zintara.Game.Leaderboards;
+using Zintara.Game.Model;
 using Zintara.Game.Tests.Support;
 using Zintara.Platform.Engine;
 using Zintara.Testing;
@@ -113,14 +116,25 @@ public sealed class LeaderboardTests(LeaderboardTests.Pilots pilots) : IClassFix
     }
 
     [Fact]
-    public void The_friends_tab_shows_the_player_alone_until_there_is_a_friends_list()
+    public void The_friends_tab_is_for_facebook_players_and_ranks_them_in_a_friend_list_built_when_pressed()
     {
         using var game = OpenAs(12);
+        Assert.False(game.Leaderboard.friendsBtnMobile.Interactable);
+
+        AuthManager.Instance!.currentAuth = AuthType.Facebook;
+        game.Leaderboard.PressReturnToLaunchpad();
+        game.Host.Press("Rank_btn");
+        game.RunUntil(() => !game.IsLoading);
+        FacebookManager.Instance!.FriendsIds = "a list built for another page";
         game.Host.Press("friendsBtnMobile");
+        game.RunUntil(() => game.Host.IsActive("ContactsDialog"));
+        game.Host.Press("ContactsDeny_btn");
         game.RunUntil(() => !game.IsLoading);
 
+        Assert.Equal(game.Player.idFacebook, FacebookManager.Instance.FriendsIds);
         Assert.Equal(["1.*"], Rows(game));
         Assert.False(game.Leaderboard.isInGlobalRank);
+        Assert.Equal(TopTenFilter.Friends, game.Leaderboard.topTenFilter);
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public class MenuPagesTests
         Assert.False(menu.Host.IsActive("Rank_btn"));
         Assert.False(menu.Host.IsActive("missions_btn"));
         Assert.False(menu.Host.IsActive("rocketPurchase_btn"));
-        Assert.Equal("Calculating...", menu.Host.Label("DailyPoolCounter_text"));
+        Assert.Equal("Sign in to join pools", menu.Host.Label("DailyPoolCounter_text"));
     }
 
     [Fact]

@@ -128,6 +128,62 @@ public class MissionsPageTests
         Assert.True(VideoTask(game, "-1").notDone_btn.Interactable);
     }
 
+    [Fact]
+    public async Task With_no_video_ready_on_either_network_both_video_tasks_are_greyed_out()
+    {
+        await using var game = await GameFixture.LaunchPadAsync(s =>
+        {
+            s.PrimaryAdFillRate = 0;
+            s.BackupAdFillRate = 0;
+            return s;
+        });
+        OpenMissions(game);
+
+        Assert.False(VideoTask(game, "-1").notDone_btn.Interactable);
+        Assert.False(VideoTask(game, "-2").notDone_btn.Interactable);
+        Assert.True(VideoTask(game, "-1").isNotDoneTexture.ActiveSelf);
+        Assert.False(game.Host.IsActive("FullScreenAd"));
+    }
+
+    [Fact]
+    public async Task The_token_s_twitter_mission_after_the_game_came_back_from_the_background_tries_the_app_first_and_holds_taps_a_second()
+    {
+        await using var game = await GameFixture.LaunchPadAsync();
+        OpenMissions(game);
+        var entry = Entry(game, "Follow Tovra token on Twitter");
+        Assert.False(entry.mIsAppLeft);
+
+        game.Host.SetWindowHidden(true);
+        game.Host.Step(2);
+        game.Host.SetWindowHidden(false);
+        game.Host.Step(2);
+        Assert.True(entry.mIsAppLeft);
+
+        entry.StartTask(entry.MissionLikeTovraTokenTwitter());
+        game.Host.RunSeconds(0.5);
+        Assert.True(game.IsLoading);
+        Assert.Contains("INFO No app on this device opens twitter://user?screen_name=TovraToken", game.Log.Lines);
+        game.Host.RunSeconds(0.7);
+
+        Assert.False(game.IsLoading);
+        Assert.False(entry.mIsAppLeft);
+        Assert.Equal(["https://twitter.com/TovraToken"], game.Game.App.OpenedUrls);
+    }
+
+    [Fact]
+    public async Task The_store_menu_and_the_buy_coins_shortcut_show_the_store_alone()
+    {
+        await using var game = await GameFixture.LaunchPadAsync();
+        OpenMissions(game);
+        var page = Mission_ctr.Instance!;
+
+        page.OpenStoreMenu();
+        Assert.Equal((false, true), (page.missions_container.ActiveSelf, page.purchasing_container.ActiveSelf));
+        page.PressBack();
+        page.PressBuyRP1FromStore();
+        Assert.Equal((false, true), (page.missions_container.ActiveSelf, page.purchasing_container.ActiveSelf));
+    }
+
     private static Mission_MB VideoTask(GameFixture game, string id) =>
         game.Host.Scene.FindObjectsOfType<Mission_MB>().Single(m => m.SceneObject.ActiveInHierarchy && m.Data._id == id);
 

@@ -70,5 +70,42 @@ public class InHouseAdActionTests
         Assert.Equal([ScoreTweet(ads.currentInfluencer!.influencerLink, TokenName(menu))], menu.Game.App.OpenedUrls);
     }
 
+    public static TheoryData<Action<LocalAdsManager>, string> SceneBoundActions => new()
+    {
+        { a => a.ExecuteAD_BecomeFan(), "https://www.facebook.com/TovraToken" },
+        { a => a.ExecuteAD_SupportTovraProject(), "https://tovra.io" },
+        { a => a.ExecuteAd_VisitUsOnTwitter(), "https://twitter.com/TovraToken" },
+        { a => a.ExecuteAd_VisitZintaraOnInstagram(), "https://www.instagram.com/zintara.game" },
+        { a => a.ExecuteAd_VisitZintaraOnTwitter(), "https://twitter.com/ZintaraGame" },
+        { a => a.ExecuteAp_LikeTwitter(), "https://twitter.com/TovraToken" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SceneBoundActions))]
+    public void The_actions_a_scene_binds_to_its_own_controls_open_their_pages(Action<LocalAdsManager> action, string opened)
+    {
+        var menu = new MenuScene();
+
+        action(LocalAdsManager.Instance!);
+
+        Assert.Equal([opened], menu.Game.App.OpenedUrls);
+    }
+
+    [Fact]
+    public void The_score_share_for_facebook_carries_the_best_score_and_the_connect_action_opens_the_facebook_sign_in()
+    {
+        var menu = new MenuScene(p => p.bestAth[0] = 321);
+        var ads = LocalAdsManager.Instance!;
+
+        ads.ExecuteAd_SendUsYourScoreFacebook();
+        ads.ExecuteAd_ConnectToFBSaveYourProgression();
+        menu.Host.Step(2);
+
+        var share = Assert.Single(menu.Game.App.OpenedUrls);
+        Assert.StartsWith("https://www.facebook.com/dialog/feed?", share);
+        Assert.Contains("caption=" + Uri.EscapeDataString(" Check out My New Score: 321"), share);
+        Assert.True(menu.Host.IsActive("SignInDialog"));
+    }
+
     private static string TokenName(MenuScene menu) => Zintara.Game.Core.GameData.Instance!.GetSkinByIdSkin(menu.Player.selectedSkin)!.TokenName!;
 }

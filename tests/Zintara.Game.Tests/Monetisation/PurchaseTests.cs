@@ -96,6 +96,28 @@ public class PurchaseTests
         Assert.Equal(70005, await ServerCoinsAsync(game));
     }
 
+    [Theory]
+    [InlineData(false, "The purchase of 70000 RP1 went successfully", false)]
+    [InlineData(true, "Something went wrong with the purchase of 70000 RP1", true)]
+    public async Task The_settings_page_closes_once_a_purchase_is_saved_and_stays_when_the_save_fails(bool saveFails, string popup, bool settingsOpen)
+    {
+        await using var game = await GameFixture.LaunchPadAsync(arrange: p => p.coin = 5);
+        var menu = new MenuScene(game);
+        OpenStore(game);
+        game.Press(Pack70000);
+        Assert.True(game.Host.IsActive("PurchaseDialog"));
+        // The settings page comes up under the purchase dialog, which waits for the player's choice.
+        Zintara.Game.Settings.Settings_ctr.Instance!.Init("Settings");
+        game.SavesFail = saveFails;
+
+        game.Press("PurchaseBuy");
+        game.RunUntil(() => menu.Popup.IsShown && !game.IsLoading);
+
+        Assert.Equal(popup, menu.Popup.popup_text.Text);
+        Assert.Equal(settingsOpen, Zintara.Game.Settings.Settings_ctr.Instance.IsOpen);
+        Assert.Equal(70005, menu.Player.coin);
+    }
+
     [Fact]
     public async Task A_cancel_shows_nothing_and_a_declined_payment_shows_the_failure_popup()
     {

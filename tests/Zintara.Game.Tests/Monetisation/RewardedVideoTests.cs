@@ -2,6 +2,7 @@ using Zintara.Testing;
 using Xunit.Abstractions;
 using Zintara.Game.Core;
 using Zintara.Game.Flight;
+using Zintara.Game.Menu;
 using Zintara.Game.Model;
 using Zintara.Game.Monetisation;
 using Zintara.Game.Tests.Support;
@@ -76,15 +77,49 @@ public class RewardedVideoTests(ITestOutputHelper output)
         Assert.Equal(paid > 0 ? TooFew + paid - 150 : TooFew, menu.Player.coin);
     }
 
+    [Theory]
+    [InlineData(1.0, 0.0)]
+    [InlineData(0.0, 1.0)]
+    public void With_a_video_ready_on_either_network_the_watch_choice_is_offered_without_a_reason(double primaryFill, double backupFill)
+    {
+        var menu = BrokeDogePilot(primaryFill, backupFill, 8);
+        menu.Host.Press("TapToPlay_btn");
+
+        Assert.True(AllAdsManagers.Instance!.IsRewardedVideoAvailable());
+        Assert.True(menu.Popup.pressOK_1_btn.Interactable);
+        Assert.False(menu.Host.IsActive("PopupOk1Reason"));
+        Assert.Equal("Watch Ad", menu.Popup.OkBtn_1_text.Text);
+    }
+
     [Fact]
-    public void With_neither_network_ready_the_video_offer_shows_nothing_and_counts_no_ad()
+    public void A_video_that_loads_after_a_popup_without_one_is_offered_at_the_next_popup()
+    {
+        var menu = BrokeDogePilot(0, 0, 8);
+        menu.Host.Press("TapToPlay_btn");
+        Assert.False(menu.Popup.pressOK_1_btn.Interactable);
+        menu.Host.Press("PopupClose");
+
+        // The primary network reports a video loaded meanwhile.
+        AllAdsManagers.Instance!.primaryAdsManager.HandleRewardedAdLoaded();
+        menu.Host.Press("TapToPlay_btn");
+
+        Assert.True(menu.Popup.pressOK_1_btn.Interactable);
+        Assert.False(menu.Host.IsActive("PopupOk1Reason"));
+    }
+
+    [Fact]
+    public void With_neither_network_ready_the_video_offer_is_greyed_out_with_its_reason_and_counts_no_ad()
     {
         var menu = BrokeDogePilot(0, 0, 8);
         menu.Host.Press("TapToPlay_btn");
         Assert.False(AllAdsManagers.Instance!.IsRewardedVideoAvailable());
 
-        menu.Host.Press("PopupOk1");
+        Assert.False(menu.Popup.pressOK_1_btn.Interactable);
+        Assert.Equal(MainMenu_ctr.NoVideoReason, menu.Host.Label("PopupOk1Reason"));
+        menu.Host.Tap(menu.Popup.pressOK_1_btn.Rect.Center);
         menu.Host.RunSeconds(1);
+        Assert.True(menu.Popup.IsShown);
+        menu.Host.Press("PopupClose");
 
         Assert.False(menu.Popup.IsShown);
         Assert.False(menu.Host.IsActive("FullScreenAd"));

@@ -70,9 +70,13 @@ public sealed class ContactsFileTests : IDisposable
     [InlineData("+33 6 11 22 33 44", "+33611223344")]
     [InlineData("+447946000000", "+447946000000")]
     [InlineData("0611223344", null)]
-    [InlineData("+33-6-11", null)]
+    [InlineData("+33-6-11 22", "+33-6-1122")]
+    [InlineData("+33 (0)6.11", "+33(0)6.11")]
     [InlineData("+33/../x", null)]
+    [InlineData("+33,611", null)]
+    [InlineData("+33%2F6", null)]
+    [InlineData("+-", null)]
     [InlineData("+", null)]
-    public void Only_numbers_in_international_form_join_the_friend_list(string written, string? listed) =>
+    public void Numbers_in_international_form_join_the_friend_list_with_only_their_spaces_removed(string written, string? listed) =>
         Assert.Equal(listed, FacebookManager.InternationalNumber(written));
 }

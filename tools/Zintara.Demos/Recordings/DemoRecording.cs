@@ -8,7 +8,7 @@ namespace Zintara.Demos.Recordings;
 /// The --demo run: once the menu is open (the sign-up page, when offered, closed to play as a guest) it
 /// plays a scripted landing round and an explosion, saves a
 /// PNG of each moment worth seeing (demo-countdown, -climb, -coast, -result, -descent, -landing, -explosion
-/// and -menu .png) and quits. The --demo-income run saves income-video.png, income-promotion.png,
+/// and -menu .png) and quits. The --demo-income run saves income-launch-popup.png, income-video.png, income-promotion.png,
 /// income-influencer.png, income-missions.png, income-store.png and income-purchase.png.
 /// </summary>
 internal static class DemoRecording

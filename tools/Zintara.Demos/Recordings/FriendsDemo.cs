@@ -19,8 +19,9 @@ namespace Zintara.Demos.Recordings;
 /// <summary>
 /// The --demo-friends run: signs up a player and six others at the development sign-in, makes friends and
 /// requests between them, puts a playing contact in the contacts file, then walks the friends page and saves
-/// friends-contacts-dialog.png, friends-page.png, friends-help.png, friends-request-sent.png, friends-details.png and
-/// friends-remove.png before it quits.
+/// friends-contacts-dialog.png, friends-page.png (over the settings page), friends-help.png, friends-request-sent.png,
+/// friends-details.png, friends-remove.png and friends-leaderboard.png (the friends tab) before it quits. The
+/// player signs in with Facebook, the login kind the friends tab is for.
 /// </summary>
 internal static class FriendsDemo
 {
@@ -37,7 +38,8 @@ internal static class FriendsDemo
         var api = ApiApplication.Instance!;
         api.apiView.ProcessJsonData_GetUser(loginAnswer, true);
         api.apiModel.identityToken = idToken;
-        AuthManager.Instance!.currentAuth = AuthType.Google;
+        AuthManager.Instance!.currentAuth = AuthType.Facebook;
+        SocialSession.Instance!.Restore(GameData.Instance!.playerData.idFacebook!);
         Authentification_ctr.Instance?.CloseAuthInterface();
         yield return DemoRewards.TakenToday();
         MainMenu_ctr.Instance!.InitMainMenu(false);
@@ -79,6 +81,17 @@ internal static class FriendsDemo
         page.PressDeleteFreind();
         yield return Wait.Seconds(0.4f);
         Shot("remove");
+        yield return null;
+
+        page.CancelDeleteFriend();
+        page.PressCloseFriends();
+        MainMenu_ctr.Instance.PressRank();
+        var board = Routing.Get<TopPlayer_ctr>();
+        yield return Wait.Until(() => board.scoreInterfaceMobile.ActiveInHierarchy && !LoadingPanel_ctr.Instance!.isLoading);
+        board.friendsBtnMobile.Press();
+        yield return Wait.Until(() => !board.isInGlobalRank && !LoadingPanel_ctr.Instance!.isLoading);
+        yield return Wait.Seconds(0.8f);
+        Shot("leaderboard");
         yield return Wait.Seconds(0.1f);
         scene.Quit();
     }
@@ -90,7 +103,7 @@ internal static class FriendsDemo
         using var http = new HttpClient { BaseAddress = new Uri(serverRoot) };
         var run = Guid.NewGuid().ToString("N")[..6];
         var phone = "+3367" + Random.Shared.Next(1_000_000, 9_999_999).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var (you, _) = await SignUpAsync(http, store, $"you-{run}@example.com", "You", 1200, [52_000, 0, 0], [1, 0, 0]);
+        var (you, _) = await SignUpAsync(http, store, $"you-{run}@example.com", "You", 1200, [52_000, 0, 0], [1, 0, 0], "facebook");
         var (nova, _) = await SignUpAsync(http, store, $"nova-{run}@example.com", "Nova", 300, [61_500, 12_000, 0], [1, 1, 0]);
         var (comet, _) = await SignUpAsync(http, store, $"comet-{run}@example.com", "Comet", 4100, [88_200, 40_100, 23_300], [1, 1, 1]);
         var (orbit, _) = await SignUpAsync(http, store, $"orbit-{run}@example.com", "Orbit", 50, [9_000, 0, 0], [1, 0, 0]);
@@ -106,15 +119,15 @@ internal static class FriendsDemo
         File.WriteAllText(Path.Combine(configFolder, ContactsFile.JsonName),
             $$"""[{"name":"Astra","phoneNumbers":["{{phone}}"]},{"name":"Grandma","phoneNumbers":["01 23 45 67 89"]}]""");
         // The player logs in as the game does, with its scores as stored, and keeps a fresh proof for the next login.
-        var login = await DevSignIn.LogInAsync(http, $"you-{run}@example.com");
-        var (idToken, _) = await DevSignIn.SignInAsync(http, $"you-{run}@example.com");
+        var login = await DevSignIn.LogInAsync(http, $"you-{run}@example.com", "facebook");
+        var (idToken, _) = await DevSignIn.SignInAsync(http, $"you-{run}@example.com", "facebook");
         return (login, idToken, vega.Record.invitationCode.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     private static async Task<(Pilot Pilot, string Login)> SignUpAsync(HttpClient http, Func<string, Action<PlayerFB>, Task> store, string subject,
-        string name, int coins, int[] best, int[] owned)
+        string name, int coins, int[] best, int[] owned, string provider = "google")
     {
-        var (idToken, userId) = await DevSignIn.SignInAsync(http, subject);
+        var (idToken, userId) = await DevSignIn.SignInAsync(http, subject, provider);
         var record = new PlayerFB { idFacebook = userId, name = name, coin = coins, avatarID = name.Length % 6 };
         var signedUp = await PostSignUpAsync(http, record, idToken);
         // Scores far above a new account's flights and rockets bought long ago: written into the store as the

@@ -15,7 +15,8 @@ namespace Zintara.Demos.Recordings;
 /// <summary>
 /// A scripted tour of the game's income for recording it: a rewarded video from the launch popup, an
 /// in-house promotion and an influencer challenge, the missions page, its store and the purchase dialog.
-/// <c>capture</c> is called with "video", "promotion", "influencer", "missions", "store" and "purchase".
+/// <c>capture</c> is called with "launch-popup", "video" (when a video is ready), "promotion", "influencer", "missions",
+/// "store" and "purchase".
 /// </summary>
 internal static class IncomeDemo
 {
@@ -34,11 +35,18 @@ internal static class IncomeDemo
 
         menu.PressTapToPlay();
         yield return Wait.Seconds(0.5f);
-        Popup_ctr.Instance!.PressOk_1();
-        yield return Wait.Seconds(2.2f);
-        capture("video");
-        yield return Wait.Until(() => FullScreenAd.Instance!.close_btn.ActiveSelf);
-        FullScreenAd.Instance!.PressClose();
+        capture("launch-popup");
+        yield return null;
+        // With no video on either network (fill rates at 0) the offer is greyed out, and the tour goes on without one.
+        if (AllAdsManagers.Instance!.IsRewardedVideoAvailable())
+        {
+            Popup_ctr.Instance!.PressOk_1();
+            yield return Wait.Seconds(2.2f);
+            capture("video");
+            yield return Wait.Until(() => FullScreenAd.Instance!.close_btn.ActiveSelf);
+            FullScreenAd.Instance!.PressClose();
+        }
+        else Popup_ctr.Instance!.PressNo();
         yield return Wait.Seconds(1.5f);
 
         var ads = LocalAdsManager.Instance!;
