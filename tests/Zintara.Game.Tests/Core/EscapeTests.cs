@@ -28,7 +28,7 @@ public sealed class EscapeTests() : LoopbackServerTest("zintara-escape-")
         { "all pools", ["DailyPool_btn", "AllPools_btn"], ["DailyPool"] },
         { "skins", ["changeSkin_btn"], [] },
         { "leaderboard", ["Rank_btn"], [] },
-        { "contacts question over friends", ["friends_btn"], ["freindsPage_container"] },
+        { "contacts question over friends", ["friends_btn"], ["SettingsMenu", "settings_container", "freindsPage_container"] },
     };
 
     // Bottom to top.

@@ -96,7 +96,7 @@ public sealed class TextFitTests(TextFitTests.LongNamedPilots pilots) : IClassFi
         { "the leaderboard, ATH", "PlayerScoreAllSkin_container", (game, _) => OpenLeaderboard(game) },
         { "the leaderboard, lambos", "PlayerScoreAllSkin_container", (game, _) => { OpenLeaderboard(game); PressAndWait(game, "lambosBtnMobile"); } },
         { "the leaderboard, coins", "PlayerScoreAllSkin_container", (game, _) => { OpenLeaderboard(game); PressAndWait(game, "coinsBtnMobile"); } },
-        { "the leaderboard, friends", "scoreInterfaceMobile", (game, _) => { OpenLeaderboard(game); PressAndWait(game, "friendsBtnMobile"); } },
+        { "the leaderboard, friends", "scoreInterfaceMobile", (game, _) => OpenFriendsTab(game) },
         { "the skins page", "AllRocketsContianer", (game, _) => PressAndWait(game, "changeSkin_btn") },
         { "a skin's details and top ten", "PlayerScoreOneSkin_container", (game, _) =>
         {
@@ -280,6 +280,17 @@ public sealed class TextFitTests(TextFitTests.LongNamedPilots pilots) : IClassFi
     }
 
     private static void OpenLeaderboard(GameFixture game) => PressAndWait(game, "Rank_btn");
+
+    // The friends tab is for players signed in with Facebook; it asks for the contacts before its list.
+    private static void OpenFriendsTab(GameFixture game)
+    {
+        AuthManager.Instance!.currentAuth = Zintara.Game.Model.AuthType.Facebook;
+        OpenLeaderboard(game);
+        game.Press("friendsBtnMobile");
+        game.RunUntil(() => game.Host.IsActive("ContactsDialog") || !game.IsLoading);
+        if (game.Host.IsActive("ContactsDialog")) PressAndWait(game, "ContactsDeny_btn");
+        game.Settle();
+    }
 
     private static void OpenStatistics(GameFixture game, Action<Settings_ctr> popup)
     {
