@@ -137,10 +137,12 @@ public sealed class AuthManager : Singleton<AuthManager>
     {
         LoadingPanel_ctr.Instance?.SetLoadingScreen(true, true);
         var outcome = RenewOutcome.Refused;
-        yield return IdentitySession.Instance!.Renew(o => outcome = o);
+        yield return IdentitySession.Instance!.Renew(storedNumber, o => outcome = o);
         var player = GameData.Instance!.playerData;
         if (outcome != RenewOutcome.Renewed)
         {
+            // Not logged in until the code is typed: no key another sign-in left behind may count meanwhile.
+            player.idFacebook = "";
             player.playerPhoneNumber = storedNumber;
             PhoneAuth_ctr.Instance!.PressSendCode();
             yield break;
@@ -161,8 +163,10 @@ public sealed class AuthManager : Singleton<AuthManager>
         StoredLogin.Remember(settings, AuthType.Phone, GameData.Instance!.playerData.idFacebook);
     }
 
+    /// <summary>The player stays logged out: the number the server did not confirm is no longer the account key.</summary>
     public void failLoginWithPhone()
     {
+        GameData.Instance!.playerData.idFacebook = "";
         LoadingPanel_ctr.Instance?.SetLoadingScreen(false, true);
         var popup = Popup_ctr.Instance!;
         popup.ShowPopup(LoginFailed, "ok!", popup.coin_icon, popup.HidePopup, popup.HidePopup, true);

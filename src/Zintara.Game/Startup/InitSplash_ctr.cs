@@ -139,7 +139,7 @@ public sealed class InitSplash_ctr : RoutingElement
         yield return Wait.Seconds(1f);
 
         var outcome = RenewOutcome.Refused;
-        if (IdentitySession.Exists) yield return IdentitySession.Instance!.Renew(o => outcome = o);
+        if (IdentitySession.Exists) yield return IdentitySession.Instance!.Renew(GameData.Instance!.playerData.idFacebook ?? "", o => outcome = o);
         if (outcome == RenewOutcome.NoAnswer)
         {
             ApiApplication.Instance?.apiView.CheckConnectivity();
@@ -200,6 +200,9 @@ public sealed class InitSplash_ctr : RoutingElement
     public override void FailedToLoad()
     {
         LoadingPanel_ctr.Instance?.SetLoadingScreen(false, true);
+        // The stored key was not confirmed: until a login succeeds the player is a guest, not logged in without a token.
+        if (AuthManager.Exists) AuthManager.Instance!.currentAuth = AuthType.None;
+        GameData.Instance!.playerData.idFacebook = "";
         // Behind the popup the reconnection screen stays; its cross lets the player go on as a guest instead.
         Authentification_ctr.Instance?.close_btn.SetActive(true);
         var popup = Popup_ctr.Instance!;
