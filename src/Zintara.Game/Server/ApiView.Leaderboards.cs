@@ -22,11 +22,11 @@ public sealed partial class ApiView
     {
         Log.Info("GetTopTen sec");
         SetTopTenFilter(TopTenFilter.All);
-        // A 404 would lead to the social network's sign-up, which has no client in this build.
+        // Every answer calls a completion, so the page that waits for the list can take its overlay away.
         yield return Exchange(Controller.Get_Top10Users(filter), Standard with
         {
-            Ok = [Read(ProcessJsonData_GetTopTen), Success],
-            NotFound = [ErrorLine(NoUserFoundLine)],
+            Ok = [ReadOrFail(ProcessJsonData_GetTopTen), Success],
+            NotFound = [ErrorLine(NoUserFoundLine), Fail],
         }, success, fail);
     }
 
@@ -36,7 +36,7 @@ public sealed partial class ApiView
         Log.Info("GetTopTen freinds");
         SetTopTenFilter(TopTenFilter.Friends);
         yield return Exchange(Controller.Get_Top10UsersFreinds(filter + "/" + FriendsIds()),
-            Standard with { Ok = [Read(ProcessJsonData_GetTopTenFriends), Success] }, success, fail);
+            Standard with { Ok = [ReadOrFail(ProcessJsonData_GetTopTenFriends), Success] }, success, fail);
     }
 
     public IEnumerator GetTopTenPerSkin(int skinsCount, Action? success, Action? fail)
@@ -45,7 +45,7 @@ public sealed partial class ApiView
         SetTopTenFilter(TopTenFilter.All);
         yield return Exchange(Controller.GetTopTenPerSkin(skinsCount.ToString(CultureInfo.InvariantCulture)), Standard with
         {
-            Ok = [Read(ProcessJsonData_GetTopTen_Perskins_All), Success],
+            Ok = [ReadOrFail(ProcessJsonData_GetTopTen_Perskins_All), Success],
             ServerError = [StatusLine, Fail],
             Other = [InfoLine("B"), StatusLine, Fail],
         }, success, fail);
