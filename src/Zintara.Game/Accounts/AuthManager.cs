@@ -181,6 +181,7 @@ public sealed class AuthManager : Singleton<AuthManager>
         Scene.Services.Settings.SetString(StoredLogin.AuthTypeKey, StoredLogin.Guest);
         if (SocialSession.Exists) SocialSession.Instance!.LogOut();
         if (IdentitySession.Exists) StartTask(IdentitySession.Instance!.SignOut());
+        if (currentAuth == AuthType.Google) GoogleAuth_ctr.Instance?.OnSignOut();
         var game = GameData.Instance!;
         game.playerData = new PlayerFB();
         game.apiToken = "";

@@ -1,6 +1,7 @@
 using System.Collections;
 using Zintara.Game.Accounts;
 using Zintara.Game.Core;
+using Zintara.Game.Friends;
 using Zintara.Game.Menu;
 using Zintara.Game.Model;
 using Zintara.Game.Server;
@@ -188,7 +189,13 @@ public sealed class InitSplash_ctr : RoutingElement
 
     public void ReloadScene() => Scene.Reload();
 
-    public void SucessLoginWithFB() => GoTo();
+    /// <summary>A Facebook player's friends are gathered before the menu is built for them.</summary>
+    public void SucessLoginWithFB()
+    {
+        if (AuthManager.Instance?.currentAuth == AuthType.Facebook && FacebookManager.Exists)
+            StartTask(FacebookManager.Instance!.GetIdFriendsPlayingThisGame(GoTo));
+        else GoTo();
+    }
 
     public void GoTo()
     {
