@@ -142,7 +142,7 @@ public sealed class AuthManager : Singleton<AuthManager>
         if (outcome != RenewOutcome.Renewed)
         {
             // Not logged in until the code is typed: no key another sign-in left behind may count meanwhile.
-            player.idFacebook = "";
+            ForgetUnconfirmedKey();
             player.playerPhoneNumber = storedNumber;
             PhoneAuth_ctr.Instance!.PressSendCode();
             yield break;
@@ -163,10 +163,9 @@ public sealed class AuthManager : Singleton<AuthManager>
         StoredLogin.Remember(settings, AuthType.Phone, GameData.Instance!.playerData.idFacebook);
     }
 
-    /// <summary>The player stays logged out: the number the server did not confirm is no longer the account key.</summary>
     public void failLoginWithPhone()
     {
-        GameData.Instance!.playerData.idFacebook = "";
+        ForgetUnconfirmedKey();
         LoadingPanel_ctr.Instance?.SetLoadingScreen(false, true);
         var popup = Popup_ctr.Instance!;
         popup.ShowPopup(LoginFailed, "ok!", popup.coin_icon, popup.HidePopup, popup.HidePopup, true);
@@ -192,4 +191,13 @@ public sealed class AuthManager : Singleton<AuthManager>
     }
 
     public void ReloadScene() => Scene.Reload();
+
+    /// <summary>
+    /// A login the game server did not confirm leaves no account key in the record, so the player is not taken for
+    /// logged in (saving to the server without a token) and the sign-up page's cross gives the guest's progress back.
+    /// </summary>
+    public static void ForgetUnconfirmedKey()
+    {
+        if (GameData.Exists) GameData.Instance!.playerData.idFacebook = "";
+    }
 }

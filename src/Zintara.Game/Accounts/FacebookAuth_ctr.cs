@@ -69,6 +69,7 @@ public sealed class FacebookAuth_ctr : Singleton<FacebookAuth_ctr>
 
     public void FailedToLoad()
     {
+        AuthManager.ForgetUnconfirmedKey();
         LoadingPanel_ctr.Instance?.SetLoadingScreen(false, true);
         Log.Error("Failed to load : " + nameof(FacebookAuth_ctr));
     }

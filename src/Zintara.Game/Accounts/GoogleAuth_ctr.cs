@@ -113,6 +113,7 @@ public sealed class GoogleAuth_ctr : Singleton<GoogleAuth_ctr>
 
     public void failLoginWithGoogle()
     {
+        AuthManager.ForgetUnconfirmedKey();
         LoadingPanel_ctr.Instance?.SetLoadingScreen(false, true);
         var popup = Popup_ctr.Instance!;
         popup.ShowPopup(LoginFailed, "ok!", popup.coin_icon, popup.HidePopup, popup.HidePopup, true);
