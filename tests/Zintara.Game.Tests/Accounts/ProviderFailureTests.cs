@@ -1,5 +1,6 @@
 using Zintara.Game.Accounts;
 using Zintara.Game.Core;
+using Zintara.Game.Model;
 using Zintara.Game.Server;
 using Zintara.Game.Tests.Support;
 using Zintara.Platform.Net;
@@ -58,6 +59,26 @@ public sealed class ProviderFailureTests() : LoopbackServerTest("zintara-provide
 
         AssertLoggedOut(game, popup);
         Assert.Single(game.Http.To("users"), s => s == "POST users");
+    }
+
+    // The dialog's sign-in gets no answer, or the identity service refuses it: the settings label and the log tell which.
+    [Theory]
+    [InlineData(0, "Canceled Done", "INFO DebugInformation : Got Error: 0 ")]
+    [InlineData(503, "ex:Status 503", "INFO DebugInformation : Error code = 503 Message = Status 503")]
+    public void A_google_sign_in_the_identity_service_does_not_grant_fails_without_asking_the_game_server(int status, string label, string line)
+    {
+        using var game = Launch();
+        game.Fixture.Fault = request => request.Url.Contains("identity/dev/signin", StringComparison.Ordinal) ? Answer(status) : null;
+
+        SignIn(game, "GoogleSignIn_btn");
+        game.RunUntil(() => game.Popup.IsShown, "the failure popup");
+
+        Assert.Equal(GoogleFailed, game.Popup.popup_text.Text);
+        Assert.Equal(label, Zintara.Game.Settings.Settings_ctr.Instance!.version_text.Text);
+        Assert.Contains(game.Log.Lines, l => l.StartsWith(line, StringComparison.Ordinal));
+        Assert.Empty(game.Http.To("users/idFacebook"));
+        Assert.Equal(HostedAuthState.Done, GoogleAuth_ctr.Instance!.hostedAuthState);
+        Assert.False(game.Fixture.IsLoading);
     }
 
     private static HttpResult Answer(int status) =>
