@@ -136,12 +136,20 @@ public sealed partial class SignInFlowTests() : LoopbackServerTest("zintara-acco
             Assert.False(game.IsActive("phoneTextIsNeeded_text"));
             Assert.False(game.Fixture.IsLoading);
             game.Type("nickName_Input", "Ada");
+            string? signUp = null;
+            game.Fixture.Fault = request =>
+            {
+                if (request.Method == "POST" && request.Url.EndsWith("/users", StringComparison.Ordinal)) signUp = request.Body;
+                return null;
+            };
             game.Press("signUp_btn");
             AnswerContactsQuestion(game);
             game.RunUntil(() => game.MenuShowsLoggedIn, "the login");
             key = GameData.Instance!.playerData.idFacebook!;
             Assert.Equal((kind, key), (game.Store.GetString("AuthType"), game.Store.GetString("idFacebook")));
             Assert.Equal("ada@example.org", GameData.Instance.playerData.email);
+            // The sign-up itself carries the provider's e-mail: for Facebook, read from the social profile.
+            Assert.Equal("ada@example.org", JsonDocument.Parse(signUp!).RootElement.GetProperty("email").GetString());
             // Only a Facebook login gathers the friends' ids; with no friends the list is the own id.
             Assert.Equal(kind == "Facebook" ? key : "", FacebookManager.Instance!.FriendsIds);
         }
