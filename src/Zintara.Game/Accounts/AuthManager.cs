@@ -141,8 +141,6 @@ public sealed class AuthManager : Singleton<AuthManager>
         var player = GameData.Instance!.playerData;
         if (outcome != RenewOutcome.Renewed)
         {
-            // Not logged in until the code is typed: no key another sign-in left behind may count meanwhile.
-            ForgetUnconfirmedKey();
             player.playerPhoneNumber = storedNumber;
             PhoneAuth_ctr.Instance!.PressSendCode();
             yield break;

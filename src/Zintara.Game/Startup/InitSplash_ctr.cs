@@ -208,7 +208,6 @@ public sealed class InitSplash_ctr : RoutingElement
     {
         LoadingPanel_ctr.Instance?.SetLoadingScreen(false, true);
         // The stored key was not confirmed: until a login succeeds the player is a guest, not logged in without a token.
-        if (AuthManager.Exists) AuthManager.Instance!.currentAuth = AuthType.None;
         AuthManager.ForgetUnconfirmedKey();
         // Behind the popup the reconnection screen stays; its cross lets the player go on as a guest instead.
         Authentification_ctr.Instance?.close_btn.SetActive(true);

@@ -67,6 +67,8 @@ public sealed partial class PhoneLoginTests() : LoopbackServerTest("zintara-phon
         Assert.True(game.IsActive("ScreenForAutoConnect_container"));
         game.Press("SignUpClose_btn");
         Assert.False(game.Auth.IsAuthentificated());
+        Assert.Equal(AuthType.None, game.Auth.currentAuth);
+        Assert.True(string.IsNullOrEmpty(GameData.Instance!.playerData.idFacebook));
 
         game.Fixture.Fault = null;
         game.Press("UnlockRank_btn");
