@@ -36,4 +36,39 @@ public sealed class FacebookForFriendsTests() : LoopbackServerTest("zintara-soci
         Assert.Equal(("Google", key), (game.Store.GetString("AuthType"), game.Store.GetString("idFacebook")));
         Assert.True(game.Auth.IsAuthentificated());
     }
+
+    // A build of the friends list under the overlay (the friends page takes its own away at once, a list built
+    // elsewhere may not): the dialog is never covered, and the overlay is back for the rest of the build.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_social_sign_in_for_friends_lifts_the_overlay_only_while_its_dialog_is_open(bool signsIn)
+    {
+        using var game = Launch();
+        game.Press("SignUpClose_btn");
+        LoadingPanel_ctr.Instance!.SetLoadingScreen(true, true);
+        var done = false;
+        var facebook = Zintara.Game.Accounts.FacebookAuth_ctr.Instance!;
+        facebook.StartTask(Finish(facebook.LoginWithFacebookForFriends(), () => done = true));
+        game.Host.Step();
+
+        Assert.True(game.IsActive("SignInDialog"));
+        Assert.False(game.Fixture.IsLoading);
+        if (signsIn)
+        {
+            game.Host.Type("eve@example.org");
+            game.Press("SignInDialog_signIn");
+        }
+        else game.Press("SignInDialog_cancel");
+        game.RunUntil(() => done, "the end of the social sign-in");
+
+        Assert.True(game.Fixture.IsLoading);
+        Assert.Equal(signsIn, SocialSession.Instance!.HasAccessToken);
+    }
+
+    private static System.Collections.IEnumerator Finish(System.Collections.IEnumerator task, Action done)
+    {
+        yield return task;
+        done();
+    }
 }
