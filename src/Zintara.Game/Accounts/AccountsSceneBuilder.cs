@@ -9,7 +9,8 @@ namespace Zintara.Game.Accounts;
 /// <summary>Builds the accounts part of the scene: the sign-in session, the providers, the sign-up page and the sign-in dialog.</summary>
 public static class AccountsSceneBuilder
 {
-    public static void Build(Scene scene, SceneObject managers, GameSettings settings, GameContent content, GameServices services)
+    /// <returns>The Facebook provider, for the scene to give it the friends look-up.</returns>
+    public static FacebookAuth_ctr Build(Scene scene, SceneObject managers, GameSettings settings, GameContent content, GameServices services)
     {
         var identity = services.Identity?.Invoke(scene)
             ?? new HttpIdentityService(scene.Services.Http, settings.ServerRootUrl, TimeSpan.FromSeconds(settings.RequestTimeoutSeconds));
@@ -28,5 +29,6 @@ public static class AccountsSceneBuilder
 
         SignUpScreen.Build(Ui.Canvas(scene, "SignUpCanvas", 6), content, phone, google, apple, facebook);
         SignInDialogScreen.Build(Ui.Canvas(scene, "SignInDialogCanvas", 8), identity);
+        return facebook;
     }
 }

@@ -53,6 +53,7 @@ public sealed class AppleManager : Singleton<AppleManager>
 
     public void FailLoginWithApple()
     {
+        AuthManager.ForgetUnconfirmedKey();
         LoadingPanel_ctr.Instance?.SetLoadingScreen(false, true);
         var popup = Popup_ctr.Instance!;
         popup.ShowPopup(AuthManager.LoginFailed, "ok!", popup.coin_icon, popup.HidePopup, popup.HidePopup, true);

@@ -138,7 +138,7 @@ public sealed class AuthManager : Singleton<AuthManager>
     {
         LoadingPanel_ctr.Instance?.SetLoadingScreen(true, true);
         var outcome = RenewOutcome.Refused;
-        yield return IdentitySession.Instance!.Renew(o => outcome = o);
+        yield return IdentitySession.Instance!.Renew(storedNumber, o => outcome = o);
         var player = GameData.Instance!.playerData;
         if (outcome != RenewOutcome.Renewed)
         {
@@ -164,6 +164,7 @@ public sealed class AuthManager : Singleton<AuthManager>
 
     public void failLoginWithPhone()
     {
+        ForgetUnconfirmedKey();
         LoadingPanel_ctr.Instance?.SetLoadingScreen(false, true);
         var popup = Popup_ctr.Instance!;
         popup.ShowPopup(LoginFailed, "ok!", popup.coin_icon, popup.HidePopup, popup.HidePopup, true);
@@ -178,6 +179,7 @@ public sealed class AuthManager : Singleton<AuthManager>
         Scene.Services.Settings.SetString(StoredLogin.AuthTypeKey, StoredLogin.Guest);
         if (SocialSession.Exists) SocialSession.Instance!.LogOut();
         if (IdentitySession.Exists) StartTask(IdentitySession.Instance!.SignOut());
+        if (currentAuth == AuthType.Google) GoogleAuth_ctr.Instance?.OnSignOut();
         var game = GameData.Instance!;
         game.playerData = new PlayerFB();
         game.apiToken = "";
@@ -188,4 +190,13 @@ public sealed class AuthManager : Singleton<AuthManager>
     }
 
     public void ReloadScene() => Scene.Reload();
+
+    /// <summary>
+    /// A login the game server did not confirm leaves no account key in the record, so the player is not taken for
+    /// logged in (saving to the server without a token) and the sign-up page's cross gives the guest's progress back.
+    /// </summary>
+    public static void ForgetUnconfirmedKey()
+    {
+        if (GameData.Exists) GameData.Instance!.playerData.idFacebook = "";
+    }
 }

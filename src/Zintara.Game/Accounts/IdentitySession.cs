@@ -31,6 +31,7 @@ public sealed class IdentitySession : Singleton<IdentitySession>
     public RefreshCredentialFile credentialFile = null!;
 
     private string refreshToken = "";
+    private string accountKey = "";
 
     /// <summary>True while the server is being told of a sign-out.</summary>
     public bool SigningOut { get; private set; }
@@ -41,30 +42,42 @@ public sealed class IdentitySession : Singleton<IdentitySession>
     /// <summary>Takes a fresh sign-in: keeps its credential for the next launch, then uses its identity token.</summary>
     public void Adopt(IdentityAnswer answer)
     {
-        credentialFile.Write(answer.RefreshToken);
+        credentialFile.Write(answer.RefreshToken, answer.AccountKey);
         refreshToken = answer.RefreshToken;
+        accountKey = answer.AccountKey;
         issuedAt = Scene.Services.Clock.Now;
         if (Model is { } model) model.identityToken = answer.IdToken;
     }
 
-    /// <summary>Exchanges the credential held (or stored) for a new identity token and a new credential.</summary>
-    public IEnumerator Renew(Action<RenewOutcome>? done)
+    /// <summary>
+    /// Exchanges the credential held (or stored) for a new identity token and a new credential. With
+    /// <paramref name="forAccount"/>, a credential issued for another account is refused here and left unused:
+    /// renewing it would use up that sign-in and prove nothing for this one.
+    /// </summary>
+    public IEnumerator Renew(string? forAccount, Action<RenewOutcome>? done)
     {
         var unreadable = false;
-        var presented = refreshToken.Length > 0 ? refreshToken : credentialFile.Read(out unreadable) ?? "";
-        if (presented.Length == 0)
+        var held = refreshToken.Length > 0 ? new StoredCredential(refreshToken, accountKey) : credentialFile.Read(out unreadable);
+        if (held == null)
         {
             Log.Info(unreadable ? "The stored sign-in could not be read; a new sign-in is needed." : "No stored sign-in; a new sign-in is needed.");
             if (unreadable) credentialFile.Delete();
             done?.Invoke(RenewOutcome.Refused);
             yield break;
         }
-        var renewal = service.RefreshAsync(presented);
+        // A credential kept before accounts were noted beside it speaks for the stored login.
+        if (forAccount != null && held.AccountKey.Length > 0 && held.AccountKey != forAccount)
+        {
+            Log.Info("The stored sign-in is for another account; a new sign-in is needed.");
+            done?.Invoke(RenewOutcome.Refused);
+            yield break;
+        }
+        var renewal = service.RefreshAsync(held.RefreshToken);
         yield return Wait.For(renewal);
         var answer = renewal.IsCompletedSuccessfully ? renewal.Result : IdentityAnswer.Failed(0, "");
         if (answer.Succeeded)
         {
-            Adopt(answer);
+            Adopt(answer with { AccountKey = held.AccountKey.Length > 0 ? held.AccountKey : forAccount ?? "" });
             done?.Invoke(RenewOutcome.Renewed);
         }
         else if (answer.Status == 0)
@@ -84,13 +97,13 @@ public sealed class IdentitySession : Singleton<IdentitySession>
     {
         if (Model is not { identityToken.Length: > 0 }) yield break;
         if ((Scene.Services.Clock.Now - issuedAt).TotalSeconds < RenewAfterSeconds) yield break;
-        yield return Renew(null);
+        yield return Renew(null, null);
     }
 
     /// <summary>Ends the sign-in at the server (credential and bearer token), then forgets it here whatever the answer.</summary>
     public IEnumerator SignOut()
     {
-        var presented = refreshToken.Length > 0 ? refreshToken : credentialFile.Read(out _) ?? "";
+        var presented = refreshToken.Length > 0 ? refreshToken : credentialFile.Read(out _)?.RefreshToken ?? "";
         var bearer = GameData.Exists ? GameData.Instance!.apiToken : "";
         Forget();
         if (presented.Length == 0 && bearer.Length == 0) yield break;
@@ -107,6 +120,7 @@ public sealed class IdentitySession : Singleton<IdentitySession>
     {
         credentialFile.Delete();
         refreshToken = "";
+        accountKey = "";
         if (Model is { } model) model.identityToken = "";
     }
 }

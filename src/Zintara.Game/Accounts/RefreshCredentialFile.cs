@@ -5,8 +5,11 @@ using Zintara.Platform.Services;
 
 namespace Zintara.Game.Accounts;
 
+/// <summary>A refresh credential and the account key it was issued for ("" when a file from before did not say).</summary>
+public sealed record StoredCredential(string RefreshToken, string AccountKey);
+
 /// <summary>
-/// The refresh credential that lets start-up reconnect, in its own file beside the stored settings: written
+/// The refresh credential that lets start-up reconnect, with the account it speaks for, in its own file beside the stored settings: written
 /// atomically (temporary file, then rename), readable by the user only, never logged. A file that cannot be
 /// read as a credential counts as no credential.
 /// </summary>
@@ -18,7 +21,7 @@ public sealed class RefreshCredentialFile(string path)
     public string FilePath { get; } = path;
 
     /// <summary>The stored credential, or null when there is none or the file is unreadable (<paramref name="unreadable"/>).</summary>
-    public string? Read(out bool unreadable)
+    public StoredCredential? Read(out bool unreadable)
     {
         unreadable = false;
         if (!File.Exists(FilePath)) return null;
@@ -29,7 +32,7 @@ public sealed class RefreshCredentialFile(string path)
                 && document.RootElement.TryGetProperty("refreshToken", out var token)
                 && token.ValueKind == JsonValueKind.String
                 && token.GetString() is { Length: > 0 and <= MaxLength } credential)
-                return credential;
+                return new StoredCredential(credential, AccountIn(document.RootElement));
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException)
         {
@@ -39,7 +42,7 @@ public sealed class RefreshCredentialFile(string path)
     }
 
     /// <summary>Replaces the stored credential; false when it could not be written.</summary>
-    public bool Write(string credential)
+    public bool Write(string credential, string accountKey)
     {
         var temp = FilePath + ".tmp-" + Guid.NewGuid().ToString("N");
         try
@@ -52,6 +55,7 @@ public sealed class RefreshCredentialFile(string path)
                 {
                     json.WriteStartObject();
                     json.WriteString("refreshToken", credential);
+                    json.WriteString("accountKey", accountKey);
                     json.WriteEndObject();
                 }
                 stream.Flush(flushToDisk: true);
@@ -69,6 +73,9 @@ public sealed class RefreshCredentialFile(string path)
             if (File.Exists(temp)) File.Delete(temp);
         }
     }
+
+    private static string AccountIn(JsonElement root) =>
+        root.TryGetProperty("accountKey", out var key) && key.ValueKind == JsonValueKind.String ? key.GetString()! : "";
 
     public void Delete()
     {

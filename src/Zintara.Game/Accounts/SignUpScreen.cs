@@ -70,6 +70,9 @@ public static class SignUpScreen
         page.nickName_Input = Ui.InputField(section, "nickName_Input", "Your name", new Vector2(480, 680), new Vector2(800, 120), characterLimit: SignUpRules.NameMaxLength + 5);
 
         page.phoneTextIsNeeded_text = Ui.Label(section, "phoneTextIsNeeded_text", "We text you a code to sign in", 40, new Vector2(480, 800), new Vector2(820, 60), Look.Text).SceneObject;
+        // The hints show when a login finds what the form must ask for.
+        page.nameTextIsNeeded_text.SetActive(false);
+        page.phoneTextIsNeeded_text.SetActive(false);
         page.phoneNumber_label = Ui.Label(section, "phoneNumber_label", "Phone number", 36, new Vector2(480, 860), new Vector2(820, 50), Hint).SceneObject;
         page.phoneCountryNewAuth_img = Ui.Image(section, "phoneCountryNewAuth_img", null, new Vector2(115, 960), new Vector2(110, 80));
 

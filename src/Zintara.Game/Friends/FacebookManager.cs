@@ -1,6 +1,8 @@
 using System.Collections;
 using Zintara.Contracts;
+using Zintara.Game.Accounts;
 using Zintara.Game.Core;
+using Zintara.Game.Model;
 using Zintara.Game.Server;
 using Zintara.Game.Services;
 using Zintara.Platform.Engine;
@@ -87,7 +89,8 @@ public sealed class FacebookManager : Singleton<FacebookManager>
 
     /// <summary>
     /// Builds <see cref="FriendsIds"/>, then runs <paramref name="goTo"/>. A new build replaces one still running.
-    /// The social network's friends are read only when its session is logged in: nobody is sent to its sign-in for them.
+    /// A player of another login kind is asked to log in to the social network only when this desktop lists
+    /// social friends to look up: without that list the login would bring nothing.
     /// </summary>
     public IEnumerator GetIdFriendsPlayingThisGame(Action? goTo)
     {
@@ -102,6 +105,13 @@ public sealed class FacebookManager : Singleton<FacebookManager>
             if (request is not { isRequestAccepted: true }) continue;
             var other = request.senderData?._id == Player._id ? request.receiverData : request.senderData;
             Append(other?.idFacebook ?? "");
+        }
+
+        if (AuthManager.Instance?.currentAuth != AuthType.Facebook && !(SocialSession.Instance?.HasAccessToken ?? true)
+            && SocialFriendsFile.ReadNames(configFolder).Count > 0 && FacebookAuth_ctr.Exists)
+        {
+            yield return FacebookAuth_ctr.Instance!.LoginWithFacebookForFriends();
+            if (thisBuild != build) yield break;
         }
 
         var contacts = ContactsAccess.Instance;

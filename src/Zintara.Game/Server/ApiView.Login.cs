@@ -2,6 +2,7 @@ using System.Collections;
 using System.Text.Json.Nodes;
 using Zintara.Game.Accounts;
 using Zintara.Game.Core;
+using Zintara.Game.Friends;
 using Zintara.Game.Model;
 using Zintara.Game.Notifications;
 using Zintara.Game.Services;
@@ -67,7 +68,10 @@ public sealed partial class ApiView
         yield return LoginByKey(data, AuthType.Phone, success, fail);
     }
 
-    /// <summary>Waits for the Google sign-in to finish, then logs in by the key it gave; no key, no request.</summary>
+    /// <summary>
+    /// Waits for the Google sign-in to finish, then logs in by the key the player has: the one it gave, or after a
+    /// cancel the one held before. No key, no request: a cancel then ends quietly, a failed sign-in fails.
+    /// </summary>
     public IEnumerator LoginWithGoogle(Action? success, Action? fail)
     {
         var google = GoogleAuth_ctr.Instance!;
@@ -77,9 +81,14 @@ public sealed partial class ApiView
             yield return Wait.EndOfFrame;
         }
         var key = GameData.Instance!.playerData.idFacebook ?? "";
+        if (AnalyiticsTrackerManager.Instance?.remoteAppSettings is { } remote)
+        {
+            if (remote.version_text_1 != null) remote.version_text_1.Text = Platform.UI.RichText.Escape(key);
+            if (remote.version_text_2 != null) remote.version_text_2.Text = google.hostedAuthState.ToString();
+        }
         if (key.Length == 0)
         {
-            fail?.Invoke();
+            if (!google.signInCancelled) fail?.Invoke();
             yield break;
         }
         yield return LoginByKey(key, AuthType.Google, success, fail);
@@ -117,7 +126,9 @@ public sealed partial class ApiView
         var hasWhatSignUpNeeds = kind == AuthType.Phone ? !string.IsNullOrEmpty(player.playerPhoneNumber) : !string.IsNullOrEmpty(player.name);
         if (hasWhatSignUpNeeds)
         {
-            StartTask(Signup(SignUpBody(), success, fail));
+            // A Facebook player's sign-up is completed from the social profile first.
+            if (kind == AuthType.Facebook && FacebookManager.Exists) FacebookManager.Instance!.GetUserDataFromFB(success, fail);
+            else StartTask(Signup(SignUpBody(), success, fail));
             return;
         }
         var page = Authentification_ctr.Instance!;
@@ -126,7 +137,8 @@ public sealed partial class ApiView
             page.DisableAllVisualsButOne(page.NickName_newAuth_container);
             return;
         }
-        if (kind == AuthType.Apple) LoadingPanel_ctr.Instance?.SetLoadingScreen(false, true);
+        // The Facebook login's overlay comes with the dialog's answer here, so the form takes it away as Apple's does.
+        if (kind is AuthType.Apple or AuthType.Facebook) LoadingPanel_ctr.Instance?.SetLoadingScreen(false, true);
         page.phoneTextIsNeeded_text.SetActive(false);
         page.nameTextIsNeeded_text.SetActive(true);
         page.ChangePlateformeForSignUpPage(AuthManager.Instance!.currentAuth);

@@ -110,6 +110,8 @@ public sealed partial class Settings_ctr
         foreach (var skin in GameData.Instance!.allSkins.Where(s => s.skinState == SkinState.available).ToList())
         {
             var row = Row(usersPerRocket_template).GetComponent<UsersPerRocket_mb>()!;
+            // An exchange left without answer calls neither completion: the last one's outcome must not stand for it.
+            isSuccess = false;
             yield return view.GetRocketQuantity(skin.idSkin.ToString(CultureInfo.InvariantCulture), Success, Fail);
             var stock = Routing.Find<AvailableSkins_ctr>()?.selectRocketQuantityDetails;
             if (isSuccess && stock != null) row.InitUsersPerRocket(skin.symbol ?? "", stock.quantity, stock.initialStock);
@@ -123,6 +125,7 @@ public sealed partial class Settings_ctr
         {
             var row = Row(todayPool_template);
             var value = row.Transform.Find("value_text")!.SceneObject.GetComponent<TextLabel>()!;
+            isSuccess = false;
             yield return view.GetDailyPoolValueForRocket(skin, value, Success, Fail);
             if (isSuccess) row.GetComponent<TodayPool_mb>()!.InitTodayPool(skin.symbol ?? "");
         }

@@ -78,7 +78,8 @@ public static class GameSceneBuilder
         toast.SceneObject.AddComponent<UnopenedLinks>();
         BuildSkinsAndLeaderboard(scene, managers, pagesCanvas, settings, content, toast);
 
-        AccountsSceneBuilder.Build(scene, managers, settings, content, services);
+        var facebookLogin = AccountsSceneBuilder.Build(scene, managers, settings, content, services);
+        facebookLogin.friendsLookUp = goTo => FacebookManager.Instance!.GetIdFriendsPlayingThisGame(goTo);
         menu.openSignUp = () => Authentification_ctr.Instance?.Init();
         SettingsSceneBuilder.Build(scene, managers, pagesCanvas, settings, content, services);
         FriendsSceneBuilder.Build(scene, managers, pagesCanvas, settings, content, services, menu);

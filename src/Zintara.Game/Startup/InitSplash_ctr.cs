@@ -1,6 +1,7 @@
 using System.Collections;
 using Zintara.Game.Accounts;
 using Zintara.Game.Core;
+using Zintara.Game.Friends;
 using Zintara.Game.Menu;
 using Zintara.Game.Model;
 using Zintara.Game.Server;
@@ -139,7 +140,7 @@ public sealed class InitSplash_ctr : RoutingElement
         yield return Wait.Seconds(1f);
 
         var outcome = RenewOutcome.Refused;
-        if (IdentitySession.Exists) yield return IdentitySession.Instance!.Renew(o => outcome = o);
+        if (IdentitySession.Exists) yield return IdentitySession.Instance!.Renew(GameData.Instance!.playerData.idFacebook ?? "", o => outcome = o);
         if (outcome == RenewOutcome.NoAnswer)
         {
             ApiApplication.Instance?.apiView.CheckConnectivity();
@@ -188,7 +189,13 @@ public sealed class InitSplash_ctr : RoutingElement
 
     public void ReloadScene() => Scene.Reload();
 
-    public void SucessLoginWithFB() => GoTo();
+    /// <summary>A Facebook player's friends are gathered before the menu is built for them.</summary>
+    public void SucessLoginWithFB()
+    {
+        if (AuthManager.Instance?.currentAuth == AuthType.Facebook && FacebookManager.Exists)
+            StartTask(FacebookManager.Instance!.GetIdFriendsPlayingThisGame(GoTo));
+        else GoTo();
+    }
 
     public void GoTo()
     {
@@ -200,6 +207,8 @@ public sealed class InitSplash_ctr : RoutingElement
     public override void FailedToLoad()
     {
         LoadingPanel_ctr.Instance?.SetLoadingScreen(false, true);
+        // The stored key was not confirmed: until a login succeeds the player is a guest, not logged in without a token.
+        AuthManager.ForgetUnconfirmedKey();
         // Behind the popup the reconnection screen stays; its cross lets the player go on as a guest instead.
         Authentification_ctr.Instance?.close_btn.SetActive(true);
         var popup = Popup_ctr.Instance!;

@@ -17,10 +17,10 @@ public sealed class RefreshCredentialFileTests : IDisposable
     public void A_written_credential_reads_back_is_replaced_whole_and_is_readable_by_the_user_only()
     {
         var file = File_;
-        Assert.True(file.Write("first-credential"));
-        Assert.True(file.Write("second-credential"));
+        Assert.True(file.Write("first-credential", "+33612345678"));
+        Assert.True(file.Write("second-credential", "google-user-7"));
 
-        Assert.Equal("second-credential", file.Read(out var unreadable));
+        Assert.Equal(new StoredCredential("second-credential", "google-user-7"), file.Read(out var unreadable));
         Assert.False(unreadable);
         Assert.Single(Directory.GetFiles(Path.GetDirectoryName(file.FilePath)!));
         if (!OperatingSystem.IsWindows())
@@ -28,6 +28,17 @@ public sealed class RefreshCredentialFileTests : IDisposable
 
         file.Delete();
         Assert.Null(file.Read(out unreadable));
+        Assert.False(unreadable);
+    }
+
+    [Fact]
+    public void A_credential_kept_before_its_account_was_noted_reads_with_no_account()
+    {
+        var file = File_;
+        Directory.CreateDirectory(Path.GetDirectoryName(file.FilePath)!);
+        File.WriteAllText(file.FilePath, "{\"refreshToken\": \"old-credential\"}");
+
+        Assert.Equal(new StoredCredential("old-credential", ""), file.Read(out var unreadable));
         Assert.False(unreadable);
     }
 

@@ -4,7 +4,9 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Zintara.Game.Accounts;
 using Zintara.Game.Core;
+using Zintara.Game.Friends;
 using Zintara.Game.Model;
+using Zintara.Game.Settings;
 using Zintara.Game.Tests.Support;
 using Zintara.Platform.UI;
 
@@ -77,13 +79,22 @@ public sealed partial class SignInFlowTests() : LoopbackServerTest("zintara-acco
         game.Press("SignInDialog_cancel");
         game.Host.Step(3);
         Assert.Equal(before, game.Http.Sent.Count);
-        Assert.Equal(GoogleAuth_ctr.LoginFailed, game.Popup.popup_text.Text);
-        game.Press("PopupOk");
+        // A cancel is the player's choice: no failure popup, the overlay gone, and the settings page's labels tell it.
+        Assert.False(game.Popup.IsShown);
+        Assert.False(game.Fixture.IsLoading);
+        Assert.Equal("Canceled", Settings_ctr.Instance!.version_text.Text);
+        Assert.Equal(("", "Done"), (Settings_ctr.Instance.version_text_1.Text, Settings_ctr.Instance.version_text_2.Text));
+        Assert.Contains("INFO DebugInformation : Canceled", game.Log.Lines);
+        Assert.True(game.IsActive("AvailablePlateforms_container"));
 
         game.Press("GoogleSignIn_btn");
         game.Host.Type("sam@example.org");
         game.Press("SignInDialog_signIn");
         game.RunUntil(() => game.IsActive("NickName_newAuth_container"), "the sign-up form");
+        var key = GameData.Instance!.playerData.idFacebook!;
+        Assert.Equal("player:" + key, Settings_ctr.Instance.version_text.Text);
+        Assert.Equal((key, "Done"), (Settings_ctr.Instance.version_text_1.Text, Settings_ctr.Instance.version_text_2.Text));
+        Assert.Contains("INFO DebugInformation : Email = sam@example.org", game.Log.Lines);
         Assert.Equal("GOOGLE", game.Page.plateforme_text.Text);
         Assert.True(game.IsActive("nameTextIsNeeded_text"));
         Assert.False(game.IsActive("phoneTextIsNeeded_text"));
@@ -110,22 +121,44 @@ public sealed partial class SignInFlowTests() : LoopbackServerTest("zintara-acco
         string key;
         using (var game = Launch())
         {
+            // A look at the phone login first shows both of the form's hints.
+            game.Press("PhoneSignIn_btn");
+            game.Press("SignUpBack_btn");
             game.Press(button);
+            // The overlay never covers the provider's dialog.
+            Assert.True(game.IsActive("SignInDialog"));
+            Assert.False(game.Fixture.IsLoading);
             game.Host.Type("ada@example.org");
             game.Press("SignInDialog_signIn");
             game.RunUntil(() => game.IsActive("NickName_newAuth_container"), "the sign-up form");
             Assert.Equal(kind.ToUpperInvariant(), game.Page.plateforme_text.Text);
+            Assert.True(game.IsActive("nameTextIsNeeded_text"));
+            Assert.False(game.IsActive("phoneTextIsNeeded_text"));
+            Assert.False(game.Fixture.IsLoading);
             game.Type("nickName_Input", "Ada");
+            string? signUp = null;
+            game.Fixture.Fault = request =>
+            {
+                if (request.Method == "POST" && request.Url.EndsWith("/users", StringComparison.Ordinal)) signUp = request.Body;
+                return null;
+            };
             game.Press("signUp_btn");
+            AnswerContactsQuestion(game);
             game.RunUntil(() => game.MenuShowsLoggedIn, "the login");
             key = GameData.Instance!.playerData.idFacebook!;
             Assert.Equal((kind, key), (game.Store.GetString("AuthType"), game.Store.GetString("idFacebook")));
+            Assert.Equal("ada@example.org", GameData.Instance.playerData.email);
+            // The sign-up itself carries the provider's e-mail: for Facebook, read from the social profile.
+            Assert.Equal("ada@example.org", JsonDocument.Parse(signUp!).RootElement.GetProperty("email").GetString());
+            // Only a Facebook login gathers the friends' ids; with no friends the list is the own id.
+            Assert.Equal(kind == "Facebook" ? key : "", FacebookManager.Instance!.FriendsIds);
         }
 
         using var again = Launch();
         again.RunUntil(() => again.MenuShowsLoggedIn, "the reconnection");
         Assert.Equal((kind, key, "Ada"), (again.Auth.currentAuth.ToString(), GameData.Instance!.playerData.idFacebook, GameData.Instance.playerData.name));
         Assert.Empty(again.Http.To("identity/dev/signin"));
+        Assert.Equal(kind == "Facebook" ? key : "", FacebookManager.Instance!.FriendsIds);
     }
 
     [Fact]
@@ -188,6 +221,13 @@ public sealed partial class SignInFlowTests() : LoopbackServerTest("zintara-acco
         Assert.Single(again.Log.Lines, l => l.Contains("stored sign-in"));
         Assert.Null(again.Credential);
         Assert.Empty(again.Http.To("users/idFacebook"));
+    }
+
+    // A Facebook login gathers the friends, which asks once for the contacts.
+    private static void AnswerContactsQuestion(AccountsGame game)
+    {
+        game.RunUntil(() => game.MenuShowsLoggedIn || game.IsActive("ContactsDialog"), "the login or the contacts question");
+        if (game.IsActive("ContactsDialog")) game.Press("ContactsDeny_btn");
     }
 
     [GeneratedRegex("(?<![0-9])[0-9]{6}(?![0-9])")]

@@ -203,7 +203,13 @@ public sealed class FriendsFlowTests : IAsyncLifetime
 
         using var ben = Launch("ben");
         ben.SignUpWithGoogle("ben@example.org", "Ben");
-        ben.OpenFriends(allowContacts: false);
+        // The list names social friends, so a player of another kind is offered the social sign-in; Ben declines it.
+        ben.Press("friends_btn");
+        ben.RunUntil(() => ben.IsActive("SignInDialog"), "the social sign-in");
+        ben.Press("SignInDialog_cancel");
+        ben.RunUntil(() => ben.IsActive("ContactsDialog"), "the contacts question");
+        ben.Press("ContactsDeny_btn");
+        ben.RunUntil(() => ben.IsActive("FreindsList_container") && !LoadingPanel_ctr.Instance!.isLoading, "the friends page");
         Assert.DoesNotContain(cat, FacebookManager.Instance!.FriendsIds);
 
         SocialSession.Instance!.Restore("100000000000077");

@@ -32,11 +32,11 @@ public class ButtonAnimationTests
     public void The_heartbeat_swells_or_shrinks_by_its_intensity_and_keeps_beating(float intensity)
     {
         var menu = new MenuScene();
-        var pill = menu.Host.Find("TapToPlay_btn")!;
-        var beat = pill.GetComponent<HeartBeatAnimationEffect>()!;
+        Assert.NotNull(menu.Host.Find("TapToPlay_btn")!.GetComponent<HeartBeatAnimationEffect>());
+        // An element of its own, its intensity set before it is first shown, when the beat takes its sizes.
+        var pill = menu.Host.Scene.CreateObject("Pill");
         pill.SetActive(false);
-        beat.intensity = intensity;
-        beat.Awake();
+        pill.AddComponent<HeartBeatAnimationEffect>().intensity = intensity;
         pill.SetActive(true);
 
         var extreme = 1f;

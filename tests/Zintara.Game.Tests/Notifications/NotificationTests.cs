@@ -1,6 +1,7 @@
 using Zintara.Contracts;
 using Zintara.Game.Accounts;
 using Zintara.Game.Core;
+using Zintara.Game.DailyRewards;
 using Zintara.Game.Notifications;
 using Zintara.Game.Services;
 using Zintara.Game.Tests.Support;
@@ -62,16 +63,38 @@ public sealed class NotificationTests : IDisposable
     [Fact]
     public void Each_reward_keeps_one_reminder_and_one_reward_never_drops_the_other()
     {
-        _ = new MenuScene(dataFolder: _data);
+        var menu = new MenuScene(dataFolder: _data);
+        // Delays of their own, so that neither reminder can pass for the other.
+        DailyRewardManager.Instance!.nextDailyNotificationDelay = 20;
+        DailyRewardManager.Instance.nextLamboNotificationDelay = 7;
+        var now = menu.Host.Clock!.UtcNow;
         Notices.SendNotificationFor24Hours();
         Notices.SendNotificationFor24Hours();
         Notices.SendNotificationForLamboReward();
 
-        Assert.Equal([NotificationManager.DailyReminderId, NotificationManager.MinersReminderId],
-            Notices.notifications.Scheduled.Select(n => n.Id).Order().ToArray());
-        var daily = Notices.notifications.Scheduled.Single(n => n.Id == NotificationManager.DailyReminderId);
-        Assert.Equal(("Daily Reward", "Don't forget to login today to get your free daily reward!"), (daily.Title, daily.Text));
-        Assert.Equal(TimeSpan.FromHours(24), daily.Repeat);
+        var scheduled = Notices.notifications.Scheduled.OrderBy(n => n.Id).ToList();
+        Assert.Equal(
+        [
+            new LocalNotification(NotificationManager.DailyReminderId, "channel_id", "Daily Reward",
+                "Don't forget to login today to get your free daily reward!", now.AddHours(20), TimeSpan.FromHours(20), true),
+            new LocalNotification(NotificationManager.MinersReminderId, "channel_id", "Miners Reward",
+                "Don't forget to login to collect Coins generated from your Miners!", now.AddHours(7), TimeSpan.FromHours(7), true),
+        ], scheduled);
+    }
+
+    [Fact]
+    public void The_channel_is_registered_once_at_start_and_the_server_notice_neither_repeats_nor_cancels_itself()
+    {
+        _ = new MenuScene(dataFolder: _data);
+        var schedule = (ScheduleFileNotifications)Notices.notifications;
+        Assert.Equal(new NotificationChannel("channel_id", "Default Channel", "Generic notifications", 3), schedule.Channel);
+
+        GameData.Instance!.notification = new SystemNotification { message = "Hello" };
+        Notices.sendNotifications(new DateTime(2024, 3, 5, 10, 0, 0, DateTimeKind.Utc), "Zintara", "Hello", 3);
+
+        var notice = Assert.Single(schedule.Scheduled);
+        Assert.Equal((new DateTime(2024, 3, 6, 4, 0, 0, DateTimeKind.Utc), (TimeSpan?)null, false), (notice.FireAtUtc, notice.Repeat, notice.AutoCancel));
+        Assert.Equal(NotificationManager.ServerNoticeId, notice.Id);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Zintara.Game.Accounts;
 using Zintara.Game.Settings;
 using Zintara.Game.Tests.Support;
 using Zintara.Platform.Services;
+using Zintara.Testing;
 
 namespace Zintara.Game.Tests.Settings;
 
@@ -120,9 +121,11 @@ public sealed class SettingsPageTests
     }
 
     [Fact]
-    public void Navigation_shows_one_section_at_a_time_and_back_returns_from_the_avatars_to_the_profile()
+    public async Task Navigation_shows_one_section_at_a_time_and_back_returns_from_the_avatars_to_the_profile()
     {
-        var menu = OpenSettings();
+        await using var fixture = await GameFixture.LaunchPadAsync();
+        var menu = new MenuScene(fixture);
+        menu.Press("config_btn");
         menu.Press("FAQ_btn");
         Assert.Equal("FAQ", menu.Host.Label("title_text"));
         Assert.True(menu.Host.IsActive("FAQ_container"));
@@ -130,6 +133,18 @@ public sealed class SettingsPageTests
 
         menu.Press("SettingsBack");
         Assert.Equal("Settings", menu.Host.Label("title_text"));
+        Assert.True(menu.Host.IsActive("settings_container"));
+
+        menu.Press("Profile_btn");
+        menu.Press("EditAvatar_btn");
+        Assert.Equal("Avatars", menu.Host.Label("title_text"));
+        Assert.True(menu.Host.IsActive("Avatars_container"));
+        Assert.False(menu.Host.IsActive("profil_container"));
+        menu.Press("SettingsBack");
+        Assert.Equal("Profile", menu.Host.Label("title_text"));
+        Assert.True(menu.Host.IsActive("profil_container"));
+        Assert.False(menu.Host.IsActive("Avatars_container"));
+        menu.Press("SettingsBack");
         Assert.True(menu.Host.IsActive("settings_container"));
 
         menu.Press("SettingsClose");

@@ -75,8 +75,11 @@ public sealed partial class StatisticsPopupTests
         Assert.Empty(Rows());
     }
 
-    [Fact]
-    public void Rocket_owners_ask_one_rocket_at_a_time_and_a_failed_one_leaves_its_row_without_a_name()
+    // A server error, and no answer at all (which calls neither completion), on the third rocket.
+    [Theory]
+    [InlineData(500)]
+    [InlineData(0)]
+    public void Rocket_owners_ask_one_rocket_at_a_time_and_a_failed_one_leaves_its_row_without_a_name(int failure)
     {
         var menu = new MenuScene();
         var asked = new List<int>();
@@ -86,7 +89,7 @@ public sealed partial class StatisticsPopupTests
             var id = int.Parse(match.Groups[1].Value);
             asked.Add(id);
             return id == 2
-                ? new HttpResult(500, "broken", false, null)
+                ? failure == 0 ? HttpResult.NoAnswer("no answer in this test") : new HttpResult(failure, "broken", false, null)
                 : new HttpResult(200, $$"""{"idSkin":{{id}},"symbolSkin":"S","quantity":{{id}},"initialStock":100}""", false, null);
         };
 
