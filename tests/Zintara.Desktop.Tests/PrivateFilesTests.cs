@@ -48,7 +48,7 @@ public sealed class PrivateFilesTests : IDisposable
             var store = new JsonFileSettingsStore(folders.SettingsFile, log);
             store.SetString("AuthType", "Phone");
             store.Save();
-            Assert.True(new RefreshCredentialFile(Path.Combine(folders.ConfigFolder, RefreshCredentialFile.FileName)).Write("refresh-1"));
+            Assert.True(new RefreshCredentialFile(Path.Combine(folders.ConfigFolder, RefreshCredentialFile.FileName)).Write("refresh-1", "+33612345678"));
 
             var settings = new GameSettings { LocalServerUrl = "http://127.0.0.1:0/" };
             using var server = EmbeddedServer.StartIfWanted(settings, new CommandLineOptions(), folders, log);

@@ -156,7 +156,7 @@ public sealed class StopSignalTests : IAsyncLifetime
         StoredLogin.Remember(settings, Game.Model.AuthType.Google, key);
         settings.Save();
         Assert.True(new RefreshCredentialFile(Path.Combine(config, RefreshCredentialFile.FileName))
-            .Write(identity.RootElement.GetProperty("refreshToken").GetString()!));
+            .Write(identity.RootElement.GetProperty("refreshToken").GetString()!, key));
         var waiting = WireJson.TryDeserialize<PlayerFB>(WireJson.Serialize(stored), out var copy, out _) ? copy : throw new InvalidDataException();
         waiting.coin += coinsEarned;
         new DevicePlayerRecords(Path.Combine(_home, "data")).KeepUnsaved(waiting, [], stored, answer.Headers.ETag?.Tag);
