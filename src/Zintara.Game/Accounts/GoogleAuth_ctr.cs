@@ -72,7 +72,8 @@ public sealed class GoogleAuth_ctr : Singleton<GoogleAuth_ctr>
             LoadingPanel_ctr.Instance?.SetLoadingScreen(false, true);
             return;
         }
-        if (answer.Succeeded) DebugInformation("Email = " + answer.Email);
+        // The address itself stays out of the log, as every e-mail does.
+        if (answer.Succeeded) DebugInformation("Email = " + PersonalDataMask.Apply(answer.Email ?? ""));
         hostedAuthState = HostedAuthState.Loading;
         LoadingPanel_ctr.Instance?.SetLoadingScreen(true, true);
         SignInWithGoogleOnHostedAuth(answer);

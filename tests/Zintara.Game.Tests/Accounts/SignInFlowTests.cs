@@ -8,6 +8,7 @@ using Zintara.Game.Friends;
 using Zintara.Game.Model;
 using Zintara.Game.Settings;
 using Zintara.Game.Tests.Support;
+using Zintara.Platform.Logging;
 using Zintara.Platform.UI;
 
 namespace Zintara.Game.Tests.Accounts;
@@ -94,7 +95,7 @@ public sealed partial class SignInFlowTests() : LoopbackServerTest("zintara-acco
         var key = GameData.Instance!.playerData.idFacebook!;
         Assert.Equal("player:" + key, Settings_ctr.Instance.version_text.Text);
         Assert.Equal((key, "Done"), (Settings_ctr.Instance.version_text_1.Text, Settings_ctr.Instance.version_text_2.Text));
-        Assert.Contains("INFO DebugInformation : Email = sam@example.org", game.Log.Lines);
+        Assert.Contains("INFO DebugInformation : Email = " + PersonalDataMask.EmailAddress, game.Log.Lines);
         Assert.Equal("GOOGLE", game.Page.plateforme_text.Text);
         Assert.True(game.IsActive("nameTextIsNeeded_text"));
         Assert.False(game.IsActive("phoneTextIsNeeded_text"));

@@ -1,3 +1,5 @@
+using Zintara.Game.Accounts;
+using Zintara.Game.Model;
 using Zintara.Game.Core;
 using Zintara.Game.Skins;
 using Zintara.Platform.Net;
@@ -28,11 +30,15 @@ public sealed class TopListOverlayTests
         }
         else
         {
+            // The friends tab is for players signed in with Facebook, and asks for the contacts first.
+            if (opened == "friends") AuthManager.Instance!.currentAuth = AuthType.Facebook;
             game.Host.Press("Rank_btn");
             if (opened == "friends")
             {
                 game.RunUntil(() => !game.IsLoading, "the global list");
                 game.Host.Press("friendsBtnMobile");
+                game.RunUntil(() => game.Host.IsActive("ContactsDialog") || game.Http.To(path).Count > 0, "the contacts question");
+                if (game.Host.IsActive("ContactsDialog")) game.Host.Press("ContactsDeny_btn");
             }
         }
         game.RunUntil(() => game.Http.To(path).Count > 0, "the top list's request");
