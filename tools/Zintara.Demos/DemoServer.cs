@@ -24,6 +24,8 @@ internal sealed class DemoServer : IDisposable
     {
         var options = new GameServerOptions { Url = "http://127.0.0.1:0", DataFolder = folders.DataFolder, MinimumLogLevel = LogLevel.Warning };
         options.Settings["Game:AppVersion"] = appVersion;
+        // A recording's pilots all sign up from this machine, more of them than a network may make in a day.
+        options.Settings["Limits:SignUpsPerNetworkPerDay"] = "0";
         return new DemoServer(await EmbeddedGameServer.StartAsync(options));
     }
 
