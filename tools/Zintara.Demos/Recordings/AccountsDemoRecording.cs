@@ -42,9 +42,9 @@ internal static partial class AccountsDemoRecording
         yield return Wait.Seconds(0.4f);
         Shot("signin-dialog");
         yield return null;
+        // A cancelled Google sign-in ends quietly, back on the list of providers.
         dialog.PressCancel();
-        yield return Wait.Until(() => Popup_ctr.Instance!.IsShown);
-        Popup_ctr.Instance!.HidePopup();
+        yield return Wait.Seconds(0.2f);
 
         Press(scene, "PhoneSignIn_btn");
         var page = Authentification_ctr.Instance!;
