@@ -113,6 +113,15 @@ public static class Bodies
             : Results.Text(Players.LeanViews.OwnRecord(record).ToJsonString(WireJson.Options), "application/json; charset=utf-8", statusCode: statusCode),
             version);
 
+    /// <summary>
+    /// The own record just saved, as <see cref="OwnRecord"/> writes it: without friend requests it is the stored JSON with
+    /// the record's rank, which <see cref="StoredRecordAnswer"/> writes without serialising the record again.
+    /// </summary>
+    public static IResult OwnSavedRecord(string storedJson, Contracts.PlayerFB record, long version) =>
+        record.myFreinds.Count == 0
+            ? RecordVersions.Tagged(Results.Text(StoredRecordAnswer.WithRank(storedJson, record.rank), "application/json; charset=utf-8"), version)
+            : OwnRecord(record, version);
+
     /// <summary>The start of a JSON array, as UTF-8, for <see cref="WireArray(byte[], string?)"/> to end.</summary>
     public static byte[] WireArrayStart(IEnumerable<string> elements) => Encoding.UTF8.GetBytes("[" + string.Join(",", elements));
 

@@ -115,7 +115,7 @@ public static class UsersEndpoints
         var saved = await players.SaveAsync(context.PlayerId(), basis, saveId, record!, ct);
         return saved.Status switch
         {
-            SaveStatus.Saved => Bodies.OwnRecord(await players.OwnRecordAsync(saved.Updated!, saved.Record!, ct), saved.Player!.Version),
+            SaveStatus.Saved => Bodies.OwnSavedRecord(saved.Player!.RecordJson, await players.OwnRecordAsync(saved.Updated!, saved.Record!, ct), saved.Player!.Version),
             SaveStatus.Repeated => Bodies.OwnRecord(await players.OwnRecordAsync(saved.Player!, ct), saved.Player!.Version),
             SaveStatus.UnknownBasis => Bodies.OwnRecord(await players.OwnRecordAsync(saved.Player!, saved.Record!, ct), saved.Player!.Version,
                 StatusCodes.Status412PreconditionFailed),
