@@ -198,6 +198,27 @@ public class VersionedSaveTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_save_id_older_than_the_kept_versions_is_no_longer_known_and_its_save_is_applied_again()
+    {
+        var player = await TestPlayer.SignUpAsync(_server, "Forgetful", r => r.coin = 1000);
+        var round = player.Copy();
+        round.coin += 100;
+        var body = WireJson.Serialize(round);
+        using (var first = await SaveWithIdAsync(player, player.Version, body, "round-1"))
+            Assert.Equal(HttpStatusCode.OK, first.StatusCode);
+        for (var i = 1; i <= KeptVersions; i++)
+            await player.SaveAsync(r => r.playerStat.bonus100 = i);
+        var version = player.Version;
+
+        using var again = await SaveWithIdAsync(player, version, body, "round-1");
+
+        Assert.Equal(HttpStatusCode.OK, again.StatusCode);
+        Assert.Equal(version + 1, TestPlayer.VersionOf(again));
+        await player.ReloadAsync();
+        Assert.Equal(version + 1, player.Version);
+    }
+
+    [Fact]
     public async Task The_same_change_under_another_id_is_a_new_change_and_an_id_is_one_players_only()
     {
         var player = await TestPlayer.SignUpAsync(_server, "Twice", r => r.coin = 1000);
