@@ -24,14 +24,13 @@ internal static class ScoreColumns
     ];
 
     // Each score's time is renewed only when the score changes, so ties favour the earlier achiever; every write is the
-    // record's next version, after which only the newest $kept versions count as kept. The row's scores come back in
-    // the order of the columns, each followed by its time.
+    // record's next version. The row's scores come back in the order of the columns, each followed by its time.
     private static readonly string[] Updates = Enumerable.Range(0, (int)Set.All + 1).Select(set =>
         "UPDATE players SET "
         + string.Join(", ", Columns.Where(c => (set & (int)c.Flag) != 0)
             .Select(c => $"{c.Source.Time} = CASE WHEN {c.Source.Score} <> {c.Parameter} THEN $at ELSE {c.Source.Time} END, {c.Source.Score} = {c.Parameter}")
             .Prepend("record = $r"))
-        + ", version = version + 1, save_id = $s, kept_after = MAX(kept_after, version + 1 - $kept) WHERE id = $id RETURNING "
+        + ", version = version + 1, save_id = $s WHERE id = $id RETURNING "
         + string.Join(", ", Columns.Select(c => $"{c.Source.Score}, {c.Source.Time}"))).ToArray();
 
     /// <summary>The scores that differ from <paramref name="previous"/>; all of them when the stored ones are not known.</summary>

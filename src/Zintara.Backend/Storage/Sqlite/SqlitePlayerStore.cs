@@ -63,8 +63,7 @@ internal sealed class SqlitePlayerStore(SqliteDatabase db, SqliteRanks ranks) : 
                 return (false, current);
             db.Reused(transaction, RecordHistory.KeepSql("$id"), ("$id", id)).ExecuteNonQuery();
             var changed = ScoreColumns.Changed(write.Scores, write.Previous);
-            var update = db.Reused(transaction, ScoreColumns.UpdateSql(changed), ("$r", write.RecordJson), ("$s", write.SaveId), ("$at", at), ("$id", id),
-                ("$kept", keptVersions));
+            var update = db.Reused(transaction, ScoreColumns.UpdateSql(changed), ("$r", write.RecordJson), ("$s", write.SaveId), ("$at", at), ("$id", id));
             ScoreColumns.Bind(update, changed, write.Scores);
             using (var written = update.ExecuteReader())
             {
@@ -73,11 +72,8 @@ internal sealed class SqlitePlayerStore(SqliteDatabase db, SqliteRanks ranks) : 
             }
             WriteSkinBests(transaction, id, write.Scores.BestAthPerSkin, at,
                 write.Previous is null ? StoredSkinBests(transaction, id) : Positive(write.Previous.BestAthPerSkin));
-            var next = current.Version + 1;
-            // The versions the mark has passed go once every kept-versions saves, in one statement.
-            if (next % keptVersions == 0)
-                db.Reused(transaction, RecordHistory.DeleteUnkeptSql("$id"), ("$id", id)).ExecuteNonQuery();
-            return (true, current with { RecordJson = write.RecordJson, Version = next });
+            db.Reused(transaction, RecordHistory.TrimSql("$id", "$kept"), ("$id", id), ("$kept", keptVersions)).ExecuteNonQuery();
+            return (true, current with { RecordJson = write.RecordJson, Version = current.Version + 1 });
         }, ct);
     }
 

@@ -201,11 +201,6 @@ public static class SqliteSchema
             PRIMARY KEY (player_id, day, key_hash)
         );
         """,
-        // The versions up to kept_after are no longer kept, whether or not their rows are deleted yet: saves delete
-        // them in batches instead of one row per save.
-        """
-        ALTER TABLE players ADD COLUMN kept_after INTEGER NOT NULL DEFAULT 0;
-        """,
     ];
 
     public static int LatestVersion => Migrations.Length;
