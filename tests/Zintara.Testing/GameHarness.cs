@@ -1,4 +1,8 @@
 using System.Globalization;
+using Zintara.Contracts;
+using Zintara.Game.Accounts;
+using Zintara.Game.DailyRewards;
+using Zintara.Game.Menu;
 using Zintara.Game.Content;
 using Zintara.Game.Core;
 using Zintara.Game.Model;
@@ -84,4 +88,26 @@ public sealed class GameHarness
         ["android_app_version_deploy"] = Version,
         ["android_isAuthMenuOn"] = authMenuOn,
     });
+
+    /// <summary>
+    /// Past the splash to the menu as a phone player the server knows ("me", key "my-key"), with
+    /// <paramref name="answer"/> in the server's place and today's rewards already taken, so no reward popup covers the menu.
+    /// </summary>
+    public void OpenMenuAsPhonePlayer(Func<HttpRequestData, HttpResult> answer, DateTime serverNow, Action<PlayerFB> shape)
+    {
+        Host.Http!.Handler = answer;
+        DeliverMatchingSettings();
+        Host.Step();
+        Host.Press("SplashSkip");
+        var player = GameData.Instance!.playerData;
+        player._id = "me";
+        player.idFacebook = "my-key";
+        shape(player);
+        AuthManager.Instance!.currentAuth = AuthType.Phone;
+        GameData.Instance.SetServerTime(serverNow);
+        player.reward24hLastTime = RewardClock.Write(serverNow);
+        player.rewardLamboLastTime = RewardClock.Write(serverNow);
+        MainMenu_ctr.Instance!.InitMainMenu(false);
+        Host.RunSeconds(0.5);
+    }
 }

@@ -25,22 +25,12 @@ public sealed class DailyPoolViewTests
 
     public DailyPoolViewTests()
     {
-        _game.Host.Http!.Handler = Answer;
-        _game.DeliverMatchingSettings();
-        _game.Host.Step();
-        _game.Host.Press("SplashSkip");
-        var player = Player;
-        player._id = "me";
-        player.idFacebook = "my-key";
-        player.name = "Me";
-        player.selectedSkin = 3;
-        player.bestAth[3] = 870;
-        AuthManager.Instance!.currentAuth = AuthType.Phone;
-        GameData.Instance!.SetServerTime(ServerNow);
-        player.reward24hLastTime = RewardClock.Write(ServerNow);
-        player.rewardLamboLastTime = RewardClock.Write(ServerNow);
-        MainMenu_ctr.Instance!.InitMainMenu(false);
-        _game.Host.RunSeconds(0.5);
+        _game.OpenMenuAsPhonePlayer(Answer, ServerNow, player =>
+        {
+            player.name = "Me";
+            player.selectedSkin = 3;
+            player.bestAth[3] = 870;
+        });
     }
 
     private static PlayerFB Player => GameData.Instance!.playerData;

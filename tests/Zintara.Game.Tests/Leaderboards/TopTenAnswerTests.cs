@@ -22,23 +22,13 @@ public sealed class TopTenAnswerTests
 
     public TopTenAnswerTests()
     {
-        _game.Host.Http!.Handler = Answer;
-        _game.DeliverMatchingSettings();
-        _game.Host.Step();
-        _game.Host.Press("SplashSkip");
-        var player = Player;
-        player._id = "me";
-        player.idFacebook = "my-key";
-        player.rank = 22;
-        player.coin = 55;
-        player.bestAth = [100, 700, 50];
-        player.lambo = [1, 2, 3];
-        AuthManager.Instance!.currentAuth = AuthType.Phone;
-        GameData.Instance!.SetServerTime(ServerNow);
-        player.reward24hLastTime = RewardClock.Write(ServerNow);
-        player.rewardLamboLastTime = RewardClock.Write(ServerNow);
-        MainMenu_ctr.Instance!.InitMainMenu(false);
-        _game.Host.RunSeconds(0.5);
+        _game.OpenMenuAsPhonePlayer(Answer, ServerNow, player =>
+        {
+            player.rank = 22;
+            player.coin = 55;
+            player.bestAth = [100, 700, 50];
+            player.lambo = [1, 2, 3];
+        });
     }
 
     private static PlayerFB Player => GameData.Instance!.playerData;

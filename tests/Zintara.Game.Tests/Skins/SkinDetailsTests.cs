@@ -27,20 +27,10 @@ public sealed class SkinDetailsTests
 
     public SkinDetailsTests()
     {
-        _game.Host.Http!.Handler = Answer;
-        _game.DeliverMatchingSettings();
-        _game.Host.Step();
-        _game.Host.Press("SplashSkip");
-        var player = Player;
-        player._id = "me";
-        player.idFacebook = "my-key";
-        PerSkin.Set(player.skinsAvailable, Ltc, 1);
-        AuthManager.Instance!.currentAuth = AuthType.Phone;
-        GameData.Instance!.SetServerTime(ServerNow);
-        player.reward24hLastTime = RewardClock.Write(ServerNow);
-        player.rewardLamboLastTime = RewardClock.Write(ServerNow);
-        MainMenu_ctr.Instance!.InitMainMenu(false);
-        _game.Host.RunSeconds(0.5);
+        _game.OpenMenuAsPhonePlayer(Answer, ServerNow, player =>
+        {
+            PerSkin.Set(player.skinsAvailable, Ltc, 1);
+        });
     }
 
     private static PlayerFB Player => GameData.Instance!.playerData;
