@@ -35,6 +35,15 @@ public sealed class PostgresStorageTests : StorageTests
 
     protected override int LatestSchemaVersion => PostgresSchema.LatestVersion;
 
+    protected override async Task<long> VersionRowsAsync(string playerId)
+    {
+        await using var connection = new NpgsqlConnection(_connectionString);
+        await connection.OpenAsync();
+        await using var count = new NpgsqlCommand("SELECT COUNT(*) FROM player_versions WHERE player_id = @p", connection);
+        count.Parameters.AddWithValue("p", playerId);
+        return Convert.ToInt64(await count.ExecuteScalarAsync());
+    }
+
     public override async Task DisposeAsync()
     {
         foreach (var store in _opened)

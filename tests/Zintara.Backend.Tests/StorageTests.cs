@@ -11,6 +11,8 @@ public abstract class StorageTests : IAsyncLifetime
     protected abstract Task<IGameStore> OpenAsync(RankOptions? rankOptions = null);
     protected abstract Task<long> SchemaVersionAsync();
     protected abstract int LatestSchemaVersion { get; }
+    /// <summary>How many copies of the player's earlier records the database holds.</summary>
+    protected abstract Task<long> VersionRowsAsync(string playerId);
 
     public virtual Task InitializeAsync() => Task.CompletedTask;
     public abstract Task DisposeAsync();
@@ -218,6 +220,31 @@ public abstract class StorageTests : IAsyncLifetime
         Assert.Equal(kept, entries.Count);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public async Task Saves_keep_only_the_newest_versions_even_when_collections_write_between_them(int keptVersions)
+    {
+        var store = await OpenAsync();
+        var t0 = DateTimeOffset.UnixEpoch.AddDays(1);
+        await store.Players.CreateAsync(new StoredPlayer("p", "key-p", 30000021, """{"coin":0}"""), Scores(0), t0);
+        for (var i = 1; i <= 20; i++)
+        {
+            // A prize collected between two saves moves the version by one more.
+            if (i % 3 == 0)
+            {
+                await store.Pools.AddAsync(new PoolEntryRow("r" + i, "4-3-2026", "reward_ath", 1, "p", 100, 0, 10, "t", false));
+                Assert.Equal(CollectOutcome.Collected, await store.Pools.CollectAsync("r" + i, "p", "4-3-2026", "reward_ath"));
+            }
+            var json = $$"""{"coin":{{i}}}""";
+            await store.Players.UpdateAsync("p", null, null, (_, _) => new RecordWrite(json, Scores(i), null), keptVersions, t0.AddMinutes(i));
+        }
+
+        var player = (await store.Players.FindByIdAsync("p"))!;
+        Assert.Equal(1 + 20 + 6, player.Version);
+        Assert.Equal(keptVersions - 1, await VersionRowsAsync("p"));
+    }
+
     [Fact]
     public async Task A_collection_marks_the_entry_and_credits_the_players_coins_once()
     {
@@ -247,6 +274,9 @@ public sealed class SqliteStorageTests : StorageTests
         (long)(await new SqliteDatabase(_file).ScalarAsync("SELECT version FROM schema_version", default))!;
 
     protected override int LatestSchemaVersion => SqliteSchema.LatestVersion;
+
+    protected override async Task<long> VersionRowsAsync(string playerId) =>
+        (long)(await new SqliteDatabase(_file).ScalarAsync("SELECT COUNT(*) FROM player_versions WHERE player_id = $p", default, ("$p", playerId)))!;
 
     [Fact]
     public async Task Writers_sharing_one_commit_keep_exactly_the_committed_writes_and_each_sees_its_own_once_done()

@@ -128,10 +128,11 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
             batch.BatchCommands.Add(BatchCommand(RemoveSkinBestsSql, ("id", id), ("bests", bests)));
             batch.BatchCommands.Add(BatchCommand(UpsertSkinBestsSql, ("id", id), ("at", at), ("bests", bests)));
         }
-        // Deleting a player's old versions walks the rows deleted before them until vacuum comes by: done once every
-        // so many versions, it walks them that much less often.
-        if (next % keptVersions == 0)
-            batch.BatchCommands.Add(BatchCommand("DELETE FROM player_versions WHERE player_id = @id AND version <= @kept", ("id", id), ("kept", nextKeptAfter)));
+        // Only the versions leaving the kept ones now: a range from the first version would walk every row deleted
+        // before, which stays in the index until vacuum comes by.
+        if (nextKeptAfter > keptAfter)
+            batch.BatchCommands.Add(BatchCommand("DELETE FROM player_versions WHERE player_id = @id AND version > @from AND version <= @kept",
+                ("id", id), ("from", keptAfter), ("kept", nextKeptAfter)));
         var bestAth = new Ranking(RankingKind.BestAth);
         batch.BatchCommands.Add(BatchCommand(RanksSql(bestAth), RanksParameters(bestAth, [id])));
         batch.BatchCommands.Add(BatchCommand(PostgresFriendRequestStore.ForPlayerSql, ("p", id)));

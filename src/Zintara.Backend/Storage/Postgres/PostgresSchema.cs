@@ -205,8 +205,8 @@ public static class PostgresSchema
             PRIMARY KEY (player_id, day, key_hash)
         );
         """,
-        // The versions up to kept_after are no longer kept, whether or not their rows are deleted yet: saves delete
-        // them in batches. Every row of an older database was trimmed at each save, so 0 holds for it.
+        // The versions up to kept_after are no longer kept, whether or not their rows are deleted yet. Every row of an
+        // older database was trimmed at each save, so 0 holds for it.
         """
         ALTER TABLE players ADD COLUMN kept_after BIGINT NOT NULL DEFAULT 0;
         """,
@@ -281,6 +281,10 @@ public static class PostgresSchema
             FOR EACH STATEMENT EXECUTE FUNCTION skin_bests_counted();
         CREATE TRIGGER skin_bests_moved AFTER UPDATE OF best, id_skin ON player_skin_best
             FOR EACH ROW WHEN (OLD.best <> NEW.best OR OLD.id_skin <> NEW.id_skin) EXECUTE FUNCTION skin_bests_counted();
+        """,
+        // Saves now delete exactly the versions that leave the kept ones; the rows the batched deletes had not reached yet go once here.
+        """
+        DELETE FROM player_versions v USING players p WHERE v.player_id = p.id AND v.version <= p.kept_after;
         """,
     ];
 
