@@ -166,13 +166,13 @@ public sealed class PostgresStorageTests : StorageTests
         var t0 = DateTimeOffset.UnixEpoch.AddDays(1);
         for (var i = 1; i <= 6; i++)
             await store.Players.CreateAsync(new StoredPlayer($"p{i}", $"k{i}", 10_000_000 + i, "{}"), new PlayerScores(i % 3 * 10, 0, 0, [0, i * 10]), t0.AddMinutes(i));
-        // The database as the server before the counts (the latest step) left it: its rows only.
+        // The database as the server before the counts (the last step but one) left it: its rows only.
         await using (var connection = new NpgsqlConnection(_connectionString))
         {
             await connection.OpenAsync();
             await using var back = new NpgsqlCommand("""
                 DROP FUNCTION players_counted, skin_bests_counted CASCADE; DROP FUNCTION score_counts_add; DROP TABLE score_counts;
-                UPDATE schema_version SET version = version - 1;
+                UPDATE schema_version SET version = version - 2;
                 UPDATE players SET best_ath = 40 WHERE id = 'p6'; DELETE FROM player_skin_best WHERE player_id = 'p5'
                 """, connection);
             await back.ExecuteNonQueryAsync();

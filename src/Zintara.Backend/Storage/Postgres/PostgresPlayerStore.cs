@@ -83,6 +83,9 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
         {
             BatchCommands =
             {
+                // Planned afresh at every call, the read and the rank would cost more than they take to run; their
+                // parameters never call for another plan.
+                BatchCommand("SET LOCAL plan_cache_mode = force_generic_plan"),
                 BatchCommand("SELECT 1 FROM players WHERE id = @id FOR UPDATE", ("id", id)),
                 BatchCommand($"""
                     SELECT {Columns}, (SELECT v.record FROM player_versions v WHERE v.player_id = p.id AND v.version = @v AND v.version > p.kept_after),
