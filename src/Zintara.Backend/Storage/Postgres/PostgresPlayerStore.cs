@@ -112,8 +112,9 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
         var bests = Bests(write.Scores);
         var next = current.Version + 1;
         var nextKeptAfter = Math.Max(keptAfter, next - keptVersions);
-        // One round trip for the copy of the replaced version, the record, its bests, and what the answer reads:
-        // the new rank and the friend requests, seen from inside the write.
+        // One round trip for the copy of the replaced version, the record, its bests, what the answer reads (the new
+        // rank and the friend requests, seen from inside the write) and the commit, which ends the transaction on the
+        // server: the save is answered only once the batch has come back whole.
         await using var batch = new NpgsqlBatch(transaction.Connection, transaction.Transaction)
         {
             BatchCommands =
@@ -139,6 +140,7 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
         var bestAth = new Ranking(RankingKind.BestAth);
         batch.BatchCommands.Add(BatchCommand(RanksSql(bestAth), RanksParameters(bestAth, [id])));
         batch.BatchCommands.Add(BatchCommand(PostgresFriendRequestStore.ForPlayerSql, ("p", id)));
+        batch.BatchCommands.Add(BatchCommand("COMMIT"));
         var startedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         Dictionary<string, FoundRank> ranks;
         List<FriendRequestRow> requests;
@@ -149,7 +151,6 @@ public sealed class PostgresPlayerStore(PostgresDatabase db, TimeProvider clock,
             requests = await ReadRowsAsync(reader, PostgresFriendRequestStore.Read, ct);
         }
         Hosting.ServerMetrics.DatabaseTimeSince(startedAt);
-        await transaction.CommitAsync(ct);
         topLists.Saved(id, write.Scores);
         return new UpdatedPlayer(current with { RecordJson = write.RecordJson, Version = next }, Resolve(bestAth, ranks, [id])?[id], requests);
     }
