@@ -3,10 +3,12 @@ namespace Zintara.LoadTest;
 /// <summary>
 /// Command-line settings: --duration SECONDS, --workers N, --players N, --store sqlite|postgres, --instances N,
 /// --only TEXT (only the scenarios whose name holds it; the plain answer always runs), --embedded (the servers run
-/// inside the load client's process instead of as standalone processes).
+/// inside the load client's process instead of as standalone processes), --active N (the players whose records the
+/// updates write, in turn, each worker its own share; by default one per worker), --instance-cores N (each standalone
+/// instance pinned to N cores of its own, as on a host of that size).
 /// PostgreSQL runs need ZINTARA_LOAD_POSTGRES, a connection string to a role that may create databases.
 /// </summary>
-public sealed record LoadOptions(TimeSpan Duration, int Workers, int Players, string Store, int Instances, string? Only, bool Embedded)
+public sealed record LoadOptions(TimeSpan Duration, int Workers, int Players, string Store, int Instances, string? Only, bool Embedded, int ActivePlayers, int? InstanceCores)
 {
     public const string PostgresVariable = "ZINTARA_LOAD_POSTGRES";
 
@@ -24,7 +26,16 @@ public sealed record LoadOptions(TimeSpan Duration, int Workers, int Players, st
         var instances = Read("--instances", 1);
         if (instances > 1 && store == "sqlite")
             throw new ArgumentException("Several instances share a PostgreSQL database: add --store postgres.");
-        return new LoadOptions(TimeSpan.FromSeconds(Read("--duration", 10)), Read("--workers", 32), Read("--players", 100_000), store, instances,
-            Text("--only"), args.Contains("--embedded"));
+        var workers = Read("--workers", 32);
+        var players = Read("--players", 100_000);
+        // Whole shares, so every worker writes as many players as the others.
+        var active = Math.Min(players, Math.Max(workers, Read("--active", workers) / workers * workers));
+        if (active < workers)
+            throw new ArgumentException("--players must be at least --workers: each worker writes players of its own.");
+        int? cores = Read("--instance-cores", 0) is > 0 and var size ? size : null;
+        if (cores * instances >= Environment.ProcessorCount)
+            throw new ArgumentException($"{instances} instances of {cores} cores leave none of the {Environment.ProcessorCount} to the database and the client.");
+        return new LoadOptions(TimeSpan.FromSeconds(Read("--duration", 10)), workers, players, store, instances,
+            Text("--only"), args.Contains("--embedded"), active, cores);
     }
 }

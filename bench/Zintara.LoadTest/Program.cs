@@ -12,7 +12,7 @@ using Zintara.LoadTest;
 
 // Load benchmark of the game server, both ends on loopback; the servers run as standalone processes unless --embedded:
 //   dotnet run --project bench/Zintara.LoadTest -c Release -- [--duration 10] [--workers 32] [--players 100000]
-//       [--store sqlite|postgres] [--instances N] [--only TEXT] [--embedded]
+//       [--store sqlite|postgres] [--instances N] [--only TEXT] [--embedded] [--active N]
 var options = LoadOptions.Parse(args);
 var dataFolder = Path.Combine(Path.GetTempPath(), "zintara-load-" + Guid.NewGuid().ToString("N"));
 await using var database = options.Store == "postgres" ? await LoadDatabase.CreateAsync() : null;
@@ -37,7 +37,7 @@ try
     var seeding = Stopwatch.StartNew();
     var store = await GameStores.OpenAsync(new ConfigurationBuilder().AddInMemoryCollection(settings).Build(),
         Path.Combine(dataFolder, GameServerApp.DatabaseFileName), TimeProvider.System);
-    var players = await PlayerSeeder.SeedAsync(store, options.Players, options.Workers);
+    var players = await PlayerSeeder.SeedAsync(store, options.Players, options.ActivePlayers);
     var tokens = new BearerTokens(store, TimeProvider.System, TimeSpan.FromDays(1), maxPerPlayer: 10);
     var bearer = new List<string>();
     foreach (var player in players)
@@ -47,6 +47,9 @@ try
     Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
     var seconds = seeding.Elapsed.TotalSeconds;
 
+    // Instance i on cores of its own, counted down from the last, as if each ran on a host of that size.
+    IReadOnlyList<int>? InstanceCores(int instance) => options.InstanceCores is not { } size ? null
+        : Enumerable.Range(Environment.ProcessorCount - (instance + 1) * size, size).ToList();
     for (var i = 0; i < options.Instances; i++)
     {
         if (options.Embedded)
@@ -68,11 +71,12 @@ try
             {
                 ["Logging:LogLevel:Default"] = "Warning",
                 ["Logging:LogLevel:Microsoft.Hosting.Lifetime"] = "Information",
-            }));
+            }, InstanceCores(i)));
         }
     }
     var servers = options.Embedded ? embedded.Select(s => s.BaseAddress).ToList() : processes.Select(p => p.BaseAddress).ToList();
-    Console.WriteLine($"Seeded {options.Players:N0} players in {seconds:F1} s; {options.Workers} workers, {options.Duration.TotalSeconds:F0} s per scenario, " +
+    Console.WriteLine($"Seeded {options.Players:N0} players in {seconds:F1} s; {options.Workers} workers updating {options.ActivePlayers:N0} of them, " +
+        $"{options.Duration.TotalSeconds:F0} s per scenario, " +
         $"{options.Store}, {options.Instances} {(options.Embedded ? "embedded" : "standalone")} instance(s) at {string.Join(", ", servers)}");
 
     var meters = new List<CpuMeter>();
@@ -95,21 +99,23 @@ try
     var hello = Enumerable.Range(0, options.Workers).Select(w => HttpConnection.Request("GET", Server(w), "hello")).ToList();
     var time = Enumerable.Range(0, options.Workers).Select(w => HttpConnection.Request("GET", Server(w), "users/time/")).ToList();
     var top = Enumerable.Range(0, options.Workers).Select(w => HttpConnection.Request("GET", Server(w), "users/gettop10/bestAth/" + players[w].Id)).ToList();
-    // Two versions of each record, so every update really changes the stored coins.
-    var updates = Enumerable.Range(0, options.Workers).Select(w =>
+    // Two versions of each record, so every update really changes the stored coins. Worker w writes players w,
+    // w + workers, w + 2 workers … in turn, each on the worker's own instance.
+    var updates = players.Select((player, p) =>
     {
-        var record = PlayerRecords.Parse(players[w]);
+        var record = PlayerRecords.Parse(player);
         return Enumerable.Range(0, 2).Select(i =>
         {
             record.coin = i;
-            return HttpConnection.Request("PUT", Server(w), "users/idFacebook/" + players[w].AccountKey, bearer[w], WireJson.Serialize(record));
+            return HttpConnection.Request("PUT", Server(p % options.Workers), "users/idFacebook/" + player.AccountKey, bearer[p], WireJson.Serialize(record));
         }).ToArray();
     }).ToList();
+    var share = options.ActivePlayers / options.Workers;
 
     var scenarios = new (string Name, Func<int, long, ReadOnlyMemory<byte>> Request)[]
     {
         ("GET users/time/", (w, _) => time[w]),
-        ("PUT users/idFacebook/{key}", (w, n) => updates[w][n % 2]),
+        ("PUT users/idFacebook/{key}", (w, n) => updates[w + (int)(n % share) * options.Workers][n / share % 2]),
         ("GET users/gettop10/bestAth/{id}", (w, _) => top[w]),
     };
     var results = new List<ScenarioResult> { await Scenario.RunAsync("GET /hello", connections, options.Duration, (w, _) => hello[w], meters) };

@@ -23,14 +23,21 @@ public sealed partial class ServerProcess : IAsyncDisposable
     }
 
     /// <param name="settings">Configuration keys and values, passed on the command line.</param>
-    public static async Task<ServerProcess> StartAsync(IReadOnlyDictionary<string, string?> settings)
+    /// <param name="cores">The processor cores the server may run on (through taskset); null for all.</param>
+    public static async Task<ServerProcess> StartAsync(IReadOnlyDictionary<string, string?> settings, IReadOnlyList<int>? cores = null)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(cores is null ? "dotnet" : "taskset")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (cores is not null)
+        {
+            start.ArgumentList.Add("--cpu-list");
+            start.ArgumentList.Add(string.Join(',', cores));
+            start.ArgumentList.Add("dotnet");
+        }
         start.ArgumentList.Add(typeof(GameServerApp).Assembly.Location);
         start.ArgumentList.Add("--urls");
         start.ArgumentList.Add("http://127.0.0.1:0");
