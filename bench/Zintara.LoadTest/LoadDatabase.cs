@@ -11,7 +11,8 @@ public sealed class LoadDatabase : IAsyncDisposable
 
     public string ConnectionString { get; }
 
-    public static async Task<LoadDatabase> CreateAsync()
+    /// <param name="poolSize">The most connections each server instance opens.</param>
+    public static async Task<LoadDatabase> CreateAsync(int poolSize)
     {
         var server = Environment.GetEnvironmentVariable(LoadOptions.PostgresVariable)
             ?? throw new InvalidOperationException($"Set {LoadOptions.PostgresVariable} to a PostgreSQL connection string (.ci/postgres start prints one).");
@@ -22,7 +23,7 @@ public sealed class LoadDatabase : IAsyncDisposable
             await using var create = new NpgsqlCommand($"CREATE DATABASE {name}", connection);
             await create.ExecuteNonQueryAsync();
         }
-        return new LoadDatabase(server, new NpgsqlConnectionStringBuilder(server) { Database = name, MaxPoolSize = 64 }.ToString());
+        return new LoadDatabase(server, new NpgsqlConnectionStringBuilder(server) { Database = name, MaxPoolSize = poolSize }.ToString());
     }
 
     public async ValueTask DisposeAsync()

@@ -12,10 +12,10 @@ using Zintara.LoadTest;
 
 // Load benchmark of the game server, both ends on loopback; the servers run as standalone processes unless --embedded:
 //   dotnet run --project bench/Zintara.LoadTest -c Release -- [--duration 10] [--workers 32] [--players 100000]
-//       [--store sqlite|postgres] [--instances N] [--only TEXT] [--embedded] [--active N]
+//       [--store sqlite|postgres] [--instances N] [--only TEXT] [--embedded] [--active N] [--instance-cores N] [--pool N]
 var options = LoadOptions.Parse(args);
 var dataFolder = Path.Combine(Path.GetTempPath(), "zintara-load-" + Guid.NewGuid().ToString("N"));
-await using var database = options.Store == "postgres" ? await LoadDatabase.CreateAsync() : null;
+await using var database = options.Store == "postgres" ? await LoadDatabase.CreateAsync(options.PoolSize) : null;
 var settings = new Dictionary<string, string?>
 {
     ["Server:DataFolder"] = dataFolder,
