@@ -234,6 +234,25 @@ public abstract class StorageTests : IAsyncLifetime
         Assert.Equal("""{"name":"Ann","coin":1572}""", record);
         Assert.True((await store.Pools.EntriesAsync("4-3-2026", "reward_ath", 1, PoolOrder.Amount, 10)).Single().IsRetrived);
     }
+
+    [Fact]
+    public async Task A_change_starts_from_the_record_as_a_write_of_another_kind_left_it()
+    {
+        var store = await OpenAsync();
+        var t0 = DateTimeOffset.UnixEpoch.AddDays(1);
+        await store.Players.CreateAsync(new StoredPlayer("p1", "key-1", 11111111, """{"coin":40}"""), Scores(0), t0);
+        Assert.True(await store.Players.SaveAsync("p1", """{"coin":50}""", Scores(0), t0));
+        // The collection writes the row itself, past the saves: 1532 coins more.
+        await store.Pools.AddAsync(new PoolEntryRow("r1", "4-3-2026", "reward_ath", 1, "p1", 100, 0, 1532, "t", false));
+        Assert.Equal(CollectOutcome.Collected, await store.Pools.CollectAsync("r1", "p1", "4-3-2026", "reward_ath"));
+
+        Assert.False(await store.Players.SaveAsync("p1", """{"coin":0}""", Scores(0), t0, unlessChangedFrom: new StoredVersion("""{"coin":50}""", Scores(0))));
+        var updated = await store.Players.UpdateAsync("p1", null, null,
+            (current, _) => new RecordWrite(current.RecordJson.Replace("}", ""","name":"Ann"}"""), Scores(0), null), 16, t0);
+
+        Assert.Equal("""{"coin":1582,"name":"Ann"}""", updated!.Player.RecordJson);
+        Assert.Equal(updated.Player, await store.Players.FindByIdAsync("p1"));
+    }
 }
 
 public sealed class SqliteStorageTests : StorageTests

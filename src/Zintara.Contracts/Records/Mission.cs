@@ -17,4 +17,6 @@ public sealed class Mission
         this.job = job;
         this.coinsToWin = coinsToWin;
     }
+
+    public Mission ShallowCopy() => (Mission)MemberwiseClone();
 }
