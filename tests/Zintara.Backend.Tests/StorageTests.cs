@@ -312,6 +312,100 @@ public sealed class SqliteStorageTests : StorageTests
         Assert.Equal(20L, await db.ScalarAsync("SELECT COUNT(*) FROM notices", default));
     }
 
+    private static Microsoft.Data.Sqlite.SqliteCommand InsertNotice(Microsoft.Data.Sqlite.SqliteTransaction transaction, string player) =>
+        SqliteDatabase.Command(transaction, "INSERT INTO notices (player_id, title, message, created_at) VALUES ($p, 't', 'm', 0)", ("$p", player));
+
+    private static Task<object?> NoticesOf(SqliteDatabase db, string player) =>
+        db.ScalarAsync("SELECT COUNT(*) FROM notices WHERE player_id = $p", default, ("$p", player));
+
+    /// <summary>Short writes and scopes share the writer's groups; every answer comes after the commit of what it kept.</summary>
+    [Fact]
+    public async Task Short_writes_and_scopes_racing_keep_each_kept_write_once_each_seen_committed_when_answered()
+    {
+        await OpenAsync();
+        await using var db = new SqliteDatabase(_file);
+        var seen = await Task.WhenAll(Enumerable.Range(0, 150).Select(i => Task.Run(async () =>
+        {
+            var keep = i % 2 == 0;
+            if (i % 3 == 0)
+            {
+                await using var write = await db.BeginWriteAsync();
+                await using (var insert = InsertNotice(write.Transaction, $"w{i}"))
+                    await insert.ExecuteNonQueryAsync();
+                if (keep)
+                    await write.CommitAsync();
+            }
+            else
+            {
+                Assert.Equal(i, await db.WriteAsync(transaction =>
+                {
+                    using var insert = InsertNotice(transaction, $"w{i}");
+                    insert.ExecuteNonQuery();
+                    return (keep, i);
+                }));
+            }
+            return await NoticesOf(db, $"w{i}");
+        })));
+
+        Assert.Equal(Enumerable.Range(0, 150).Select(i => i % 2 == 0 ? 1L : 0L), seen.Cast<long>());
+        Assert.Equal(75L, await db.ScalarAsync("SELECT COUNT(*) FROM notices", default));
+    }
+
+    public enum WriteFault { WorkThrows, TransactionGone, Cancelled }
+
+    /// <summary>
+    /// A short write that fails is answered with its failure and leaves nothing, whether it found the writer idle or
+    /// queued behind a scope that is kept; the write after it is stored as usual.
+    /// </summary>
+    [Theory]
+    [InlineData(WriteFault.WorkThrows, false)]
+    [InlineData(WriteFault.WorkThrows, true)]
+    [InlineData(WriteFault.TransactionGone, false)]
+    [InlineData(WriteFault.TransactionGone, true)]
+    [InlineData(WriteFault.Cancelled, false)]
+    [InlineData(WriteFault.Cancelled, true)]
+    public async Task A_failed_short_write_is_answered_as_a_failure_and_the_next_write_is_stored(WriteFault fault, bool behindScope)
+    {
+        await OpenAsync();
+        await using var db = new SqliteDatabase(_file);
+        var scope = behindScope ? await db.BeginWriteAsync() : null;
+        var failing = db.WriteAsync(transaction =>
+        {
+            using (var insert = InsertNotice(transaction, "failed"))
+                insert.ExecuteNonQuery();
+            if (fault == WriteFault.WorkThrows)
+                throw new InvalidDataException("bad row");
+            using (var rollback = SqliteDatabase.Command(transaction, "ROLLBACK"))
+                rollback.ExecuteNonQuery();
+            return (true, 0);
+        }, new CancellationToken(fault == WriteFault.Cancelled));
+        if (scope is not null)
+        {
+            await using (scope)
+            {
+                // Asked for with a cancelled token, it never queues; otherwise it waits for the scope's commit.
+                Assert.Equal(fault == WriteFault.Cancelled, failing.IsCompleted);
+                await using (var insert = InsertNotice(scope.Transaction, "scope"))
+                    await insert.ExecuteNonQueryAsync();
+                await scope.CommitAsync();
+            }
+        }
+
+        var thrown = await Assert.ThrowsAnyAsync<Exception>(() => failing);
+        Assert.IsType(fault switch
+        {
+            WriteFault.WorkThrows => typeof(InvalidDataException),
+            WriteFault.TransactionGone => typeof(InvalidOperationException),
+            _ => typeof(OperationCanceledException),
+        }, thrown);
+        Assert.Equal(1, await db.WriteAsync(transaction =>
+        {
+            using var insert = InsertNotice(transaction, "next");
+            return (true, insert.ExecuteNonQuery());
+        }));
+        Assert.Equal((0L, 1L, behindScope ? 1L : 0L), ((long)(await NoticesOf(db, "failed"))!, (long)(await NoticesOf(db, "next"))!, (long)(await NoticesOf(db, "scope"))!));
+    }
+
     [Fact]
     public async Task The_write_ahead_log_starts_over_while_writes_keep_coming()
     {
