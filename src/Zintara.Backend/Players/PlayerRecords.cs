@@ -28,27 +28,6 @@ public static class PlayerRecords
             : throw new InvalidDataException($"Stored record of player {playerId} is unreadable: {error}");
 
     /// <summary>
-    /// A copy that shares nothing changeable with <paramref name="record"/> but its friend requests, which the
-    /// server sets and never changes in place.
-    /// </summary>
-    public static PlayerFB Copy(PlayerFB record)
-    {
-        var copy = record.ShallowCopy();
-        copy.skinsAvailable = [.. record.skinsAvailable];
-        copy.bestAth = [.. record.bestAth];
-        copy.upgradeLevel = [.. record.upgradeLevel];
-        copy.planetReached = [.. record.planetReached];
-        copy.lambo = [.. record.lambo];
-        copy.cryptonaut = [.. record.cryptonaut];
-        copy.skinGamePlay = [.. record.skinGamePlay];
-        copy.missions = record.missions.ConvertAll(m => m?.ShallowCopy()!);
-        copy.myFreinds = [.. record.myFreinds];
-        copy.playerStat = record.playerStat.ShallowCopy();
-        copy.playerStat.lastScores = record.playerStat.lastScores is { } scores ? [.. scores] : null;
-        return copy;
-    }
-
-    /// <summary>
     /// The record as stored: the server-owned members are reset so the stored copy never drifts, and the
     /// social network's access token, which the server has no use for, is not kept.
     /// </summary>

@@ -53,19 +53,17 @@ public sealed class PlayerService(IGameStore store, EconomyBounds bounds, Server
     /// whose <paramref name="saveId"/> produced one of the kept versions is a repeat of one whose answer was lost: it
     /// is not applied again.
     /// </summary>
-    /// <param name="incoming">The record as sent; left as it is.</param>
+    /// <param name="incoming">The record as sent; changed by the call.</param>
     public async Task<SaveOutcome> SaveAsync(string playerId, long? basisVersion, string? saveId, PlayerFB incoming, CancellationToken ct)
     {
         var now = clock.GetUtcNow();
-        // The store calls the change only for a save it has not applied yet, and may call it again over a record stored
-        // meanwhile: each call starts from the save as sent, and the last one says what became of it.
+        // The store calls the change only for a save it has not applied yet.
         var status = SaveStatus.Repeated;
         string? problem = null;
         PlayerFB? result = null;
         var updated = await store.Players.UpdateAsync(playerId, basisVersion, saveId, (current, basisJson) =>
         {
-            (status, problem) = (SaveStatus.Saved, null);
-            var sent = PlayerRecords.Copy(incoming);
+            status = SaveStatus.Saved;
             var stored = PlayerRecords.Parse(current);
             result = stored;
             if (basisVersion is not null && basisJson is null)
@@ -75,16 +73,16 @@ public sealed class PlayerService(IGameStore store, EconomyBounds bounds, Server
             }
             // The save is checked as sent; merged with a busier stored record it may only pass the limits two honest
             // devices pass together, which Settle takes back.
-            bounds.TakeServerMembers(sent, stored);
-            if (bounds.RecordProblem(sent, now - current.CreatedAt, now) is { } refused)
+            bounds.TakeServerMembers(incoming, stored);
+            if (bounds.RecordProblem(incoming, now - current.CreatedAt, now) is { } refused)
             {
                 (status, problem) = (SaveStatus.Refused, refused);
                 return null;
             }
             // A save built on the stored version merges over the same record it started from: it is parsed once (the
             // merge changes none of its inputs, and the members the stored copy has besides its text are the server's).
-            var record = basisJson is null ? sent
-                : PlayerRecordMerge.Merge(basisJson == current.RecordJson ? stored : PlayerRecords.ParseJson(basisJson, current.Id), sent, stored);
+            var record = basisJson is null ? incoming
+                : PlayerRecordMerge.Merge(basisJson == current.RecordJson ? stored : PlayerRecords.ParseJson(basisJson, current.Id), incoming, stored);
             EconomyBounds.Settle(record);
             bounds.TakeServerMembers(record, stored);
             var json = PlayerRecords.ToStoredJson(record, current.Id, current.AccountKey, current.InvitationCode);

@@ -17,10 +17,8 @@ public interface IPlayerStore
     /// and keeps the one it replaces; a player's kept versions are trimmed to the newest
     /// <paramref name="keptVersions"/>. A score's time is renewed only when the score changes, so ties favour the
     /// earlier achiever. When <paramref name="saveId"/> produced the stored record or one of its kept versions, the
-    /// save was applied already: <paramref name="change"/> is not called and nothing is written. A store may call
-    /// <paramref name="change"/> ahead of the write and again, over the record stored by then, when another write came
-    /// between; only the last call's answer is stored. Answers the stored player afterwards, or null when there is no
-    /// such player.
+    /// save was applied already: <paramref name="change"/> is not called and nothing is written. Answers the stored
+    /// player afterwards, or null when there is no such player.
     /// </summary>
     Task<UpdatedPlayer?> UpdateAsync(string id, long? basisVersion, string? saveId, Func<StoredPlayer, string?, RecordWrite?> change, int keptVersions,
         DateTimeOffset now, CancellationToken ct = default);

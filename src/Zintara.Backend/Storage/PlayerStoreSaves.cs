@@ -19,9 +19,10 @@ public static class PlayerStoreSaves
         var written = false;
         await players.UpdateAsync(id, null, null, (current, _) =>
         {
-            // Called again when the store found the record changed meanwhile: the last call decides.
-            written = unlessChangedFrom is null || current.RecordJson == unlessChangedFrom.RecordJson;
-            return written ? new RecordWrite(recordJson, scores, unlessChangedFrom?.Scores) : null;
+            if (unlessChangedFrom is not null && current.RecordJson != unlessChangedFrom.RecordJson)
+                return null;
+            written = true;
+            return new RecordWrite(recordJson, scores, unlessChangedFrom?.Scores);
         }, RecordHistory.DefaultKeptVersions, now, ct);
         return written;
     }

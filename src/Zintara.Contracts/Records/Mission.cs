@@ -17,6 +17,4 @@ public sealed class Mission
         this.job = job;
         this.coinsToWin = coinsToWin;
     }
-
-    public Mission ShallowCopy() => (Mission)MemberwiseClone();
 }

@@ -16,7 +16,4 @@ public sealed class PlayerStat
     public string? averagePlayTimePerDay;
     public int gamesPlayedAndGained;
     public string? lastDayTheGameWasOpened;
-
-    /// <summary>A field-by-field copy that shares <see cref="lastScores"/> with this one.</summary>
-    public PlayerStat ShallowCopy() => (PlayerStat)MemberwiseClone();
 }

@@ -42,20 +42,13 @@ internal sealed class SqlitePlayerStore(SqliteDatabase db, SqliteRanks ranks) : 
         DateTimeOffset now, CancellationToken ct = default) =>
         await WriteRecordAsync(id, basisVersion, saveId, change, keptVersions, now, ct) is { } stored ? new UpdatedPlayer(stored) : null;
 
-    private async Task<StoredPlayer?> WriteRecordAsync(string id, long? basisVersion, string? saveId, Func<StoredPlayer, string?, RecordWrite?> change,
-        int keptVersions, DateTimeOffset now, CancellationToken ct)
+    private Task<StoredPlayer?> WriteRecordAsync(string id, long? basisVersion, string? saveId, Func<StoredPlayer, string?, RecordWrite?> change, int keptVersions,
+        DateTimeOffset now, CancellationToken ct)
     {
         var at = now.ToUnixTimeMilliseconds();
-        // The change (parse, merge, bounds, the new text) runs here, beside the other requests, over the record as last
-        // seen; the one writer only checks that nothing was written to the row since and stores it, or else runs the
-        // change again over the stored record. A save with an id stays whole in the writer: only there is it known
-        // whether it was applied, and a save applied already must not have been changed at all.
-        var ahead = saveId is null ? await ChangeAheadAsync(id, basisVersion, change, ct) : null;
         // The writer runs one write at a time: nothing else writes the row between this read and this write.
-        return await db.WriteAsync(transaction =>
+        return db.WriteAsync(transaction =>
         {
-            if (ahead is not null && StoredVersion(transaction, id) == ahead.Current.Version)
-                return ahead.Write is { } prepared ? (true, Store(transaction, ahead.Current, prepared, keptVersions, at)) : (false, ahead.Current);
             StoredPlayer? current;
             using (var reader = db.Reused(transaction, $"SELECT {Columns} FROM players p WHERE p.id = $id", ("$id", id)).ExecuteReader())
                 current = reader.Read() ? Read(reader) : null;
@@ -66,73 +59,22 @@ internal sealed class SqlitePlayerStore(SqliteDatabase db, SqliteRanks ranks) : 
             var basis = basisVersion is not { } version ? null
                 : version == current.Version ? current.RecordJson
                 : db.Reused(transaction, RecordHistory.ReadSql("$id", "$v"), ("$id", id), ("$v", version)).ExecuteScalar() as string;
-            return change(current, basis) is { } write ? (true, Store(transaction, current, write, keptVersions, at)) : (false, current);
+            if (change(current, basis) is not { } write)
+                return (false, current);
+            db.Reused(transaction, RecordHistory.KeepSql("$id"), ("$id", id)).ExecuteNonQuery();
+            var changed = ScoreColumns.Changed(write.Scores, write.Previous);
+            var update = db.Reused(transaction, ScoreColumns.UpdateSql(changed), ("$r", write.RecordJson), ("$s", write.SaveId), ("$at", at), ("$id", id));
+            ScoreColumns.Bind(update, changed, write.Scores);
+            using (var written = update.ExecuteReader())
+            {
+                written.Read();
+                ScoreColumns.FollowRanks(ranks, changed, written, id);
+            }
+            WriteSkinBests(transaction, id, write.Scores.BestAthPerSkin, at,
+                write.Previous is null ? StoredSkinBests(transaction, id) : Positive(write.Previous.BestAthPerSkin));
+            db.Reused(transaction, RecordHistory.TrimSql("$id", "$kept"), ("$id", id), ("$kept", keptVersions)).ExecuteNonQuery();
+            return (true, current with { RecordJson = write.RecordJson, Version = current.Version + 1 });
         }, ct);
-    }
-
-    /// <summary>The change over the record as last written here (or read, when it is not kept); null for an unknown player.</summary>
-    private async Task<ChangedAhead?> ChangeAheadAsync(string id, long? basisVersion, Func<StoredPlayer, string?, RecordWrite?> change, CancellationToken ct)
-    {
-        var current = _written.TryGetValue(id, out var kept) ? kept : await FindByIdAsync(id, ct);
-        if (current is null)
-            return null;
-        // A kept version is read before the writer checks the row: unchanged, no write came between to trim it.
-        var basis = basisVersion is not { } version ? null
-            : version == current.Version ? current.RecordJson
-            : await db.ScalarAsync(RecordHistory.ReadSql("$id", "$v"), ct, ("$id", id), ("$v", version)) as string;
-        return new ChangedAhead(current, change(current, basis));
-    }
-
-    private sealed record ChangedAhead(StoredPlayer Current, RecordWrite? Write);
-
-    private long? StoredVersion(SqliteTransaction transaction, string id) =>
-        db.Reused(transaction, "SELECT version FROM players WHERE id = $id", ("$id", id)).ExecuteScalar() as long?;
-
-    /// <summary>Writes the record's next version over <paramref name="current"/>, the row as stored now, and answers the row after it.</summary>
-    private StoredPlayer Store(SqliteTransaction transaction, StoredPlayer current, RecordWrite write, int keptVersions, long at)
-    {
-        var id = current.Id;
-        db.Reused(transaction, RecordHistory.KeepSql("$id"), ("$id", id)).ExecuteNonQuery();
-        var changed = ScoreColumns.Changed(write.Scores, write.Previous);
-        var update = db.Reused(transaction, ScoreColumns.UpdateSql(changed), ("$r", write.RecordJson), ("$s", write.SaveId), ("$at", at), ("$id", id));
-        ScoreColumns.Bind(update, changed, write.Scores);
-        using (var written = update.ExecuteReader())
-        {
-            written.Read();
-            ScoreColumns.FollowRanks(ranks, changed, written, id);
-        }
-        WriteSkinBests(transaction, id, write.Scores.BestAthPerSkin, at,
-            write.Previous is null ? StoredSkinBests(transaction, id) : Positive(write.Previous.BestAthPerSkin));
-        db.Reused(transaction, RecordHistory.TrimSql("$id", "$kept"), ("$id", id), ("$kept", keptVersions)).ExecuteNonQuery();
-        var stored = current with { RecordJson = write.RecordJson, Version = current.Version + 1 };
-        db.AfterCommit(() => Remember(stored));
-        return stored;
-    }
-
-    /// <summary>
-    /// The rows as this store last wrote them, in commit order, for the next change to start from without a read. Only a
-    /// guess: other writes to a row (a purchase, a credit) leave it behind, which the writer's check of the version finds.
-    /// </summary>
-    private readonly ConcurrentDictionary<string, StoredPlayer> _written = new(StringComparer.Ordinal);
-
-    private const int MaxWrittenKept = 10_000;
-
-    // Counted apart: the dictionary's own count takes all its locks. Only the writer thread remembers.
-    private int _writtenCount;
-
-    private void Remember(StoredPlayer stored)
-    {
-        if (_written.TryGetValue(stored.Id, out _))
-        {
-            _written[stored.Id] = stored;
-            return;
-        }
-        if (++_writtenCount > MaxWrittenKept)
-        {
-            _written.Clear(); // the players saving now come back at once
-            _writtenCount = 1;
-        }
-        _written[stored.Id] = stored;
     }
 
     public async Task SeedAsync(IEnumerable<(StoredPlayer Player, PlayerScores Scores)> players, DateTimeOffset now, CancellationToken ct = default)
