@@ -261,6 +261,25 @@ public abstract class StorageTests : IAsyncLifetime
         Assert.Equal("""{"name":"Ann","coin":1572}""", record);
         Assert.True((await store.Pools.EntriesAsync("4-3-2026", "reward_ath", 1, PoolOrder.Amount, 10)).Single().IsRetrived);
     }
+
+    [Fact]
+    public async Task A_change_starts_from_the_record_as_a_write_of_another_kind_left_it()
+    {
+        var store = await OpenAsync();
+        var t0 = DateTimeOffset.UnixEpoch.AddDays(1);
+        await store.Players.CreateAsync(new StoredPlayer("p1", "key-1", 11111111, """{"coin":40}"""), Scores(0), t0);
+        Assert.True(await store.Players.SaveAsync("p1", """{"coin":50}""", Scores(0), t0));
+        // The collection writes the row itself, past the saves: 1532 coins more.
+        await store.Pools.AddAsync(new PoolEntryRow("r1", "4-3-2026", "reward_ath", 1, "p1", 100, 0, 1532, "t", false));
+        Assert.Equal(CollectOutcome.Collected, await store.Pools.CollectAsync("r1", "p1", "4-3-2026", "reward_ath"));
+
+        Assert.False(await store.Players.SaveAsync("p1", """{"coin":0}""", Scores(0), t0, unlessChangedFrom: new StoredVersion("""{"coin":50}""", Scores(0))));
+        var updated = await store.Players.UpdateAsync("p1", null, null,
+            (current, _) => new RecordWrite(current.RecordJson.Replace("}", ""","name":"Ann"}"""), Scores(0), null), 16, t0);
+
+        Assert.Equal("""{"coin":1582,"name":"Ann"}""", updated!.Player.RecordJson);
+        Assert.Equal(updated.Player, await store.Players.FindByIdAsync("p1"));
+    }
 }
 
 public sealed class SqliteStorageTests : StorageTests
@@ -321,6 +340,100 @@ public sealed class SqliteStorageTests : StorageTests
 
         Assert.Equal(Enumerable.Range(0, 20).Select(i => 2 * i), ran.Order());
         Assert.Equal(20L, await db.ScalarAsync("SELECT COUNT(*) FROM notices", default));
+    }
+
+    private static Microsoft.Data.Sqlite.SqliteCommand InsertNotice(Microsoft.Data.Sqlite.SqliteTransaction transaction, string player) =>
+        SqliteDatabase.Command(transaction, "INSERT INTO notices (player_id, title, message, created_at) VALUES ($p, 't', 'm', 0)", ("$p", player));
+
+    private static Task<object?> NoticesOf(SqliteDatabase db, string player) =>
+        db.ScalarAsync("SELECT COUNT(*) FROM notices WHERE player_id = $p", default, ("$p", player));
+
+    /// <summary>Short writes and scopes share the writer's groups; every answer comes after the commit of what it kept.</summary>
+    [Fact]
+    public async Task Short_writes_and_scopes_racing_keep_each_kept_write_once_each_seen_committed_when_answered()
+    {
+        await OpenAsync();
+        await using var db = new SqliteDatabase(_file);
+        var seen = await Task.WhenAll(Enumerable.Range(0, 150).Select(i => Task.Run(async () =>
+        {
+            var keep = i % 2 == 0;
+            if (i % 3 == 0)
+            {
+                await using var write = await db.BeginWriteAsync();
+                await using (var insert = InsertNotice(write.Transaction, $"w{i}"))
+                    await insert.ExecuteNonQueryAsync();
+                if (keep)
+                    await write.CommitAsync();
+            }
+            else
+            {
+                Assert.Equal(i, await db.WriteAsync(transaction =>
+                {
+                    using var insert = InsertNotice(transaction, $"w{i}");
+                    insert.ExecuteNonQuery();
+                    return (keep, i);
+                }));
+            }
+            return await NoticesOf(db, $"w{i}");
+        })));
+
+        Assert.Equal(Enumerable.Range(0, 150).Select(i => i % 2 == 0 ? 1L : 0L), seen.Cast<long>());
+        Assert.Equal(75L, await db.ScalarAsync("SELECT COUNT(*) FROM notices", default));
+    }
+
+    public enum WriteFault { WorkThrows, TransactionGone, Cancelled }
+
+    /// <summary>
+    /// A short write that fails is answered with its failure and leaves nothing, whether it found the writer idle or
+    /// queued behind a scope that is kept; the write after it is stored as usual.
+    /// </summary>
+    [Theory]
+    [InlineData(WriteFault.WorkThrows, false)]
+    [InlineData(WriteFault.WorkThrows, true)]
+    [InlineData(WriteFault.TransactionGone, false)]
+    [InlineData(WriteFault.TransactionGone, true)]
+    [InlineData(WriteFault.Cancelled, false)]
+    [InlineData(WriteFault.Cancelled, true)]
+    public async Task A_failed_short_write_is_answered_as_a_failure_and_the_next_write_is_stored(WriteFault fault, bool behindScope)
+    {
+        await OpenAsync();
+        await using var db = new SqliteDatabase(_file);
+        var scope = behindScope ? await db.BeginWriteAsync() : null;
+        var failing = db.WriteAsync(transaction =>
+        {
+            using (var insert = InsertNotice(transaction, "failed"))
+                insert.ExecuteNonQuery();
+            if (fault == WriteFault.WorkThrows)
+                throw new InvalidDataException("bad row");
+            using (var rollback = SqliteDatabase.Command(transaction, "ROLLBACK"))
+                rollback.ExecuteNonQuery();
+            return (true, 0);
+        }, new CancellationToken(fault == WriteFault.Cancelled));
+        if (scope is not null)
+        {
+            await using (scope)
+            {
+                // Asked for with a cancelled token, it never queues; otherwise it waits for the scope's commit.
+                Assert.Equal(fault == WriteFault.Cancelled, failing.IsCompleted);
+                await using (var insert = InsertNotice(scope.Transaction, "scope"))
+                    await insert.ExecuteNonQueryAsync();
+                await scope.CommitAsync();
+            }
+        }
+
+        var thrown = await Assert.ThrowsAnyAsync<Exception>(() => failing);
+        Assert.IsType(fault switch
+        {
+            WriteFault.WorkThrows => typeof(InvalidDataException),
+            WriteFault.TransactionGone => typeof(InvalidOperationException),
+            _ => typeof(OperationCanceledException),
+        }, thrown);
+        Assert.Equal(1, await db.WriteAsync(transaction =>
+        {
+            using var insert = InsertNotice(transaction, "next");
+            return (true, insert.ExecuteNonQuery());
+        }));
+        Assert.Equal((0L, 1L, behindScope ? 1L : 0L), ((long)(await NoticesOf(db, "failed"))!, (long)(await NoticesOf(db, "next"))!, (long)(await NoticesOf(db, "scope"))!));
     }
 
     [Fact]

@@ -79,7 +79,10 @@ public sealed class PlayerService(IGameStore store, EconomyBounds bounds, Server
                 (status, problem) = (SaveStatus.Refused, refused);
                 return null;
             }
-            var record = basisJson is null ? incoming : PlayerRecordMerge.Merge(PlayerRecords.ParseJson(basisJson, current.Id), incoming, stored);
+            // A save built on the stored version merges over the same record it started from: it is parsed once (the
+            // merge changes none of its inputs, and the members the stored copy has besides its text are the server's).
+            var record = basisJson is null ? incoming
+                : PlayerRecordMerge.Merge(basisJson == current.RecordJson ? stored : PlayerRecords.ParseJson(basisJson, current.Id), incoming, stored);
             EconomyBounds.Settle(record);
             bounds.TakeServerMembers(record, stored);
             var json = PlayerRecords.ToStoredJson(record, current.Id, current.AccountKey, current.InvitationCode);
