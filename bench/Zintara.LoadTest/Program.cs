@@ -9,6 +9,7 @@ using Zintara.Backend.Security;
 using Zintara.Backend.Storage;
 using Zintara.Contracts.Json;
 using Zintara.LoadTest;
+using Zintara.Testing;
 
 // Load benchmark of the game server, both ends on loopback; the servers run as standalone processes unless --embedded:
 //   dotnet run --project bench/Zintara.LoadTest -c Release -- [--duration 10] [--workers 32] [--players 100000]
@@ -30,7 +31,7 @@ if (database is not null)
     settings["Storage:ConnectionString"] = database.ConnectionString;
 }
 var embedded = new List<RunningServer>();
-var processes = new List<ServerProcess>();
+var processes = new List<StandaloneServerProcess>();
 try
 {
     // The players and their tokens are written before any server runs: a SQLite server must be the file's only writer.
@@ -67,11 +68,12 @@ try
         }
         else
         {
-            processes.Add(await ServerProcess.StartAsync(new Dictionary<string, string?>(settings)
+            var logging = new Dictionary<string, string?>
             {
                 ["Logging:LogLevel:Default"] = "Warning",
                 ["Logging:LogLevel:Microsoft.Hosting.Lifetime"] = "Information",
-            }, InstanceCores(i)));
+            };
+            processes.Add(await StandaloneServerProcess.StartAsync(settings.Concat(logging).Select(s => $"--{s.Key}={s.Value}"), cores: InstanceCores(i)));
         }
     }
     var servers = options.Embedded ? embedded.Select(s => s.BaseAddress).ToList() : processes.Select(p => p.BaseAddress).ToList();

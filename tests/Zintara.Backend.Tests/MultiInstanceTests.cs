@@ -1,15 +1,14 @@
-using System.Diagnostics;
-using System.Text.RegularExpressions;
 using Npgsql;
 using Zintara.Backend.Endpoints;
 using Zintara.Backend.Hosting;
 using Zintara.Backend.Pools;
+using Zintara.Testing;
 
 namespace Zintara.Backend.Tests;
 
 /// <summary>Two server instances on one PostgreSQL database: what must happen once happens once.</summary>
 [OnPostgres]
-public sealed partial class MultiInstanceTests : IAsyncLifetime
+public sealed class MultiInstanceTests : IAsyncLifetime
 {
     private readonly PostgresServerFixture _first = new();
     private RunningServer _second = null!;
@@ -116,7 +115,7 @@ public sealed partial class MultiInstanceTests : IAsyncLifetime
         // The process runs on the real clock: tokens must be issued by it too.
         _first.Clock.SetUtcNow(DateTimeOffset.UtcNow);
         var players = await Task.WhenAll(Enumerable.Range(0, 16).Select(i => TestPlayer.SignUpAsync(_first, "Pilot" + i)));
-        await using var doomed = await ServerProcess.StartAsync(_first);
+        await using var doomed = await StartStandaloneAsync(_first);
         using var stop = new CancellationTokenSource(TimeSpan.FromMinutes(2));
 
         const int acknowledgedBeforeKill = 400;
@@ -171,59 +170,11 @@ public sealed partial class MultiInstanceTests : IAsyncLifetime
     }
 
     /// <summary>The standalone server in a process of its own, on the fixture's database, so it can be killed outright.</summary>
-    private sealed partial class ServerProcess : IAsyncDisposable
-    {
-        private readonly Process _process;
-
-        private ServerProcess(Process process, Uri baseAddress) => (_process, BaseAddress) = (process, baseAddress);
-
-        public Uri BaseAddress { get; }
-
-        public static async Task<ServerProcess> StartAsync(PostgresServerFixture fixture)
-        {
-            var start = new ProcessStartInfo("dotnet")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            foreach (var argument in new[]
-            {
-                typeof(GameServerApp).Assembly.Location,
-                "--urls", "http://127.0.0.1:0",
-                "--Server:DataFolder=" + fixture.DataFolder,
-                "--Server:ContentFolder=" + GameServerFixture.ContentFolder,
-                "--Storage:Provider=postgres",
-                "--Storage:ConnectionString=" + fixture.ConnectionString,
-            })
-                start.ArgumentList.Add(argument);
-            var process = Process.Start(start)!;
-            process.ErrorDataReceived += (_, _) => { };
-            process.BeginErrorReadLine();
-            while (await process.StandardOutput.ReadLineAsync() is { } line)
-            {
-                if (ListeningOn().Match(line) is { Success: true } match)
-                {
-                    // Keep draining the log so the server never blocks on a full pipe.
-                    _ = process.StandardOutput.ReadToEndAsync();
-                    return new ServerProcess(process, new Uri(match.Groups[1].Value.TrimEnd('/') + "/"));
-                }
-            }
-            throw new InvalidOperationException($"The server process ended before listening (exit {process.ExitCode}).");
-        }
-
-        /// <summary>SIGKILL: no shutdown, no flush, nothing finished that was not already committed.</summary>
-        public void Kill() => _process.Kill(entireProcessTree: true);
-
-        public async ValueTask DisposeAsync()
-        {
-            if (!_process.HasExited)
-                _process.Kill(entireProcessTree: true);
-            await _process.WaitForExitAsync();
-            _process.Dispose();
-        }
-
-        [GeneratedRegex(@"Now listening on: (http://\S+)")]
-        private static partial Regex ListeningOn();
-    }
+    private static Task<StandaloneServerProcess> StartStandaloneAsync(PostgresServerFixture fixture) => StandaloneServerProcess.StartAsync(
+    [
+        "--Server:DataFolder=" + fixture.DataFolder,
+        "--Server:ContentFolder=" + GameServerFixture.ContentFolder,
+        "--Storage:Provider=postgres",
+        "--Storage:ConnectionString=" + fixture.ConnectionString,
+    ]);
 }

@@ -1,10 +1,10 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Text.RegularExpressions;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
 using Zintara.Backend.Hosting;
+using Zintara.Testing;
 
 namespace Zintara.Backend.Tests;
 
@@ -92,56 +92,27 @@ public sealed partial class StandaloneTelemetryTests
         public async ValueTask DisposeAsync() => await _app.DisposeAsync();
     }
 
-    /// <summary>The standalone server in a process of its own, with every console line it wrote kept.</summary>
-    private sealed partial class ServerProcess : IAsyncDisposable
+    /// <summary>The standalone server in a process of its own, on a data folder of its own, with every console line it wrote kept.</summary>
+    private sealed class ServerProcess : IAsyncDisposable
     {
-        private readonly Process _process;
+        private readonly StandaloneServerProcess _process;
         private readonly string _dataFolder;
-        private readonly ConcurrentQueue<string> _lines = new();
         private readonly HttpClient _http;
 
-        private ServerProcess(Process process, string dataFolder, Uri baseAddress)
+        private ServerProcess(StandaloneServerProcess process, string dataFolder)
         {
             (_process, _dataFolder) = (process, dataFolder);
-            _http = new HttpClient { BaseAddress = baseAddress };
+            _http = new HttpClient { BaseAddress = process.BaseAddress };
         }
 
-        public IReadOnlyCollection<string> Lines => _lines;
+        public IReadOnlyCollection<string> Lines => _process.Lines;
 
         public static async Task<ServerProcess> StartAsync(IReadOnlyDictionary<string, string> environment, params string[] arguments)
         {
             var dataFolder = Path.Combine(Path.GetTempPath(), "zintara-tests-" + Guid.NewGuid().ToString("N"));
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var argument in new[]
-                     {
-                         typeof(GameServerApp).Assembly.Location, "--urls", "http://127.0.0.1:0",
-                         "--Server:DataFolder=" + dataFolder, "--Server:ContentFolder=" + GameServerFixture.ContentFolder,
-                     }.Concat(arguments))
-                start.ArgumentList.Add(argument);
-            foreach (var (name, value) in environment)
-                start.Environment[name] = value;
-            var process = Process.Start(start)!;
-            process.ErrorDataReceived += (_, _) => { };
-            process.BeginErrorReadLine();
-            var read = new List<string>();
-            while (await process.StandardOutput.ReadLineAsync() is { } line)
-            {
-                read.Add(line);
-                if (ListeningOn().Match(line) is not { Success: true } match)
-                    continue;
-                var server = new ServerProcess(process, dataFolder, new Uri(match.Groups[1].Value.TrimEnd('/') + "/"));
-                foreach (var earlier in read)
-                    server._lines.Enqueue(earlier);
-                _ = Task.Run(server.KeepReadingAsync);
-                return server;
-            }
-            throw new InvalidOperationException($"The server process ended before listening (exit {process.ExitCode}): {string.Join("\n", read)}");
-        }
-
-        private async Task KeepReadingAsync()
-        {
-            while (await _process.StandardOutput.ReadLineAsync() is { } line)
-                _lines.Enqueue(line);
+            var process = await StandaloneServerProcess.StartAsync(
+                new[] { "--Server:DataFolder=" + dataFolder, "--Server:ContentFolder=" + GameServerFixture.ContentFolder }.Concat(arguments), environment);
+            return new ServerProcess(process, dataFolder);
         }
 
         /// <summary>A GET as part of the given trace, as a caller that traces its own work sends it.</summary>
@@ -157,9 +128,9 @@ public sealed partial class StandaloneTelemetryTests
             var deadline = Stopwatch.StartNew();
             while (true)
             {
-                if (_lines.FirstOrDefault(wanted) is { } line)
+                if (Lines.FirstOrDefault(wanted) is { } line)
                     return line;
-                Assert.True(deadline.Elapsed < Patience, "the awaited line was never logged:\n" + string.Join("\n", _lines));
+                Assert.True(deadline.Elapsed < Patience, "the awaited line was never logged:\n" + string.Join("\n", Lines));
                 await Task.Delay(50);
             }
         }
@@ -167,15 +138,9 @@ public sealed partial class StandaloneTelemetryTests
         public async ValueTask DisposeAsync()
         {
             _http.Dispose();
-            if (!_process.HasExited)
-                _process.Kill(entireProcessTree: true);
-            await _process.WaitForExitAsync();
-            _process.Dispose();
+            await _process.DisposeAsync();
             if (Directory.Exists(_dataFolder))
                 Directory.Delete(_dataFolder, recursive: true);
         }
-
-        [GeneratedRegex(@"Now listening on: (http://[^""\s]+)")]
-        private static partial Regex ListeningOn();
     }
 }
