@@ -60,6 +60,8 @@ public sealed class EconomyBoundsTests : IAsyncLifetime
         { "more per-skin entries than skins", r => r.bestAth.AddRange(new int[100]), true },
         { "a name of two characters", r => r.name = "Al", true },
         { "a name of 21 characters", r => r.name = new string('n', 21), true },
+        { "a name of two rockets", r => r.name = "🚀🚀", true },
+        { "a name of 21 rockets", r => r.name = string.Concat(Enumerable.Repeat("🚀", 21)), true },
         { "a name with an escape", r => r.name = "Ann\u001b[2J", true },
         { "a name with a NUL", r => r.name = "Ann\0x", true },
         { "a name with a line break", r => r.name = "Ann\r\nAdmin", true },
@@ -137,6 +139,21 @@ public sealed class EconomyBoundsTests : IAsyncLifetime
         });
         Assert.Equal(HttpStatusCode.OK, saved.StatusCode);
         Assert.Equal((3, 3, 7), (player.Record.selectedSkin, player.Record.avatarID, player.Record.lambo[12]));
+    }
+
+    /// <summary>Names the game's sign-up and profile pages accept, counted there as the player sees them.</summary>
+    [Theory]
+    [InlineData("🚀🚀🚀")]
+    [InlineData("🇫🇷🇫🇷🇫🇷 Zoë")]
+    [InlineData("🚀🚀🚀🚀🚀🚀🚀🚀🚀🚀🚀🚀🚀🚀🚀🚀🚀🚀🚀🚀")]
+    public async Task A_name_is_counted_in_characters_as_the_player_sees_them(string name)
+    {
+        var player = await TestPlayer.SignUpAsync(_server, "Emoji");
+
+        using var saved = await player.SaveAsync(r => r.name = name);
+
+        Assert.Equal(HttpStatusCode.OK, saved.StatusCode);
+        Assert.Equal(name, player.Record.name);
     }
 
     [Fact]

@@ -183,7 +183,8 @@ public sealed class EconomyBounds(GameContent content, ServerLimits limits)
         // An empty name is one not chosen yet: a phone sign-up may come without one.
         if (string.IsNullOrEmpty(name))
             return null;
-        if (name.Length is < MinNameLength or > MaxNameLength)
+        // Counted as the game counts what the player typed: an emoji or a flag is one character, not two or four.
+        if (new StringInfo(name).LengthInTextElements is < MinNameLength or > MaxNameLength)
             return $"A name has {MinNameLength} to {MaxNameLength} characters.";
         return name.Any(char.IsControl) ? "A name cannot hold control characters." : null;
     }
