@@ -5,10 +5,12 @@ namespace Zintara.LoadTest;
 /// --only TEXT (only the scenarios whose name holds it; the plain answer always runs), --embedded (the servers run
 /// inside the load client's process instead of as standalone processes), --active N (the players whose records the
 /// updates write, in turn, each worker its own share; by default one per worker), --instance-cores N (each standalone
-/// instance pinned to N cores of its own, as on a host of that size), --pool N (each instance's PostgreSQL connections; 64 unless given).
+/// instance pinned to N cores of its own, as on a host of that size), --pool N (each instance's PostgreSQL connections; 64 unless given),
+/// --rate N (every scenario sends N requests a second in all instead of as fast as the server answers, for latencies at a given load).
 /// PostgreSQL runs need ZINTARA_LOAD_POSTGRES, a connection string to a role that may create databases.
 /// </summary>
-public sealed record LoadOptions(TimeSpan Duration, int Workers, int Players, string Store, int Instances, string? Only, bool Embedded, int ActivePlayers, int? InstanceCores, int PoolSize)
+public sealed record LoadOptions(TimeSpan Duration, int Workers, int Players, string Store, int Instances, string? Only, bool Embedded, int ActivePlayers, int? InstanceCores, int PoolSize,
+    int? Rate)
 {
     public const string PostgresVariable = "ZINTARA_LOAD_POSTGRES";
 
@@ -36,6 +38,6 @@ public sealed record LoadOptions(TimeSpan Duration, int Workers, int Players, st
         if (cores * instances >= Environment.ProcessorCount)
             throw new ArgumentException($"{instances} instances of {cores} cores leave none of the {Environment.ProcessorCount} to the database and the client.");
         return new LoadOptions(TimeSpan.FromSeconds(Read("--duration", 10)), workers, players, store, instances,
-            Text("--only"), args.Contains("--embedded"), active, cores, Read("--pool", 64));
+            Text("--only"), args.Contains("--embedded"), active, cores, Read("--pool", 64), Read("--rate", 0) is > 0 and var rate ? rate : null);
     }
 }

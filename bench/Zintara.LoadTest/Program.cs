@@ -13,7 +13,7 @@ using Zintara.Testing;
 
 // Load benchmark of the game server, both ends on loopback; the servers run as standalone processes unless --embedded:
 //   dotnet run --project bench/Zintara.LoadTest -c Release -- [--duration 10] [--workers 32] [--players 100000]
-//       [--store sqlite|postgres] [--instances N] [--only TEXT] [--embedded] [--active N] [--instance-cores N] [--pool N]
+//       [--store sqlite|postgres] [--instances N] [--only TEXT] [--embedded] [--active N] [--instance-cores N] [--pool N] [--rate N]
 var options = LoadOptions.Parse(args);
 var dataFolder = Path.Combine(Path.GetTempPath(), "zintara-load-" + Guid.NewGuid().ToString("N"));
 await using var database = options.Store == "postgres" ? await LoadDatabase.CreateAsync(options.PoolSize) : null;
@@ -78,7 +78,7 @@ try
     }
     var servers = options.Embedded ? embedded.Select(s => s.BaseAddress).ToList() : processes.Select(p => p.BaseAddress).ToList();
     Console.WriteLine($"Seeded {options.Players:N0} players in {seconds:F1} s; {options.Workers} workers updating {options.ActivePlayers:N0} of them, " +
-        $"{options.Duration.TotalSeconds:F0} s per scenario, " +
+        $"{options.Duration.TotalSeconds:F0} s per scenario{(options.Rate is { } rate ? $" at {rate:N0} requests/s" : "")}, " +
         $"{options.Store}, {options.Instances} {(options.Embedded ? "embedded" : "standalone")} instance(s) at {string.Join(", ", servers)}");
 
     var meters = new List<CpuMeter>();
@@ -120,13 +120,14 @@ try
         ("PUT users/idFacebook/{key}", (w, n) => updates[w + (int)(n % share) * options.Workers][n / share % 2]),
         ("GET users/gettop10/bestAth/{id}", (w, _) => top[w]),
     };
-    var results = new List<ScenarioResult> { await Scenario.RunAsync("GET /hello", connections, options.Duration, (w, _) => hello[w], meters) };
-    // Right after this client's plain answer, so the machine's load is alike for both.
-    var wrk = options.Instances == 1 ? await WrkReference.RequestsPerSecondAsync(servers[0], "hello", options.Workers, options.Duration) : null;
+    var results = new List<ScenarioResult> { await Scenario.RunAsync("GET /hello", connections, options.Duration, (w, _) => hello[w], meters, options.Rate) };
+    // Right after this client's plain answer, so the machine's load is alike for both; wrk only measures flat out.
+    var wrk = options.Instances == 1 && options.Rate is null
+        ? await WrkReference.RequestsPerSecondAsync(servers[0], "hello", options.Workers, options.Duration) : null;
     foreach (var (name, request) in scenarios.Where(s => options.Only is null || s.Name.Contains(options.Only)))
-        results.Add(await Scenario.RunAsync(name, connections, options.Duration, request, meters));
+        results.Add(await Scenario.RunAsync(name, connections, options.Duration, request, meters, options.Rate));
     // Asked again at the end: the reference is the mean of both, as the machine's load drifts during a run.
-    results.Add(await Scenario.RunAsync("GET /hello", connections, options.Duration, (w, _) => hello[w], meters));
+    results.Add(await Scenario.RunAsync("GET /hello", connections, options.Duration, (w, _) => hello[w], meters, options.Rate));
     foreach (var connection in connections)
         connection.Dispose();
 
@@ -134,12 +135,13 @@ try
     var plain = ScenarioResult.Mean("GET /hello (reference)", results[0], results[^1]);
     results.Insert(0, plain);
     Console.WriteLine();
-    Console.WriteLine($"{"scenario",-34} {"req/s",9} {"of hello",9} {"p50 ms",7} {"p99 ms",7} {"p99/hello",9} {"errors",7}"
+    var late = options.Rate is not null;
+    Console.WriteLine($"{"scenario",-34} {"req/s",9} {"of hello",9} {"p50 ms",7} {"p99 ms",7} {"p99/hello",9} {"errors",7}{(late ? $" {"late",7}" : "")}"
         + string.Concat(meters.Select(m => $" {m.Name + " us/req",16} {"x hello",7}")));
     foreach (var r in results)
     {
         Console.WriteLine($"{r.Name,-34} {r.RequestsPerSecond,9:F0} {r.RequestsPerSecond / plain.RequestsPerSecond,9:F3} {r.P50Ms,7:F2} {r.P99Ms,7:F2} "
-            + $"{r.P99Ms / plain.P99Ms,9:F2} {r.Errors,7}"
+            + $"{r.P99Ms / plain.P99Ms,9:F2} {r.Errors,7}{(late ? $" {r.Late,7}" : "")}"
             + string.Concat(meters.Select((m, i) => $" {r.CpuMicrosecondsPerRequest(i),16:F0} {Ratio(m, r.CpuMicrosecondsPerRequest(i), plain.CpuMicrosecondsPerRequest(i)),7}")));
     }
     if (wrk is { } reference)
