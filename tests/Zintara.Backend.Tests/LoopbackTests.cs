@@ -57,6 +57,26 @@ public sealed class LoopbackTests(GameServerFixture server) : IClassFixture<Game
         Assert.Equal(HttpStatusCode.UnsupportedMediaType, (await player.Http.SendAsync(request)).StatusCode);
     }
 
+    /// <summary>Bytes that are not UTF-8 (a lone continuation byte, an overlong slash, an encoded surrogate) inside a JSON string.</summary>
+    [Theory]
+    [InlineData("PUT", "users/idFacebook/{key}", new byte[] { 0x80 })]
+    [InlineData("PUT", "users/idFacebook/{key}", new byte[] { 0xC0, 0xAF })]
+    [InlineData("POST", "feedbacks/", new byte[] { 0xED, 0xA0, 0x80 })]
+    [InlineData("PUT", "missions/id/-1", new byte[] { 0xFF })]
+    public async Task A_body_that_is_not_UTF8_is_refused_as_such(string method, string path, byte[] inName)
+    {
+        var player = await TestPlayer.SignUpAsync(server, "Bytes");
+        byte[] json = [.. "{\"name\":\"Ann"u8, .. inName, .. "\",\"message\":\"hi\"}"u8];
+        using var request = new HttpRequestMessage(new HttpMethod(method), path.Replace("{key}", player.Key)) { Content = new ByteArrayContent(json) };
+        request.Content.Headers.ContentType = MediaTypeHeaderValue.Parse("application/json");
+
+        using var answer = await player.Http.SendAsync(request);
+
+        Assert.Equal(HttpStatusCode.BadRequest, answer.StatusCode);
+        Assert.Equal("The body is not UTF-8 text.", await answer.Content.ReadAsStringAsync());
+        Assert.Contains("\"name\":\"Bytes\"", (await server.Store.Players.FindByKeyAsync(player.Key))!.RecordJson);
+    }
+
     [Fact]
     public async Task The_database_and_its_journal_are_readable_by_the_user_only()
     {

@@ -98,10 +98,13 @@ public class ReadingTests
     [InlineData("{} {}", "not a readable")]
     public void Body_that_is_not_a_player_record_is_a_reported_failure(string body, string reasonPart)
     {
+        // As text and as the UTF-8 a request brings: the same rules either way.
         var read = WireJson.TryDeserialize<PlayerFB>(body, out var player, out var error);
+        var readUtf8 = WireJson.TryDeserialize<PlayerFB>(System.Text.Encoding.UTF8.GetBytes(body), out var playerUtf8, out var errorUtf8);
 
-        Assert.False(read);
-        Assert.Null(player);
+        Assert.False(read || readUtf8);
+        Assert.Null(player ?? playerUtf8);
+        Assert.Equal(error, errorUtf8);
         Assert.Contains(reasonPart, error);
         Assert.Contains("PlayerFB", error);
     }

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Unicode;
 using Microsoft.Net.Http.Headers;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -15,22 +16,23 @@ public static class Bodies
     /// <summary>Reads a wire record; on failure <paramref name="problem"/> holds the answer to send.</summary>
     public static async Task<(T? Value, IResult? Problem)> ReadWireAsync<T>(HttpRequest request) where T : class
     {
-        var (text, problem) = await ReadTextAsync(request);
+        // Read from the UTF-8 as it came: a record is not turned into text first and back into UTF-8 by the reader.
+        var (body, problem) = await ReadUtf8Async(request);
         if (problem is not null)
             return (null, problem);
-        return WireJson.TryDeserialize<T>(text, out var value, out _)
+        return WireJson.TryDeserialize<T>(body, out var value, out _)
             ? (value, null)
             : (null, BadRequest($"The body is not a valid {typeof(T).Name}."));
     }
 
     public static async Task<(T? Value, IResult? Problem)> ReadAsync<T>(HttpRequest request, JsonTypeInfo<T> typeInfo) where T : class
     {
-        var (text, problem) = await ReadTextAsync(request);
+        var (body, problem) = await ReadUtf8Async(request);
         if (problem is not null)
             return (null, problem);
         try
         {
-            var value = JsonSerializer.Deserialize(text!, typeInfo);
+            var value = JsonSerializer.Deserialize(body, typeInfo);
             return value is null ? (null, BadRequest("The body is empty.")) : (value, null);
         }
         catch (JsonException)
@@ -42,11 +44,18 @@ public static class Bodies
     /// <summary>The body as text, refusing bodies over the size limit before they are read whole.</summary>
     public static async Task<(string? Text, IResult? Problem)> ReadTextAsync(HttpRequest request)
     {
+        var (body, problem) = await ReadUtf8Async(request);
+        return problem is not null ? (null, problem) : (Encoding.UTF8.GetString(body), null);
+    }
+
+    /// <summary>The body's bytes once they are known to be UTF-8 text, refusing bodies over the size limit before they are read whole.</summary>
+    private static async Task<(ArraySegment<byte> Body, IResult? Problem)> ReadUtf8Async(HttpRequest request)
+    {
         // A web page can send text/plain or a form anywhere without asking first; only JSON is read.
         if (!IsJson(request.ContentType))
-            return (null, Results.Text("The body must be sent as application/json.", statusCode: StatusCodes.Status415UnsupportedMediaType));
+            return (default, Results.Text("The body must be sent as application/json.", statusCode: StatusCodes.Status415UnsupportedMediaType));
         if (request.ContentLength > MaxBodyBytes)
-            return (null, TooLarge());
+            return (default, TooLarge());
         ArraySegment<byte> body;
         try
         {
@@ -56,20 +65,13 @@ public static class Bodies
             else if (await ReadPiecesAsync(request) is { } pieces)
                 body = pieces;
             else
-                return (null, TooLarge());
+                return (default, TooLarge());
         }
         catch (BadHttpRequestException ex)
         {
-            return (null, Results.Text("The body could not be read.", statusCode: ex.StatusCode));
+            return (default, Results.Text("The body could not be read.", statusCode: ex.StatusCode));
         }
-        try
-        {
-            return (new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(body), null);
-        }
-        catch (DecoderFallbackException)
-        {
-            return (null, BadRequest("The body is not UTF-8 text."));
-        }
+        return Utf8.IsValid(body) ? (body, null) : (default, BadRequest("The body is not UTF-8 text."));
     }
 
     private static async Task<ArraySegment<byte>> ReadExactlyAsync(HttpRequest request, int length)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -13,18 +14,27 @@ public static class StoredRecordAnswer
     /// <summary>The UTF-8 answer: <paramref name="storedJson"/> with its top-level <c>rank</c> set to <paramref name="rank"/>.</summary>
     public static byte[] WithRank(string storedJson, int rank)
     {
-        var stored = Encoding.UTF8.GetBytes(storedJson);
-        var (start, end) = RankValue(stored);
-        Span<byte> digits = stackalloc byte[11];
-        rank.TryFormat(digits, out var length, provider: CultureInfo.InvariantCulture);
-        var answer = new byte[stored.Length - (end - start) + length];
-        stored.AsSpan(0, start).CopyTo(answer);
-        digits[..length].CopyTo(answer.AsSpan(start));
-        stored.AsSpan(end).CopyTo(answer.AsSpan(start + length));
-        return answer;
+        // The stored text as UTF-8 only for as long as the rank is looked for in it; the answer is the one array kept.
+        var stored = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(storedJson.Length));
+        try
+        {
+            var json = stored.AsSpan(0, Encoding.UTF8.GetBytes(storedJson, stored));
+            var (start, end) = RankValue(json);
+            Span<byte> digits = stackalloc byte[11];
+            rank.TryFormat(digits, out var length, provider: CultureInfo.InvariantCulture);
+            var answer = new byte[json.Length - (end - start) + length];
+            json[..start].CopyTo(answer);
+            digits[..length].CopyTo(answer.AsSpan(start));
+            json[end..].CopyTo(answer.AsSpan(start + length));
+            return answer;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(stored);
+        }
     }
 
-    private static (int Start, int End) RankValue(byte[] json)
+    private static (int Start, int End) RankValue(ReadOnlySpan<byte> json)
     {
         var reader = new Utf8JsonReader(json);
         while (reader.Read())

@@ -158,7 +158,9 @@ public sealed class EconomyBounds(GameContent content, ServerLimits limits)
 
     private List<int> Owned(List<int> purchased)
     {
-        var owned = new List<int>(purchased.Select(v => v == 1 ? 1 : 0));
+        // Sized for the always-owned skins at once: the house rocket's id lies far beyond a young record's lists.
+        var owned = new List<int>(Math.Max(purchased.Count, content.AlwaysOwnedSkins.Max() + 1));
+        owned.AddRange(purchased.Select(v => v == 1 ? 1 : 0));
         foreach (var idSkin in content.AlwaysOwnedSkins)
         {
             while (owned.Count <= idSkin)

@@ -65,7 +65,7 @@ public static class WireJson
         value = null;
         if (string.IsNullOrWhiteSpace(json))
         {
-            error = $"empty body where {Describe(typeof(T))} was expected";
+            error = Empty<T>();
             return false;
         }
 
@@ -75,18 +75,45 @@ public static class WireJson
         }
         catch (JsonException ex)
         {
-            error = $"not a readable {Describe(typeof(T))}: {ex.Message}";
+            error = Unreadable<T>(ex);
             return false;
         }
 
-        if (value is null)
+        return IsPresent(value, out error);
+    }
+
+    /// <summary>As <see cref="TryDeserialize{T}(string?, out T?, out string?)"/>, from UTF-8 as it came off the wire.</summary>
+    public static bool TryDeserialize<T>(ReadOnlySpan<byte> utf8Json, [NotNullWhen(true)] out T? value, [NotNullWhen(false)] out string? error)
+        where T : class
+    {
+        value = null;
+        if (utf8Json.IndexOfAnyExcept(" \t\r\n"u8) < 0)
         {
-            error = $"null where {Describe(typeof(T))} was expected";
+            error = Empty<T>();
             return false;
         }
 
-        error = null;
-        return true;
+        try
+        {
+            value = JsonSerializer.Deserialize(utf8Json, TypeInfo<T>());
+        }
+        catch (JsonException ex)
+        {
+            error = Unreadable<T>(ex);
+            return false;
+        }
+
+        return IsPresent(value, out error);
+    }
+
+    private static string Empty<T>() => $"empty body where {Describe(typeof(T))} was expected";
+
+    private static string Unreadable<T>(JsonException ex) => $"not a readable {Describe(typeof(T))}: {ex.Message}";
+
+    private static bool IsPresent<T>([NotNullWhen(true)] T? value, [NotNullWhen(false)] out string? error) where T : class
+    {
+        error = value is null ? $"null where {Describe(typeof(T))} was expected" : null;
+        return value is not null;
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Zintara.Contracts;
 
 /// <summary>
@@ -40,7 +42,13 @@ public sealed class PlayerFB
     /// <summary>A field-by-field copy that shares the lists and nested records with this one.</summary>
     public PlayerFB ShallowCopy() => (PlayerFB)MemberwiseClone();
 
-    private static List<int> Zeros() => [.. new int[InitialSkinCount]];
+    // One array per list: every record read from JSON is built this way before its lists are read in.
+    private static List<int> Zeros()
+    {
+        var zeros = new List<int>(InitialSkinCount);
+        CollectionsMarshal.SetCount(zeros, InitialSkinCount);
+        return zeros;
+    }
 
     private static List<int> FirstSkinOwned()
     {
