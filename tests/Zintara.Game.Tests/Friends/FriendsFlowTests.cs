@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Zintara.Backend.Players;
 using Zintara.Contracts.Json;
 using static Zintara.Game.Tests.Support.FriendsSteps;
 using Zintara.Game.Accounts;
@@ -78,12 +79,12 @@ public sealed class FriendsFlowTests : IAsyncLifetime
             ben.WaitForList();
             Assert.Equal(FreindsMB_type.freindList, Entry("Ann").freindMB_type);
             Assert.Equal("YOU HAVE 1 FRIEND(S)", Page.friendsMessage_text.Text);
-            Assert.Equal(benStart + 200, Coins);
+            Assert.Equal(benStart + EconomyBounds.FriendshipReward, Coins);
 
             // A second acceptance of the same request (a stale page): the server refuses it, nothing is paid.
             Page.AttempAcceptFriendRequest(benCopyBeforeAccepting!);
             ben.ClosePopupSaying(ApiView.TryAgainMessage);
-            Assert.Equal(benStart + 200, Coins);
+            Assert.Equal(benStart + EconomyBounds.FriendshipReward, Coins);
         }
 
         using (var ann = Launch("ann"))
@@ -99,16 +100,16 @@ public sealed class FriendsFlowTests : IAsyncLifetime
             ann.ClosePopupSaying(FreindsPage_ctr.RewardMessage);
             ann.WaitForList();
             Assert.False(Entry("Ben").collect_btn.SceneObject.ActiveSelf);
-            Assert.Equal(annStart + 200, Coins);
+            Assert.Equal(annStart + EconomyBounds.FriendshipReward, Coins);
 
             // Collecting again with the copy from before: the server refuses the confirmation and nothing is paid.
             Page.GetRewardOfParrainageSender(staleCopy);
             ann.ClosePopupSaying(ApiView.TryAgainMessage);
-            Assert.Equal(annStart + 200, Coins);
+            Assert.Equal(annStart + EconomyBounds.FriendshipReward, Coins);
         }
 
-        Assert.Equal(annStart + 200, CoinsAfterRestart("ann"));
-        Assert.Equal(benStart + 200, CoinsAfterRestart("ben"));
+        Assert.Equal(annStart + EconomyBounds.FriendshipReward, CoinsAfterRestart("ann"));
+        Assert.Equal(benStart + EconomyBounds.FriendshipReward, CoinsAfterRestart("ben"));
 
         using (var ann = Launch("ann"))
         {
@@ -131,7 +132,7 @@ public sealed class FriendsFlowTests : IAsyncLifetime
             ben.Click(Entry("Ann").Accept_btn);
             ben.ClosePopupSaying(FreindsPage_ctr.FriendsAgainMessage);
             ben.WaitForList();
-            Assert.Equal(benStart + 200, Coins);
+            Assert.Equal(benStart + EconomyBounds.FriendshipReward, Coins);
         }
 
         using (var ann = Launch("ann"))
@@ -142,8 +143,8 @@ public sealed class FriendsFlowTests : IAsyncLifetime
             Assert.False(Entry("Ben").collect_btn.SceneObject.ActiveSelf);
         }
 
-        Assert.Equal(annStart + 200, CoinsAfterRestart("ann"));
-        Assert.Equal(benStart + 200, CoinsAfterRestart("ben"));
+        Assert.Equal(annStart + EconomyBounds.FriendshipReward, CoinsAfterRestart("ann"));
+        Assert.Equal(benStart + EconomyBounds.FriendshipReward, CoinsAfterRestart("ben"));
     }
 
     public enum RewardMishap { AcceptAnswerLost, SaveFails, ClosedAtThePopup, ConfirmAnswerLost }
@@ -179,16 +180,17 @@ public sealed class FriendsFlowTests : IAsyncLifetime
             ben.Click(Entry("Ann").Accept_btn);
             ben.RunUntil(() => ben.Popup.IsShown, "the answer to the accept");
             Assert.Equal(mishap == RewardMishap.AcceptAnswerLost ? ApiView.ConnectivityMessage : FreindsPage_ctr.RewardMessage, ben.Popup.popup_text.Text);
+            Assert.Contains($" {EconomyBounds.FriendshipReward} Coins ", FreindsPage_ctr.RewardMessage);
             // The popup tells of the reward; the coins are the server's to pay.
             Assert.Equal(benStart, Coins);
             if (mishap is RewardMishap.SaveFails or RewardMishap.ConfirmAnswerLost)
             {
                 ben.Press("PopupOk");
                 ben.RunUntil(() => !LoadingPanel_ctr.Instance!.isLoading && !ben.Popup.IsShown, "the save after the reward");
-                Assert.Equal(mishap == RewardMishap.SaveFails ? benStart : benStart + 200, Coins);
+                Assert.Equal(mishap == RewardMishap.SaveFails ? benStart : benStart + EconomyBounds.FriendshipReward, Coins);
             }
         }
-        Assert.Equal(benStart + 200, CoinsAfterRestart("ben"));
+        Assert.Equal(benStart + EconomyBounds.FriendshipReward, CoinsAfterRestart("ben"));
         if (mishap != RewardMishap.ConfirmAnswerLost)
             return;
 
@@ -202,7 +204,7 @@ public sealed class FriendsFlowTests : IAsyncLifetime
             Assert.Equal(ApiView.ConnectivityMessage, ann.Popup.popup_text.Text);
             Assert.Equal(annStart, Coins);
         }
-        Assert.Equal(annStart + 200, CoinsAfterRestart("ann"));
+        Assert.Equal(annStart + EconomyBounds.FriendshipReward, CoinsAfterRestart("ann"));
         using (var ann = Launch("ann"))
         {
             ann.WaitForReconnection();
