@@ -44,6 +44,20 @@ public sealed class PostgresStorageTests : StorageTests
         return Convert.ToInt64(await count.ExecuteScalarAsync());
     }
 
+    protected override async Task RefuseRowChangesAsync(string playerId, bool refuse)
+    {
+        await using var connection = new NpgsqlConnection(_connectionString);
+        await connection.OpenAsync();
+        // Only player ids the tests chose are spliced into the statement.
+        await using var change = new NpgsqlCommand(refuse
+            ? $"""
+              CREATE OR REPLACE FUNCTION refuse_row_change() RETURNS trigger LANGUAGE plpgsql AS $$ BEGIN RAISE EXCEPTION 'refused by the test'; END $$;
+              CREATE TRIGGER refuse_{playerId} BEFORE UPDATE ON players FOR EACH ROW WHEN (OLD.id = '{playerId}') EXECUTE FUNCTION refuse_row_change()
+              """
+            : $"DROP TRIGGER refuse_{playerId} ON players", connection);
+        await change.ExecuteNonQueryAsync();
+    }
+
     public override async Task DisposeAsync()
     {
         foreach (var store in _opened)

@@ -13,6 +13,8 @@ public abstract class StorageTests : IAsyncLifetime
     protected abstract int LatestSchemaVersion { get; }
     /// <summary>How many copies of the player's earlier records the database holds.</summary>
     protected abstract Task<long> VersionRowsAsync(string playerId);
+    /// <summary>Makes every change of the player's row fail from now on (as a full disk or a lost connection would), or stops that.</summary>
+    protected abstract Task RefuseRowChangesAsync(string playerId, bool refuse);
 
     public virtual Task InitializeAsync() => Task.CompletedTask;
     public abstract Task DisposeAsync();
@@ -328,6 +330,27 @@ public abstract class StorageTests : IAsyncLifetime
     }
 
     [Theory]
+    [InlineData(FriendChange.Accept, "r")]
+    [InlineData(FriendChange.ConfirmSenderReward, "s")]
+    public async Task A_reward_whose_payment_fails_stays_untaken_so_that_the_retry_pays_it(FriendChange change, string paid)
+    {
+        var store = await OpenAsync();
+        var id = await FriendRequestAsync(store);
+        if (change == FriendChange.ConfirmSenderReward)
+            Assert.Equal(FriendChangeOutcome.Done, await ChangeAsync(store, id, "r", FriendChange.Accept));
+        var before = await PurseAsync(store, paid);
+
+        await RefuseRowChangesAsync(paid, refuse: true);
+        await Assert.ThrowsAnyAsync<Exception>(() => ChangeAsync(store, id, paid, change));
+        var request = Assert.Single(await store.FriendRequests.ForPlayerAsync(paid));
+        Assert.False(change == FriendChange.Accept ? request.IsAccepted || request.DidReceiverTakeReward : request.DidSenderTakeReward);
+        await RefuseRowChangesAsync(paid, refuse: false);
+
+        Assert.Equal(FriendChangeOutcome.Done, await ChangeAsync(store, id, paid, change));
+        Assert.Equal((before.Coins + Reward, before.Version + 1), await PurseAsync(store, paid));
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public async Task A_request_removed_and_accepted_again_pays_nobody_a_second_time(bool senderCollectedFirst)
@@ -379,6 +402,15 @@ public sealed class SqliteStorageTests : StorageTests
 
     protected override async Task<long> VersionRowsAsync(string playerId) =>
         (long)(await new SqliteDatabase(_file).ScalarAsync("SELECT COUNT(*) FROM player_versions WHERE player_id = $p", default, ("$p", playerId)))!;
+
+    protected override async Task RefuseRowChangesAsync(string playerId, bool refuse)
+    {
+        await using var db = new SqliteDatabase(_file);
+        // Only player ids the tests chose are spliced into the statement.
+        await db.ExecuteAsync(refuse
+            ? $"CREATE TRIGGER refuse_{playerId} BEFORE UPDATE ON players WHEN OLD.id = '{playerId}' BEGIN SELECT RAISE(ABORT, 'refused by the test'); END"
+            : $"DROP TRIGGER refuse_{playerId}", default);
+    }
 
     [Fact]
     public async Task Writers_sharing_one_commit_keep_exactly_the_committed_writes_and_each_sees_its_own_once_done()
