@@ -65,4 +65,29 @@ public class ConcurrencyTests : IAsyncLifetime
         var top = TestPlayer.Read<List<PlayerFB>>(await winner.Http.GetStringAsync("users/gettop10/coin"));
         Assert.Equal([winner.Id, richer.Id], top.Select(p => p._id));
     }
+
+    [Fact]
+    public async Task Parallel_accepts_and_confirmations_of_one_request_pay_each_side_once()
+    {
+        var sender = await TestPlayer.SignUpAsync(_server, "Sender", p => p.coin = 100);
+        var receiver = await TestPlayer.SignUpAsync(_server, "Receiver", p => p.coin = 150);
+        using (var sent = await sender.Http.PutAsync($"users/idFacebook/{sender.Key}/{receiver.Record.invitationCode}", null))
+            Assert.Equal(HttpStatusCode.OK, sent.StatusCode);
+        var id = (await receiver.ReloadAsync()).myFreinds.Single()._id;
+
+        // A double tap and the retries after lost answers, all at once.
+        async Task<HttpStatusCode[]> RaceAsync(TestPlayer player, string path) => await Task.WhenAll(Enumerable.Range(0, 20).Select(async _ =>
+        {
+            using var answer = await player.Http.PutAsync(path, null);
+            return answer.StatusCode;
+        }));
+        var accepts = await RaceAsync(receiver, $"friendrequests/idRequest/{id}/accept/");
+        var confirmations = await RaceAsync(sender, $"friendrequests/idRequest/{id}");
+
+        Assert.All(new[] { accepts, confirmations }, statuses =>
+            Assert.Equal((1, 19), (statuses.Count(s => s == HttpStatusCode.OK), statuses.Count(s => s == HttpStatusCode.Conflict))));
+        Assert.Equal((100 + 200, 150 + 200), ((await sender.ReloadAsync()).coin, (await receiver.ReloadAsync()).coin));
+        var top = TestPlayer.Read<List<PlayerFB>>(await sender.Http.GetStringAsync("users/gettop10/coin"));
+        Assert.Equal([receiver.Id, sender.Id], top.Select(p => p._id));
+    }
 }

@@ -91,10 +91,10 @@ public sealed class MultiInstanceTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_friend_reward_is_confirmed_once_over_both_instances()
+    public async Task A_friend_reward_is_confirmed_and_paid_once_over_both_instances()
     {
-        var sender = await TestPlayer.SignUpAsync(_first, "Sender");
-        var receiver = await TestPlayer.SignUpAsync(_first, "Receiver");
+        var sender = await TestPlayer.SignUpAsync(_first, "Sender", r => r.coin = 10);
+        var receiver = await TestPlayer.SignUpAsync(_first, "Receiver", r => r.coin = 20);
         using var sent = await sender.Http.PutAsync($"users/idFacebook/{sender.Key}/{receiver.Record.invitationCode}", null);
         var request = Assert.Single(TestPlayer.Read<PlayerFB>(await sent.Content.ReadAsStringAsync()).myFreinds);
 
@@ -107,6 +107,7 @@ public sealed class MultiInstanceTests : IAsyncLifetime
 
         Assert.Equal(1, (await RaceAsync(receiver, $"friendrequests/idRequest/{request._id}/accept")).Count(s => s == HttpStatusCode.OK));
         Assert.Equal(1, (await RaceAsync(sender, $"friendrequests/idRequest/{request._id}")).Count(s => s == HttpStatusCode.OK));
+        Assert.Equal((10 + 200, 20 + 200), ((await sender.ReloadAsync()).coin, (await receiver.ReloadAsync()).coin));
     }
 
     [Fact]

@@ -44,6 +44,20 @@ public sealed class PostgresStorageTests : StorageTests
         return Convert.ToInt64(await count.ExecuteScalarAsync());
     }
 
+    protected override async Task RefuseRowChangesAsync(string playerId, bool refuse)
+    {
+        await using var connection = new NpgsqlConnection(_connectionString);
+        await connection.OpenAsync();
+        // Only player ids the tests chose are spliced into the statement.
+        await using var change = new NpgsqlCommand(refuse
+            ? $"""
+              CREATE OR REPLACE FUNCTION refuse_row_change() RETURNS trigger LANGUAGE plpgsql AS $$ BEGIN RAISE EXCEPTION 'refused by the test'; END $$;
+              CREATE TRIGGER refuse_{playerId} BEFORE UPDATE ON players FOR EACH ROW WHEN (OLD.id = '{playerId}') EXECUTE FUNCTION refuse_row_change()
+              """
+            : $"DROP TRIGGER refuse_{playerId} ON players", connection);
+        await change.ExecuteNonQueryAsync();
+    }
+
     public override async Task DisposeAsync()
     {
         foreach (var store in _opened)
@@ -106,12 +120,46 @@ public sealed class PostgresStorageTests : StorageTests
         Assert.Equal(saved, await entering.Pools.TotalAsync(day, "reward_ath", 1));
     }
 
-    private async Task<long> WaitingLocksAsync()
+    /// <summary>Locks of this type asked for and not granted yet: advisory ones, or a row's holder ("transactionid").</summary>
+    private async Task<long> WaitingLocksAsync(string lockType = "advisory")
     {
         await using var connection = new NpgsqlConnection(_connectionString);
         await connection.OpenAsync();
-        await using var read = new NpgsqlCommand("SELECT COUNT(*) FROM pg_locks WHERE locktype = 'advisory' AND NOT granted", connection);
+        await using var read = new NpgsqlCommand("SELECT COUNT(*) FROM pg_locks WHERE locktype = @t AND NOT granted", connection);
+        read.Parameters.AddWithValue("t", lockType);
         return (long)(await read.ExecuteScalarAsync())!;
+    }
+
+    [Theory]
+    [InlineData(FriendChange.Accept, "r")]
+    [InlineData(FriendChange.ConfirmSenderReward, "s")]
+    public async Task A_friendship_reward_is_marked_taken_and_paid_in_one_transaction(FriendChange change, string paid)
+    {
+        var store = await OpenAsync();
+        var id = await FriendRequestAsync(store);
+        if (change == FriendChange.ConfirmSenderReward)
+            Assert.Equal(FriendChangeOutcome.Done, await store.FriendRequests.ChangeAsync(id, "r", FriendChange.Accept, 100, 200));
+        var before = await PurseAsync(store, paid);
+
+        // A save on another instance holds the player's row: the change waits for it, and meanwhile nobody sees the
+        // reward taken without its coins.
+        await using var holder = new NpgsqlConnection(_connectionString);
+        await holder.OpenAsync();
+        await using var holding = await holder.BeginTransactionAsync();
+        await using (var lockRow = new NpgsqlCommand("SELECT 1 FROM players WHERE id = @p FOR UPDATE", holder, holding))
+        {
+            lockRow.Parameters.AddWithValue("p", paid);
+            await lockRow.ExecuteNonQueryAsync();
+        }
+        var changing = Task.Run(() => store.FriendRequests.ChangeAsync(id, paid, change, 100, 200));
+        while (!changing.IsCompleted && await WaitingLocksAsync("transactionid") == 0)
+            await Task.Yield();
+        var seen = Assert.Single(await store.FriendRequests.ForPlayerAsync(paid));
+        Assert.False(change == FriendChange.Accept ? seen.IsAccepted : seen.DidSenderTakeReward);
+        await holding.RollbackAsync();
+
+        Assert.Equal(FriendChangeOutcome.Done, await changing);
+        Assert.Equal((before.Coins + 200, before.Version + 1), await PurseAsync(store, paid));
     }
 
     [Fact]

@@ -184,7 +184,7 @@ public class PublicAnswerTests(GameServerFixture server) : IClassFixture<GameSer
         {
             var friend = await TestPlayer.SignUpAsync(server, "Friend" + i, Heavy);
             var sent = await requests.SendAsync(Guid.NewGuid().ToString("N")[..24], owner.Id, friend.Id, limits);
-            Assert.Equal(FriendChangeOutcome.Done, await requests.ChangeAsync(sent.Request!.Id, friend.Id, FriendChange.Accept, limits.FriendsAndSent));
+            Assert.Equal(FriendChangeOutcome.Done, await requests.ChangeAsync(sent.Request!.Id, friend.Id, FriendChange.Accept, limits.FriendsAndSent, EconomyBounds.FriendshipReward));
         }
 
         var answer = await owner.Http.GetByteArrayAsync("users/idFacebook/" + owner.Key);

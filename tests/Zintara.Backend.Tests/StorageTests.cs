@@ -13,6 +13,8 @@ public abstract class StorageTests : IAsyncLifetime
     protected abstract int LatestSchemaVersion { get; }
     /// <summary>How many copies of the player's earlier records the database holds.</summary>
     protected abstract Task<long> VersionRowsAsync(string playerId);
+    /// <summary>Makes every change of the player's row fail from now on (as a full disk or a lost connection would), or stops that.</summary>
+    protected abstract Task RefuseRowChangesAsync(string playerId, bool refuse);
 
     public virtual Task InitializeAsync() => Task.CompletedTask;
     public abstract Task DisposeAsync();
@@ -280,6 +282,110 @@ public abstract class StorageTests : IAsyncLifetime
         Assert.Equal("""{"coin":1582,"name":"Ann"}""", updated!.Player.RecordJson);
         Assert.Equal(updated.Player, await store.Players.FindByIdAsync("p1"));
     }
+
+    private const int Reward = 200;
+
+    /// <summary>A sender with 40 coins, a receiver with 30, a bystander with 100, and the sender's request to the receiver.</summary>
+    protected static async Task<string> FriendRequestAsync(IGameStore store)
+    {
+        foreach (var (id, coins, code) in new[] { ("s", 40, 60000001), ("r", 30, 60000002), ("m", 100, 60000003) })
+            await store.Players.CreateAsync(new StoredPlayer(id, "key-" + id, code, $$"""{"name":"{{id}}","coin":{{coins}}}"""),
+                new PlayerScores(0, 0, coins, []), DateTimeOffset.UnixEpoch.AddDays(1));
+        return (await store.FriendRequests.SendAsync("req", "s", "r", new FriendLimits(100, 100))).Request!.Id;
+    }
+
+    /// <summary>The coins the stored record holds and its version.</summary>
+    protected static async Task<(int Coins, long Version)> PurseAsync(IGameStore store, string playerId)
+    {
+        var player = (await store.Players.FindByIdAsync(playerId))!;
+        return (JsonNode.Parse(player.RecordJson)!["coin"]!.GetValue<int>(), player.Version);
+    }
+
+    private static Task<FriendChangeOutcome> ChangeAsync(IGameStore store, string requestId, string playerId, FriendChange change) =>
+        store.FriendRequests.ChangeAsync(requestId, playerId, change, 100, Reward);
+
+    [Theory]
+    [InlineData(FriendChange.Accept, "r", "s")]
+    [InlineData(FriendChange.ConfirmSenderReward, "s", "r")]
+    public async Task The_change_that_takes_a_friendship_reward_pays_it_as_the_records_next_version_and_a_repeat_pays_nothing(
+        FriendChange change, string paid, string other)
+    {
+        var store = await OpenAsync();
+        var id = await FriendRequestAsync(store);
+        if (change == FriendChange.ConfirmSenderReward)
+            Assert.Equal(FriendChangeOutcome.Done, await ChangeAsync(store, id, "r", FriendChange.Accept));
+        var (before, otherBefore, keptBefore) = (await PurseAsync(store, paid), await PurseAsync(store, other), await VersionRowsAsync(paid));
+        var coinRanking = new Ranking(RankingKind.Coin);
+        Assert.True(await store.Players.RankOfAsync(coinRanking, paid) > await store.Players.RankOfAsync(coinRanking, "m"));
+
+        Assert.Equal(FriendChangeOutcome.Done, await ChangeAsync(store, id, paid, change));
+        Assert.Equal(FriendChangeOutcome.Conflict, await ChangeAsync(store, id, paid, change));
+
+        Assert.Equal((before.Coins + Reward, before.Version + 1), await PurseAsync(store, paid));
+        Assert.Equal(otherBefore, await PurseAsync(store, other));
+        // The record it replaced is kept, for a save built on it; the coin ranking follows the credit.
+        Assert.Equal(keptBefore + 1, await VersionRowsAsync(paid));
+        Assert.True(await store.Players.RankOfAsync(coinRanking, paid) < await store.Players.RankOfAsync(coinRanking, "m"));
+        Assert.Equal(paid, JsonNode.Parse((await store.Players.FindByIdAsync(paid))!.RecordJson)!["name"]!.GetValue<string>());
+    }
+
+    [Theory]
+    [InlineData(FriendChange.Accept, "r")]
+    [InlineData(FriendChange.ConfirmSenderReward, "s")]
+    public async Task A_reward_whose_payment_fails_stays_untaken_so_that_the_retry_pays_it(FriendChange change, string paid)
+    {
+        var store = await OpenAsync();
+        var id = await FriendRequestAsync(store);
+        if (change == FriendChange.ConfirmSenderReward)
+            Assert.Equal(FriendChangeOutcome.Done, await ChangeAsync(store, id, "r", FriendChange.Accept));
+        var before = await PurseAsync(store, paid);
+
+        await RefuseRowChangesAsync(paid, refuse: true);
+        await Assert.ThrowsAnyAsync<Exception>(() => ChangeAsync(store, id, paid, change));
+        var request = Assert.Single(await store.FriendRequests.ForPlayerAsync(paid));
+        Assert.False(change == FriendChange.Accept ? request.IsAccepted || request.DidReceiverTakeReward : request.DidSenderTakeReward);
+        await RefuseRowChangesAsync(paid, refuse: false);
+
+        Assert.Equal(FriendChangeOutcome.Done, await ChangeAsync(store, id, paid, change));
+        Assert.Equal((before.Coins + Reward, before.Version + 1), await PurseAsync(store, paid));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_request_removed_and_accepted_again_pays_nobody_a_second_time(bool senderCollectedFirst)
+    {
+        var store = await OpenAsync();
+        var id = await FriendRequestAsync(store);
+        Assert.Equal(FriendChangeOutcome.Done, await ChangeAsync(store, id, "r", FriendChange.Accept));
+        if (senderCollectedFirst)
+            Assert.Equal(FriendChangeOutcome.Done, await ChangeAsync(store, id, "s", FriendChange.ConfirmSenderReward));
+        Assert.Equal(FriendChangeOutcome.Done, await ChangeAsync(store, id, "s", FriendChange.Remove));
+        Assert.Equal(id, (await store.FriendRequests.SendAsync("req-again", "s", "r", new FriendLimits(100, 100))).Request!.Id);
+        var before = (await PurseAsync(store, "s"), await PurseAsync(store, "r"));
+
+        Assert.Equal(FriendChangeOutcome.Done, await ChangeAsync(store, id, "r", FriendChange.Accept));
+        Assert.Equal(senderCollectedFirst ? FriendChangeOutcome.Conflict : FriendChangeOutcome.Done,
+            await ChangeAsync(store, id, "s", FriendChange.ConfirmSenderReward));
+
+        Assert.Equal(before, (await PurseAsync(store, "s"), await PurseAsync(store, "r")));
+    }
+
+    [Theory]
+    [InlineData(FriendChange.Refuse, "r")]
+    [InlineData(FriendChange.Remove, "s")]
+    [InlineData(FriendChange.Accept, "s")]
+    [InlineData(FriendChange.ConfirmSenderReward, "r")]
+    public async Task A_change_that_takes_no_reward_or_is_refused_pays_nobody(FriendChange change, string playerId)
+    {
+        var store = await OpenAsync();
+        var id = await FriendRequestAsync(store);
+        var before = (await PurseAsync(store, "s"), await PurseAsync(store, "r"));
+
+        await ChangeAsync(store, id, playerId, change);
+
+        Assert.Equal(before, (await PurseAsync(store, "s"), await PurseAsync(store, "r")));
+    }
 }
 
 public sealed class SqliteStorageTests : StorageTests
@@ -296,6 +402,15 @@ public sealed class SqliteStorageTests : StorageTests
 
     protected override async Task<long> VersionRowsAsync(string playerId) =>
         (long)(await new SqliteDatabase(_file).ScalarAsync("SELECT COUNT(*) FROM player_versions WHERE player_id = $p", default, ("$p", playerId)))!;
+
+    protected override async Task RefuseRowChangesAsync(string playerId, bool refuse)
+    {
+        await using var db = new SqliteDatabase(_file);
+        // Only player ids the tests chose are spliced into the statement.
+        await db.ExecuteAsync(refuse
+            ? $"CREATE TRIGGER refuse_{playerId} BEFORE UPDATE ON players WHEN OLD.id = '{playerId}' BEGIN SELECT RAISE(ABORT, 'refused by the test'); END"
+            : $"DROP TRIGGER refuse_{playerId}", default);
+    }
 
     [Fact]
     public async Task Writers_sharing_one_commit_keep_exactly_the_committed_writes_and_each_sees_its_own_once_done()

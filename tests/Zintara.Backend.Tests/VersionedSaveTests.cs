@@ -1,3 +1,4 @@
+using Zintara.Backend.Players;
 using Zintara.Backend.Storage;
 
 namespace Zintara.Backend.Tests;
@@ -85,29 +86,37 @@ public class VersionedSaveTests : IAsyncLifetime
         Assert.Equal(1000 + 112 - 100, (await player.ReloadAsync()).coin);
     }
 
-    [Fact]
-    public async Task A_friend_reward_credited_by_one_device_stays_through_the_other_devices_older_save()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_friendship_reward_paid_by_the_server_stays_through_saves_built_before_it(bool senderSide)
     {
         var sender = await TestPlayer.SignUpAsync(_server, "Sender", r => r.coin = 500);
-        var receiver = await TestPlayer.SignUpAsync(_server, "Receiver");
-        await sender.BefriendAsync(receiver);
-        await sender.ReloadAsync();
-        var tablet = (Version: sender.Version, Record: sender.Copy());
-        var request = sender.Record.myFreinds.Single();
+        var receiver = await TestPlayer.SignUpAsync(_server, "Receiver", r => r.coin = 300);
+        using (var sent = await sender.Http.PutAsync($"users/idFacebook/{sender.Key}/{receiver.Record.invitationCode}", null))
+            Assert.Equal(HttpStatusCode.OK, sent.StatusCode);
+        var id = (await receiver.ReloadAsync()).myFreinds.Single()._id;
+        if (senderSide)
+            Assert.Equal(HttpStatusCode.OK, (await receiver.Http.PutAsync($"friendrequests/idRequest/{id}/accept/", null)).StatusCode);
+        var paid = senderSide ? sender : receiver;
+        await paid.ReloadAsync();
+        var tablet = (Version: paid.Version, Record: paid.Copy());
+        var coins = paid.Record.coin;
 
-        // The phone confirms the reward and credits it, as the friends page does, then saves.
-        using (var confirmed = await sender.Http.PutAsync($"friendrequests/idRequest/{request._id}", null))
-            Assert.Equal(HttpStatusCode.OK, confirmed.StatusCode);
-        var phone = sender.Copy();
-        phone.coin += 200;
-        Assert.Equal(HttpStatusCode.OK, (await sender.SaveOnAsync(sender.Version, phone)).StatusCode);
-        // The tablet, still on the copy from before, hires a crew member.
+        // The phone takes the reward and saves its copy, unchanged, as the friends page does; the answer with the
+        // coins is lost. Its copy and the tablet's are both from before the payment.
+        using (var taken = await paid.Http.PutAsync(senderSide ? $"friendrequests/idRequest/{id}" : $"friendrequests/idRequest/{id}/accept/", null))
+            Assert.Equal(HttpStatusCode.OK, taken.StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await paid.SaveOnAsync(tablet.Version, paid.Copy())).StatusCode);
+        Assert.Equal(coins + EconomyBounds.FriendshipReward, paid.Record.coin);
+        // The tablet, still on its copy from before, hires a crew member.
         tablet.Record.coin -= 50;
         tablet.Record.cryptonaut[0] += 1;
-        Assert.Equal(HttpStatusCode.OK, (await sender.SaveOnAsync(tablet.Version, tablet.Record)).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await paid.SaveOnAsync(tablet.Version, tablet.Record)).StatusCode);
 
-        var stored = await sender.ReloadAsync();
-        Assert.Equal((500 + 200 - 50, 1), (stored.coin, stored.cryptonaut[0]));
+        var stored = await paid.ReloadAsync();
+        Assert.Equal((coins + EconomyBounds.FriendshipReward - 50, 1), (stored.coin, stored.cryptonaut[0]));
+        Assert.Equal(tablet.Version + 3, paid.Version);
     }
 
     [Fact]

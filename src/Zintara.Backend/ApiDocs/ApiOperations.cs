@@ -154,11 +154,11 @@ public static class ApiOperations
         {
             Answers = FriendChange,
         },
-        new("PUT", "/friendrequests/idRequest/{id}", "confirmFriendReward", "Confirm the sender's reward of an accepted request, once (the sender)", "friends", ApiAccess.Player)
+        new("PUT", "/friendrequests/idRequest/{id}", "confirmFriendReward", "Confirm the sender's reward of an accepted request, once (the sender); the server pays it", "friends", ApiAccess.Player)
         {
             Answers = FriendChange,
         },
-        new("PUT", "/friendrequests/idRequest/{id}/accept", "acceptFriendRequest", "Accept a friend request (the receiver)", "friends", ApiAccess.Player)
+        new("PUT", "/friendrequests/idRequest/{id}/accept", "acceptFriendRequest", "Accept a friend request (the receiver); the server pays the receiver's reward", "friends", ApiAccess.Player)
         {
             Answers = FriendChange,
         },

@@ -1,10 +1,11 @@
 using Zintara.Backend.Hosting;
+using Zintara.Backend.Players;
 using Zintara.Backend.Security;
 using Zintara.Backend.Storage;
 
 namespace Zintara.Backend.Endpoints;
 
-/// <summary>Answering friend requests; each change is allowed only to the side it belongs to.</summary>
+/// <summary>Answering friend requests; each change is allowed only to the side it belongs to, and the server pays the friendship reward.</summary>
 public static class FriendRequestsEndpoints
 {
     public static void MapFriendRequests(this IEndpointRouteBuilder app)
@@ -17,7 +18,7 @@ public static class FriendRequestsEndpoints
     }
 
     private static async Task<IResult> ChangeAsync(string id, FriendChange change, IGameStore store, ServerLimits limits, HttpContext context) =>
-        await store.FriendRequests.ChangeAsync(id, context.PlayerId(), change, limits.Friends.FriendsAndSent, context.RequestAborted) switch
+        await store.FriendRequests.ChangeAsync(id, context.PlayerId(), change, limits.Friends.FriendsAndSent, EconomyBounds.FriendshipReward, context.RequestAborted) switch
         {
             FriendChangeOutcome.ListFull => Bodies.Conflict("Your friend list is full; remove a friend first."),
             FriendChangeOutcome.Done => Bodies.Done(),

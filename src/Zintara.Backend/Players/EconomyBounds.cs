@@ -22,6 +22,12 @@ public sealed class EconomyBounds(GameContent content, ServerLimits limits)
     /// <summary>Earth, the Moon, Mars and the Death Star: the farthest planet a rocket reaches is the last of them.</summary>
     public const int LastPlanet = 3;
 
+    /// <summary>
+    /// Coins the server pays each side of a first friendship: the receiver on accepting, the sender on confirming its
+    /// reward. The game's reward popup names this amount.
+    /// </summary>
+    public const int FriendshipReward = 200;
+
     public const int MinNameLength = 3;
     public const int MaxNameLength = 20;
 

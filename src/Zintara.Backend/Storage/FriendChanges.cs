@@ -19,4 +19,16 @@ internal static class FriendChanges
         };
         return !allowedRole ? FriendChangeOutcome.NotAllowed : !allowedState ? FriendChangeOutcome.Conflict : null;
     }
+
+    /// <summary>
+    /// Who a change allowed on the request as stored pays the friendship reward to: the receiver its accept, the sender
+    /// its confirmation; nobody for a request removed before, as the game tells the two they are friends again.
+    /// </summary>
+    public static string? RewardedPlayer(FriendRequestRow request, FriendChange change) =>
+        request.IsRemoved ? null : change switch
+        {
+            FriendChange.Accept => request.ReceiverId,
+            FriendChange.ConfirmSenderReward => request.SenderId,
+            _ => null,
+        };
 }

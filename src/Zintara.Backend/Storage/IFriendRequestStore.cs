@@ -39,7 +39,10 @@ public interface IFriendRequestStore
 
     /// <summary>
     /// Applies a change made by <paramref name="playerId"/>, checking its role in the request; an accept also checks
-    /// the receiver's friends against <paramref name="friendsAndSent"/>.
+    /// the receiver's friends against <paramref name="friendsAndSent"/>. The receiver's accept and the sender's
+    /// confirmation pay that player <paramref name="reward"/> coins in the same transaction (the record's next
+    /// version), unless the request was removed before: the two were friends already. A change refused pays nothing,
+    /// so a repeat never pays twice.
     /// </summary>
-    Task<FriendChangeOutcome> ChangeAsync(string requestId, string playerId, FriendChange change, int friendsAndSent, CancellationToken ct = default);
+    Task<FriendChangeOutcome> ChangeAsync(string requestId, string playerId, FriendChange change, int friendsAndSent, int reward, CancellationToken ct = default);
 }

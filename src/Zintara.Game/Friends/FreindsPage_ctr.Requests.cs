@@ -7,12 +7,12 @@ using Zintara.Game.Server;
 
 namespace Zintara.Game.Friends;
 
-// Sending, accepting, refusing and removing requests, and the friendship reward. The reward is credited only
-// once the server has agreed to it: the receiver's when the server accepted the request, the sender's when
-// the server recorded its reward taken. A refused or failed exchange credits nothing.
+// Sending, accepting, refusing and removing requests, and the friendship reward. The game server pays the
+// reward itself, in the write that accepts the request (the receiver's) or records the sender's reward taken,
+// so a lost answer, a failed save or a closed window cannot lose it; the page only tells the player and saves,
+// and the coins come with the save's answer (or the next login's). A refused or failed exchange pays nothing.
 public sealed partial class FreindsPage_ctr
 {
-    public const int FriendshipReward = 200;
     public const string EmptyCodeMessage = "You need to enter a friend's code before you send!";
     public const string OwnCodeMessage = "You can't enter your own code...";
     public const string NotANumberMessage = "A friend code is made of digits only.";
@@ -99,7 +99,7 @@ public sealed partial class FreindsPage_ctr
         PayReward(ConfirmCoinReception);
     }
 
-    /// <summary>The sender's Collect: the server is asked to record the reward first; only its yes pays.</summary>
+    /// <summary>The sender's Collect: the server records the reward taken and pays it; only its yes shows the reward.</summary>
     public void GetRewardOfParrainageSender(FriendRequest request)
     {
         currentRequest = request;
@@ -114,7 +114,7 @@ public sealed partial class FreindsPage_ctr
         Api.StartTask(Api.ConfirmSenderTakeReward(currentRequest._id, SenderRewardConfirmed, FailRefreshPage));
     }
 
-    /// <summary>Saves the record with the reward; the server's copy comes back and the list is rebuilt.</summary>
+    /// <summary>Saves the record; the server's copy comes back with the reward it paid, and the list is rebuilt.</summary>
     public void ConfirmCoinReception()
     {
         Popup_ctr.Instance?.HidePopup();
@@ -136,7 +136,6 @@ public sealed partial class FreindsPage_ctr
             popup.ShowPopup(FriendsAgainMessage, "Cool", popup.coin_icon, next, next, true);
             return;
         }
-        Credits.AddCoins(Player, FriendshipReward);
         popup.ShowPopup(RewardMessage, "Cool", popup.coin_icon, next, next, true);
     }
 

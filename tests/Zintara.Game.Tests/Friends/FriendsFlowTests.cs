@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Zintara.Backend.Players;
 using Zintara.Contracts.Json;
 using static Zintara.Game.Tests.Support.FriendsSteps;
 using Zintara.Game.Accounts;
@@ -78,12 +79,12 @@ public sealed class FriendsFlowTests : IAsyncLifetime
             ben.WaitForList();
             Assert.Equal(FreindsMB_type.freindList, Entry("Ann").freindMB_type);
             Assert.Equal("YOU HAVE 1 FRIEND(S)", Page.friendsMessage_text.Text);
-            Assert.Equal(benStart + 200, Coins);
+            Assert.Equal(benStart + EconomyBounds.FriendshipReward, Coins);
 
             // A second acceptance of the same request (a stale page): the server refuses it, nothing is paid.
             Page.AttempAcceptFriendRequest(benCopyBeforeAccepting!);
             ben.ClosePopupSaying(ApiView.TryAgainMessage);
-            Assert.Equal(benStart + 200, Coins);
+            Assert.Equal(benStart + EconomyBounds.FriendshipReward, Coins);
         }
 
         using (var ann = Launch("ann"))
@@ -99,16 +100,16 @@ public sealed class FriendsFlowTests : IAsyncLifetime
             ann.ClosePopupSaying(FreindsPage_ctr.RewardMessage);
             ann.WaitForList();
             Assert.False(Entry("Ben").collect_btn.SceneObject.ActiveSelf);
-            Assert.Equal(annStart + 200, Coins);
+            Assert.Equal(annStart + EconomyBounds.FriendshipReward, Coins);
 
             // Collecting again with the copy from before: the server refuses the confirmation and nothing is paid.
             Page.GetRewardOfParrainageSender(staleCopy);
             ann.ClosePopupSaying(ApiView.TryAgainMessage);
-            Assert.Equal(annStart + 200, Coins);
+            Assert.Equal(annStart + EconomyBounds.FriendshipReward, Coins);
         }
 
-        Assert.Equal(annStart + 200, CoinsAfterRestart("ann"));
-        Assert.Equal(benStart + 200, CoinsAfterRestart("ben"));
+        Assert.Equal(annStart + EconomyBounds.FriendshipReward, CoinsAfterRestart("ann"));
+        Assert.Equal(benStart + EconomyBounds.FriendshipReward, CoinsAfterRestart("ben"));
 
         using (var ann = Launch("ann"))
         {
@@ -131,7 +132,7 @@ public sealed class FriendsFlowTests : IAsyncLifetime
             ben.Click(Entry("Ann").Accept_btn);
             ben.ClosePopupSaying(FreindsPage_ctr.FriendsAgainMessage);
             ben.WaitForList();
-            Assert.Equal(benStart + 200, Coins);
+            Assert.Equal(benStart + EconomyBounds.FriendshipReward, Coins);
         }
 
         using (var ann = Launch("ann"))
@@ -142,8 +143,74 @@ public sealed class FriendsFlowTests : IAsyncLifetime
             Assert.False(Entry("Ben").collect_btn.SceneObject.ActiveSelf);
         }
 
-        Assert.Equal(annStart + 200, CoinsAfterRestart("ann"));
-        Assert.Equal(benStart + 200, CoinsAfterRestart("ben"));
+        Assert.Equal(annStart + EconomyBounds.FriendshipReward, CoinsAfterRestart("ann"));
+        Assert.Equal(benStart + EconomyBounds.FriendshipReward, CoinsAfterRestart("ben"));
+    }
+
+    public enum RewardMishap { AcceptAnswerLost, SaveFails, ClosedAtThePopup, ConfirmAnswerLost }
+
+    /// <summary>Whether a request is the sender's reward confirmation (a PUT on the request itself).</summary>
+    private static bool IsConfirmation(Platform.Net.HttpRequestData request) =>
+        request.Method == "PUT" && request.Url.Contains("/friendrequests/idRequest/", StringComparison.Ordinal)
+        && !request.Url.EndsWith("/accept/", StringComparison.Ordinal) && !request.Url.EndsWith("/remove", StringComparison.Ordinal);
+
+    [Theory]
+    [InlineData(RewardMishap.AcceptAnswerLost)]
+    [InlineData(RewardMishap.SaveFails)]
+    [InlineData(RewardMishap.ClosedAtThePopup)]
+    [InlineData(RewardMishap.ConfirmAnswerLost)]
+    public void A_reward_whose_answer_or_save_is_lost_is_paid_by_the_server_and_shown_at_the_next_start(RewardMishap mishap)
+    {
+        var (annStart, _) = SignUp("ann", "Ann");
+        var (benStart, benCode) = SignUp("ben", "Ben");
+        using (var ann = Launch("ann"))
+        {
+            ann.WaitForReconnection();
+            ann.OpenFriends(allowContacts: false);
+            ann.SendCode(benCode);
+        }
+
+        using (var ben = Launch("ben"))
+        {
+            ben.WaitForReconnection();
+            ben.OpenFriends(allowContacts: false);
+            if (mishap == RewardMishap.AcceptAnswerLost)
+                ben.Http.LoseAnswer = r => r.Url.EndsWith("/accept/", StringComparison.Ordinal);
+            ben.Fixture.SavesFail = mishap == RewardMishap.SaveFails;
+            ben.Click(Entry("Ann").Accept_btn);
+            ben.RunUntil(() => ben.Popup.IsShown, "the answer to the accept");
+            Assert.Equal(mishap == RewardMishap.AcceptAnswerLost ? ApiView.ConnectivityMessage : FreindsPage_ctr.RewardMessage, ben.Popup.popup_text.Text);
+            Assert.Contains($" {EconomyBounds.FriendshipReward} Coins ", FreindsPage_ctr.RewardMessage);
+            // The popup tells of the reward; the coins are the server's to pay.
+            Assert.Equal(benStart, Coins);
+            if (mishap is RewardMishap.SaveFails or RewardMishap.ConfirmAnswerLost)
+            {
+                ben.Press("PopupOk");
+                ben.RunUntil(() => !LoadingPanel_ctr.Instance!.isLoading && !ben.Popup.IsShown, "the save after the reward");
+                Assert.Equal(mishap == RewardMishap.SaveFails ? benStart : benStart + EconomyBounds.FriendshipReward, Coins);
+            }
+        }
+        Assert.Equal(benStart + EconomyBounds.FriendshipReward, CoinsAfterRestart("ben"));
+        if (mishap != RewardMishap.ConfirmAnswerLost)
+            return;
+
+        using (var ann = Launch("ann"))
+        {
+            ann.WaitForReconnection();
+            ann.OpenFriends(allowContacts: null);
+            ann.Http.LoseAnswer = IsConfirmation;
+            ann.Click(Entry("Ben").collect_btn);
+            ann.RunUntil(() => ann.Popup.IsShown, "the answer to the confirmation");
+            Assert.Equal(ApiView.ConnectivityMessage, ann.Popup.popup_text.Text);
+            Assert.Equal(annStart, Coins);
+        }
+        Assert.Equal(annStart + EconomyBounds.FriendshipReward, CoinsAfterRestart("ann"));
+        using (var ann = Launch("ann"))
+        {
+            ann.WaitForReconnection();
+            ann.OpenFriends(allowContacts: null);
+            Assert.False(Entry("Ben").collect_btn.SceneObject.ActiveSelf);
+        }
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Zintara.Backend.Players;
 using Zintara.Backend.Storage;
 using Zintara.Contracts;
 using Zintara.Contracts.Json;
@@ -232,7 +233,7 @@ public sealed class CatalogueAgainstBackendTests(CatalogueAgainstBackendTests.Ba
             var requests = Server.Store.FriendRequests;
             var request = (await requests.SendAsync(Guid.NewGuid().ToString("N"), ownSends ? pilot : other, ownSends ? other : pilot, new FriendLimits(int.MaxValue, int.MaxValue))).Request!;
             if (accepted)
-                Assert.Equal(FriendChangeOutcome.Done, await requests.ChangeAsync(request.Id, other, FriendChange.Accept, int.MaxValue));
+                Assert.Equal(FriendChangeOutcome.Done, await requests.ChangeAsync(request.Id, other, FriendChange.Accept, int.MaxValue, EconomyBounds.FriendshipReward));
             return request.Id;
         }
 

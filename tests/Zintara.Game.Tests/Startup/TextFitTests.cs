@@ -1,4 +1,5 @@
 using System.Reflection;
+using Zintara.Backend.Players;
 using Zintara.Backend.Storage;
 using Zintara.Contracts;
 using Zintara.Game.Accounts;
@@ -50,11 +51,11 @@ public sealed class TextFitTests(TextFitTests.LongNamedPilots pilots) : IClassFi
             var limits = new FriendLimits(100, 100);
             var me = ids[0];
             var friend = (await requests.SendAsync("wide-friend", ids[1], me, limits)).Request;
-            await requests.ChangeAsync(friend!.Id, me, FriendChange.Accept, limits.FriendsAndSent);
+            await requests.ChangeAsync(friend!.Id, me, FriendChange.Accept, limits.FriendsAndSent, EconomyBounds.FriendshipReward);
             await requests.SendAsync("wide-asking", ids[2], me, limits);
             await requests.SendAsync("wide-asked", me, ids[3], limits);
             var rewarded = (await requests.SendAsync("wide-rewarded", me, ids[4], limits)).Request;
-            await requests.ChangeAsync(rewarded!.Id, ids[4], FriendChange.Accept, limits.FriendsAndSent);
+            await requests.ChangeAsync(rewarded!.Id, ids[4], FriendChange.Accept, limits.FriendsAndSent, EconomyBounds.FriendshipReward);
         }
 
         public async Task DisposeAsync() => await Server.DisposeAsync();

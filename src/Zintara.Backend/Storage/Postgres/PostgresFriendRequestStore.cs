@@ -2,7 +2,7 @@ using Npgsql;
 
 namespace Zintara.Backend.Storage.Postgres;
 
-public sealed class PostgresFriendRequestStore(PostgresDatabase db, TimeProvider clock) : IFriendRequestStore
+public sealed class PostgresFriendRequestStore(PostgresDatabase db, TimeProvider clock, PostgresTopLists topLists) : IFriendRequestStore
 {
     private const string Columns = "id, sender_id, receiver_id, is_accepted, is_removed, is_visible, sender_reward, receiver_reward";
 
@@ -51,7 +51,7 @@ public sealed class PostgresFriendRequestStore(PostgresDatabase db, TimeProvider
     public async Task<IReadOnlyList<FriendRequestRow>> ForPlayerAsync(string playerId, CancellationToken ct = default) =>
         await db.QueryAsync(ForPlayerSql, Read, ct, ("p", playerId));
 
-    public async Task<FriendChangeOutcome> ChangeAsync(string requestId, string playerId, FriendChange change, int friendsAndSent, CancellationToken ct = default)
+    public async Task<FriendChangeOutcome> ChangeAsync(string requestId, string playerId, FriendChange change, int friendsAndSent, int reward, CancellationToken ct = default)
     {
         await using var transaction = await db.BeginAsync(ct);
         if (change == FriendChange.Accept)
@@ -72,9 +72,15 @@ public sealed class PostgresFriendRequestStore(PostgresDatabase db, TimeProvider
             FriendChange.Refuse => "DELETE FROM friend_requests WHERE id = @id",
             _ => "UPDATE friend_requests SET is_removed = TRUE, is_visible = FALSE WHERE id = @id",
         };
-        await using var apply = PostgresDatabase.Command(transaction, sql, ("id", requestId));
-        await apply.ExecuteNonQueryAsync(ct);
+        await using (var apply = PostgresDatabase.Command(transaction, sql, ("id", requestId)))
+            await apply.ExecuteNonQueryAsync(ct);
+        // Paid under the request's lock, taken before the player's: a repeat waits for it, then finds the reward taken.
+        var rewarded = FriendChanges.RewardedPlayer(request, change);
+        if (rewarded is not null)
+            await PostgresCoinCredits.CreditAsync(transaction, rewarded, reward, clock.GetUtcNow(), ct);
         await transaction.CommitAsync(ct);
+        if (rewarded is not null)
+            topLists.EndAll();
         return FriendChangeOutcome.Done;
     }
 

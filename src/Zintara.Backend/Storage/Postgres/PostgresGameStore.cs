@@ -13,7 +13,7 @@ public sealed class PostgresGameStore : IGameStore, IAsyncDisposable
         Tokens = new PostgresTokenStore(db);
         Stock = new PostgresStockStore(db, topLists);
         Pools = new PostgresPoolStore(db, clock, topLists);
-        FriendRequests = new PostgresFriendRequestStore(db, clock);
+        FriendRequests = new PostgresFriendRequestStore(db, clock, topLists);
         Missions = new PostgresMissionStore(db);
         Notices = new PostgresNoticeStore(db);
         Feedback = new PostgresFeedbackStore(db);

@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Npgsql;
 
 namespace Zintara.Backend.Storage.Postgres;
@@ -108,32 +107,12 @@ public sealed class PostgresPoolStore(PostgresDatabase db, TimeProvider clock, P
             return CollectOutcome.NotFound;
         if (rows[0].Marked == 1)
         {
-            await CreditAsync(transaction, playerId, rows[0].Amount, ct);
+            await PostgresCoinCredits.CreditAsync(transaction, playerId, rows[0].Amount, clock.GetUtcNow(), ct);
             await transaction.CommitAsync(ct);
             topLists.EndAll();
             return CollectOutcome.Collected;
         }
         return rows[0].Owner != playerId ? CollectOutcome.NotOwner : CollectOutcome.AlreadyCollected;
-    }
-
-    // The record keeps the coins the game reads, player_coins the ones the leaderboard sorts by; both move together,
-    // under the player's row lock, after the entry's (as every writer that holds both takes them).
-    private async Task CreditAsync(PostgresTransaction transaction, string playerId, long amount, CancellationToken ct)
-    {
-        string? json;
-        await using (var read = PostgresDatabase.Command(transaction, "SELECT record FROM players WHERE id = @id FOR UPDATE", ("id", playerId)))
-            json = await read.ExecuteScalarAsync(ct) as string;
-        if (json is null || JsonNode.Parse(json) is not JsonObject record)
-            return;
-        var held = record["coin"] is JsonValue value && value.TryGetValue<double>(out var number) ? number : 0;
-        record["coin"] = (long)Math.Min(int.MaxValue, held + amount);
-        await using var credit = PostgresDatabase.Command(transaction, $"""
-            {RecordHistory.KeepSql("@id")};
-            UPDATE players SET record = @r, version = version + 1, save_id = NULL WHERE id = @id;
-            UPDATE player_coins SET coin = LEAST(2147483647, coin + @m), coin_at = CASE WHEN @m <> 0 THEN @at ELSE coin_at END
-            WHERE player_id = @id
-            """, ("r", record.ToJsonString()), ("m", amount), ("at", clock.GetUtcNow().ToUnixTimeMilliseconds()), ("id", playerId));
-        await credit.ExecuteNonQueryAsync(ct);
     }
 
     private static string ShareOutLock(string poolDate, int idRocket) => $"pool-day:{poolDate}:{idRocket}";

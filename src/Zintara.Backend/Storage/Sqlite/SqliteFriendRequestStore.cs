@@ -2,7 +2,7 @@ using Microsoft.Data.Sqlite;
 
 namespace Zintara.Backend.Storage.Sqlite;
 
-public sealed class SqliteFriendRequestStore(SqliteDatabase db, TimeProvider clock) : IFriendRequestStore
+internal sealed class SqliteFriendRequestStore(SqliteDatabase db, SqliteRanks ranks, TimeProvider clock) : IFriendRequestStore
 {
     private const string Columns = "id, sender_id, receiver_id, is_accepted, is_removed, is_visible, sender_reward, receiver_reward";
 
@@ -57,7 +57,7 @@ public sealed class SqliteFriendRequestStore(SqliteDatabase db, TimeProvider clo
             : await db.QueryAsync($"SELECT {Columns} FROM friend_requests WHERE sender_id = $p OR receiver_id = $p ORDER BY created_at, id",
                 Read, ct, ("$p", playerId));
 
-    public async Task<FriendChangeOutcome> ChangeAsync(string requestId, string playerId, FriendChange change, int friendsAndSent, CancellationToken ct = default)
+    public async Task<FriendChangeOutcome> ChangeAsync(string requestId, string playerId, FriendChange change, int friendsAndSent, int reward, CancellationToken ct = default)
     {
         await using var write = await db.BeginWriteAsync(ct);
         var transaction = write.Transaction;
@@ -75,8 +75,10 @@ public sealed class SqliteFriendRequestStore(SqliteDatabase db, TimeProvider clo
             FriendChange.Refuse => "DELETE FROM friend_requests WHERE id = $id",
             _ => "UPDATE friend_requests SET is_removed = 1, is_visible = 0 WHERE id = $id",
         };
-        await using var apply = SqliteDatabase.Command(transaction, sql, ("$id", requestId));
-        await apply.ExecuteNonQueryAsync(ct);
+        await using (var apply = SqliteDatabase.Command(transaction, sql, ("$id", requestId)))
+            await apply.ExecuteNonQueryAsync(ct);
+        if (FriendChanges.RewardedPlayer(request, change) is { } rewarded)
+            await SqliteCoinCredits.CreditAsync(transaction, ranks, rewarded, reward, clock.GetUtcNow(), ct);
         await write.CommitAsync(ct);
         return FriendChangeOutcome.Done;
     }

@@ -13,7 +13,7 @@ public sealed class SqliteGameStore : IGameStore, IAsyncDisposable
         Tokens = new SqliteTokenStore(db);
         Stock = new SqliteStockStore(db, ranks);
         Pools = new SqlitePoolStore(db, ranks, clock);
-        FriendRequests = new SqliteFriendRequestStore(db, clock);
+        FriendRequests = new SqliteFriendRequestStore(db, ranks, clock);
         Missions = new SqliteMissionStore(db);
         Notices = new SqliteNoticeStore(db);
         Feedback = new SqliteFeedbackStore(db);

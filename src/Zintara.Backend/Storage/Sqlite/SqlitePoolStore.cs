@@ -100,7 +100,7 @@ internal sealed class SqlitePoolStore(SqliteDatabase db, SqliteRanks ranks, Time
             """, ("$id", entryId), ("$p", playerId), ("$d", poolDate), ("$t", poolType));
         if (await mark.ExecuteScalarAsync(ct) is long amount)
         {
-            await CreditAsync(transaction, playerId, amount, ct);
+            await SqliteCoinCredits.CreditAsync(transaction, ranks, playerId, amount, clock.GetUtcNow(), ct);
             await write.CommitAsync(ct);
             return CollectOutcome.Collected;
         }
@@ -111,24 +111,6 @@ internal sealed class SqlitePoolStore(SqliteDatabase db, SqliteRanks ranks, Time
         if (!await reader.ReadAsync(ct))
             return CollectOutcome.NotFound;
         return reader.GetString(0) != playerId ? CollectOutcome.NotOwner : CollectOutcome.AlreadyCollected;
-    }
-
-    // The record keeps the coins the game reads, the column the ones the leaderboard sorts by; both move together.
-    private async Task CreditAsync(SqliteTransaction transaction, string playerId, long amount, CancellationToken ct)
-    {
-        await using (var keep = SqliteDatabase.Command(transaction, RecordHistory.KeepSql("$p"), ("$p", playerId)))
-            await keep.ExecuteNonQueryAsync(ct);
-        await using var credit = SqliteDatabase.Command(transaction, """
-            UPDATE players SET
-                version = version + 1,
-                save_id = NULL,
-                record = json_set(record, '$.coin', MIN(2147483647, COALESCE(json_extract(record, '$.coin'), 0) + $m)),
-                coin = MIN(2147483647, coin + $m),
-                coin_at = CASE WHEN $m <> 0 THEN $at ELSE coin_at END
-            WHERE id = $p
-            RETURNING coin, coin_at
-            """, ("$p", playerId), ("$m", amount), ("$at", clock.GetUtcNow().ToUnixTimeMilliseconds()));
-        await ranks.FollowCoinsAsync(credit, playerId, ct);
     }
 
     private static SqliteCommand InsertCommand(SqliteTransaction transaction, PoolEntryRow e) => SqliteDatabase.Command(transaction, """
