@@ -28,9 +28,6 @@ public sealed class EconomyBounds(GameContent content, ServerLimits limits)
     /// </summary>
     public const int FriendshipReward = 200;
 
-    public const int MinNameLength = 3;
-    public const int MaxNameLength = 20;
-
     /// <summary>No round, and so no landing, is shorter than its countdown of four seconds.</summary>
     public const int ShortestRoundSeconds = 4;
 
@@ -191,9 +188,8 @@ public sealed class EconomyBounds(GameContent content, ServerLimits limits)
         // An empty name is one not chosen yet: a phone sign-up may come without one.
         if (string.IsNullOrEmpty(name))
             return null;
-        // Counted as the game counts what the player typed: an emoji or a flag is one character, not two or four.
-        if (new StringInfo(name).LengthInTextElements is < MinNameLength or > MaxNameLength)
-            return $"A name has {MinNameLength} to {MaxNameLength} characters.";
+        if (!PlayerNames.HasAllowedLength(name))
+            return $"A name has {PlayerNames.MinLength} to {PlayerNames.MaxLength} characters.";
         return name.Any(char.IsControl) ? "A name cannot hold control characters." : null;
     }
 

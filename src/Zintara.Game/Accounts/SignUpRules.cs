@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zintara.Contracts;
 using Zintara.Game.Model;
 
 namespace Zintara.Game.Accounts;
@@ -7,8 +8,6 @@ namespace Zintara.Game.Accounts;
 public static class SignUpRules
 {
     public const string SelectOption = "Select";
-    public const int NameMinLength = 3;
-    public const int NameMaxLength = 20;
     public const string NameProblem = "Your name needs 3 to 20 letters, digits or signs.";
     public const string NumberProblem = "This does not look like a phone number. Check the country code and the number.";
 
@@ -34,8 +33,7 @@ public static class SignUpRules
     public static string? CleanName(string typed)
     {
         var name = typed.Trim();
-        var length = new StringInfo(name).LengthInTextElements;
-        if (length < NameMinLength || length > NameMaxLength) return null;
+        if (!PlayerNames.HasAllowedLength(name)) return null;
         foreach (var c in name)
             if (char.IsControl(c) || char.GetUnicodeCategory(c) is UnicodeCategory.Format or UnicodeCategory.LineSeparator
                     or UnicodeCategory.ParagraphSeparator or UnicodeCategory.PrivateUse or UnicodeCategory.OtherNotAssigned)

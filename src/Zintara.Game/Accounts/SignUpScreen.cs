@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zintara.Contracts;
 using Zintara.Game.Content;
 using Zintara.Game.Content.Pictures;
 using Zintara.Platform.Engine;
@@ -67,7 +68,7 @@ public static class SignUpScreen
         Ui.Label(section, "EditAvatarHint", "Tap to choose your avatar", 36, new Vector2(480, 510), new Vector2(700, 60), Hint);
 
         page.nameTextIsNeeded_text = Ui.Label(section, "nameTextIsNeeded_text", "Choose a name for your pilot", 40, new Vector2(480, 590), new Vector2(820, 60), Look.Text).SceneObject;
-        page.nickName_Input = Ui.InputField(section, "nickName_Input", "Your name", new Vector2(480, 680), new Vector2(800, 120), characterLimit: SignUpRules.NameMaxLength + 5);
+        page.nickName_Input = Ui.InputField(section, "nickName_Input", "Your name", new Vector2(480, 680), new Vector2(800, 120), characterLimit: PlayerNames.MaxLength + 5);
 
         page.phoneTextIsNeeded_text = Ui.Label(section, "phoneTextIsNeeded_text", "We text you a code to sign in", 40, new Vector2(480, 800), new Vector2(820, 60), Look.Text).SceneObject;
         // The hints show when a login finds what the form must ask for.

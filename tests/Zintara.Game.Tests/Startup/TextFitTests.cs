@@ -73,7 +73,7 @@ public sealed class TextFitTests(TextFitTests.LongNamedPilots pilots) : IClassFi
         "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789\u5B87\uD55C".MaxBy(c => Fonts.Value.Measure(c.ToString(), 100));
 
     /// <summary>A name of the most letters a name may have, all of the widest (the last one numbered, so ten names differ).</summary>
-    private static string LongestName(int number) => new string(WidestLetter, SignUpRules.NameMaxLength - 1) + (char)('0' + number % 10);
+    private static string LongestName(int number) => new string(WidestLetter, PlayerNames.MaxLength - 1) + (char)('0' + number % 10);
 
     private static void Enlarge(PlayerFB player)
     {
