@@ -136,9 +136,7 @@ public sealed class PostgresStorageTests : StorageTests
     public async Task A_friendship_reward_is_marked_taken_and_paid_in_one_transaction(FriendChange change, string paid)
     {
         var store = await OpenAsync();
-        var id = await FriendRequestAsync(store);
-        if (change == FriendChange.ConfirmSenderReward)
-            Assert.Equal(FriendChangeOutcome.Done, await store.FriendRequests.ChangeAsync(id, "r", FriendChange.Accept, 100, 200));
+        var id = await RewardDueAsync(store, change);
         var before = await PurseAsync(store, paid);
 
         // A save on another instance holds the player's row: the change waits for it, and meanwhile nobody sees the
@@ -151,7 +149,7 @@ public sealed class PostgresStorageTests : StorageTests
             lockRow.Parameters.AddWithValue("p", paid);
             await lockRow.ExecuteNonQueryAsync();
         }
-        var changing = Task.Run(() => store.FriendRequests.ChangeAsync(id, paid, change, 100, 200));
+        var changing = Task.Run(() => ChangeAsync(store, id, paid, change));
         while (!changing.IsCompleted && await WaitingLocksAsync("transactionid") == 0)
             await Task.Yield();
         var seen = Assert.Single(await store.FriendRequests.ForPlayerAsync(paid));

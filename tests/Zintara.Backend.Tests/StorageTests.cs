@@ -294,6 +294,15 @@ public abstract class StorageTests : IAsyncLifetime
         return (await store.FriendRequests.SendAsync("req", "s", "r", new FriendLimits(100, 100))).Request!.Id;
     }
 
+    /// <summary>The request of <see cref="FriendRequestAsync"/> at the point where <paramref name="change"/> takes its reward: accepted first for the sender's.</summary>
+    protected static async Task<string> RewardDueAsync(IGameStore store, FriendChange change)
+    {
+        var id = await FriendRequestAsync(store);
+        if (change == FriendChange.ConfirmSenderReward)
+            Assert.Equal(FriendChangeOutcome.Done, await ChangeAsync(store, id, "r", FriendChange.Accept));
+        return id;
+    }
+
     /// <summary>The coins the stored record holds and its version.</summary>
     protected static async Task<(int Coins, long Version)> PurseAsync(IGameStore store, string playerId)
     {
@@ -301,7 +310,7 @@ public abstract class StorageTests : IAsyncLifetime
         return (JsonNode.Parse(player.RecordJson)!["coin"]!.GetValue<int>(), player.Version);
     }
 
-    private static Task<FriendChangeOutcome> ChangeAsync(IGameStore store, string requestId, string playerId, FriendChange change) =>
+    protected static Task<FriendChangeOutcome> ChangeAsync(IGameStore store, string requestId, string playerId, FriendChange change) =>
         store.FriendRequests.ChangeAsync(requestId, playerId, change, 100, Reward);
 
     [Theory]
@@ -311,9 +320,7 @@ public abstract class StorageTests : IAsyncLifetime
         FriendChange change, string paid, string other)
     {
         var store = await OpenAsync();
-        var id = await FriendRequestAsync(store);
-        if (change == FriendChange.ConfirmSenderReward)
-            Assert.Equal(FriendChangeOutcome.Done, await ChangeAsync(store, id, "r", FriendChange.Accept));
+        var id = await RewardDueAsync(store, change);
         var (before, otherBefore, keptBefore) = (await PurseAsync(store, paid), await PurseAsync(store, other), await VersionRowsAsync(paid));
         var coinRanking = new Ranking(RankingKind.Coin);
         Assert.True(await store.Players.RankOfAsync(coinRanking, paid) > await store.Players.RankOfAsync(coinRanking, "m"));
@@ -335,9 +342,7 @@ public abstract class StorageTests : IAsyncLifetime
     public async Task A_reward_whose_payment_fails_stays_untaken_so_that_the_retry_pays_it(FriendChange change, string paid)
     {
         var store = await OpenAsync();
-        var id = await FriendRequestAsync(store);
-        if (change == FriendChange.ConfirmSenderReward)
-            Assert.Equal(FriendChangeOutcome.Done, await ChangeAsync(store, id, "r", FriendChange.Accept));
+        var id = await RewardDueAsync(store, change);
         var before = await PurseAsync(store, paid);
 
         await RefuseRowChangesAsync(paid, refuse: true);
